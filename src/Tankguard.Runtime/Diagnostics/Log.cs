@@ -1,0 +1,159 @@
+using System.Collections.Concurrent;
+
+namespace Tankguard.Runtime;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+public readonly record struct LogEntry(LogLevel Level, string Message);
+
+/// <summary>
+/// The diagnostic log. The game never throws at the player: it writes here and goes on.
+/// Sinks are the console (warnings and errors) and, once <see cref="OpenFile"/> is called, a file.
+/// </summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static readonly List<LogCapture> Captures = new();
+    private static readonly ConcurrentDictionary<string, byte> OnceKeys = new();
+    private static StreamWriter? file;
+
+    /// <summary>Lowest level written to the console; tests and the head can quiet it.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    /// <summary>Writes the message only the first time this key is seen (for example a missing sprite name).</summary>
+    public static void ErrorOnce(string key, string message)
+    {
+        if (OnceKeys.TryAdd(key, 0))
+        {
+            Error(message);
+        }
+    }
+
+    public static void WarningOnce(string key, string message)
+    {
+        if (OnceKeys.TryAdd(key, 0))
+        {
+            Warning(message);
+        }
+    }
+
+    public static void Exception(string context, Exception e) => Error($"{context}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+
+    /// <summary>Appends every later entry to the file as well (the folder is created).</summary>
+    public static void OpenFile(string path)
+    {
+        lock (Gate)
+        {
+            file?.Dispose();
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                file = null;
+                Console.Error.WriteLine($"[warning] log file {path} cannot be opened: {e.Message}");
+            }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            file?.Dispose();
+            file = null;
+        }
+    }
+
+    /// <summary>Collects entries until disposed; tests use it to assert what was logged.</summary>
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture();
+        lock (Gate)
+        {
+            Captures.Add(capture);
+        }
+
+        return capture;
+    }
+
+    /// <summary>Forgets the keys of the once-only messages (a new run, or a new test).</summary>
+    public static void ResetOnce() => OnceKeys.Clear();
+
+    internal static void Release(LogCapture capture)
+    {
+        lock (Gate)
+        {
+            Captures.Remove(capture);
+        }
+    }
+
+    private static void Write(LogLevel level, string message)
+    {
+        lock (Gate)
+        {
+            foreach (var capture in Captures)
+            {
+                capture.Add(new LogEntry(level, message));
+            }
+
+            var line = $"[{Label(level)}] {message}";
+            if (level >= ConsoleLevel)
+            {
+                (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
+            }
+
+            file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+        }
+    }
+
+    private static string Label(LogLevel level) => level switch
+    {
+        LogLevel.Error => "error",
+        LogLevel.Warning => "warning",
+        _ => "info",
+    };
+}
+
+public sealed class LogCapture : IDisposable
+{
+    private readonly List<LogEntry> entries = new();
+
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get
+        {
+            lock (entries)
+            {
+                return entries.ToArray();
+            }
+        }
+    }
+
+    public IEnumerable<string> Errors => Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
+
+    public IEnumerable<string> Warnings => Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message);
+
+    public void Dispose() => Log.Release(this);
+
+    internal void Add(LogEntry entry)
+    {
+        lock (entries)
+        {
+            entries.Add(entry);
+        }
+    }
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+
+namespace Tankguard.Runtime;
+
+/// <summary>
+/// What the player does this frame: the touch list (fed by the head: the mouse is one finger) and named actions
+/// (fed from the keyboard and gamepad, the same actions the on-screen controls trigger).
+/// </summary>
+public sealed class InputState
+{
+    private readonly Engine engine;
+    private readonly Dictionary<int, Finger> fingers = new();
+    private readonly List<Touch> touches = new();
+    private readonly List<int> gone = new();
+    private readonly Dictionary<string, ActionState> actions = new(StringComparer.Ordinal);
+
+    internal InputState(Engine engine)
+    {
+        this.engine = engine;
+    }
+
+    public IReadOnlyList<Touch> Touches => touches;
+
+    // ---- fed by the head, between frames ----
+
+    public void PointerDown(int fingerId, Vector2 screen)
+    {
+        fingers[fingerId] = new Finger { Position = screen, Previous = screen, DownPending = true };
+    }
+
+    public void PointerMove(int fingerId, Vector2 screen)
+    {
+        if (fingers.TryGetValue(fingerId, out var f) && !f.UpPending)
+        {
+            f.Position = screen;
+        }
+    }
+
+    public void PointerUp(int fingerId, Vector2 screen)
+    {
+        if (fingers.TryGetValue(fingerId, out var f))
+        {
+            f.Position = screen;
+            f.UpPending = true;
+        }
+    }
+
+    /// <summary>Sets whether a named action is held ("MoveUp", "Fire", ...).</summary>
+    public void SetAction(string name, bool held)
+    {
+        if (!actions.TryGetValue(name, out var a))
+        {
+            a = new ActionState();
+            actions[name] = a;
+        }
+
+        a.Held = held;
+    }
+
+    /// <summary>Lets go of every finger and action (the window lost focus).</summary>
+    public void ReleaseAll()
+    {
+        foreach (var f in fingers.Values)
+        {
+            f.UpPending = true;
+        }
+
+        foreach (var a in actions.Values)
+        {
+            a.Held = false;
+        }
+    }
+
+    // ---- read by the game ----
+
+    public bool GetAction(string name) => actions.TryGetValue(name, out var a) && a.HeldThisFrame;
+
+    public bool GetActionDown(string name) => actions.TryGetValue(name, out var a) && a.HeldThisFrame && !a.HeldLastFrame;
+
+    public bool GetActionUp(string name) => actions.TryGetValue(name, out var a) && !a.HeldThisFrame && a.HeldLastFrame;
+
+    internal void BeginFrame()
+    {
+        touches.Clear();
+        gone.Clear();
+        foreach (var (id, f) in fingers)
+        {
+            TouchPhase phase;
+            if (f.DownPending)
+            {
+                phase = TouchPhase.Began;
+                f.DownPending = false;
+            }
+            else if (f.UpPending)
+            {
+                phase = TouchPhase.Ended;
+                gone.Add(id);
+            }
+            else
+            {
+                phase = f.Position != f.Previous ? TouchPhase.Moved : TouchPhase.Stationary;
+            }
+
+            touches.Add(new Touch(id, phase, f.Position, f.Position - f.Previous));
+            f.Previous = f.Position;
+        }
+
+        touches.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
+        foreach (var id in gone)
+        {
+            fingers.Remove(id);
+        }
+
+        foreach (var a in actions.Values)
+        {
+            a.HeldLastFrame = a.HeldThisFrame;
+            a.HeldThisFrame = a.Held;
+        }
+    }
+
+    internal void EndFrame()
+    {
+    }
+
+    private sealed class Finger
+    {
+        public Vector2 Position;
+        public Vector2 Previous;
+        public bool DownPending;
+        public bool UpPending;
+    }
+
+    private sealed class ActionState
+    {
+        public bool Held;
+        public bool HeldThisFrame;
+        public bool HeldLastFrame;
+    }
+}
+
+/// <summary>The input of the running engine.</summary>
+public static class Input
+{
+    private static InputState? S => Engine.Current?.Input;
+
+    public static int TouchCount => S?.Touches.Count ?? 0;
+
+    public static Touch GetTouch(int index) => S!.Touches[index];
+
+    public static IReadOnlyList<Touch> Touches => S?.Touches ?? Array.Empty<Touch>();
+
+    public static bool GetAction(string name) => S?.GetAction(name) ?? false;
+
+    public static bool GetActionDown(string name) => S?.GetActionDown(name) ?? false;
+
+    public static bool GetActionUp(string name) => S?.GetActionUp(name) ?? false;
+}
+
+/// <summary>The game's screen: the letterboxed view in pixels.</summary>
+public static class Screen
+{
+    public static int Width => Engine.Current?.ScreenWidth ?? 1080;
+
+    public static int Height => Engine.Current?.ScreenHeight ?? 1920;
+}

@@ -1,0 +1,353 @@
+namespace Tankguard.Runtime;
+
+/// <summary>
+/// Runs the hooks of objects and components as they are built, activated, deactivated and destroyed, and keeps the
+/// per-frame lists. While a template or a scene is being built, no hook runs: the whole tree wakes when it is complete,
+/// so a builder can fill fields after AddComponent and before Awake.
+/// </summary>
+public sealed class Lifecycle
+{
+    internal readonly UpdateList Updates = new(0);
+    internal readonly UpdateList FixedUpdates = new(1);
+    internal readonly UpdateList LateUpdates = new(2);
+
+    private readonly Engine engine;
+    private readonly List<Component> toStart = new();
+    private readonly List<GameObject> builtInScope = new();
+    private readonly List<(GameObject Obj, double Due)> delayedDestroys = new();
+    private readonly List<GameObject> destroyQueue = new();
+    private readonly List<Component> componentDestroyQueue = new();
+    private int constructionDepth;
+
+    internal Lifecycle(Engine engine)
+    {
+        this.engine = engine;
+    }
+
+    public bool Constructing => constructionDepth > 0;
+
+    internal void BeginConstruction() => constructionDepth++;
+
+    internal void EndConstruction()
+    {
+        if (--constructionDepth > 0)
+        {
+            return;
+        }
+
+        var built = builtInScope.ToArray();
+        builtInScope.Clear();
+        foreach (var obj in built)
+        {
+            if (!obj.IsDestroyed && obj.ActiveInHierarchy)
+            {
+                WakeObject(obj);
+            }
+        }
+    }
+
+    internal void Created(GameObject obj)
+    {
+        if (Constructing)
+        {
+            builtInScope.Add(obj);
+        }
+    }
+
+    internal void ComponentAdded(Component c)
+    {
+        if (Constructing)
+        {
+            return;
+        }
+
+        if (c.GameObject.ActiveInHierarchy)
+        {
+            WakeComponent(c);
+        }
+    }
+
+    internal void Activated(GameObject obj)
+    {
+        if (Constructing)
+        {
+            return;
+        }
+
+        WakeObject(obj);
+    }
+
+    internal void Deactivated(GameObject obj)
+    {
+        engine.Routines.StopAllOf(obj);
+        foreach (var c in obj.Components.ToArray())
+        {
+            if (c.Live)
+            {
+                GoDormant(c);
+            }
+        }
+    }
+
+    internal void EnabledChanged(Component c)
+    {
+        if (Constructing || !c.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (c.Enabled)
+        {
+            WakeComponent(c);
+        }
+        else if (c.Live)
+        {
+            GoDormant(c);
+        }
+    }
+
+    internal void ScheduleDestroy(GameObject obj, float delay)
+    {
+        if (delay > 0)
+        {
+            delayedDestroys.Add((obj, engine.Clock.GameTime + delay));
+            return;
+        }
+
+        if (!obj.IsDestroyPending)
+        {
+            obj.IsDestroyPending = true;
+            destroyQueue.Add(obj);
+        }
+    }
+
+    internal void ScheduleDestroy(Component c)
+    {
+        if (!componentDestroyQueue.Contains(c))
+        {
+            componentDestroyQueue.Add(c);
+        }
+    }
+
+    /// <summary>Start runs once per component, before its first Update.</summary>
+    internal void RunStarts()
+    {
+        if (toStart.Count == 0)
+        {
+            return;
+        }
+
+        var batch = toStart.ToArray();
+        toStart.Clear();
+        foreach (var c in batch)
+        {
+            c.StartSlot = -1;
+            if (!c.Started && c.Live)
+            {
+                c.Started = true;
+                Call(c, static x => x.Start(), "Start");
+            }
+        }
+    }
+
+    /// <summary>Objects destroyed this frame go now: OnDisable, OnDestroy, then out of the scene.</summary>
+    internal void FlushDestroys()
+    {
+        if (delayedDestroys.Count > 0)
+        {
+            var now = engine.Clock.GameTime;
+            for (var i = delayedDestroys.Count - 1; i >= 0; i--)
+            {
+                if (delayedDestroys[i].Due <= now)
+                {
+                    ScheduleDestroy(delayedDestroys[i].Obj, 0);
+                    delayedDestroys.RemoveAt(i);
+                }
+            }
+        }
+
+        while (componentDestroyQueue.Count > 0 || destroyQueue.Count > 0)
+        {
+            if (componentDestroyQueue.Count > 0)
+            {
+                var comps = componentDestroyQueue.ToArray();
+                componentDestroyQueue.Clear();
+                foreach (var c in comps)
+                {
+                    DestroyComponent(c);
+                }
+            }
+
+            if (destroyQueue.Count > 0)
+            {
+                var objs = destroyQueue.ToArray();
+                destroyQueue.Clear();
+                foreach (var obj in objs)
+                {
+                    DestroyNow(obj);
+                }
+            }
+        }
+    }
+
+    internal void DestroyNow(GameObject obj)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        obj.IsDestroyPending = true;
+        if (obj.Transform.Parent == null)
+        {
+            obj.DetachFromSceneRoots();
+        }
+        else
+        {
+            obj.Transform.DetachForDestroy();
+        }
+
+        DestroyTree(obj);
+    }
+
+    private void DestroyTree(GameObject obj)
+    {
+        foreach (var child in obj.Transform.Children.ToArray())
+        {
+            DestroyTree(child.GameObject);
+        }
+
+        engine.Routines.StopAllOf(obj);
+        foreach (var c in obj.Components.ToArray())
+        {
+            DestroyComponent(c);
+        }
+
+        obj.activeInHierarchy = false;
+        obj.MarkDestroyed();
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+
+        if (c.Live)
+        {
+            GoDormant(c);
+        }
+
+        engine.Routines.CancelAllOf(c);
+        if (c.Awoken)
+        {
+            Call(c, static x => x.OnDestroy(), "OnDestroy");
+        }
+
+        c.IsDestroyed = true;
+        c.GameObject.RemoveComponentRecord(c);
+    }
+
+    private void WakeObject(GameObject obj)
+    {
+        foreach (var c in obj.Components.ToArray())
+        {
+            if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+            {
+                return;
+            }
+
+            WakeComponent(c);
+        }
+    }
+
+    private void WakeComponent(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            Call(c, static x => x.Awake(), "Awake");
+        }
+
+        if (c.Enabled && !c.Live && c.GameObject.ActiveInHierarchy && !c.IsDestroyed)
+        {
+            c.Live = true;
+            Register(c);
+            Call(c, static x => x.OnEnable(), "OnEnable");
+        }
+    }
+
+    private void GoDormant(Component c)
+    {
+        c.Live = false;
+        Unregister(c);
+        Call(c, static x => x.OnDisable(), "OnDisable");
+    }
+
+    private void Register(Component c)
+    {
+        var info = ComponentInfo.Of(c.GetType());
+        if (info.HasUpdate)
+        {
+            Updates.Add(c);
+        }
+
+        if (info.HasFixedUpdate)
+        {
+            FixedUpdates.Add(c);
+        }
+
+        if (info.HasLateUpdate)
+        {
+            LateUpdates.Add(c);
+        }
+
+        if (!c.Started && c.StartSlot < 0)
+        {
+            c.StartSlot = toStart.Count;
+            toStart.Add(c);
+        }
+
+        if (c is IEngineAware aware)
+        {
+            aware.Attach(engine);
+        }
+    }
+
+    private void Unregister(Component c)
+    {
+        Updates.Remove(c);
+        FixedUpdates.Remove(c);
+        LateUpdates.Remove(c);
+        if (c is IEngineAware aware)
+        {
+            aware.Detach(engine);
+        }
+    }
+
+    internal static void Call(Component c, Action<Component> hook, string name)
+    {
+        try
+        {
+            hook(c);
+        }
+        catch (Exception e)
+        {
+            Log.Exception($"{name} of {c.GetType().Name} on {c.GameObject.Name}", e);
+        }
+    }
+}
+
+/// <summary>Runtime components that the engine must track while they are live (colliders, cameras, canvases).</summary>
+internal interface IEngineAware
+{
+    void Attach(Engine engine);
+
+    void Detach(Engine engine);
+}

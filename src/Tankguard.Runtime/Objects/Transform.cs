@@ -1,0 +1,239 @@
+using System.Numerics;
+
+namespace Tankguard.Runtime;
+
+/// <summary>
+/// Position, rotation and scale of an object relative to its parent. Positions are in map units
+/// (or overlay reference units under a canvas); z is depth: a lower z is drawn over a higher z and is not scaled.
+/// Euler angles are degrees: z turns in the plane; y = 180 mirrors left-right, x = 180 mirrors up-down.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> children = new();
+    private Vector3 localPosition;
+    private Vector3 localEuler;
+    private Vector3 localScale = Vector3.One;
+
+    internal Transform(GameObject owner)
+    {
+        GameObject = owner;
+    }
+
+    public GameObject GameObject { get; }
+
+    public Transform? Parent { get; private set; }
+
+    public IReadOnlyList<Transform> Children => children;
+
+    public int ChildCount => children.Count;
+
+    public Transform GetChild(int index) => children[index];
+
+    public int SiblingIndex => Parent?.children.IndexOf(this) ?? GameObject.SceneRootIndex;
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set => localPosition = value;
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => localEuler;
+        set => localEuler = value;
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set => localScale = value;
+    }
+
+    /// <summary>World position (x, y through the parents' transforms, z as the sum of the depths).</summary>
+    public Vector3 Position
+    {
+        get
+        {
+            if (Parent == null)
+            {
+                return localPosition;
+            }
+
+            var p = Vector2.Transform(new Vector2(localPosition.X, localPosition.Y), Parent.WorldMatrix);
+            return new Vector3(p, localPosition.Z + Parent.Position.Z);
+        }
+
+        set
+        {
+            if (Parent == null)
+            {
+                localPosition = value;
+                return;
+            }
+
+            Matrix3x2.Invert(Parent.WorldMatrix, out var inverse);
+            var p = Vector2.Transform(new Vector2(value.X, value.Y), inverse);
+            localPosition = new Vector3(p, value.Z - Parent.Position.Z);
+        }
+    }
+
+    /// <summary>World Euler angles: the parents' angles added (mirrors compose as 180-degree turns do).</summary>
+    public Vector3 EulerAngles
+    {
+        get => Parent == null ? localEuler : Normalize(Parent.EulerAngles + localEuler);
+        set => localEuler = Parent == null ? value : Normalize(value - Parent.EulerAngles);
+    }
+
+    /// <summary>The world scale as the product of the local scales up the chain.</summary>
+    public Vector3 LossyScale => Parent == null ? localScale : localScale * Parent.LossyScale;
+
+    /// <summary>The object's local up axis in the world (unit length).</summary>
+    public Vector2 Up => Direction(Vector2.UnitY);
+
+    public Vector2 Right => Direction(Vector2.UnitX);
+
+    public Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            var mirrorX = MathF.Cos(localEuler.Y * MathF.PI / 180f);
+            var mirrorY = MathF.Cos(localEuler.X * MathF.PI / 180f);
+            return Matrix3x2.CreateScale(localScale.X * mirrorX, localScale.Y * mirrorY)
+                * Matrix3x2.CreateRotation(localEuler.Z * MathF.PI / 180f)
+                * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
+        }
+    }
+
+    /// <summary>Maps local points of this object to world points.</summary>
+    public Matrix3x2 WorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var p = Vector2.Transform(new Vector2(local.X, local.Y), WorldMatrix);
+        return new Vector3(p, local.Z + Position.Z);
+    }
+
+    public void Translate(Vector3 delta) => localPosition += delta;
+
+    /// <summary>Moves this object under <paramref name="parent"/> (or to the scene root when none).</summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == Parent)
+        {
+            return;
+        }
+
+        for (var p = parent; p != null; p = p.Parent)
+        {
+            if (p == this)
+            {
+                Log.Error($"transform: {GameObject.Name} cannot become a child of its own descendant {parent!.GameObject.Name}");
+                return;
+            }
+        }
+
+        var worldPos = Position;
+        var worldEuler = EulerAngles;
+        var worldScale = LossyScale;
+        var wasActive = GameObject.ActiveInHierarchy;
+
+        if (Parent != null)
+        {
+            Parent.children.Remove(this);
+        }
+        else
+        {
+            GameObject.DetachFromSceneRoots();
+        }
+
+        Parent = parent;
+        if (parent != null)
+        {
+            parent.children.Add(this);
+        }
+        else
+        {
+            GameObject.AttachToSceneRoots();
+        }
+
+        if (worldPositionStays)
+        {
+            Position = worldPos;
+            EulerAngles = worldEuler;
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            localScale = new Vector3(
+                SafeDivide(worldScale.X, parentScale.X),
+                SafeDivide(worldScale.Y, parentScale.Y),
+                SafeDivide(worldScale.Z, parentScale.Z));
+        }
+
+        GameObject.HierarchyActivityChanged(wasActive);
+    }
+
+    /// <summary>Finds a descendant by a path of child names ("a/b/c"), inactive ones included.</summary>
+    public Transform? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var child in current.children)
+            {
+                if (child.GameObject.Name == part)
+                {
+                    next = child;
+                    break;
+                }
+            }
+
+            if (next == null)
+            {
+                return null;
+            }
+
+            current = next;
+        }
+
+        return current;
+    }
+
+    public void SetAsLastSibling()
+    {
+        if (Parent != null && Parent.children.Remove(this))
+        {
+            Parent.children.Add(this);
+        }
+    }
+
+    public void SetAsFirstSibling()
+    {
+        if (Parent != null && Parent.children.Remove(this))
+        {
+            Parent.children.Insert(0, this);
+        }
+    }
+
+    internal void DetachForDestroy()
+    {
+        Parent?.children.Remove(this);
+        Parent = null;
+    }
+
+    private static float SafeDivide(float a, float b) => b == 0 ? a : a / b;
+
+    private static Vector3 Normalize(Vector3 e) => new(Wrap(e.X), Wrap(e.Y), Wrap(e.Z));
+
+    private static float Wrap(float degrees)
+    {
+        var d = degrees % 360f;
+        return d < 0 ? d + 360f : d;
+    }
+
+    private Vector2 Direction(Vector2 local)
+    {
+        var m = WorldMatrix;
+        var d = Vector2.TransformNormal(local, m);
+        var len = d.Length();
+        return len > 0 ? d / len : local;
+    }
+}

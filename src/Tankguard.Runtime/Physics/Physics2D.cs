@@ -1,0 +1,231 @@
+namespace Tankguard.Runtime;
+
+/// <summary>
+/// Trigger contacts between live colliders, computed after each physics step by sort-and-sweep along x
+/// (the list stays nearly sorted from step to step, so sorting is close to linear and allocates nothing).
+/// A pair is considered only when one of its objects has a component that listens to triggers, and never between
+/// colliders of one <see cref="Rigidbody2D"/>. A contact ends when the boxes part, or when either collider stops being
+/// live (disabled, deactivated, destroyed); the end is delivered to the sides whose objects are still active.
+/// Each live period of a collider is a new identity, so a pooled object reused in the same frame begins afresh.
+/// </summary>
+public sealed class Physics2D
+{
+    private readonly Engine engine;
+    private readonly List<Collider2D> live = new();
+    private readonly Dictionary<int, Collider2D> byId = new();
+    private readonly List<int> retired = new();
+    private HashSet<long> current = new();
+    private HashSet<long> next = new();
+    private List<long> nextOrder = new();
+    private List<long> previousOrder = new();
+    private readonly List<long> ended = new();
+    private readonly List<long> begun = new();
+    private int nextId = 1;
+
+    internal Physics2D(Engine engine)
+    {
+        this.engine = engine;
+    }
+
+    public int LiveColliders => live.Count;
+
+    public int ContactCount => current.Count;
+
+    /// <summary>How many box pairs the last step tested (for the benchmarks).</summary>
+    public int LastPairTests { get; private set; }
+
+    internal void Add(Collider2D c)
+    {
+        c.ContactId = nextId++;
+        byId[c.ContactId] = c;
+        live.Add(c);
+    }
+
+    internal void Remove(Collider2D c)
+    {
+        live.Remove(c);
+        retired.Add(c.ContactId);
+    }
+
+    /// <summary>The colliders live now that overlap the box (touching counts).</summary>
+    public void Overlap(Box box, List<Collider2D> results)
+    {
+        foreach (var c in live)
+        {
+            if (c.WorldBox.Overlaps(box))
+            {
+                results.Add(c);
+            }
+        }
+    }
+
+    internal void Step()
+    {
+        var n = live.Count;
+        for (var i = 0; i < n; i++)
+        {
+            live[i].CachedBox = live[i].WorldBox;
+        }
+
+        // insertion sort by left edge
+        for (var i = 1; i < n; i++)
+        {
+            var c = live[i];
+            var key = c.CachedBox.MinX;
+            var j = i - 1;
+            while (j >= 0 && live[j].CachedBox.MinX > key)
+            {
+                live[j + 1] = live[j];
+                j--;
+            }
+
+            live[j + 1] = c;
+        }
+
+        next.Clear();
+        nextOrder.Clear();
+        var tests = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var a = live[i];
+            var boxA = a.CachedBox;
+            var listensA = a.GameObject.HasTriggerListener;
+            for (var j = i + 1; j < n; j++)
+            {
+                var b = live[j];
+                var boxB = b.CachedBox;
+                if (boxB.MinX > boxA.MaxX)
+                {
+                    break;
+                }
+
+                if (!listensA && !b.GameObject.HasTriggerListener)
+                {
+                    continue;
+                }
+
+                if (a.Body != null && a.Body == b.Body)
+                {
+                    continue;
+                }
+
+                tests++;
+                if (boxA.MinY <= boxB.MaxY && boxB.MinY <= boxA.MaxY)
+                {
+                    var key = Key(a.ContactId, b.ContactId);
+                    if (next.Add(key))
+                    {
+                        nextOrder.Add(key);
+                    }
+                }
+            }
+        }
+
+        LastPairTests = tests;
+
+        ended.Clear();
+        begun.Clear();
+        foreach (var key in previousOrder)
+        {
+            if (current.Contains(key) && !next.Contains(key))
+            {
+                ended.Add(key);
+            }
+        }
+
+        // deterministic begin order: by the ids of the pair
+        foreach (var key in nextOrder)
+        {
+            if (!current.Contains(key))
+            {
+                begun.Add(key);
+            }
+        }
+
+        begun.Sort();
+
+        (current, next) = (next, current);
+        (previousOrder, nextOrder) = (nextOrder, previousOrder);
+
+        foreach (var key in ended)
+        {
+            var (ia, ib) = Split(key);
+            if (byId.TryGetValue(ia, out var a) && byId.TryGetValue(ib, out var b))
+            {
+                Deliver(a, b, enter: false);
+                Deliver(b, a, enter: false);
+            }
+        }
+
+        foreach (var key in begun)
+        {
+            var (ia, ib) = Split(key);
+            if (!byId.TryGetValue(ia, out var a) || !byId.TryGetValue(ib, out var b))
+            {
+                continue;
+            }
+
+            // an earlier handler of this step may have switched one side off; then the contact never began
+            if (!a.Live || !b.Live)
+            {
+                current.Remove(key);
+                continue;
+            }
+
+            Deliver(a, b, enter: true);
+            Deliver(b, a, enter: true);
+        }
+
+        // a retired collider's contacts were all ended above; forget its identity
+        foreach (var id in retired)
+        {
+            byId.Remove(id);
+        }
+
+        retired.Clear();
+    }
+
+    private static void Deliver(Collider2D self, Collider2D other, bool enter)
+    {
+        var obj = self.GameObject;
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed || !obj.HasTriggerListener)
+        {
+            return;
+        }
+
+        var comps = obj.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed || !ComponentInfo.Of(c.GetType()).ListensToTriggers)
+            {
+                continue;
+            }
+
+            try
+            {
+                if (enter)
+                {
+                    c.OnTriggerEnter2D(other);
+                }
+                else
+                {
+                    c.OnTriggerExit2D(other);
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception($"{(enter ? "OnTriggerEnter2D" : "OnTriggerExit2D")} of {c.GetType().Name} on {obj.Name}", e);
+            }
+
+            if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+            {
+                return;
+            }
+        }
+    }
+
+    private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    private static (int A, int B) Split(long key) => ((int)(key >> 32), (int)(key & 0xffffffff));
+}

@@ -1,0 +1,19 @@
+namespace Tankguard.Runtime;
+
+/// <summary>A key-value store of int and string values. Every write is durable when the call returns.</summary>
+public interface ISettingsStore
+{
+    int GetInt(string key, int defaultValue = 0);
+
+    void SetInt(string key, int value);
+
+    string GetString(string key, string defaultValue = "");
+
+    void SetString(string key, string value);
+
+    bool HasKey(string key);
+
+    void DeleteKey(string key);
+
+    void DeleteAll();
+}

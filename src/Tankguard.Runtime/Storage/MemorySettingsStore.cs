@@ -1,0 +1,47 @@
+namespace Tankguard.Runtime;
+
+/// <summary>A store that lives only as long as the process: for headless runs and tests.</summary>
+public class MemorySettingsStore : ISettingsStore
+{
+    protected readonly SortedDictionary<string, int> Ints = new(StringComparer.Ordinal);
+    protected readonly SortedDictionary<string, string> Strings = new(StringComparer.Ordinal);
+
+    public int GetInt(string key, int defaultValue = 0) => Ints.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") => Strings.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public bool HasKey(string key) => Ints.ContainsKey(key) || Strings.ContainsKey(key);
+
+    public void SetInt(string key, int value)
+    {
+        Strings.Remove(key);
+        Ints[key] = value;
+        Changed();
+    }
+
+    public void SetString(string key, string value)
+    {
+        Ints.Remove(key);
+        Strings[key] = value ?? string.Empty;
+        Changed();
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (Ints.Remove(key) | Strings.Remove(key))
+        {
+            Changed();
+        }
+    }
+
+    public void DeleteAll()
+    {
+        Ints.Clear();
+        Strings.Clear();
+        Changed();
+    }
+
+    protected virtual void Changed()
+    {
+    }
+}

@@ -1,0 +1,300 @@
+using System.Collections;
+
+namespace Tankguard.Runtime;
+
+/// <summary>Runs the timed routines and delayed calls of every component, in the order they were started.</summary>
+public sealed class Routines
+{
+    private readonly Engine engine;
+    private readonly List<Coroutine> running = new();
+    private readonly List<InvokeEntry> invokes = new();
+    private readonly Stack<InvokeEntry> freeInvokes = new();
+    private int fixedSteps;
+
+    internal Routines(Engine engine)
+    {
+        this.engine = engine;
+    }
+
+    public int RunningCount => running.Count;
+
+    internal Coroutine Start(Component owner, IEnumerator routine)
+    {
+        var co = new Coroutine(owner);
+        if (routine == null)
+        {
+            co.IsDone = true;
+            return co;
+        }
+
+        if (!owner.GameObject.ActiveInHierarchy || owner.IsDestroyed)
+        {
+            Log.Warning($"routine on {owner.Name} not started: the object is inactive");
+            co.IsDone = true;
+            return co;
+        }
+
+        co.Stack.Push(routine);
+        running.Add(co);
+        Step(co);
+        return co;
+    }
+
+    internal void Stop(Coroutine? co)
+    {
+        if (co != null)
+        {
+            co.IsDone = true;
+        }
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var co in running)
+        {
+            if (co.Owner == owner)
+            {
+                co.IsDone = true;
+            }
+        }
+    }
+
+    internal void StopAllOf(GameObject obj)
+    {
+        foreach (var co in running)
+        {
+            if (co.Owner.GameObject == obj)
+            {
+                co.IsDone = true;
+            }
+        }
+    }
+
+    internal void Invoke(Component owner, Action action, float delay, float rate)
+    {
+        var e = freeInvokes.Count > 0 ? freeInvokes.Pop() : new InvokeEntry();
+        e.Owner = owner;
+        e.Action = action;
+        e.Due = engine.Clock.GameTime + Math.Max(0f, delay);
+        e.Rate = rate;
+        e.Cancelled = false;
+        invokes.Add(e);
+    }
+
+    internal void CancelInvoke(Component owner, Action? action)
+    {
+        foreach (var e in invokes)
+        {
+            if (e.Owner == owner && (action == null || e.Action == action))
+            {
+                e.Cancelled = true;
+            }
+        }
+    }
+
+    internal bool IsInvoking(Component owner, Action? action)
+    {
+        foreach (var e in invokes)
+        {
+            if (!e.Cancelled && e.Owner == owner && (action == null || e.Action == action))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    internal void CancelAllOf(Component owner)
+    {
+        StopAll(owner);
+        CancelInvoke(owner, null);
+    }
+
+    internal void AfterFixedStep() => fixedSteps++;
+
+    /// <summary>Resumes every routine whose wait is over, then the delayed calls that are due.</summary>
+    internal void RunDue()
+    {
+        var end = running.Count;
+        for (var i = 0; i < end; i++)
+        {
+            var co = running[i];
+            if (!co.IsDone && IsReady(co))
+            {
+                Step(co);
+            }
+        }
+
+        running.RemoveAll(c => c.IsDone);
+
+        var now = engine.Clock.GameTime;
+        var endInvokes = invokes.Count;
+        for (var i = 0; i < endInvokes; i++)
+        {
+            var e = invokes[i];
+            if (e.Cancelled || e.Due > now)
+            {
+                continue;
+            }
+
+            if (e.Owner.IsDestroyed)
+            {
+                e.Cancelled = true;
+                continue;
+            }
+
+            if (e.Rate > 0)
+            {
+                e.Due += e.Rate;
+            }
+            else
+            {
+                e.Cancelled = true;
+            }
+
+            try
+            {
+                e.Action!();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception($"delayed call on {e.Owner.Name}", ex);
+            }
+        }
+
+        for (var i = invokes.Count - 1; i >= 0; i--)
+        {
+            var e = invokes[i];
+            if (e.Cancelled)
+            {
+                invokes.RemoveAt(i);
+                e.Action = null;
+                freeInvokes.Push(e);
+            }
+        }
+    }
+
+    private bool IsReady(Coroutine co)
+    {
+        var clock = engine.Clock;
+        if (clock.FrameCount < co.ReadyFrame)
+        {
+            return false;
+        }
+
+        return co.Kind switch
+        {
+            WaitKind.Frame => true,
+            WaitKind.GameTime => clock.GameTime >= co.ResumeAt,
+            WaitKind.RealTime => clock.RealTime >= co.ResumeAt,
+            WaitKind.Until => SafePredicate(co),
+            WaitKind.Routine => co.Awaited == null || co.Awaited.IsDone,
+            WaitKind.FixedStep => fixedSteps >= co.ReadyFixedStep,
+            _ => true,
+        };
+    }
+
+    private static bool SafePredicate(Coroutine co)
+    {
+        try
+        {
+            return co.Until == null || co.Until();
+        }
+        catch (Exception e)
+        {
+            Log.Exception($"routine wait on {co.Owner.Name}", e);
+            co.IsDone = true;
+            return false;
+        }
+    }
+
+    private void Step(Coroutine co)
+    {
+        var clock = engine.Clock;
+        while (co.Stack.Count > 0)
+        {
+            var top = co.Stack.Peek();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Exception($"routine on {co.Owner.Name}", e);
+                co.IsDone = true;
+                return;
+            }
+
+            if (co.IsDone)
+            {
+                return;
+            }
+
+            if (!more)
+            {
+                co.Stack.Pop();
+                continue;
+            }
+
+            co.ReadyFrame = clock.FrameCount + 1;
+            switch (top.Current)
+            {
+                case null:
+                    co.Kind = WaitKind.Frame;
+                    return;
+                case WaitForSeconds w:
+                    co.Kind = WaitKind.GameTime;
+                    co.ResumeAt = clock.GameTime + w.Seconds;
+                    Wait.Recycle(w);
+                    return;
+                case WaitForSecondsRealtime r:
+                    co.Kind = WaitKind.RealTime;
+                    co.ResumeAt = clock.RealTime + r.Seconds;
+                    Wait.Recycle(r);
+                    return;
+                case WaitUntil u:
+                    co.Kind = WaitKind.Until;
+                    co.Until = u.Predicate;
+                    co.ReadyFrame = clock.FrameCount;
+                    if (!SafePredicate(co))
+                    {
+                        return;
+                    }
+
+                    continue;
+                case WaitForFixedUpdate:
+                    co.Kind = WaitKind.FixedStep;
+                    co.ReadyFixedStep = fixedSteps + 1;
+                    return;
+                case Coroutine other:
+                    co.Kind = WaitKind.Routine;
+                    co.Awaited = other;
+                    if (other.IsDone)
+                    {
+                        continue;
+                    }
+
+                    return;
+                case IEnumerator nested:
+                    co.Stack.Push(nested);
+                    continue;
+                default:
+                    co.Kind = WaitKind.Frame;
+                    return;
+            }
+        }
+
+        co.IsDone = true;
+    }
+
+    private sealed class InvokeEntry
+    {
+        public Component Owner = null!;
+        public Action? Action;
+        public double Due;
+        public float Rate;
+        public bool Cancelled;
+    }
+}

@@ -1,0 +1,18 @@
+using Tankguard.Runtime;
+
+namespace Tankguard.Game.Scenes;
+
+/// <summary>Every scene of the game, built by code.</summary>
+public static class SceneCatalog
+{
+    public const string Logo = "LogoScene";
+    public const string MenuTall = "StartScene1";
+    public const string MenuWide = "StartScene3";
+
+    public static void RegisterAll()
+    {
+        SceneManager.Register(Logo, LogoSceneBuilder.Build);
+        SceneManager.Register(MenuTall, MenuSceneBuilder.Build);
+        SceneManager.Register(MenuWide, MenuSceneBuilder.Build);
+    }
+}

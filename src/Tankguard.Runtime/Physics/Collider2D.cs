@@ -58,7 +58,6 @@ public abstract class Collider2D : Component, IEngineAware
 
     void IEngineAware.Attach(Engine engine)
     {
-        Body = GameObject.GetComponentInParent<Rigidbody2D>();
         engine.Physics.Add(this);
     }
 

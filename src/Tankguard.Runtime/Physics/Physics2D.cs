@@ -64,7 +64,9 @@ public sealed class Physics2D
         var n = live.Count;
         for (var i = 0; i < n; i++)
         {
-            live[i].CachedBox = live[i].WorldBox;
+            var c = live[i];
+            c.CachedBox = c.WorldBox;
+            c.Body = FindBody(c.GameObject);
         }
 
         // insertion sort by left edge
@@ -223,6 +225,24 @@ public sealed class Physics2D
                 return;
             }
         }
+    }
+
+    // the nearest body up the tree; objects move between parents, so it is looked up each step
+    private static Rigidbody2D? FindBody(GameObject obj)
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent)
+        {
+            var comps = t.GameObject.Components;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is Rigidbody2D rb && !rb.IsDestroyed)
+                {
+                    return rb;
+                }
+            }
+        }
+
+        return null;
     }
 
     private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;

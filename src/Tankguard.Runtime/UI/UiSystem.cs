@@ -21,8 +21,10 @@ public sealed class UiSystem
     /// <summary>Whether the finger lies over a control of the overlay (the joystick ignores such fingers).</summary>
     public bool IsPointerOverControl(int fingerId)
     {
-        foreach (var t in engine.Input.Touches)
+        var touches = engine.Input.Touches;
+        for (var i = 0; i < touches.Count; i++)
         {
+            var t = touches[i];
             if (t.FingerId == fingerId)
             {
                 return HitTest(ToCanvas(t.Position)) != null;
@@ -76,8 +78,10 @@ public sealed class UiSystem
     internal void ProcessPointers()
     {
         finished.Clear();
-        foreach (var t in engine.Input.Touches)
+        var touches = engine.Input.Touches;
+        for (var i = 0; i < touches.Count; i++)
         {
+            var t = touches[i];
             var pos = ToCanvas(t.Position);
             var e = new PointerEvent(t.FingerId, pos, t.DeltaPosition / Math.Max(0.0001f, Canvas.ScaleFor(engine.ScreenWidth, engine.ScreenHeight)));
             switch (t.Phase)

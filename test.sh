@@ -1,0 +1,10 @@
+#!/usr/bin/env bash
+# Builds everything and runs every test. The window tests need a display: without one they run under xvfb-run.
+set -euo pipefail
+cd "$(dirname "$0")"
+dotnet build Tankguard.sln -c Debug -nologo -v quiet
+run=(dotnet test Tankguard.sln -c Debug --no-build -nologo)
+if [[ -z "${DISPLAY:-}" ]] && command -v xvfb-run >/dev/null; then
+  run=(xvfb-run -a -s "-screen 0 1280x2048x24" "${run[@]}")
+fi
+"${run[@]}"

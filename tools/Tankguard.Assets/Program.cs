@@ -24,6 +24,24 @@ switch (cmd)
     case "sheets" when outDir != null:
         Sheets.Write(outDir, Console.WriteLine);
         return 0;
+    case "timings":
+        foreach (var snd in Tankguard.Assets.Audio.SoundCatalog.All)
+        {
+            var t0 = System.Diagnostics.Stopwatch.StartNew();
+            var data = snd.Render();
+            Console.WriteLine($"{t0.ElapsedMilliseconds,6} ms  {data.Length / (double)snd.Channels / 44100:0.00} s  {snd.Name}");
+        }
+        foreach (var build in Generator.Atlases)
+        {
+            var t0 = System.Diagnostics.Stopwatch.StartNew();
+            var def = build();
+            var list = def.Sprites.Select(sp => Tankguard.Assets.Core.AtlasWriter.Render(sp, def.PixelsPerUnit)).ToList();
+            long render = t0.ElapsedMilliseconds;
+            var pages = Tankguard.Assets.Core.AtlasWriter.Pack(def.Name, def.PixelsPerUnit, list, def.Clips);
+            foreach (var pg in pages) Tankguard.Assets.Core.AtlasWriter.EncodePng(pg);
+            Console.WriteLine($"{render,6} ms render, {t0.ElapsedMilliseconds - render} ms pack+png  atlas {def.Name} ({def.Sprites.Count} sprites)");
+        }
+        return 0;
     default:
         Console.Error.WriteLine("usage: Tankguard.Assets generate --out DIR [--force] | sheets --out DIR");
         return 2;

@@ -1,3 +1,4 @@
+using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.Scenes;
@@ -5,9 +6,9 @@ namespace Tankguard.Game.Scenes;
 /// <summary>Every scene of the game, built by code.</summary>
 public static class SceneCatalog
 {
-    public const string Logo = "LogoScene";
-    public const string MenuTall = "StartScene1";
-    public const string MenuWide = "StartScene3";
+    public const string Logo = SceneNames.Logo;
+    public const string MenuTall = SceneNames.StartScene1;
+    public const string MenuWide = SceneNames.StartScene3;
 
     public static void RegisterAll()
     {

@@ -1,6 +1,66 @@
+using Tankguard.Game;
+using Tankguard.Runtime;
+
 namespace Tankguard.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        DesktopOptions options;
+        try
+        {
+            options = OptionParser.Parse(args);
+        }
+        catch (OptionException e)
+        {
+            Console.Error.WriteLine($"Tankguard: {e.Message}");
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return 2;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
+        return Run(options, engine => GameApp.Start(engine, options.Game));
+    }
+
+    /// <summary>Opens the log and the window and runs until the window closes; the exit code of the run.</summary>
+    public static int Run(DesktopOptions options, Action<Engine> start)
+    {
+        try
+        {
+            Directory.CreateDirectory(options.DataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Tankguard: the data folder {options.DataFolder} cannot be made: {e.Message}");
+            return 2;
+        }
+
+        Log.OpenFile(Path.Combine(options.DataFolder, "tankguard.log"));
+        Log.Info($"Tankguard starts; data in {options.DataFolder}");
+        try
+        {
+            using var game = new TankguardGame(options, start);
+            game.Run();
+            return game.ExitCode;
+        }
+        catch (Exception e)
+        {
+            var hint = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? " (no display: DISPLAY is not set; run under a desktop session or xvfb-run)"
+                : string.Empty;
+            Log.Exception("the window cannot run" + hint, e);
+            Console.Error.WriteLine($"Tankguard: the window cannot open{hint}: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
 }

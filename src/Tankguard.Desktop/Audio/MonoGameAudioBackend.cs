@@ -1,0 +1,263 @@
+using Microsoft.Xna.Framework.Audio;
+using Tankguard.Runtime;
+
+namespace Tankguard.Desktop.Audio;
+
+/// <summary>
+/// Sound through MonoGame's OpenAL: a clip becomes a SoundEffect once (kept in <see cref="AudioClip.BackendData"/>),
+/// every play is a SoundEffectInstance, so loops, volumes and the listener's pause reach each voice.
+/// </summary>
+public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
+{
+    private readonly List<Voice> voices = new();
+    private bool paused;
+
+    private MonoGameAudioBackend()
+    {
+    }
+
+    public const string NoDeviceMessage = "no sound device could be opened; the game runs silent";
+
+    /// <summary>Opens the sound device; without one, the silent backend (said once in the log).</summary>
+    public static IAudioBackend Create()
+    {
+        try
+        {
+            SoundEffect.Initialize();
+            // opening the device is lazy in places: make one tiny sound to be sure it works
+            using var probe = new SoundEffect(new byte[4], 22050, AudioChannels.Mono);
+            using var instance = probe.CreateInstance();
+            return new MonoGameAudioBackend();
+        }
+        catch (Exception e)
+        {
+            // NoAudioHardwareException, a missing OpenAL library, a driver that refuses: all end the same way
+            Log.WarningOnce("audio:no-device", $"{NoDeviceMessage} ({e.GetType().Name}: {FirstLine(e.Message)})");
+            return new SilentAudioBackend();
+        }
+    }
+
+    public float MasterVolume
+    {
+        get => SoundEffect.MasterVolume;
+        set => SoundEffect.MasterVolume = Math.Clamp(value, 0f, 1f);
+    }
+
+    public bool Paused
+    {
+        get => paused;
+        set
+        {
+            if (paused == value)
+            {
+                return;
+            }
+
+            paused = value;
+            foreach (var v in voices)
+            {
+                v.SetPaused(value);
+            }
+        }
+    }
+
+    /// <summary>Voices that are playing or paused.</summary>
+    public int ActiveVoices => voices.Count;
+
+    public IAudioVoice Play(AudioClip clip, float volume, bool loop)
+    {
+        var effect = EffectOf(clip);
+        if (effect == null)
+        {
+            return Voice.Finished;
+        }
+
+        try
+        {
+            var instance = effect.CreateInstance();
+            instance.IsLooped = loop;
+            instance.Volume = Math.Clamp(volume, 0f, 1f);
+            var voice = new Voice(instance, volume);
+            if (!paused)
+            {
+                instance.Play();
+            }
+            else
+            {
+                voice.StartsOnResume = true;
+            }
+
+            voices.Add(voice);
+            return voice;
+        }
+        catch (Exception e)
+        {
+            // too many voices at once, or the device went away: this sound is skipped
+            Log.WarningOnce($"audio:play:{e.GetType().Name}", $"sound {clip.Name} cannot play: {e.Message}");
+            return Voice.Finished;
+        }
+    }
+
+    /// <summary>Lets go of the voices that have finished; the host calls it once a frame.</summary>
+    public void Update()
+    {
+        for (var i = voices.Count - 1; i >= 0; i--)
+        {
+            if (voices[i].ReleaseIfDone())
+            {
+                voices.RemoveAt(i);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var v in voices)
+        {
+            v.Stop();
+        }
+
+        voices.Clear();
+    }
+
+    internal static byte[] PcmBytes(short[] samples)
+    {
+        var bytes = new byte[samples.Length * 2];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var s = samples[i];
+            bytes[2 * i] = (byte)s;
+            bytes[(2 * i) + 1] = (byte)(s >> 8);
+        }
+
+        return bytes;
+    }
+
+    private static SoundEffect? EffectOf(AudioClip clip)
+    {
+        if (clip.BackendData is SoundEffect cached && !cached.IsDisposed)
+        {
+            return cached;
+        }
+
+        if (clip.Channels > 2 || clip.Samples.Length < clip.Channels)
+        {
+            Log.WarningOnce($"audio:clip:{clip.Name}", $"sound {clip.Name} has {clip.Channels} channels and {clip.Samples.Length} samples; it is not played");
+            return null;
+        }
+
+        try
+        {
+            var samples = clip.Samples;
+            var usable = samples.Length - (samples.Length % clip.Channels);
+            if (usable != samples.Length)
+            {
+                samples = samples[..usable];
+            }
+
+            var effect = new SoundEffect(PcmBytes(samples), clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono) { Name = clip.Name };
+            clip.BackendData = effect;
+            return effect;
+        }
+        catch (Exception e)
+        {
+            Log.WarningOnce($"audio:clip:{clip.Name}", $"sound {clip.Name} cannot be made: {e.Message}");
+            return null;
+        }
+    }
+
+    private static string FirstLine(string s)
+    {
+        var i = s.IndexOf('\n', StringComparison.Ordinal);
+        return i < 0 ? s : s[..i];
+    }
+
+    private sealed class Voice : IAudioVoice
+    {
+        public static readonly Voice Finished = new(null, 0);
+
+        private readonly SoundEffectInstance? instance;
+        private float volume;
+        private bool stopped;
+
+        public Voice(SoundEffectInstance? instance, float volume)
+        {
+            this.instance = instance;
+            this.volume = volume;
+            stopped = instance == null;
+        }
+
+        public bool StartsOnResume { get; set; }
+
+        public bool IsPlaying => !stopped && instance != null && (StartsOnResume || instance.State != SoundState.Stopped);
+
+        public float Volume
+        {
+            get => volume;
+            set
+            {
+                volume = Math.Clamp(value, 0f, 1f);
+                if (!stopped && instance != null)
+                {
+                    instance.Volume = volume;
+                }
+            }
+        }
+
+        public void Stop()
+        {
+            if (stopped || instance == null)
+            {
+                return;
+            }
+
+            stopped = true;
+            StartsOnResume = false;
+            instance.Stop(true);
+            instance.Dispose();
+        }
+
+        public void SetPaused(bool pause)
+        {
+            if (stopped || instance == null)
+            {
+                return;
+            }
+
+            if (pause)
+            {
+                if (instance.State == SoundState.Playing)
+                {
+                    instance.Pause();
+                }
+            }
+            else if (StartsOnResume)
+            {
+                StartsOnResume = false;
+                instance.Play();
+            }
+            else if (instance.State == SoundState.Paused)
+            {
+                instance.Resume();
+            }
+        }
+
+        /// <summary>True when the voice is over and its instance has been let go.</summary>
+        public bool ReleaseIfDone()
+        {
+            if (stopped)
+            {
+                return true;
+            }
+
+            if (instance == null || StartsOnResume || instance.State != SoundState.Stopped)
+            {
+                return false;
+            }
+
+            stopped = true;
+            instance.Dispose();
+            return true;
+        }
+    }
+}

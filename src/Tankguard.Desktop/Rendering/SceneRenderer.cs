@@ -1,0 +1,239 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework.Graphics;
+using Tankguard.Desktop.Text;
+using Tankguard.Runtime;
+using NMatrix = System.Numerics.Matrix3x2;
+using NVector2 = System.Numerics.Vector2;
+using XColor = Microsoft.Xna.Framework.Color;
+using XRectangle = Microsoft.Xna.Framework.Rectangle;
+using XVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Tankguard.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame's <see cref="RenderList"/> into the letterboxed rectangle: the camera's background, the world
+/// (already sorted far to near) through the camera, then the overlay in order; the bars stay black.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    // font sizes are rasterised at these steps (a quarter octave apart) and scaled down a little to the exact size,
+    // so that resizing the window does not fill the glyph atlas with every size in between
+    private const float SmallestStep = 8f;
+    private const float LargestStep = 384f;
+
+    private readonly GraphicsDevice device;
+    private readonly QuadBatch batch;
+    private readonly TextureCache textures;
+    private readonly FontChain fonts;
+    private readonly TextLayout layout = new();
+
+    public SceneRenderer(GraphicsDevice device, FontChain fonts)
+    {
+        this.device = device;
+        this.fonts = fonts;
+        batch = new QuadBatch(device);
+        textures = new TextureCache(device);
+    }
+
+    public int LastQuads => batch.QuadCount;
+
+    public int LastDrawCalls => batch.DrawCalls;
+
+    public void Draw(RenderList list, Letterbox box)
+    {
+        var pp = device.PresentationParameters;
+        device.Clear(XColor.Black);
+        var clip = XRectangle.Intersect(new XRectangle(box.X, box.Y, box.Width, box.Height), new XRectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight));
+        if (clip.Width <= 0 || clip.Height <= 0)
+        {
+            return;
+        }
+
+        batch.Begin(pp.BackBufferWidth, pp.BackBufferHeight, clip);
+        var bg = Premultiplied(list.Background with { A = 1 });
+        batch.Draw(textures.White, QuadBlend.Alpha, new(box.X, box.Y + box.Height), new(box.X + box.Width, box.Y + box.Height), new(box.X, box.Y), new(box.X + box.Width, box.Y), new(0, 1), new(1, 1), new(0, 0), new(1, 0), bg);
+
+        var world = box.WorldToWindow(list.CameraCenter, list.ViewSize);
+        var items = list.World;
+        for (var i = 0; i < items.Count; i++)
+        {
+            DrawItem(items[i], world, clip);
+        }
+
+        var overlay = box.OverlayToWindow();
+        items = list.Overlay;
+        for (var i = 0; i < items.Count; i++)
+        {
+            DrawItem(items[i], overlay, clip);
+        }
+
+        batch.End();
+    }
+
+    public void Dispose()
+    {
+        batch.Dispose();
+        textures.Dispose();
+    }
+
+    internal static XColor Premultiplied(Color c)
+    {
+        var a = Math.Clamp(c.A, 0f, 1f);
+        return new XColor(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
+    }
+
+    /// <summary>The size step a font of this many pixels is rasterised at.</summary>
+    internal static float FontStep(float pixels)
+    {
+        if (pixels <= SmallestStep)
+        {
+            return SmallestStep;
+        }
+
+        var steps = MathF.Ceiling(4f * MathF.Log2(pixels / SmallestStep) - 1e-4f);
+        return MathF.Min(LargestStep, MathF.Round(SmallestStep * MathF.Pow(2f, steps / 4f)));
+    }
+
+    private void DrawItem(in DrawItem item, NMatrix toWindow, XRectangle clip)
+    {
+        try
+        {
+            if (item.Kind == DrawKind.Text)
+            {
+                DrawText(item, toWindow, clip);
+            }
+            else
+            {
+                DrawSprite(item, toWindow, clip);
+            }
+        }
+        catch (Exception e)
+        {
+            // one bad item must not take the frame down
+            Log.ErrorOnce($"draw:{e.GetType().Name}:{item.Sprite?.Name ?? item.Text}", $"cannot draw {item.Sprite?.Name ?? item.Text}: {e.Message}");
+        }
+    }
+
+    private void DrawSprite(in DrawItem item, NMatrix toWindow, XRectangle clip)
+    {
+        var sprite = item.Sprite;
+        if (sprite == null || item.Color.A <= 0)
+        {
+            return;
+        }
+
+        var m = item.Quad * toWindow;
+        var bl = NVector2.Transform(new NVector2(0, 0), m);
+        var br = NVector2.Transform(new NVector2(1, 0), m);
+        var tl = NVector2.Transform(new NVector2(0, 1), m);
+        var tr = NVector2.Transform(new NVector2(1, 1), m);
+        if (Outside(bl, br, tl, tr, clip))
+        {
+            return;
+        }
+
+        Texture2D? tex = null;
+        float u0 = 0, v0 = 0, du = 1, dv = 1;
+        if (!sprite.IsMissing && sprite.Atlas.Length > 0)
+        {
+            tex = textures.Get(sprite.Atlas, Resources.Sprites.AtlasPath(sprite.Atlas), item.Material == SpriteMaterial.Grey);
+            if (tex != null)
+            {
+                u0 = sprite.X / (float)tex.Width;
+                v0 = sprite.Y / (float)tex.Height;
+                du = sprite.PixelWidth / (float)tex.Width;
+                dv = sprite.PixelHeight / (float)tex.Height;
+            }
+        }
+
+        if (tex == null)
+        {
+            // the marked box: whole, unflipped, so that it reads the same whatever the sprite was meant to be
+            tex = textures.Missing;
+            batch.Draw(tex, QuadBlend.Alpha, bl, br, tl, tr, new(0, 1), new(1, 1), new(0, 0), new(1, 0), XColor.White);
+            return;
+        }
+
+        var crop = item.UvMaxX <= 0 ? 0 : Math.Min(1f, item.UvMaxX);
+        var flipX = item.FlipX;
+        var flipY = item.FlipY;
+        XVector2 Uv(float x, float y)
+        {
+            var tx = flipX ? 1 - x : x;
+            var ty = flipY ? 1 - y : y;
+            // the picture's bottom row is its last row in the texture
+            return new XVector2(u0 + (du * crop * tx), v0 + (dv * (1 - ty)));
+        }
+
+        var color = Premultiplied(item.Color);
+        var blend = item.Material == SpriteMaterial.Additive ? QuadBlend.Additive : QuadBlend.Alpha;
+        batch.Draw(tex, blend, bl, br, tl, tr, Uv(0, 0), Uv(1, 0), Uv(0, 1), Uv(1, 1), color);
+    }
+
+    private void DrawText(in DrawItem item, NMatrix toWindow, XRectangle clip)
+    {
+        var text = item.Text;
+        if (string.IsNullOrEmpty(text) || item.FontSize <= 0 || item.Color.A <= 0 || fonts.IsEmpty)
+        {
+            return;
+        }
+
+        var m = item.Quad * toWindow;
+        var pixelsPerUnit = MathF.Sqrt(MathF.Abs((m.M11 * m.M22) - (m.M12 * m.M21)));
+        var pixels = item.FontSize * pixelsPerUnit;
+        if (pixels < 1f)
+        {
+            return;
+        }
+
+        var box = item.BoxSize;
+        var bl = NVector2.Transform(new NVector2(0, 0), m);
+        var br = NVector2.Transform(new NVector2(box.X, 0), m);
+        var tl = NVector2.Transform(new NVector2(0, box.Y), m);
+        var tr = NVector2.Transform(new NVector2(box.X, box.Y), m);
+        var margin = pixels * 4;
+        if (Outside(bl, br, tl, tr, new XRectangle(clip.X - (int)margin, clip.Y - (int)margin, clip.Width + (2 * (int)margin), clip.Height + (2 * (int)margin))))
+        {
+            return;
+        }
+
+        var font = fonts.SystemFor(text).GetFont(FontStep(pixels));
+        var effect = item.Outline ? FontSystemEffect.Stroked : FontSystemEffect.None;
+        var amount = item.Outline ? Math.Max(1, (int)MathF.Round(font.FontSize * 0.07f)) : 0;
+        var lineHeight = (float)Math.Max(1, font.LineHeight);
+        var k = item.FontSize / lineHeight; // units per font pixel
+        var boxWidth = box.X / k;
+        var boxHeight = box.Y / k;
+        var lines = layout.Lay(font, text, boxWidth, effect, amount);
+
+        // font pixels (y down from the box's top-left) to box units (y up from its bottom-left), then on to the window
+        batch.TextTransform = new NMatrix(k, 0, 0, -k, 0, box.Y) * m;
+        var color = Premultiplied(item.Color);
+        var top = (boxHeight - (lines.Length * lineHeight)) / 2f;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            if (line.Text.Length == 0)
+            {
+                continue;
+            }
+
+            var x = item.Align switch
+            {
+                TextAlign.Left => 0f,
+                TextAlign.Right => boxWidth - line.Width,
+                _ => (boxWidth - line.Width) / 2f,
+            };
+            font.DrawText(batch, line.Text, new XVector2(x, top + (i * lineHeight)), color, effect: effect, effectAmount: amount);
+        }
+    }
+
+    private static bool Outside(NVector2 a, NVector2 b, NVector2 c, NVector2 d, XRectangle clip)
+    {
+        var minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+        var maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        var minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+        var maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return maxX < clip.Left || minX > clip.Right || maxY < clip.Top || minY > clip.Bottom;
+    }
+}

@@ -1,0 +1,156 @@
+using Microsoft.Xna.Framework.Graphics;
+using Tankguard.Runtime;
+using XColor = Microsoft.Xna.Framework.Color;
+
+namespace Tankguard.Desktop.Rendering;
+
+/// <summary>
+/// The atlas textures, loaded from the generated PNGs on first use with premultiplied alpha, and their grey copies
+/// (made on first use of the grey material: there is no shader for it without the content pipeline).
+/// </summary>
+internal sealed class TextureCache : IDisposable
+{
+    private readonly GraphicsDevice device;
+    private readonly Dictionary<string, Entry> atlases = new(StringComparer.Ordinal);
+
+    public TextureCache(GraphicsDevice device)
+    {
+        this.device = device;
+        White = new Texture2D(device, 1, 1);
+        White.SetData([XColor.White]);
+        Missing = MakeMissingTexture(device);
+    }
+
+    /// <summary>A 1 x 1 white texture for filled rectangles.</summary>
+    public Texture2D White { get; }
+
+    /// <summary>The marked box drawn for a picture that does not exist: magenta, dark border and cross.</summary>
+    public Texture2D Missing { get; }
+
+    /// <summary>The atlas's texture, or none when it cannot be loaded (logged once).</summary>
+    public Texture2D? Get(string atlas, string path, bool grey)
+    {
+        if (!atlases.TryGetValue(path, out var entry))
+        {
+            entry = new Entry(Load(atlas, path));
+            atlases[path] = entry;
+        }
+
+        if (entry.Texture == null || !grey)
+        {
+            return entry.Texture;
+        }
+
+        return entry.Grey ??= MakeGrey(entry.Texture);
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in atlases.Values)
+        {
+            e.Texture?.Dispose();
+            e.Grey?.Dispose();
+        }
+
+        atlases.Clear();
+        White.Dispose();
+        Missing.Dispose();
+    }
+
+    /// <summary>Straight alpha to premultiplied, in place.</summary>
+    internal static void Premultiply(byte[] rgba)
+    {
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            var a = rgba[i + 3];
+            if (a == 255)
+            {
+                continue;
+            }
+
+            rgba[i] = (byte)(((rgba[i] * a) + 127) / 255);
+            rgba[i + 1] = (byte)(((rgba[i + 1] * a) + 127) / 255);
+            rgba[i + 2] = (byte)(((rgba[i + 2] * a) + 127) / 255);
+        }
+    }
+
+    /// <summary>
+    /// Desaturates premultiplied pixels in place (Rec. 601 luma; being linear, it is the same before or after
+    /// premultiplying).
+    /// </summary>
+    internal static void Desaturate(byte[] rgba)
+    {
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            var y = (byte)Math.Min(255, ((rgba[i] * 299) + (rgba[i + 1] * 587) + (rgba[i + 2] * 114) + 500) / 1000);
+            rgba[i] = y;
+            rgba[i + 1] = y;
+            rgba[i + 2] = y;
+        }
+    }
+
+    internal static RgbaImage MissingPicture(int size = 64)
+    {
+        var img = new RgbaImage(size, size);
+        var border = Math.Max(2, size / 16);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var edge = x < border || y < border || x >= size - border || y >= size - border;
+                var cross = Math.Abs(x - y) < border || Math.Abs(x + y - (size - 1)) < border;
+                img[x, y] = edge || cross ? ((byte)40, (byte)0, (byte)40, (byte)255) : ((byte)255, (byte)0, (byte)255, (byte)255);
+            }
+        }
+
+        return img;
+    }
+
+    private static Texture2D MakeMissingTexture(GraphicsDevice device)
+    {
+        var img = MissingPicture();
+        var tex = new Texture2D(device, img.Width, img.Height, false, SurfaceFormat.Color);
+        tex.SetData(img.Pixels);
+        return tex;
+    }
+
+    private Texture2D? Load(string atlas, string path)
+    {
+        try
+        {
+            var img = Png.ReadFile(path);
+            Premultiply(img.Pixels);
+            var tex = new Texture2D(device, img.Width, img.Height, false, SurfaceFormat.Color) { Name = atlas };
+            tex.SetData(img.Pixels);
+            return tex;
+        }
+        catch (Exception e)
+        {
+            // a missing or damaged atlas: its sprites show as marked boxes, the game goes on
+            Log.ErrorOnce($"atlas-texture:{path}", $"atlas {atlas} cannot be loaded from {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    private Texture2D MakeGrey(Texture2D source)
+    {
+        var pixels = new byte[source.Width * source.Height * 4];
+        source.GetData(pixels);
+        Desaturate(pixels);
+        var tex = new Texture2D(device, source.Width, source.Height, false, SurfaceFormat.Color) { Name = source.Name + " (grey)" };
+        tex.SetData(pixels);
+        return tex;
+    }
+
+    private sealed class Entry
+    {
+        public Entry(Texture2D? texture)
+        {
+            Texture = texture;
+        }
+
+        public Texture2D? Texture { get; }
+
+        public Texture2D? Grey { get; set; }
+    }
+}

@@ -1,0 +1,281 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Tankguard.Desktop.Audio;
+using Tankguard.Desktop.Input;
+using Tankguard.Desktop.Rendering;
+using Tankguard.Desktop.Text;
+using Tankguard.Runtime;
+
+namespace Tankguard.Desktop;
+
+/// <summary>
+/// The window: a resizable portrait window that runs the engine at a fixed 60 Hz and draws each frame letterboxed.
+/// A scripted run (--frames) advances exactly 1/60 s per drawn frame, as fast as it can, then quits.
+/// </summary>
+public sealed class TankguardGame : Microsoft.Xna.Framework.Game
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    private readonly DesktopOptions options;
+    private readonly Action<Engine> start;
+    private readonly GraphicsDeviceManager graphics;
+    private readonly DesktopInput input = new();
+    private readonly RenderList renderList = new();
+    private readonly Stopwatch drawClock = new();
+    private Engine? engine;
+    private SceneRenderer? renderer;
+    private FontChain? fonts;
+    private IAudioBackend? audio;
+    private Letterbox box;
+    private int windowedWidth;
+    private int windowedHeight;
+    private bool resizing;
+    private int framesDrawn;
+    private double drawSecondsTotal;
+
+    public TankguardGame(DesktopOptions options, Action<Engine> start)
+    {
+        this.options = options;
+        this.start = start;
+        windowedWidth = options.Width;
+        windowedHeight = options.Height;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            SynchronizeWithVerticalRetrace = !options.IsScripted,
+            HardwareModeSwitch = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = !options.IsScripted;
+        TargetElapsedTime = TimeSpan.FromSeconds(FrameSeconds);
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "Tankguard";
+    }
+
+    /// <summary>0 for a good run; 1 when a scripted run could not save its screenshot.</summary>
+    public int ExitCode { get; private set; }
+
+    public Engine? Engine => engine;
+
+    public FontChain? Fonts => fonts;
+
+    /// <summary>Mean time to collect and draw a frame, over the frames drawn so far.</summary>
+    public double MeanDrawMilliseconds => framesDrawn == 0 ? 0 : drawSecondsTotal * 1000 / framesDrawn;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        if (options.Fullscreen)
+        {
+            ToggleFullscreen();
+        }
+
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        Deactivated += (_, _) =>
+        {
+            if (engine != null)
+            {
+                input.ReleaseAll(engine);
+            }
+        };
+
+        fonts = FontChain.FromSystem();
+        foreach (var problem in fonts.Problems)
+        {
+            Log.Warning($"fonts: {problem}");
+        }
+
+        Log.Info("fonts: " + string.Join("; ", fonts.Faces.Select(f => f.ToString())));
+        renderer = new SceneRenderer(GraphicsDevice, fonts);
+
+        audio = MonoGameAudioBackend.Create();
+        Directory.CreateDirectory(options.DataFolder);
+        engine = new Engine(new EngineServices
+        {
+            Settings = new FileSettingsStore(Path.Combine(options.DataFolder, "profile.json")),
+            Audio = audio,
+            Links = new DesktopLinkOpener(),
+            SystemLanguage = SystemLanguage.Detect(),
+        });
+        UpdateLetterbox();
+        try
+        {
+            start(engine);
+        }
+        catch (Exception e)
+        {
+            Log.Exception("starting the game", e);
+        }
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (engine == null)
+        {
+            return;
+        }
+
+        UpdateLetterbox();
+        input.Update(engine, box, IsActive);
+        if (input.FullscreenToggled)
+        {
+            ToggleFullscreen();
+        }
+
+        var dt = options.IsScripted ? FrameSeconds : gameTime.ElapsedGameTime.TotalSeconds;
+        engine.Tick(dt);
+        (audio as MonoGameAudioBackend)?.Update();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (engine == null || renderer == null)
+        {
+            return;
+        }
+
+        drawClock.Restart();
+        UpdateLetterbox();
+        try
+        {
+            SceneDrawing.Collect(engine, renderList);
+            renderer.Draw(renderList, box);
+        }
+        catch (Exception e)
+        {
+            Log.ErrorOnce($"frame:{e.GetType().Name}", $"a frame could not be drawn: {e}");
+        }
+
+        drawSecondsTotal += drawClock.Elapsed.TotalSeconds;
+        framesDrawn++;
+        base.Draw(gameTime);
+
+        if (options.Frames.HasValue && framesDrawn >= options.Frames.Value)
+        {
+            if (options.ScreenshotFile != null)
+            {
+                SaveScreenshot(options.ScreenshotFile);
+            }
+
+            Log.Info($"frames: {framesDrawn}, mean draw {MeanDrawMilliseconds:0.00} ms, last frame {renderer.LastQuads} quads in {renderer.LastDrawCalls} draw calls");
+            Exit();
+        }
+    }
+
+    protected override void UnloadContent()
+    {
+        renderer?.Dispose();
+        fonts?.Dispose();
+        (audio as MonoGameAudioBackend)?.Dispose();
+        base.UnloadContent();
+    }
+
+    /// <summary>The whole back buffer as it stands (bars included), opaque.</summary>
+    public RgbaImage CaptureBackBuffer()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var w = pp.BackBufferWidth;
+        var h = pp.BackBufferHeight;
+        var pixels = new Microsoft.Xna.Framework.Color[w * h];
+        GraphicsDevice.GetBackBufferData(pixels);
+        var img = new RgbaImage(w, h);
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var c = pixels[i];
+            img.Pixels[4 * i] = c.R;
+            img.Pixels[(4 * i) + 1] = c.G;
+            img.Pixels[(4 * i) + 2] = c.B;
+            img.Pixels[(4 * i) + 3] = 255;
+        }
+
+        return img;
+    }
+
+    private void SaveScreenshot(string file)
+    {
+        try
+        {
+            Png.WriteFile(file, CaptureBackBuffer());
+            Log.Info($"screenshot saved to {file}");
+        }
+        catch (Exception e)
+        {
+            Log.Error($"screenshot {file} cannot be saved: {e.Message}");
+            ExitCode = 1;
+        }
+    }
+
+    private void UpdateLetterbox()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        box = Letterbox.For(pp.BackBufferWidth, pp.BackBufferHeight);
+        if (engine != null)
+        {
+            engine.ScreenWidth = box.Width;
+            engine.ScreenHeight = box.Height;
+        }
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (resizing || graphics.IsFullScreen)
+        {
+            return;
+        }
+
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0)
+        {
+            return;
+        }
+
+        resizing = true;
+        try
+        {
+            windowedWidth = bounds.Width;
+            windowedHeight = bounds.Height;
+            graphics.PreferredBackBufferWidth = bounds.Width;
+            graphics.PreferredBackBufferHeight = bounds.Height;
+            graphics.ApplyChanges();
+        }
+        finally
+        {
+            resizing = false;
+        }
+    }
+
+    private void ToggleFullscreen()
+    {
+        resizing = true;
+        try
+        {
+            if (graphics.IsFullScreen)
+            {
+                graphics.IsFullScreen = false;
+                graphics.PreferredBackBufferWidth = windowedWidth;
+                graphics.PreferredBackBufferHeight = windowedHeight;
+            }
+            else
+            {
+                var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+                graphics.IsFullScreen = true;
+                graphics.PreferredBackBufferWidth = mode.Width;
+                graphics.PreferredBackBufferHeight = mode.Height;
+            }
+
+            graphics.ApplyChanges();
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"full screen cannot be toggled: {e.Message}");
+        }
+        finally
+        {
+            resizing = false;
+        }
+    }
+}

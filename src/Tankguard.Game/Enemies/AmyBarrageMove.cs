@@ -1,0 +1,56 @@
+using System.Numerics;
+using Tankguard.Game.Core;
+using Tankguard.Game.Vocabulary;
+using Tankguard.Runtime;
+
+namespace Tankguard.Game.Enemies;
+
+/// <summary>A straight shot at an angle: flies through walls and shells, bursts on a tank's hit box, lives 5 s.</summary>
+public sealed class AmyBarrageMove : Component
+{
+    public const float Lifetime = 5f;
+
+    /// <summary>Radians, 0 = right, counter-clockwise.</summary>
+    public float mAngle;
+
+    public float mSpeed = 500f;
+
+    public float mPosX;
+
+    public float mPosY;
+
+    public float mFlyTime;
+
+    public override void Update()
+    {
+        var dt = Time.DeltaTime;
+        mFlyTime += dt;
+        mPosX += dt * MathF.Cos(mAngle) * mSpeed;
+        mPosY += mSpeed * dt * MathF.Sin(mAngle);
+        Transform.LocalPosition = new Vector3(mPosX, mPosY, 0);
+        if (mFlyTime >= Lifetime)
+        {
+            MyDestory();
+        }
+    }
+
+    public override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (!GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (other.Tag == Tags.PlayerBeAtt || other.Tag == Tags.FriendlyBeAtt)
+        {
+            ObjectManager.Instance.Spawn(PrefabPaths.TankBlastA, PoolNames.TankBlastA, Transform.LocalPosition, Vector3.One, Transform.Parent);
+            MyDestory();
+        }
+    }
+
+    public void MyDestory()
+    {
+        mFlyTime = 0;
+        ObjectManager.Instance.UnSpawn(GameObject);
+    }
+}

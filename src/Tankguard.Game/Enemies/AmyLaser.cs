@@ -1,0 +1,82 @@
+using System.Numerics;
+using Tankguard.Game.Core;
+using Tankguard.Runtime;
+
+namespace Tankguard.Game.Enemies;
+
+/// <summary>A laser bolt: grows out of its muzzle in 0.1 s, then flies through everything for 5 s.</summary>
+public sealed class AmyLaser : Component
+{
+    public const float Lifetime = 5f;
+    public const float GrowTime = 0.1f;
+    public const float BoltWidth = 27.3f;
+
+    public float mPosX;
+
+    public float mPosY;
+
+    /// <summary>The unit direction of flight.</summary>
+    public float mAngelX;
+
+    public float mAngelY = -1f;
+
+    public float mSpeed = 2178f;
+
+    public float mFlyTime;
+
+    public GameObject? mSprite;
+
+    private BoxCollider2D? box;
+
+    public override void Awake()
+    {
+        box = GetComponent<BoxCollider2D>();
+    }
+
+    public override void Update()
+    {
+        var dt = Time.DeltaTime;
+        mFlyTime += dt;
+        if (mFlyTime >= Lifetime)
+        {
+            End();
+            if (!GameObject.ActiveInHierarchy)
+            {
+                return;
+            }
+        }
+
+        if (mFlyTime < GrowTime)
+        {
+            SetLength(mFlyTime * 1000f, mFlyTime * mSpeed);
+        }
+        else
+        {
+            SetLength(100f, 217.8f);
+        }
+
+        mPosX += mSpeed * mAngelX * dt;
+        mPosY += mSpeed * mAngelY * dt;
+        Transform.LocalPosition = new Vector3(mPosX, mPosY, 0);
+    }
+
+    private void End()
+    {
+        mFlyTime = 0;
+        SetLength(0, 0);
+        ObjectManager.Instance.UnSpawn(GameObject);
+    }
+
+    private void SetLength(float scaleY, float colliderY)
+    {
+        if (mSprite != null)
+        {
+            mSprite.Transform.LocalScale = new Vector3(100, scaleY, 1);
+        }
+
+        if (box != null)
+        {
+            box.Size = new Vector2(BoltWidth, colliderY);
+        }
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Tankguard.Game.Core;
+using Tankguard.Game.Vocabulary;
+using Tankguard.Runtime;
+
+namespace Tankguard.Game.Enemies;
+
+/// <summary>An enemy tank's (or a turret's) shell: flies along one axis until it hits, leaves the field or ages out.</summary>
+public sealed class AmyTankBullet : Component
+{
+    // the field's edges a shell may reach before it bursts on the ground
+    public const float EdgeY = 1192f;
+    public const float EdgeX = 930f;
+
+    public int mDir;
+
+    public float mPosX;
+
+    public float mPosY;
+
+    public float mSpeed = 800f;
+
+    public float mFlyPro = 1f;
+
+    public float mFlyTime;
+
+    public override void Update()
+    {
+        // shells fly on during the pause, like every projectile
+        var dt = Time.DeltaTime;
+        mFlyTime += dt;
+        var step = mSpeed * dt;
+        switch (mDir)
+        {
+            case 0:
+                mPosY -= step;
+                break;
+            case 1:
+                mPosY += step;
+                break;
+            case 2:
+                mPosX -= step;
+                break;
+            case 3:
+                mPosX += step;
+                break;
+        }
+
+        if (LeftTheField())
+        {
+            SpawnBlast(PrefabPaths.GroundBlastA, PoolNames.GroundBlastA);
+            MyDestory();
+            return;
+        }
+
+        Transform.LocalPosition = new Vector3(mPosX, mPosY, 0);
+        if (mFlyTime >= mFlyPro)
+        {
+            MyDestory();
+        }
+    }
+
+    public override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (!GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        switch (other.Tag)
+        {
+            case Tags.PlayerBeAtt:
+            case Tags.FriendlyBeAtt:
+            case Tags.PlayerBullet:
+            case Tags.Obstacle:
+            case Tags.Stabball:
+                SpawnBlast(PrefabPaths.ObstacleBlastA, PoolNames.ObstacleBlastA);
+                MyDestory();
+                break;
+            case Tags.DrumBeAtt:
+                MyDestory();
+                break;
+        }
+    }
+
+    public void MyDestory()
+    {
+        mFlyTime = 0;
+        ObjectManager.Instance.UnSpawn(GameObject);
+    }
+
+    private bool LeftTheField() => mDir switch
+    {
+        0 => mPosY < -EdgeY,
+        1 => mPosY > EdgeY,
+        2 => mPosX < -EdgeX,
+        3 => mPosX > EdgeX,
+        _ => false,
+    };
+
+    private void SpawnBlast(string path, string pool)
+    {
+        // where the shell was last drawn
+        ObjectManager.Instance.Spawn(path, pool, Transform.LocalPosition, Vector3.One, Transform.Parent);
+    }
+}

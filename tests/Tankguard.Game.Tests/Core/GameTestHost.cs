@@ -1,4 +1,5 @@
 using Tankguard.Game.Core;
+using Tankguard.Game.Data;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.Tests.Core;
@@ -12,6 +13,8 @@ internal sealed class GameTestHost : IDisposable
         Log.ResetOnce();
         Host = new HeadlessHost(services);
         Singleton<ResourceManager>.ResetForTests();
+        Singleton<PlayerData>.ResetForTests();
+        DataTool.ResetForTests();
         Logs = Log.Capture();
     }
 
@@ -24,5 +27,6 @@ internal sealed class GameTestHost : IDisposable
     public void Dispose()
     {
         Logs.Dispose();
+        Singleton<PlayerData>.ResetForTests();
     }
 }

@@ -1,0 +1,228 @@
+using Tankguard.Game.Data;
+using Tankguard.Game.Tests.Core;
+using Tankguard.Runtime;
+
+namespace Tankguard.Game.Tests.Data;
+
+/// <summary>
+/// Files in memory, with a power cut that can fall on any step of a write: inside a write or copy after any number of
+/// bytes, or before a rename. After the cut nothing more reaches the disk, as when the process dies.
+/// </summary>
+internal sealed class CuttableMedium : IStoreMedium
+{
+    private readonly Dictionary<string, byte[]> files = new(StringComparer.Ordinal);
+    private long? cutAt;
+
+    public long Steps { get; private set; }
+
+    public bool Dead { get; private set; }
+
+    public void Arm(long? cutAtStep)
+    {
+        cutAt = cutAtStep;
+        Steps = 0;
+        Dead = false;
+    }
+
+    public Dictionary<string, byte[]> Snapshot() => files.ToDictionary(e => e.Key, e => e.Value.ToArray(), StringComparer.Ordinal);
+
+    public void Restore(Dictionary<string, byte[]> snapshot)
+    {
+        files.Clear();
+        foreach (var (k, v) in snapshot)
+        {
+            files[k] = v.ToArray();
+        }
+    }
+
+    public void Put(string path, byte[] data) => files[path] = data;
+
+    public bool Exists(string path) => files.ContainsKey(path);
+
+    public byte[] ReadAll(string path) => files.TryGetValue(path, out var d) ? d.ToArray() : throw new FileNotFoundException(path);
+
+    public void WriteAndFlush(string path, byte[] data) => WriteTorn(path, data);
+
+    public void Copy(string from, string to) => WriteTorn(to, ReadAll(from));
+
+    public void Rename(string from, string to)
+    {
+        if (!Step())
+        {
+            return;
+        }
+
+        files[to] = files[from];
+        files.Remove(from);
+    }
+
+    // a write is one step per byte: a cut at step k leaves the first k bytes
+    private void WriteTorn(string path, byte[] data)
+    {
+        if (Dead)
+        {
+            return;
+        }
+
+        var room = cutAt.HasValue ? cutAt.Value - Steps : long.MaxValue;
+        if (room < data.Length + 1)
+        {
+            files[path] = data[..(int)Math.Max(0, room)];
+            Steps += Math.Max(0, room);
+            Dead = true;
+            return;
+        }
+
+        files[path] = data.ToArray();
+        Steps += data.Length + 1;
+    }
+
+    private bool Step()
+    {
+        if (Dead)
+        {
+            return false;
+        }
+
+        if (cutAt.HasValue && Steps >= cutAt.Value)
+        {
+            Dead = true;
+            return false;
+        }
+
+        Steps++;
+        return true;
+    }
+}
+
+public sealed class ProfileDurabilityTests
+{
+    private const string File = "/profile/tankguard.json";
+
+    public static TheoryData<string> Writes => new() { "coins", "shop" };
+
+    /// <summary>A full profile with every kind of key, written through the game's own operations.</summary>
+    private static void BuildProfile(PlayerData p)
+    {
+        p.MoneyUp(1000);
+        DataTool.getInstance().SetLanguage(6);
+        DataTool.getInstance().SetGuildState(0);
+        DataTool.getInstance().SetUnlockedLevel(0, 0, 12);
+        DataTool.getInstance().SetUnlockedLevel(0, 1, 3);
+        DataTool.getInstance().SetUnlockedLevel(1, 0, 7);
+        p.ChangeShopItemState(7, 2);
+        p.ChangeShopItemState(2, 1);
+        p.SetTalentLevel(4, 2);
+        p.SetTalentLevel(1, 5);
+        p.SetInGame(true, 57);
+        p.SetGameMode(1);
+        p.SetNewAward(0);
+        p.SetNeedGuild(false);
+        p.SetEffect(false);
+        p.SaveLastAwardTime(987654);
+        p.tankScript = new FakeTank { tankShape = 2, bFireBullte = true, iWineCount = 3, bCanRelive = 1, bShowAd = 1 };
+        p.SaveTankData();
+    }
+
+    private static void Change(PlayerData p, string what)
+    {
+        if (what == "coins")
+        {
+            p.MoneyUp(250);
+        }
+        else
+        {
+            p.ChangeShopItemState(3, 2);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Writes))]
+    public void A_write_cut_at_any_step_leaves_the_old_or_the_new_profile_never_the_defaults(string what)
+    {
+        var medium = new CuttableMedium();
+        using (new GameTestHost(new EngineServices { Settings = new FileSettingsStore(File, medium) }))
+        {
+            BuildProfile(PlayerData.Instance);
+        }
+
+        var before = medium.Snapshot();
+
+        // how many steps one whole write takes
+        long total;
+        using (new GameTestHost(new EngineServices { Settings = new FileSettingsStore(File, medium) }))
+        {
+            medium.Arm(null);
+            Change(PlayerData.Instance, what);
+            total = medium.Steps;
+        }
+
+        Assert.True(total > 100);
+        var sawOld = false;
+        var sawNew = false;
+        for (long cut = 0; cut <= total; cut++)
+        {
+            medium.Restore(before);
+            medium.Arm(null);
+            using (new GameTestHost(new EngineServices { Settings = new FileSettingsStore(File, medium) }))
+            {
+                var p = PlayerData.Instance;
+                medium.Arm(cut);
+                Change(p, what);
+            }
+
+            // the next start
+            medium.Arm(null);
+            using var next = new GameTestHost(new EngineServices { Settings = new FileSettingsStore(File, medium) });
+            var q = PlayerData.Instance;
+            var isNew = what == "coins" ? q.Money == 1250 : q.GetShopItemState(3) == 2;
+            var isOld = what == "coins" ? q.Money == 1000 : !q.shopitemState.ContainsKey(3);
+            Assert.True(isNew || isOld, $"cut at step {cut} of {total}: coins {q.Money}, shop {DataTool.WriteMap(q.shopitemState)}");
+            sawNew |= isNew;
+            sawOld |= isOld;
+
+            AssertRestOfProfile(q, what);
+        }
+
+        Assert.True(sawOld && sawNew);
+    }
+
+    [Fact]
+    public void A_torn_main_file_with_its_backup_present_loads_the_backup()
+    {
+        var medium = new CuttableMedium();
+        using (new GameTestHost(new EngineServices { Settings = new FileSettingsStore(File, medium) }))
+        {
+            BuildProfile(PlayerData.Instance);
+        }
+
+        var whole = medium.ReadAll(File);
+        medium.Put(File + ".bak", whole);
+        medium.Put(File, whole[..(whole.Length / 2)]);
+
+        using var next = new GameTestHost(new EngineServices { Settings = new FileSettingsStore(File, medium) });
+        Assert.Equal(1000, PlayerData.Instance.Money);
+        AssertRestOfProfile(PlayerData.Instance, "coins");
+    }
+
+    private static void AssertRestOfProfile(PlayerData q, string what)
+    {
+        var tool = DataTool.getInstance();
+        if (what != "coins")
+        {
+            Assert.Equal(1000, q.Money);
+        }
+
+        Assert.Equal(6, q.mLanguage);
+        Assert.Equal(0, tool.GetGuildState());
+        Assert.Equal((12, 3, 7), (tool.GetUnlockedLevel(0, 0), tool.GetUnlockedLevel(0, 1), tool.GetUnlockedLevel(1, 0)));
+        Assert.Equal(2, q.GetShopItemState(7));
+        Assert.Equal(1, q.GetShopItemState(2));
+        Assert.Equal("4|2,1|5", DataTool.WriteMap(q.talentLevel));
+        Assert.Equal((true, 57, 1, 0), (q.IsInGame, q.InGame, q.gameMode, q.bNewAward));
+        Assert.False(q.bNeedGuild);
+        Assert.False(q.mIsEffect);
+        Assert.Equal(987654, q.GetLastAwardTime());
+        Assert.Equal((2, 1, 3, 1, 1), (q.saveSuperTank, q.saveFireBullte, q.saveDileiCount, q.saveAutoRelive, q.saveAdCount));
+    }
+}

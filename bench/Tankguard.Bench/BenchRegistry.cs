@@ -1,0 +1,17 @@
+namespace Tankguard.Bench;
+
+/// <summary>One measurement: a name to pick it by, and the figures it reports.</summary>
+public sealed record Benchmark(string Name, string Description, Func<IEnumerable<(string Label, string Value)>> Run);
+
+/// <summary>
+/// Every benchmark of the game. A new one adds its entry here (the configuration load-time benchmark joins as
+/// "config" once the tables have a loader).
+/// </summary>
+public static class BenchRegistry
+{
+    public static readonly List<Benchmark> All = new()
+    {
+        new("pool", "allocation and time of one Spawn/UnSpawn cycle after warm-up", PoolBench.Run),
+        new("scene", "a headless scene of 500 active objects with triggers and routines", SceneBench.Run),
+    };
+}

@@ -1,0 +1,35 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tankguard.Runtime;
+
+namespace Tankguard.Bench;
+
+internal static class Measure
+{
+    public static string Bytes(double b) => string.Create(CultureInfo.InvariantCulture, $"{b:0.##} B");
+
+    public static string Micro(double us) => string.Create(CultureInfo.InvariantCulture, $"{us:0.###} us");
+
+    /// <summary>Bytes this thread allocated and the time taken by <paramref name="count"/> runs of the action.</summary>
+    public static (double BytesPer, double MicrosPer) PerCall(int count, Action action)
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        for (var i = 0; i < count; i++)
+        {
+            action();
+        }
+
+        sw.Stop();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return (bytes / (double)count, sw.Elapsed.TotalMilliseconds * 1000 / count);
+    }
+
+    public static HeadlessHost QuietHost()
+    {
+        Log.ConsoleLevel = LogLevel.Error;
+        return new HeadlessHost();
+    }
+}

@@ -42,39 +42,40 @@ internal static class PoolBench
         }
 
         var pos = new Vector3(130, 200, 0);
+        var n = 0;
+
+        // ten cycles per frame, as in a busy battle: the frame's physics step sees the colliders come and go
         void Cycle()
         {
             var o = om.Spawn("Bench/Shell", "Shell", pos, Vector3.One, parent)!;
             om.UnSpawn(o);
+            if (++n % 10 == 0)
+            {
+                host.Frame();
+            }
         }
 
-        for (var i = 0; i < 10_000; i++)
+        for (var i = 0; i < 20_000; i++)
         {
             Cycle();
         }
 
-        host.Frame();
-        var (bytes, us) = Measure.PerCall(100_000, Cycle);
+        var (bytes, us) = Measure.PerCall(200_000, Cycle);
         yield return ("bytes allocated per Spawn+UnSpawn", Measure.Bytes(bytes));
-        yield return ("time per Spawn+UnSpawn", Measure.Micro(us));
+        yield return ("time per Spawn+UnSpawn (frames shared in)", Measure.Micro(us));
 
-        // the same with a frame between, so that the physics step sees the collider come and go
-        void CycleWithFrame()
+        // the same cycle with no frame at all between: the physics step never runs, so its bookkeeping of
+        // retired colliders grows until it does (a worst case no game loop reaches)
+        void BareCycle()
         {
             var o = om.Spawn("Bench/Shell", "Shell", pos, Vector3.One, parent)!;
-            host.Frame();
             om.UnSpawn(o);
-            host.Frame();
         }
 
-        for (var i = 0; i < 2_000; i++)
-        {
-            CycleWithFrame();
-        }
-
-        var (fbytes, fus) = Measure.PerCall(10_000, CycleWithFrame);
-        yield return ("bytes per cycle across two frames (35 shells)", Measure.Bytes(fbytes));
-        yield return ("time per cycle across two frames", Measure.Micro(fus));
+        var (bareBytes, bareUs) = Measure.PerCall(10_000, BareCycle);
+        host.Frame();
+        yield return ("bytes per cycle with no frame for 10000 cycles", Measure.Bytes(bareBytes));
+        yield return ("time per cycle with no frame", Measure.Micro(bareUs));
     }
 
     private sealed class ShellMove : Component, IReusable

@@ -31,7 +31,7 @@ internal static class SceneBench
             t.Phase = i;
         }
 
-        host.RunFrames(300);
+        host.RunFrames(3000);
         GC.Collect();
         var frames = 3000;
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -49,7 +49,7 @@ internal static class SceneBench
         yield return ("mean live contacts", (contacts / frames).ToString(System.Globalization.CultureInfo.InvariantCulture));
         yield return ("time per frame (60 Hz: 16667 us)", Measure.Micro(sw.Elapsed.TotalMilliseconds * 1000 / frames));
         yield return ("bytes allocated per frame", Measure.Bytes(bytes / (double)frames));
-        yield return ("trigger hooks per frame", Measure.Bytes(Thing.Hits / (double)(frames + 300)).Replace(" B", string.Empty, StringComparison.Ordinal));
+        yield return ("trigger hooks per frame", (Thing.Hits / (double)(frames + 3000)).ToString("0.##", System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private sealed class Thing : Component

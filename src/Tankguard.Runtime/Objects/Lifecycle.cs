@@ -12,11 +12,13 @@ public sealed class Lifecycle
     internal readonly UpdateList LateUpdates = new(2);
 
     private readonly Engine engine;
-    private readonly List<Component> toStart = new();
+    private List<Component> toStart = new();
+    private List<Component> startBatch = new();
     private readonly List<GameObject> builtInScope = new();
     private readonly List<(GameObject Obj, double Due)> delayedDestroys = new();
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
+    private readonly Stack<List<Component>> spareSnapshots = new();
     private int constructionDepth;
 
     internal Lifecycle(Engine engine)
@@ -80,13 +82,16 @@ public sealed class Lifecycle
     internal void Deactivated(GameObject obj)
     {
         engine.Routines.StopAllOf(obj);
-        foreach (var c in obj.Components.ToArray())
+        var comps = Snapshot(obj);
+        foreach (var c in comps)
         {
             if (c.Live)
             {
                 GoDormant(c);
             }
         }
+
+        Release(comps);
     }
 
     internal void EnabledChanged(Component c)
@@ -137,9 +142,10 @@ public sealed class Lifecycle
             return;
         }
 
-        var batch = toStart.ToArray();
-        toStart.Clear();
-        foreach (var c in batch)
+        // swap the two lists rather than copy: a pooled object taken out and handed back within a frame is queued
+        // again on every use, and this runs each frame. Starts that queue more components queue them for next time.
+        (toStart, startBatch) = (startBatch, toStart);
+        foreach (var c in startBatch)
         {
             c.StartSlot = -1;
             if (!c.Started && c.Live)
@@ -148,6 +154,8 @@ public sealed class Lifecycle
                 Call(c, static x => x.Start(), "Start");
             }
         }
+
+        startBatch.Clear();
     }
 
     /// <summary>Objects destroyed this frame go now: OnDisable, OnDestroy, then out of the scene.</summary>
@@ -251,15 +259,38 @@ public sealed class Lifecycle
 
     private void WakeObject(GameObject obj)
     {
-        foreach (var c in obj.Components.ToArray())
+        var comps = Snapshot(obj);
+        foreach (var c in comps)
         {
             if (!obj.ActiveInHierarchy || obj.IsDestroyed)
             {
-                return;
+                break;
             }
 
             WakeComponent(c);
         }
+
+        Release(comps);
+    }
+
+    // the components as they were when the hooks began (hooks may add or remove some), in a reused buffer:
+    // pooled objects are switched on and off many times a second and must not allocate
+    private List<Component> Snapshot(GameObject obj)
+    {
+        var buffer = spareSnapshots.Count > 0 ? spareSnapshots.Pop() : new List<Component>(8);
+        var list = obj.Components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            buffer.Add(list[i]);
+        }
+
+        return buffer;
+    }
+
+    private void Release(List<Component> buffer)
+    {
+        buffer.Clear();
+        spareSnapshots.Push(buffer);
     }
 
     private void WakeComponent(Component c)

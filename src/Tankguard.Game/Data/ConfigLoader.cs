@@ -1,0 +1,300 @@
+using Tankguard.Runtime;
+
+namespace Tankguard.Game.Data;
+
+/// <summary>
+/// Reads the four tables and the level files into records. Holds no engine state, so the battle,
+/// the tools and the tests can all load the shipped data the same way.
+/// </summary>
+public sealed class ConfigLoader
+{
+    public const int MapCount = 103;
+    public const int LanguageCount = 9;
+
+    public const string ObstaclePath = "Config/Obstacle";
+    public const string ShopItemPath = "Config/ShopItem";
+    public const string TalentItemPath = "Config/TalentItem";
+    public const string LanguagePath = "Config/Language";
+
+    public const int ObstacleFieldCount = 8;
+    public const int ShopItemFieldCount = 9;
+    public const int TalentItemFieldCount = 6;
+    public const int LanguageFieldCount = LanguageCount + 1;
+
+    public const string ObstacleFailed = "加载场景物件出错！";
+    public const string ShopFailed = "加载商店配置出错！";
+    public const string TalentFailed = "加载天赋配置出错！";
+    public const string LanguageFailed = "加载多国语言配置出错！";
+
+    public readonly Dictionary<int, MapConfig> mapconfigs = new();
+    public readonly OrderedDictionary<int, MapObject> mapObstacles = new();
+    public readonly OrderedDictionary<int, ShopItem> shopItems = new();
+    public readonly OrderedDictionary<int, TalentItem> talentItems = new();
+    public readonly Dictionary<int, Dictionary<string, string>> languages = new();
+
+    /// <summary>Everything, in order; the first table that fails stops the rest.</summary>
+    public bool LoadConfigs()
+    {
+        if (!LoadObstacles())
+        {
+            Log.Error(ObstacleFailed);
+            return false;
+        }
+
+        LoadMaps();
+
+        if (!LoadShopItems())
+        {
+            Log.Error(ShopFailed);
+            return false;
+        }
+
+        if (!LoadTalentItems())
+        {
+            Log.Error(TalentFailed);
+            return false;
+        }
+
+        if (!LoadLanguages())
+        {
+            Log.Error(LanguageFailed);
+            return false;
+        }
+
+        return true;
+    }
+
+    public MapObject? GetMapObjectById(int objId) => mapObstacles.GetValueOrDefault(objId);
+
+    public MapConfig? GetMapConfigById(int mapId) => mapconfigs.GetValueOrDefault(mapId);
+
+    public TalentItem? GetTalentConfigById(int talentId) => talentItems.GetValueOrDefault(talentId);
+
+    public string GetLocaliztionStrById(int localiztion, string strKey)
+    {
+        if (languages.TryGetValue(localiztion, out var texts) && texts.TryGetValue(strKey, out var text))
+        {
+            return text;
+        }
+
+        return strKey;
+    }
+
+    /// <summary>Every level 1 to 103 gets a record, whatever its file holds.</summary>
+    public void LoadMaps()
+    {
+        mapconfigs.Clear();
+        for (int index = 1; index <= MapCount; index++)
+        {
+            var config = new MapConfig();
+            config.LoadMapConfig(index, mapObstacles);
+            mapconfigs[index] = config;
+        }
+    }
+
+    public bool LoadObstacles()
+    {
+        mapObstacles.Clear();
+        const string head = "Load Obstacle   error!!";
+        string? text = ReadTable(ObstaclePath, head);
+        if (text == null)
+        {
+            return false;
+        }
+
+        foreach (string line in ConfigText.SplitLines(text))
+        {
+            string[] f = ConfigText.SplitFields(line, ',');
+            if (ConfigText.IsComment(f))
+            {
+                continue;
+            }
+
+            if (f.Length != ObstacleFieldCount)
+            {
+                Log.Error(head + " " + f.Length);
+                return false;
+            }
+
+            var row = new MapObject { resName = f[1].Trim() };
+            if (!Int(f[0], out row.objId, out string e)
+                || !Int(f[3], out row.type, out e)
+                || !Int(f[4], out row.subtype, out e)
+                || !Int(f[5], out row.breakPower, out e)
+                || !Int(f[6], out row.sizeX, out e)
+                || !Int(f[7], out row.sizeY, out e))
+            {
+                Log.Error(head + e);
+                return false;
+            }
+
+            AddFirst(mapObstacles, row.objId, row, head, "id");
+        }
+
+        return true;
+    }
+
+    public bool LoadShopItems()
+    {
+        shopItems.Clear();
+        const string head = "Load shopitem   error!!";
+        string? text = ReadTable(ShopItemPath, head);
+        if (text == null)
+        {
+            return false;
+        }
+
+        foreach (string line in ConfigText.SplitLines(text))
+        {
+            string[] f = ConfigText.SplitFields(line, ',');
+            if (ConfigText.IsComment(f))
+            {
+                continue;
+            }
+
+            if (f.Length != ShopItemFieldCount)
+            {
+                Log.Error(head + " " + f.Length);
+                return false;
+            }
+
+            var row = new ShopItem
+            {
+                resName = f[1].Trim(),
+                name = f[2].Trim(),
+                description = f[3].Trim(),
+                icon1 = f[6].Trim(),
+                icon2 = f[7].Trim(),
+                icon3 = f[8].Trim(),
+            };
+            if (!Int(f[0], out row.shopId, out string e)
+                || !Int(f[4], out row.type, out e)
+                || !Int(f[5], out row.cost, out e))
+            {
+                Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Load shopitem ss {0}  error!!", f[0]) + e);
+                return false;
+            }
+
+            AddFirst(shopItems, row.shopId, row, head, "id");
+        }
+
+        return true;
+    }
+
+    public bool LoadTalentItems()
+    {
+        talentItems.Clear();
+        const string head = "Load talentItem   error!!";
+        string? text = ReadTable(TalentItemPath, head);
+        if (text == null)
+        {
+            return false;
+        }
+
+        foreach (string line in ConfigText.SplitLines(text))
+        {
+            string[] f = ConfigText.SplitFields(line, ',');
+            if (ConfigText.IsComment(f))
+            {
+                continue;
+            }
+
+            if (f.Length != TalentItemFieldCount)
+            {
+                Log.Error(head + " " + f.Length);
+                return false;
+            }
+
+            var row = new TalentItem
+            {
+                resName = f[1].Trim(),
+                name = f[2].Trim(),
+                description = f[3].Trim(),
+                selectedresName = f[4].Trim(),
+            };
+            if (!Int(f[0], out row.talentId, out string e) || !Int(f[5], out row.maxLevel, out e))
+            {
+                Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Load talentItem ss {0}, {1} error!!", f[0], e));
+                return false;
+            }
+
+            AddFirst(talentItems, row.talentId, row, head, "id");
+        }
+
+        return true;
+    }
+
+    public bool LoadLanguages()
+    {
+        languages.Clear();
+        for (int id = 1; id <= LanguageCount; id++)
+        {
+            languages[id] = new Dictionary<string, string>();
+        }
+
+        const string head = "Load language   error!! ";
+        string? text = ReadTable(LanguagePath, head.TrimEnd());
+        if (text == null)
+        {
+            return false;
+        }
+
+        foreach (string line in ConfigText.SplitLines(text))
+        {
+            string[] f = ConfigText.SplitFields(line, '|');
+            if (ConfigText.IsComment(f))
+            {
+                continue;
+            }
+
+            if (f.Length != LanguageFieldCount)
+            {
+                Log.Error(head + f.Length + " " + f[0]);
+                foreach (string field in f)
+                {
+                    Log.Error(head + field);
+                }
+
+                return false;
+            }
+
+            string key = f[0];
+            if (languages[1].ContainsKey(key))
+            {
+                Log.Error(head + "repeated key " + ConfigText.Printable(key) + ", the first row is kept");
+                continue;
+            }
+
+            for (int id = 1; id <= LanguageCount; id++)
+            {
+                languages[id][key] = f[id];
+            }
+        }
+
+        return true;
+    }
+
+    private static string? ReadTable(string path, string head)
+    {
+        var asset = Resources.Load<TextAsset>(path);
+        if (asset == null)
+        {
+            Log.Error(head + " " + path + " not found");
+            return null;
+        }
+
+        return asset.Text;
+    }
+
+    private static bool Int(string text, out int value, out string error) =>
+        ConfigText.TryParseInt(text, out value, out error);
+
+    /// <summary>A repeated id keeps the row seen first; failing the table would empty every later one.</summary>
+    private static void AddFirst<T>(OrderedDictionary<int, T> map, int id, T row, string head, string what)
+    {
+        if (!map.TryAdd(id, row))
+        {
+            Log.Error(head + " repeated " + what + " " + id + ", the first row is kept");
+        }
+    }
+}

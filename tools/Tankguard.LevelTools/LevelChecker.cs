@@ -136,7 +136,12 @@ public sealed class LevelChecker
     private void LoadAll()
     {
         string oldRoot = Resources.ContentRoot;
+        var oldConsole = Log.ConsoleLevel;
         Resources.ContentRoot = _root;
+
+        // Every message belongs in the findings, and the once-only ones must show on every run.
+        Log.ConsoleLevel = LogLevel.Error + 1;
+        Log.ResetOnce();
         try
         {
             using var log = Log.Capture();
@@ -154,6 +159,7 @@ public sealed class LevelChecker
         finally
         {
             Resources.ContentRoot = oldRoot;
+            Log.ConsoleLevel = oldConsole;
         }
 
         // The loader turns unknown ids into empty cells and skips missing rows without a word; read the text for them.

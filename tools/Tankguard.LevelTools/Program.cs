@@ -70,6 +70,15 @@ switch (command)
         return 0;
     }
 
+    case "lattice":
+    {
+        int id = int.Parse(Arg(1, "1"), System.Globalization.CultureInfo.InvariantCulture);
+        var checker = new LevelChecker(Arg(2, content));
+        checker.Run();
+        Console.WriteLine(new TankReach(new LayoutGrid(checker.Loader.GetMapConfigById(id)!)).ValidMap());
+        return 0;
+    }
+
     default:
         Console.WriteLine("usage: build [campaign] [content] | check [content] | overview [png] [content] | show N [content]");
         return command == "help" ? 0 : 2;

@@ -32,6 +32,24 @@ public sealed class TankReach
         }
     }
 
+    /// <summary>Debug picture: 'o' where a two-column tank body fits, by pair column and half-row step.</summary>
+    public string ValidMap()
+    {
+        var sb = new System.Text.StringBuilder();
+        for (int h = Steps - 1; h >= 0; h--)
+        {
+            sb.Append(h.ToString("00", System.Globalization.CultureInfo.InvariantCulture)).Append(' ');
+            for (int p = 0; p < Pairs; p++)
+            {
+                sb.Append(_valid[p, h] ? 'o' : '.');
+            }
+
+            sb.AppendLine();
+        }
+
+        return sb.ToString();
+    }
+
     /// <summary>Rows a tank centred at half-row step h overlaps.</summary>
     public static IEnumerable<int> RowsAt(int h)
     {

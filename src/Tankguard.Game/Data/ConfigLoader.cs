@@ -1,3 +1,4 @@
+using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.Data;
@@ -8,13 +9,8 @@ namespace Tankguard.Game.Data;
 /// </summary>
 public sealed class ConfigLoader
 {
-    public const int MapCount = 103;
+    public const int MapCount = ConfigPaths.LastMap;
     public const int LanguageCount = 9;
-
-    public const string ObstaclePath = "Config/Obstacle";
-    public const string ShopItemPath = "Config/ShopItem";
-    public const string TalentItemPath = "Config/TalentItem";
-    public const string LanguagePath = "Config/Language";
 
     public const int ObstacleFieldCount = 8;
     public const int ShopItemFieldCount = 9;
@@ -84,7 +80,7 @@ public sealed class ConfigLoader
     public void LoadMaps()
     {
         mapconfigs.Clear();
-        for (int index = 1; index <= MapCount; index++)
+        for (int index = ConfigPaths.FirstMap; index <= ConfigPaths.LastMap; index++)
         {
             var config = new MapConfig();
             config.LoadMapConfig(index, mapObstacles);
@@ -96,7 +92,7 @@ public sealed class ConfigLoader
     {
         mapObstacles.Clear();
         const string head = "Load Obstacle   error!!";
-        string? text = ReadTable(ObstaclePath, head);
+        string? text = ReadTable(ConfigPaths.Obstacle, head);
         if (text == null)
         {
             return false;
@@ -138,7 +134,7 @@ public sealed class ConfigLoader
     {
         shopItems.Clear();
         const string head = "Load shopitem   error!!";
-        string? text = ReadTable(ShopItemPath, head);
+        string? text = ReadTable(ConfigPaths.ShopItem, head);
         if (text == null)
         {
             return false;
@@ -185,7 +181,7 @@ public sealed class ConfigLoader
     {
         talentItems.Clear();
         const string head = "Load talentItem   error!!";
-        string? text = ReadTable(TalentItemPath, head);
+        string? text = ReadTable(ConfigPaths.TalentItem, head);
         if (text == null)
         {
             return false;
@@ -233,7 +229,7 @@ public sealed class ConfigLoader
         }
 
         const string head = "Load language   error!! ";
-        string? text = ReadTable(LanguagePath, head.TrimEnd());
+        string? text = ReadTable(ConfigPaths.Language, head.TrimEnd());
         if (text == null)
         {
             return false;

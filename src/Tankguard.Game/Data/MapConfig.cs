@@ -1,3 +1,4 @@
+using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.Data;
@@ -47,21 +48,21 @@ public sealed class MapConfig
     public readonly List<int> armyBorns = new();
     public readonly Dictionary<int, List<int>> cacheTrans = new();
 
-    public static string ResourcePath(int mapindex) => "Config/map" + mapindex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>Fills this record from level file <paramref name="mapindex"/>, with the obstacle rows the config manager holds.</summary>
+    public void LoadMapConfig(int mapindex) =>
+        LoadMapConfig(mapindex, (IReadOnlyDictionary<int, MapObject>?)ConfigManager.Existing?.mapObstacles ?? new Dictionary<int, MapObject>());
 
-    /// <summary>Fills this record from level file <paramref name="mapindex"/>, looking cells up in the obstacle table.</summary>
+    /// <summary>Fills this record from level file <paramref name="mapindex"/>, looking cells up in the given obstacle table.</summary>
     public void LoadMapConfig(int mapindex, IReadOnlyDictionary<int, MapObject> obstacles)
     {
-        string path = ResourcePath(mapindex);
-        var asset = Resources.Load<TextAsset>(path);
-        if (asset == null)
-        {
-            // An empty record still plays (it builds nothing); say why.
-            Log.Error("LoadMap " + path + "   error!! file not found");
-            return;
-        }
+        string path = ConfigPaths.Map(mapindex);
 
-        LoadMapText(path, asset.Text, obstacles);
+        // A missing file leaves the record empty: it builds nothing (the resource loader logs the miss).
+        var asset = Resources.Load<TextAsset>(path);
+        if (asset != null)
+        {
+            LoadMapText(path, asset.Text, obstacles);
+        }
     }
 
     /// <summary>Reads one level text; <paramref name="path"/> names it in messages.</summary>

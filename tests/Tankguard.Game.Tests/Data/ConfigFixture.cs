@@ -58,15 +58,29 @@ internal sealed class ConfigFixture : IDisposable
         }
 
         _oldRoot = Resources.ContentRoot;
+        Log.ConsoleLevel = LogLevel.Error + 1;
+        Log.ResetOnce();
         Resources.ContentRoot = Root;
     }
 
+    /// <summary>Writes one Config file and drops the loader's cached texts, so the next load reads it.</summary>
     public void Write(string name, string? text)
     {
         if (text != null)
         {
             File.WriteAllBytes(Path.Combine(Root, "Config", name + ".txt"), System.Text.Encoding.UTF8.GetBytes(text));
+            if (Resources.ContentRoot == Root)
+            {
+                Resources.ContentRoot = Root;
+            }
         }
+    }
+
+    public void Delete(string name)
+    {
+        File.Delete(Path.Combine(Root, "Config", name + ".txt"));
+        Resources.ContentRoot = Root;
+        Log.ResetOnce();
     }
 
     public void Dispose()

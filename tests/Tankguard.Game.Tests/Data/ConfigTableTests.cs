@@ -19,7 +19,7 @@ public class ConfigTableTests
 
         Assert.True(loader.LoadConfigs());
 
-        Assert.DoesNotContain(log.Entries, e => e.Level != LogLevel.Info && !e.Message.StartsWith("LoadMap", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Entries, e => e.Level != LogLevel.Info && !e.Message.Contains("Config/map", StringComparison.Ordinal));
         var iron = loader.GetMapObjectById(3)!;
         Assert.Equal(("Iron1", 2, 3, 3, 1, 1), (iron.resName, iron.type, iron.subtype, iron.breakPower, iron.sizeX, iron.sizeY));
         Assert.Equal("Grass2", loader.GetMapObjectById(9)!.resName);
@@ -106,7 +106,7 @@ public class ConfigTableTests
 
         Assert.False(loader.LoadConfigs());
 
-        var errors = Errors(log).Where(m => !m.StartsWith("LoadMap", StringComparison.Ordinal)).ToList();
+        var errors = Errors(log).ToList();
         Assert.Equal(messages.Length + 1, errors.Count);
         Assert.Equal(messages, errors.Take(messages.Length));
     }
@@ -207,7 +207,7 @@ public class ConfigTableTests
     public void A_missing_table_fails_like_a_broken_one(string table, string summary, int maps)
     {
         using var fx = new ConfigFixture();
-        File.Delete(Path.Combine(fx.Root, "Config", table + ".txt"));
+        fx.Delete(table);
         using var log = Log.Capture();
         var loader = new ConfigLoader();
 

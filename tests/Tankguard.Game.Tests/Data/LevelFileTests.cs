@@ -5,7 +5,6 @@ namespace Tankguard.Game.Tests.Data;
 
 public class LevelFileTests
 {
-    private const string Path7 = "Config/map7";
     private const string Head = "LoadMap Config/map7   error!!";
     private const string Header = "1,,1,2,1,1,3|2|1|0,,123,0,0";
 
@@ -15,7 +14,8 @@ public class LevelFileTests
         using var log = Log.Capture();
         var loader = new ConfigLoader();
         loader.LoadConfigs();
-        return (loader.GetMapConfigById(7)!, log.Entries.Where(e => !e.Message.StartsWith("LoadMap Config/map", StringComparison.Ordinal) || e.Message.StartsWith(Head, StringComparison.Ordinal) || e.Level == LogLevel.Warning).ToList());
+        // Only what concerns map 7: the other 102 files are missing and say so.
+        return (loader.GetMapConfigById(7)!, log.Entries.Where(e => !e.Message.Contains("Config/map", StringComparison.Ordinal) || e.Message.Contains("Config/map7 ", StringComparison.Ordinal) || !e.Message.StartsWith("resource ", StringComparison.Ordinal)).ToList());
     }
 
     private static List<string> Errors(List<LogEntry> log) => log.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
@@ -68,7 +68,8 @@ public class LevelFileTests
         Assert.All(empty.mapitems, m => Assert.Equal(0, m.typeId));
         Assert.Empty(empty.freeGrids);
         Assert.Empty(empty.armyBorns);
-        Assert.Contains(log.Entries, e => e.Message == "LoadMap Config/map2   error!! file not found");
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("Config/map2 ", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
         Assert.Null(loader.GetMapConfigById(0));
         Assert.Null(loader.GetMapConfigById(104));
     }

@@ -19,6 +19,7 @@ public static class Generator
     public static IReadOnlyList<Func<AtlasDef>> Atlases { get; } = new Func<AtlasDef>[]
     {
         TankCatalog.BuildAtlas,
+        World.BuildAtlas,
     };
 
     public static bool IsUpToDate(string outDir)

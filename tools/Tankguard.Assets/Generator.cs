@@ -20,6 +20,12 @@ public static class Generator
     {
         TankCatalog.BuildAtlas,
         World.BuildAtlas,
+        Effects.BuildAtlas,
+        Shots.BuildAtlas,
+        Shots.BuildBeamAtlas,
+        Shots.BuildLaneAtlas,
+        Bosses.BuildAtlasA,
+        Bosses.BuildAtlasB,
     };
 
     public static bool IsUpToDate(string outDir)

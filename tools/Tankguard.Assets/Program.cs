@@ -3,12 +3,13 @@ using Tankguard.Assets;
 // tankguard-assets generate --out DIR [--force]
 // tankguard-assets sheets --out DIR
 string cmd = args.Length > 0 ? args[0] : "help";
-string? outDir = null;
+string? outDir = null, only = null;
 bool force = false;
 for (int i = 1; i < args.Length; i++)
 {
     if (args[i] == "--out" && i + 1 < args.Length) outDir = args[++i];
     else if (args[i] == "--force") force = true;
+    else if (args[i] == "--only" && i + 1 < args.Length) only = args[++i];
 }
 
 switch (cmd)
@@ -22,7 +23,7 @@ switch (cmd)
         Generator.Generate(outDir, Console.WriteLine);
         return 0;
     case "sheets" when outDir != null:
-        Sheets.Write(outDir, Console.WriteLine);
+        Sheets.Write(outDir, Console.WriteLine, only);
         return 0;
     case "timings":
         foreach (var snd in Tankguard.Assets.Audio.SoundCatalog.All)

@@ -13,14 +13,15 @@ public static class Sheets
 
     private sealed record Item(string Label, List<SKBitmap> Frames);
 
-    public static void Write(string outDir, Action<string>? log = null)
+    public static void Write(string outDir, Action<string>? log = null, string? only = null)
     {
         Directory.CreateDirectory(outDir);
-        foreach (var f in Directory.GetFiles(outDir, "*.png")) File.Delete(f);
+        if (only == null) foreach (var f in Directory.GetFiles(outDir, "*.png")) File.Delete(f);
         int pages = 0;
         foreach (var build in Generator.Atlases)
         {
             var def = build();
+            if (only != null && def.Name != only) continue;
             var rendered = new RenderedSprite[def.Sprites.Count];
             Parallel.For(0, def.Sprites.Count, i => rendered[i] = AtlasWriter.Render(def.Sprites[i], def.PixelsPerUnit));
             var byName = rendered.ToDictionary(r => r.Name, StringComparer.Ordinal);

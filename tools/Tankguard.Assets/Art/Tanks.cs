@@ -546,9 +546,9 @@ public static class Tanks
         }
     }
 
-    public static void DrawFlash(SKCanvas c, SKPoint m, Facing f, float k)
+    public static void DrawFlash(SKCanvas c, SKPoint m, Facing f, float k, bool mirror = false)
     {
-        var dir = f switch { Facing.Front => new SKPoint(0, 1), Facing.Back => new SKPoint(0, -1), _ => new SKPoint(1, 0) };
+        var dir = f switch { Facing.Front => new SKPoint(0, 1), Facing.Back => new SKPoint(0, -1), _ => new SKPoint(mirror ? -1 : 1, 0) };
         var n = new SKPoint(-dir.Y, dir.X);
         float len = 30 * k, wid = 15 * k;
         var center = new SKPoint(m.X + dir.X * len * 0.35f, m.Y + dir.Y * len * 0.35f);

@@ -39,7 +39,7 @@ public sealed class AtlasDef
         Sprites.Add(new SpriteDef { Name = name, Bounds = bounds, Draw = draw, NoTrim = noTrim });
 
     /// <summary>Adds the frames "clip/0" ... "clip/n-1" and the clip that plays them.</summary>
-    public void AddClip(string clip, int frames, float fps, bool loop, SKRect bounds, Action<SKCanvas, int> draw)
+    public void AddClip(string clip, int frames, float fps, bool loop, SKRect bounds, Action<SKCanvas, int> draw, bool noTrim = false)
     {
         var names = new List<string>(frames);
         for (int i = 0; i < frames; i++)
@@ -47,7 +47,7 @@ public sealed class AtlasDef
             int frame = i;
             string n = clip + "/" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             names.Add(n);
-            Add(n, bounds, c => draw(c, frame));
+            Add(n, bounds, c => draw(c, frame), noTrim);
         }
         Clips.Add(new ClipDef(clip, names, fps, loop));
     }

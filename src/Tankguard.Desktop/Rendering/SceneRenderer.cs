@@ -139,10 +139,13 @@ internal sealed class SceneRenderer : IDisposable
             tex = textures.Get(sprite.Atlas, Resources.Sprites.AtlasPath(sprite.Atlas), item.Material == SpriteMaterial.Grey);
             if (tex != null)
             {
-                u0 = sprite.X / (float)tex.Width;
-                v0 = sprite.Y / (float)tex.Height;
-                du = sprite.PixelWidth / (float)tex.Width;
-                dv = sprite.PixelHeight / (float)tex.Height;
+                // half a texel in from each edge, so that filtering never reaches the neighbours in the atlas
+                var insetX = sprite.PixelWidth > 1 ? 0.5f : 0f;
+                var insetY = sprite.PixelHeight > 1 ? 0.5f : 0f;
+                u0 = (sprite.X + insetX) / tex.Width;
+                v0 = (sprite.Y + insetY) / tex.Height;
+                du = (sprite.PixelWidth - (2 * insetX)) / tex.Width;
+                dv = (sprite.PixelHeight - (2 * insetY)) / tex.Height;
             }
         }
 

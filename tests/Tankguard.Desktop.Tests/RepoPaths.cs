@@ -7,6 +7,21 @@ public static class RepoPaths
 
     public static string LanguageTable => Path.Combine(Root, "content", "Config", "Language.txt");
 
+    /// <summary>
+    /// The desktop program's own build folder (same configuration as the tests), which holds the generated pictures
+    /// and sounds; the tests' folder when that one is not there.
+    /// </summary>
+    public static string GameFolder
+    {
+        get
+        {
+            var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            var configuration = here.Parent?.Name ?? "Debug";
+            var own = Path.Combine(Root, "src", "Tankguard.Desktop", "bin", configuration, here.Name);
+            return File.Exists(Path.Combine(own, "Tankguard.dll")) ? own : AppContext.BaseDirectory;
+        }
+    }
+
     private static string FindRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)

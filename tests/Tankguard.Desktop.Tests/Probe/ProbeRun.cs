@@ -31,10 +31,10 @@ public sealed class ProbeRun
         return Start(["exec", self, "probe", scene, contentRoot, .. options], environment);
     }
 
-    /// <summary>The game's own program (Tankguard.dll beside the tests) with these options.</summary>
+    /// <summary>The game's own program with these options.</summary>
     public static ProbeRun Game(IEnumerable<string> options, IDictionary<string, string?>? environment = null)
     {
-        var game = Path.Combine(AppContext.BaseDirectory, "Tankguard.dll");
+        var game = Path.Combine(RepoPaths.GameFolder, "Tankguard.dll");
         return Start([game, .. options], environment);
     }
 

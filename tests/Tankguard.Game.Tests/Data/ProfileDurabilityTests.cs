@@ -205,6 +205,29 @@ public sealed class ProfileDurabilityTests
         AssertRestOfProfile(PlayerData.Instance, "coins");
     }
 
+    [Fact]
+    public void A_profile_on_disk_comes_back_whole_on_the_next_start()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tankguard-profile-" + Guid.NewGuid().ToString("N"));
+        var file = Path.Combine(folder, "profile.json");
+        try
+        {
+            using (new GameTestHost(new EngineServices { Settings = new FileSettingsStore(file) }))
+            {
+                BuildProfile(PlayerData.Instance);
+            }
+
+            using var next = new GameTestHost(new EngineServices { Settings = new FileSettingsStore(file) });
+            Assert.Equal(1000, PlayerData.Instance.Money);
+            AssertRestOfProfile(PlayerData.Instance, "coins");
+            Assert.False(System.IO.File.Exists(file + ".tmp"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static void AssertRestOfProfile(PlayerData q, string what)
     {
         var tool = DataTool.getInstance();

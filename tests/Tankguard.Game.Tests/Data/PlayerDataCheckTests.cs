@@ -76,3 +76,45 @@ public sealed class PlayerDataCheckTests : IDisposable
         Assert.Equal("1|5", Store.GetString("TalentLevel"));
     }
 }
+
+public sealed class PlayerDataCheckWithTablesTests : IDisposable
+{
+    private readonly string root = Path.Combine(Path.GetTempPath(), "tankguard-check-" + Guid.NewGuid().ToString("N"));
+    private readonly string previousRoot = Resources.ContentRoot;
+    private GameTestHost? t;
+
+    public void Dispose()
+    {
+        t?.Dispose();
+        Resources.ContentRoot = previousRoot;
+        Directory.Delete(root, recursive: true);
+    }
+
+    [Theory]
+    [InlineData(false, "1|2", "1|5,4|1,8|2")]
+    [InlineData(true, "1|2,99|1", "1|9,4|1,8|2")]
+    public void The_shipped_tables_decide_which_ids_and_levels_can_be(bool shopTableBroken, string expectedShop, string expectedTalents)
+    {
+        var config = Path.Combine(root, "Config");
+        Directory.CreateDirectory(config);
+        File.WriteAllText(Path.Combine(config, "Obstacle.txt"), "1,Brick1,x,2,0,1,1,1");
+        File.WriteAllText(
+            Path.Combine(config, "ShopItem.txt"),
+            "1,a,n,d,0,100,i1,i2,i3\n7,b,n,d,0,200,i1,i2,i3" + (shopTableBroken ? "\nx,c,n,d,0,1,i1,i2,i3" : string.Empty));
+        File.WriteAllText(Path.Combine(config, "TalentItem.txt"), "1,r,n,d,s,5\n4,r,n,d,s,3");
+        File.WriteAllText(Path.Combine(config, "Language.txt"), "键|1|2|3|4|5|6|7|8|9");
+        Resources.ContentRoot = root;
+
+        var store = new MemorySettingsStore();
+        store.SetString("ShopItemStatus", "1|2,99|1,7|3");
+        store.SetString("TalentLevel", "1|9,4|1,8|2");
+        t = new GameTestHost(new EngineServices { Settings = store });
+        Assert.Equal(!shopTableBroken, ConfigManager.Instance.LoadSucceeded);
+
+        PlayerData.Instance.CheckGame();
+
+        Assert.Equal(expectedShop, store.GetString("ShopItemStatus"));
+        // a broken shop table leaves the talent table unread: then no level is judged against it
+        Assert.Equal(expectedTalents, store.GetString("TalentLevel"));
+    }
+}

@@ -1,3 +1,4 @@
+using Tankguard.Game.Data;
 using Tankguard.Game.Scenes;
 using Tankguard.Runtime;
 
@@ -33,6 +34,12 @@ public static class GameApp
 
         Register();
         engine.MakeCurrent();
+        if (Options.Language is >= DataTool.FirstLanguage and <= DataTool.LastLanguage)
+        {
+            // for this run only: the stored choice stays the player's
+            PlayerData.Instance.mLanguage = Options.Language.Value;
+        }
+
         engine.Scenes.LoadSceneNow(SceneCatalog.Logo);
     }
 }

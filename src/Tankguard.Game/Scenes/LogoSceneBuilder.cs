@@ -3,7 +3,7 @@ using Tankguard.Runtime;
 
 namespace Tankguard.Game.Scenes;
 
-/// <summary>The logo scene: the title picture on a dark field, then the menu after 2 s.</summary>
+/// <summary>The logo scene: the title picture on a dark field while the next scene loads behind it.</summary>
 public static class LogoSceneBuilder
 {
     public static void Build(Scene scene)
@@ -29,20 +29,7 @@ public static class LogoSceneBuilder
         label.FontSize = 96;
         label.Size = new Vector2(1000, 140);
 
-        canvas.AddComponent<LogoTimer>();
-    }
-}
-
-/// <summary>Moves on to the menu once the logo has been shown.</summary>
-public sealed class LogoTimer : Component
-{
-    public float Seconds { get; set; } = 2f;
-
-    public override void Start() => Invoke(GoOn, Seconds);
-
-    private void GoOn()
-    {
-        var num = Screen.Width / (float)Screen.Height < 0.7f ? 1 : 2;
-        GameObject.Engine.Scenes.LoadScene(num == 1 ? SceneCatalog.MenuTall : SceneCatalog.MenuWide);
+        var logoScene = canvas.AddComponent<LogoScene>();
+        logoScene.bGMMode = GameApp.Options.DeveloperMode;
     }
 }

@@ -1,0 +1,591 @@
+using System.Numerics;
+using Tankguard.Game.Battle;
+using Tankguard.Game.Data;
+using Tankguard.Runtime;
+
+namespace Tankguard.Game.Player;
+
+/// <summary>
+/// Turns touches (the mouse is finger 0) and the keyboard's named actions into the tank's move direction and shots.
+/// Joystick scheme: a floating stick where the thumb goes down on the left half, and a fire button held to fire.
+/// Swipe scheme: any finger dragged away from where it went down steers, a short tap on the background fires.
+/// </summary>
+public sealed class JoysticControll : Component
+{
+    /// <summary>The knob stays within this radius of the base (overlay units, base-local).</summary>
+    public const float KnobRadius = 150f;
+
+    /// <summary>A background tap shorter than this (real time) fires.</summary>
+    public const float TapSeconds = 0.19f;
+
+    /// <summary>The mine key's guard between accepted presses (real time).</summary>
+    public const float MineGuardSeconds = 0.2f;
+
+    public const float SwipeTrailTrigger = 120f;
+    public const float SwipeTrail = 100f;
+
+    /// <summary>
+    /// Scale the pixel thresholds (dead zone, swipe trail) by the view's height over a 1920-pixel phone, so a small
+    /// window steers as a phone does; off keeps raw pixels.
+    /// </summary>
+    public static bool ScaleThresholdsToScreen { get; set; } = true;
+
+    private static readonly (string Action, int Dir)[] MoveKeys =
+    {
+        (InputActions.MoveUp, 1),
+        (InputActions.MoveDown, 2),
+        (InputActions.MoveLeft, 3),
+        (InputActions.MoveRight, 4),
+    };
+
+    public CreateMap? createMap;
+
+    /// <summary>The joystick base (an overlay rectangle) and its knob.</summary>
+    public GameObject? easyTouchControl;
+
+    public GameObject? easyTouchThumb;
+
+    public GameObject? fireButton;
+
+    /// <summary>Full-screen background button of the swipe scheme.</summary>
+    public GameObject? backGroundBtn;
+
+    /// <summary>Anchor of the base in the left-hand layout (with a fire button).</summary>
+    public GameObject? parent1;
+
+    /// <summary>Anchor of the base while automatic fire is on (no fire button).</summary>
+    public GameObject? parent2;
+
+    /// <summary>Direction highlights: up, down, left, right.</summary>
+    public GameObject?[] touchRaws = new GameObject?[4];
+
+    /// <summary>Where the steering touch went down (joystick) or the current steering anchor (swipe), in screen pixels.</summary>
+    public Vector2 mMouseDownPos;
+
+    public Vector2 mMousePos;
+
+    /// <summary>Each finger's anchor (swipe scheme).</summary>
+    public readonly Dictionary<int, Vector2> mMouseDownPosEx = new();
+
+    public int moveTouchId = -1;
+
+    public int fireTouchId = -1;
+
+    public bool isfireTouch;
+
+    public bool isShow;
+
+    public bool isLeft = true;
+
+    public bool changePos;
+
+    public bool isFireDown;
+
+    /// <summary>Hold-to-fire accumulator (joystick) or the real time of the last background press (swipe).</summary>
+    public float lastFireBtnTime;
+
+    private readonly List<int> heldKeys = new();
+    private float lastMineTime = -100f;
+    private PlayerMoveAndFire? tank;
+    private GameObject? tankObject;
+    private bool joystickScheme = true;
+
+    /// <summary>Set by tests and tools that drive a tank without a battle controller.</summary>
+    public PlayerMoveAndFire? TankOverride { get; set; }
+
+    public bool IsJoystickScheme => joystickScheme;
+
+    public PlayerMoveAndFire? Tank
+    {
+        get
+        {
+            if (TankOverride != null)
+            {
+                return TankOverride;
+            }
+
+            var obj = (createMap ?? CreateMap.instance)?.mPlayerTank;
+            if (obj != tankObject)
+            {
+                tankObject = obj;
+                tank = GameObject.IsAlive(obj) ? obj!.GetComponent<PlayerMoveAndFire>() : null;
+            }
+
+            return tank;
+        }
+    }
+
+    private bool AutoFire => Tank?.TankData?.bAutoFire ?? false;
+
+    private float PixelScale => ScaleThresholdsToScreen ? Screen.Height / 1920f : 1f;
+
+    public override void Awake()
+    {
+        createMap ??= CreateMap.instance;
+        ApplyScheme(PlayerData.Instance.mIsJoystic);
+    }
+
+    /// <summary>Shows the controls of one scheme and hides the other's.</summary>
+    public void ApplyScheme(bool joystick)
+    {
+        joystickScheme = joystick;
+        if (joystick)
+        {
+            Show(backGroundBtn, false);
+            Show(easyTouchControl, true);
+            for (var i = 0; i < touchRaws.Length; i++)
+            {
+                Show(touchRaws[i], false);
+            }
+        }
+        else
+        {
+            Show(backGroundBtn, true);
+            Show(easyTouchControl, false);
+            Show(fireButton, false);
+        }
+    }
+
+    public override void Update()
+    {
+        if (joystickScheme)
+        {
+            JoystickTouches();
+            HoldToFire();
+        }
+        else
+        {
+            SwipeTouches();
+        }
+
+        Keys();
+    }
+
+    // ---- handlers of the overlay and the keys ----
+
+    public void OnTouchDir(int dir)
+    {
+        var t = Tank;
+        if (t != null)
+        {
+            t.iMoveDir = dir;
+        }
+
+        for (var i = 0; i < touchRaws.Length; i++)
+        {
+            Show(touchRaws[i], i == dir - 1);
+        }
+    }
+
+    public void OnMoveTouchEnd()
+    {
+        isShow = false;
+        moveTouchId = -1;
+        if (changePos)
+        {
+            changePos = false;
+            isLeft = !AutoFire;
+            Reparent(AutoFire ? parent2 : parent1);
+        }
+
+        CentreStick();
+        OnTouchDir(0);
+
+        // a held arrow key takes over again when the thumb lets go
+        if (heldKeys.Count > 0)
+        {
+            PressDir(heldKeys[^1]);
+        }
+    }
+
+    public void ChangeJoysticPos(bool left)
+    {
+        mMouseDownPosEx.Clear();
+        moveTouchId = -1;
+        OnMoveTouchEnd();
+        isLeft = left;
+        changePos = false;
+        Reparent(left ? parent1 : parent2);
+        CentreStick();
+    }
+
+    /// <summary>The battle is won: the steering finger is let go so the tank stops.</summary>
+    public void OnReset()
+    {
+        mMouseDownPosEx.Clear();
+        moveTouchId = -1;
+        heldKeys.Clear();
+        OnMoveTouchEnd();
+    }
+
+    /// <summary>Automatic fire was picked up: the fire button goes now, the stick moves at the next release.</summary>
+    public void OnAutoFireGained()
+    {
+        Show(fireButton, false);
+        changePos = true;
+    }
+
+    /// <summary>The tank died for good: back to the left-hand layout with the fire button.</summary>
+    public void OnFinalDeath()
+    {
+        ChangeJoysticPos(true);
+        Show(fireButton, true);
+    }
+
+    /// <summary>Asks the tank for a shot, unless automatic fire shoots for it.</summary>
+    public void Fire()
+    {
+        var t = Tank;
+        if (t == null || AutoFire)
+        {
+            return;
+        }
+
+        t.OnFire();
+    }
+
+    public void OnFireTouchBtnDown()
+    {
+        isFireDown = true;
+        lastFireBtnTime = 1f;
+    }
+
+    public void OnFireTouchBtnUP()
+    {
+        isFireDown = false;
+        lastFireBtnTime = 0;
+    }
+
+    public void OnFireBtnDown() => lastFireBtnTime = Time.RealtimeSinceStartup;
+
+    public void OnFireBtnUp()
+    {
+        if (joystickScheme)
+        {
+            return;
+        }
+
+        var now = Time.RealtimeSinceStartup;
+        if (now - lastFireBtnTime < TapSeconds)
+        {
+            Fire();
+        }
+
+        lastFireBtnTime = now;
+    }
+
+    public void OnUpBtnDown() => SetDir(1);
+
+    public void OnDownBtnDown() => SetDir(2);
+
+    public void OnLeftBtnDown() => SetDir(3);
+
+    public void OnRightBtnDown() => SetDir(4);
+
+    public void OnUpBtnUp() => SetDir(0);
+
+    public void OnDownBtnUp() => SetDir(0);
+
+    public void OnLeftBtnUp() => SetDir(0);
+
+    public void OnRightBtnUp() => SetDir(0);
+
+    /// <summary>The direction of a drag from an anchor: the longer axis wins, an exact diagonal counts as vertical.</summary>
+    public static int Dominant(Vector2 d)
+    {
+        if (MathF.Abs(d.X) > MathF.Abs(d.Y))
+        {
+            return d.X > 0 ? 4 : 3;
+        }
+
+        return d.Y > 0 ? 1 : 2;
+    }
+
+    // ---- the joystick scheme ----
+
+    private void JoystickTouches()
+    {
+        var touches = Input.Touches;
+        for (var i = 0; i < touches.Count; i++)
+        {
+            var t = touches[i];
+            switch (t.Phase)
+            {
+                case TouchPhase.Began:
+                    if (isShow || GameObject.Engine.Ui.IsPointerOverControl(t.FingerId))
+                    {
+                        break;
+                    }
+
+                    var width = AutoFire ? Screen.Width : Screen.Width / 2;
+                    if (t.Position.X < width)
+                    {
+                        isShow = true;
+                        moveTouchId = t.FingerId;
+                        mMouseDownPos = t.Position;
+                        if (easyTouchControl != null)
+                        {
+                            var local = ToLocal(easyTouchControl.Transform.Parent, t.Position);
+                            easyTouchControl.Transform.LocalPosition = new Vector3(local, 0);
+                        }
+                    }
+
+                    break;
+                case TouchPhase.Moved:
+                    if (t.FingerId == moveTouchId)
+                    {
+                        Steer(t.Position);
+                    }
+
+                    break;
+                case TouchPhase.Ended:
+                case TouchPhase.Canceled:
+                    if (t.FingerId == fireTouchId)
+                    {
+                        isfireTouch = false;
+                        fireTouchId = -1;
+                    }
+                    else if (t.FingerId == moveTouchId)
+                    {
+                        OnMoveTouchEnd();
+                    }
+
+                    break;
+            }
+        }
+    }
+
+    private void Steer(Vector2 position)
+    {
+        mMousePos = position;
+        if (easyTouchThumb != null && easyTouchControl != null)
+        {
+            var v = ToLocal(easyTouchControl.Transform, position);
+            if (v.Length() > KnobRadius)
+            {
+                v = Vector2.Normalize(v) * KnobRadius;
+            }
+
+            easyTouchThumb.Transform.LocalPosition = new Vector3(v, 0);
+        }
+
+        var d = mMousePos - mMouseDownPos;
+        if (d.Length() > PlayerData.Instance.joysticValue * PixelScale)
+        {
+            OnTouchDir(Dominant(d));
+            return;
+        }
+
+        // inside the dead zone the direction holds, but crossing the down point against it turns the tank at once
+        var current = Tank?.iMoveDir ?? 0;
+        var turned = current switch
+        {
+            1 when d.Y < 0 => 2,
+            2 when d.Y > 0 => 1,
+            3 when d.X > 0 => 4,
+            4 when d.X < 0 => 3,
+            _ => current,
+        };
+        if (turned != current)
+        {
+            OnTouchDir(turned);
+        }
+    }
+
+    private void HoldToFire()
+    {
+        if (!isFireDown)
+        {
+            return;
+        }
+
+        lastFireBtnTime += Time.DeltaTime;
+        if (lastFireBtnTime > 1f)
+        {
+            Fire();
+            lastFireBtnTime = 0;
+        }
+    }
+
+    // ---- the swipe scheme ----
+
+    private void SwipeTouches()
+    {
+        var steered = false;
+        var touches = Input.Touches;
+        var scale = PixelScale;
+        var dead = PlayerData.Instance.joysticValue * scale;
+        for (var i = 0; i < touches.Count; i++)
+        {
+            var t = touches[i];
+            switch (t.Phase)
+            {
+                case TouchPhase.Began:
+                    mMouseDownPosEx[t.FingerId] = t.Position;
+                    break;
+                case TouchPhase.Moved:
+                    if (steered || !mMouseDownPosEx.TryGetValue(t.FingerId, out var anchor))
+                    {
+                        break;
+                    }
+
+                    var p = t.Position;
+                    var d = Vector2.Distance(p, anchor);
+                    if (d > dead)
+                    {
+                        if (d > SwipeTrailTrigger * scale)
+                        {
+                            // the anchor trails the finger, so a turn back soon reverses the tank
+                            anchor = p - (SwipeTrail * scale * (p - anchor) / d);
+                            mMouseDownPosEx[t.FingerId] = anchor;
+                            mMouseDownPos = anchor;
+                        }
+
+                        moveTouchId = t.FingerId;
+                        SetDir(Dominant(p - anchor));
+                        steered = true;
+                    }
+                    else if (t.FingerId == moveTouchId)
+                    {
+                        SetDir(0);
+                    }
+
+                    break;
+                case TouchPhase.Ended:
+                case TouchPhase.Canceled:
+                    mMouseDownPosEx.Remove(t.FingerId);
+                    if (t.FingerId == moveTouchId)
+                    {
+                        moveTouchId = -1;
+                        SetDir(heldKeys.Count > 0 ? heldKeys[^1] : 0);
+                    }
+
+                    break;
+            }
+        }
+    }
+
+    // ---- keyboard and gamepad (named actions) ----
+
+    private void Keys()
+    {
+        for (var i = 0; i < MoveKeys.Length; i++)
+        {
+            var (action, dir) = MoveKeys[i];
+            if (Input.GetActionDown(action))
+            {
+                heldKeys.Remove(dir);
+                heldKeys.Add(dir);
+                PressDir(dir);
+            }
+            else if (Input.GetActionUp(action) && heldKeys.Remove(dir))
+            {
+                if (heldKeys.Count > 0)
+                {
+                    PressDir(heldKeys[^1]);
+                }
+                else if (moveTouchId == -1)
+                {
+                    PressDir(0);
+                }
+            }
+        }
+
+        if (joystickScheme)
+        {
+            if (Input.GetActionDown(InputActions.Fire))
+            {
+                OnFireTouchBtnDown();
+            }
+            else if (Input.GetActionUp(InputActions.Fire))
+            {
+                OnFireTouchBtnUP();
+            }
+        }
+        else if (Input.GetActionDown(InputActions.Fire))
+        {
+            // a key is no tap: it fires on the press
+            Fire();
+        }
+
+        if (Input.GetActionDown(InputActions.Mine))
+        {
+            MineClick();
+        }
+    }
+
+    /// <summary>Lays a mine, at most one accepted press per 0.2 s of real time.</summary>
+    public void MineClick()
+    {
+        var now = Time.RealtimeSinceStartup;
+        if (now - lastMineTime <= MineGuardSeconds)
+        {
+            return;
+        }
+
+        lastMineTime = now;
+        (createMap ?? CreateMap.instance)?.CreatMine();
+    }
+
+    private void PressDir(int dir)
+    {
+        if (joystickScheme)
+        {
+            OnTouchDir(dir);
+        }
+        else
+        {
+            SetDir(dir);
+        }
+    }
+
+    private void SetDir(int dir)
+    {
+        var t = Tank;
+        if (t != null)
+        {
+            t.iMoveDir = dir;
+        }
+    }
+
+    private void CentreStick()
+    {
+        if (easyTouchControl != null)
+        {
+            easyTouchControl.Transform.LocalPosition = Vector3.Zero;
+        }
+
+        if (easyTouchThumb != null)
+        {
+            easyTouchThumb.Transform.LocalPosition = Vector3.Zero;
+        }
+    }
+
+    private void Reparent(GameObject? anchor)
+    {
+        if (easyTouchControl != null && anchor != null)
+        {
+            easyTouchControl.Transform.SetParent(anchor.Transform, worldPositionStays: false);
+        }
+    }
+
+    /// <summary>A screen point in the local units of an overlay node.</summary>
+    private static Vector2 ToLocal(Transform? node, Vector2 screen)
+    {
+        var canvas = Canvas.ScreenToCanvas(screen);
+        if (node == null)
+        {
+            return canvas;
+        }
+
+        return Matrix3x2.Invert(node.WorldMatrix, out var inverse) ? Vector2.Transform(canvas, inverse) : canvas;
+    }
+
+    private static void Show(GameObject? obj, bool shown)
+    {
+        if (obj != null && !obj.IsDestroyed && obj.ActiveSelf != shown)
+        {
+            obj.SetActive(shown);
+        }
+    }
+}

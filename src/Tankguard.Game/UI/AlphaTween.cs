@@ -1,0 +1,60 @@
+using Tankguard.Runtime;
+
+namespace Tankguard.Game.UI;
+
+/// <summary>Fades a sprite out or in over 0.5 s.</summary>
+public sealed class AlphaTween : Component
+{
+    public const float Length = 0.5f;
+
+    public float frameTime;
+
+    public SpriteRenderer? sprite;
+
+    /// <summary>True: fading out.</summary>
+    public bool change = true;
+
+    /// <summary>The fade is over.</summary>
+    public bool bend;
+
+    public void Reset(bool bdir)
+    {
+        bend = false;
+        change = bdir;
+        frameTime = bdir ? Length : 0;
+        sprite ??= GetComponent<SpriteRenderer>();
+    }
+
+    public override void Update()
+    {
+        if (bend)
+        {
+            return;
+        }
+
+        var dt = Time.DeltaTime;
+        if (change)
+        {
+            frameTime -= dt;
+            if (frameTime <= dt)
+            {
+                frameTime = 0;
+                bend = true;
+            }
+        }
+        else
+        {
+            frameTime += dt;
+            if (frameTime > Length)
+            {
+                frameTime = Length;
+                bend = true;
+            }
+        }
+
+        if (sprite != null)
+        {
+            sprite.Color = sprite.Color.WithAlpha(frameTime * 2);
+        }
+    }
+}

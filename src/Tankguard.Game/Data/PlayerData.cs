@@ -46,6 +46,9 @@ public sealed partial class PlayerData : Singleton<PlayerData>
     public int FeedBackState;
     public int iShowFeedBackCount;
     public float FireSpeedTime = 1.0f;
+
+    /// <summary>The tank's health when a won battle was left.</summary>
+    public float NowHp;
     public bool IsInGame;
     public int InGame;
     public int bNewAward = 1;

@@ -12,7 +12,7 @@ public sealed class BarrageAbility : SoundPickup
 
     protected override void OnPlayerLeft()
     {
-        var tank = CreateMap.instance?.mPlayerTank?.GetComponent<PlayerMoveAndFire>();
+        var tank = PlayerBattle.PlayerTank?.GetComponent<PlayerMoveAndFire>();
         if (tank != null)
         {
             tank.mBarrageTime = BarrageTimeOnLeave;

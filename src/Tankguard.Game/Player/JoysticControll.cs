@@ -38,8 +38,6 @@ public sealed class JoysticControll : Component
         (InputActions.MoveRight, 4),
     };
 
-    public CreateMap? createMap;
-
     /// <summary>The joystick base (an overlay rectangle) and its knob.</summary>
     public GameObject? easyTouchControl;
 
@@ -104,7 +102,7 @@ public sealed class JoysticControll : Component
                 return TankOverride;
             }
 
-            var obj = (createMap ?? CreateMap.instance)?.mPlayerTank;
+            var obj = PlayerBattle.PlayerTank;
             if (obj != tankObject)
             {
                 tankObject = obj;
@@ -119,10 +117,25 @@ public sealed class JoysticControll : Component
 
     private float PixelScale => ScaleThresholdsToScreen ? Screen.Height / 1920f : 1f;
 
+    /// <summary>The controls of the running battle.</summary>
+    public static JoysticControll? Current { get; private set; }
+
     public override void Awake()
     {
-        createMap ??= CreateMap.instance;
+        Current = this;
+    }
+
+    public override void Start()
+    {
         ApplyScheme(PlayerData.Instance.mIsJoystic);
+    }
+
+    public override void OnDestroy()
+    {
+        if (Current == this)
+        {
+            Current = null;
+        }
     }
 
     /// <summary>Shows the controls of one scheme and hides the other's.</summary>
@@ -524,7 +537,7 @@ public sealed class JoysticControll : Component
         }
 
         lastMineTime = now;
-        (createMap ?? CreateMap.instance)?.CreatMine();
+        PlayerBattle.CreatMine();
     }
 
     private void PressDir(int dir)

@@ -55,8 +55,6 @@ public sealed class MainTankAData : Component, ICarriedTankState
 
     public bool wudi;
 
-    public CreateMap? createMap;
-
     /// <summary>0, 1 or 2; -1 until first set.</summary>
     public int tankShape = -1;
 
@@ -121,11 +119,10 @@ public sealed class MainTankAData : Component, ICarriedTankState
 
     private PlayerMoveAndFire? Move => move ??= GetComponent<PlayerMoveAndFire>();
 
-    private static bool Won => CreateMap.instance != null && CreateMap.instance.isWin;
+    private static bool Won => PlayerBattle.IsWon;
 
     public override void Awake()
     {
-        createMap = CreateMap.instance;
         move = GetComponent<PlayerMoveAndFire>();
         beAtt = GetComponentInChildren<PlayerBeAtt>(includeInactive: true);
         cancelWudi = CancelWudi;
@@ -251,7 +248,7 @@ public sealed class MainTankAData : Component, ICarriedTankState
         // the fire button goes at once; the stick moves over at the next release, never under a moving thumb
         if (PlayerData.Instance.mIsJoystic)
         {
-            var joystic = CreateMap.instance?.joystic;
+            var joystic = PlayerBattle.Joystic;
             if (joystic != null)
             {
                 joystic.OnAutoFireGained();
@@ -318,7 +315,7 @@ public sealed class MainTankAData : Component, ICarriedTankState
     {
         bEnhanceWall = benhance;
         iEnhanceWallLeftTime = leftTime;
-        CreateMap.instance?.EnhancedBase(benhance > 0 ? benhance : 7, true);
+        PlayerBattle.EnhancedBase(benhance > 0 ? benhance : 7, true);
     }
 
     public void SetTimePaused(bool paused, int leftTime)
@@ -364,7 +361,7 @@ public sealed class MainTankAData : Component, ICarriedTankState
             {
                 iEnhanceWallLeftTime = 0;
                 bEnhanceWall = 0;
-                CreateMap.instance?.EnhancedBase(7, false);
+                PlayerBattle.EnhancedBase(7, false);
             }
         }
 
@@ -436,7 +433,7 @@ public sealed class MainTankAData : Component, ICarriedTankState
         pd.nodead = false;
         if (pd.mIsJoystic)
         {
-            CreateMap.instance?.joystic?.OnFinalDeath();
+            PlayerBattle.Joystic?.OnFinalDeath();
         }
 
         pd.SaveTankData();
@@ -500,7 +497,7 @@ public sealed class MainTankAData : Component, ICarriedTankState
 
         if (bShowAd <= 0 || screen == null)
         {
-            CreateMap.instance?.GameOver();
+            PlayerBattle.GameOver();
             yield break;
         }
 

@@ -64,8 +64,7 @@ public sealed class MineAbility : AbilityParent
     private string? Grant()
     {
         var tank = maintank ?? PlayerData.Instance.tankScript as MainTankAData;
-        var map = CreateMap.instance;
-        var pd = PlayerData.Instance;
+                var pd = PlayerData.Instance;
         if (tank == null && itemType is >= 1 and <= 16 and not 7 and not 10 and not 11)
         {
             return PickSound;
@@ -93,7 +92,7 @@ public sealed class MineAbility : AbilityParent
                 tank!.SetTimePaused(true, (int)FreezeSeconds + pd.GetTalentLevel(TalentFreeze));
                 return PickSound;
             case 7:
-                map?.CreateNormalFriendly(1, FriendlyColumn);
+                PlayerBattle.CreateNormalFriendly(1, FriendlyColumn);
                 return PickSound;
             case 8:
                 tank!.SetProtectorZhao(true, (int)ShieldSeconds + pd.GetTalentLevel(TalentShield));
@@ -107,10 +106,10 @@ public sealed class MineAbility : AbilityParent
                 pd.SaveCanRelive();
                 return LifeSound;
             case 10:
-                map?.CreateNormalFriendly(2, FriendlyColumn);
+                PlayerBattle.CreateNormalFriendly(2, FriendlyColumn);
                 return PickSound;
             case 11:
-                map?.CreateNormalFriendly(3, FriendlyColumn);
+                PlayerBattle.CreateNormalFriendly(3, FriendlyColumn);
                 return PickSound;
             case 12:
                 tank!.SetEnhance(3, (int)WallSeconds + pd.GetTalentLevel(TalentWall));

@@ -12,7 +12,7 @@ public sealed class PlayerAutoAtt : Component
 
     public override void Update()
     {
-        script ??= GetComponent<PlayerMoveAndFire>() ?? CreateMap.instance?.mPlayerTank?.GetComponent<PlayerMoveAndFire>();
+        script ??= GetComponent<PlayerMoveAndFire>() ?? PlayerBattle.PlayerTank?.GetComponent<PlayerMoveAndFire>();
         var data = script?.TankData;
         if (script == null || data == null || !data.bAutoFire)
         {

@@ -27,7 +27,7 @@ public sealed class PlayerBeAtt : Component
 
     private Collider2D? ownCollider;
 
-    private static bool Won => CreateMap.instance != null && CreateMap.instance.isWin;
+    private static bool Won => PlayerBattle.IsWon;
 
     public override void Awake()
     {

@@ -108,7 +108,7 @@ public sealed class PlayerMoveAndFire : BattleMover, IReusable
 
     public MainTankAData? TankData => data ??= GetComponent<MainTankAData>();
 
-    private static bool Won => CreateMap.instance != null && CreateMap.instance.isWin;
+    private static bool Won => PlayerBattle.IsWon;
 
     public override void Awake()
     {
@@ -382,6 +382,12 @@ public sealed class PlayerMoveAndFire : BattleMover, IReusable
 
         var old = mNowSprite;
         var next = old;
+        if (old == null)
+        {
+            shapIndex = index;
+            return;
+        }
+
         if (Same(old, mMoveSide, out _))
         {
             next = WithFacing(mMoveSide[index], old);
@@ -441,14 +447,6 @@ public sealed class PlayerMoveAndFire : BattleMover, IReusable
         }
 
         Show(tank?.mabiObject, false);
-    }
-
-    public void AddMine(GameObject mine)
-    {
-        if (!mMine.Contains(mine))
-        {
-            mMine.Add(mine);
-        }
     }
 
     public void RemoveMine(GameObject mine)

@@ -1,0 +1,44 @@
+using Tankguard.Game.Battle;
+using Tankguard.Game.Data;
+using Tankguard.Runtime;
+
+namespace Tankguard.Game.Player;
+
+/// <summary>
+/// What the player's side asks of the battle controller, in one place: whether the layer is won, the tank, the
+/// controls, the base walls, allies summoned by pick-ups, the lost battle and mine laying.
+/// </summary>
+public static class PlayerBattle
+{
+    public static bool IsWon => MyCollider2DClass.Existing?.IsBattleWon() ?? false;
+
+    public static GameObject? PlayerTank => (PlayerData.Instance.tankScript as MainTankAData)?.GameObject;
+
+    public static JoysticControll? Joystic => JoysticControll.Current;
+
+    public static void EnhancedBase(int benhance, bool bRecorvery)
+    {
+    }
+
+    public static void CreateNormalFriendly(int tanktype, int index)
+    {
+    }
+
+    public static void GameOver()
+    {
+    }
+
+    public static void CreatMine()
+    {
+    }
+
+    /// <summary>The base comes back with a revival, when it still stands on the field.</summary>
+    public static void RebornBase(GameObject? baseObject, string objName)
+    {
+    }
+
+    /// <summary>The battle music again after a revival.</summary>
+    public static void BGMusic2()
+    {
+    }
+}

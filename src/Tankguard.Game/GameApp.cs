@@ -1,5 +1,6 @@
 using Tankguard.Game.Data;
 using Tankguard.Game.Scenes;
+using Tankguard.Game.Templates;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game;
@@ -21,9 +22,13 @@ public static class GameApp
 
         registered = true;
         SceneCatalog.RegisterAll();
+        TemplateCatalog.RegisterAll();
     }
 
-    /// <summary>Starts a run on the engine: the logo scene, which moves on to the menu.</summary>
+    /// <summary>
+    /// Starts a run on the engine: the logo scene, which moves on to the menu; or, with a direct map, that battle at
+    /// once (as a test run: the menu is not loaded behind it).
+    /// </summary>
     public static void Start(Engine engine, GameOptions? options = null)
     {
         Options = options ?? new GameOptions();
@@ -40,6 +45,37 @@ public static class GameApp
             PlayerData.Instance.mLanguage = Options.Language.Value;
         }
 
+        if (Options.DirectMap.HasValue)
+        {
+            StartBattle(engine, Options.DirectMap.Value, Options.DirectMode, Options.DirectType);
+            return;
+        }
+
         engine.Scenes.LoadSceneNow(SceneCatalog.Logo);
+    }
+
+    /// <summary>Opens the battle scene on a map id (1 to 103), mode and type, skipping the menu.</summary>
+    public static void StartBattle(Engine engine, int mapId, int mode, int type)
+    {
+        Register();
+        engine.MakeCurrent();
+        var pd = PlayerData.Instance;
+        var id = Math.Clamp(mapId, 1, 103);
+        if (id != mapId)
+        {
+            Log.Warning($"direct start: map {mapId} does not exist; map {id} is played");
+        }
+
+        pd.isTest = true;
+        pd.isGm = true;
+        pd.Barrier = PlayerData.BarrierOf(id);
+        pd.NowLayer = PlayerData.LayerOf(id);
+        pd.Layer = pd.NowLayer;
+        pd.gameMode = mode > 0 ? 1 : 0;
+        pd.gameType = type > 0 ? 1 : 0;
+
+        // a direct start is a fresh layer, never the continuation of a stored run
+        pd.IsInGame = false;
+        engine.Scenes.LoadSceneNow(SceneCatalog.Battle);
     }
 }

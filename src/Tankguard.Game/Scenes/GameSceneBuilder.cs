@@ -1,0 +1,245 @@
+using System.Numerics;
+using Tankguard.Game.Battle;
+using Tankguard.Game.Meta;
+using Tankguard.Game.Player;
+using Tankguard.Game.UI;
+using Tankguard.Game.Vocabulary;
+using Tankguard.Runtime;
+
+namespace Tankguard.Game.Scenes;
+
+/// <summary>
+/// The battle scene "GameSceneNew": the camera, the field ("Canvas" with "MAP" and every container) and the overlay
+/// (controls, loading overlay, pause, win and defeat panels).
+/// </summary>
+public static class GameSceneBuilder
+{
+    /// <summary>The ground shown where no chapter picture exists.</summary>
+    public static readonly Color Ground = new(0.30f, 0.36f, 0.24f);
+
+    public static readonly string[] ChapterPictures = { "Battlefield/Barrier1", "Battlefield/Barrier2" };
+
+    public static void Build(Scene scene) => BuildBattle(guild: false);
+
+    public static void BuildGuild(Scene scene) => BuildBattle(guild: true);
+
+    private static void BuildBattle(bool guild)
+    {
+        var cameraObj = new GameObject(ObjectPaths.MainCamera);
+        cameraObj.Transform.LocalPosition = new Vector3(0, 0, -100);
+        cameraObj.AddComponent<Camera>().Background = Ground;
+        var mainCamera = cameraObj.AddComponent<MainCamera>();
+        var shake = cameraObj.AddComponent<ShakeCamera>();
+
+        // the field: map units, origin at its centre
+        var field = new GameObject(ObjectPaths.Canvas);
+        var bg = Child(field, "BG");
+        bg.Transform.LocalPosition = new Vector3(0, 0, 50);
+        var backImage = bg.AddComponent<SpriteRenderer>();
+        backImage.DrawSize = new Vector2(2600, 3000);
+        backImage.SortingOrder = -100;
+
+        var mapObj = Child(field, "MAP");
+        var map = mapObj.AddComponent<CreateMap>();
+        mapObj.AddComponent<MyCollider2DClass>();
+        map.isGuild = guild;
+        map.mObstacleBG = Child(field, "ObstacleBG");
+        map.mBatteryBG = Child(field, "BatteryBG");
+        map.mPlayerBG = Child(field, "PlayerBG");
+        map.mAmyTankBG = Child(field, "AmyTankBG");
+        map.mAmysBG = map.mAmyTankBG;
+        map.mItemsBG = Child(field, "ItemsBG");
+        map.mMainCamera = cameraObj;
+        map.shakeCamera = shake;
+        map.backImage = backImage;
+        foreach (var name in ChapterPictures)
+        {
+            var sprite = Resources.Sprites.FindSprite(name);
+            if (sprite != null)
+            {
+                map.mBarrier.Add(sprite);
+            }
+        }
+
+        if (map.mBarrier.Count == 0)
+        {
+            Log.Info("battle: no chapter picture; the camera's ground colour stands in");
+        }
+
+        var exit = Child(field, "EnterBG");
+        exit.Transform.LocalPosition = new Vector3(0, 1300, 0.5f);
+        var exitSprite = exit.AddComponent<SpriteRenderer>();
+        exitSprite.Sprite = Resources.LoadSprite("Exit/Open");
+        var exitAnim = exit.AddComponent<Animator>();
+        exitAnim.AddState("Open", Resources.LoadClip("Exit/Open"));
+        exitAnim.DefaultState = "Open";
+        var exitBox = exit.AddComponent<BoxCollider2D>();
+        exitBox.Size = new Vector2(1890, 140);
+        var enter = exit.AddComponent<EnterNextBarrier>();
+        enter.mMap = mapObj;
+        enter.mPlayerBG = map.mPlayerBG;
+        enter.mObstacleBG = map.mObstacleBG;
+        exit.SetActive(false);
+        map.mEnterBG = exit;
+
+        foreach (var path in CreateMap.itemTemplatePaths)
+        {
+            var prefab = Resources.LoadPrefab(path);
+            if (prefab == null)
+            {
+                Log.Warning($"battle: item template {path} does not exist");
+            }
+
+            map.itemTemplates.Add(prefab);
+        }
+
+        // the overlay
+        var ui = new GameObject("UI");
+        ui.AddComponent<Canvas>();
+        map.mArrowBG = Child(ui, "ArrowBG");
+        map.mCoinAnimation = Child(ui, "CoinAnimation");
+        map.mCoinAnimation.Transform.LocalPosition = new Vector3(-380, 880, 0);
+
+        var pausePanel = Panel(ui, "PausePanel", new Color(0, 0, 0, 0.6f));
+        var pauseBtnObj = ImageButton(ui, "PauseBtn", "UI/PauseBtn", new Vector3(450, 870, 0), new Vector2(120, 120), "II");
+        var pauseBtn = pauseBtnObj.AddComponent<PauseBtn>();
+        pauseBtn.mPauseScene = pausePanel;
+        pauseBtnObj.GetComponent<Button>()!.Clicked += pauseBtn.Click;
+        map.mBtnPause = pauseBtnObj;
+        var title = Text(pausePanel, "Title", "Paused", new Vector3(0, 300, 0), 110);
+        title.Outline = true;
+        var cont = ImageButton(pausePanel, "Continue", "UI/Button", new Vector3(0, 40, 0), new Vector2(480, 140), "Continue");
+        var contBtn = cont.AddComponent<PauseContinueBtn>();
+        contBtn.mPauseBtn = pauseBtnObj;
+        contBtn.mPauseScene = pausePanel;
+        cont.GetComponent<Button>()!.Clicked += contBtn.OnClick;
+        var leave = ImageButton(pausePanel, "Exit", "UI/Button", new Vector3(0, -160, 0), new Vector2(480, 140), "Menu");
+        var exitBtn = leave.AddComponent<ExitBtn>();
+        leave.GetComponent<Button>()!.Clicked += exitBtn.OnClick;
+        pausePanel.SetActive(false);
+
+        // the player's controls: their components build and drive these objects
+        var fire = ImageButton(ui, "FireBtn", "UI/FireBtn", new Vector3(360, -700, 0), new Vector2(240, 240), "FIRE");
+        map.mFireBtn = fire;
+        ImageButton(ui, "MineBtn", "UI/MineBtn", new Vector3(400, -440, 0), new Vector2(160, 160), "MINE");
+        var joystick = Child(ui, "Joystick");
+        joystick.Transform.LocalPosition = new Vector3(-300, -650, 0);
+        map.joystic = joystick.AddComponent<JoysticControll>();
+
+        map.mGuildNode = Panel(ui, "GuildNode", new Color(0, 0, 0, 0.4f));
+        var hint = Text(map.mGuildNode, "Hint", "Drive with the stick or the arrow keys, fire with the button or Space.", new Vector3(0, 0, 0), 56);
+        hint.Size = new Vector2(900, 300);
+        var hintOk = ImageButton(map.mGuildNode, "Ok", "UI/Button", new Vector3(0, -300, 0), new Vector2(360, 130), "OK");
+        var guildNode = map.mGuildNode;
+        hintOk.GetComponent<Button>()!.Clicked += () => guildNode.SetActive(false);
+        map.mGuildNode.SetActive(false);
+
+        map.mEndBG = Child(ui, "EndBG");
+        map.mEndBG.SetActive(false);
+        map.mPropBG = Child(ui, "PropBG");
+        map.mPropBG.SetActive(false);
+
+        map.winLose = BuildWinPanel(ui, map, enter);
+        map.gameOver = BuildGameOver(ui);
+        map.gameOver2 = BuildGameOver2(ui);
+
+        var loading = Panel(ui, "Loading", new Color(0.05f, 0.07f, 0.1f, 1f));
+        var loadingText = Text(loading, "Text", "Loading...", new Vector3(0, 0, 0), 90);
+        loadingText.Outline = true;
+        map.mLoading = loading;
+    }
+
+    private static WinLose BuildWinPanel(GameObject ui, CreateMap map, EnterNextBarrier enter)
+    {
+        var panel = Panel(ui, "WinPanel", new Color(0, 0, 0, 0.55f));
+        var win = panel.AddComponent<WinLose>();
+        win.createMap = map;
+        win.enterNextBarrier = enter;
+        var won = Text(panel, "Win", "Victory!", new Vector3(0, 420, 0), 130);
+        won.Outline = true;
+        win.sp_win = won.GameObject;
+        var lost = Text(panel, "Lose", "Defeat", new Vector3(0, 420, 0), 130);
+        win.sp_lose = lost.GameObject;
+        win.show1 = Text(panel, "Show1", "Layer cleared", new Vector3(0, 250, 0), 64).GameObject;
+        win.show2 = Text(panel, "Show2", "Reward stage cleared", new Vector3(0, 250, 0), 64).GameObject;
+        var next = ImageButton(panel, "Next", "UI/Button", new Vector3(0, 40, 0), new Vector2(480, 140), "Next");
+        next.GetComponent<Button>()!.Clicked += win.Next;
+        var restart = ImageButton(panel, "Restart", "UI/Button", new Vector3(0, -150, 0), new Vector2(480, 140), "Restart");
+        restart.GetComponent<Button>()!.Clicked += win.Restart;
+        var menu = ImageButton(panel, "Menu", "UI/Button", new Vector3(0, -340, 0), new Vector2(480, 140), "Menu");
+        menu.GetComponent<Button>()!.Clicked += win.Exit;
+        win.black = Panel(panel, "Black", new Color(0, 0, 0, 1));
+        win.black.SetActive(false);
+        panel.SetActive(false);
+        return win;
+    }
+
+    private static GameObject BuildGameOver(GameObject ui)
+    {
+        var panel = Panel(ui, "GameOver", new Color(0, 0, 0, 0.65f));
+        var over = panel.AddComponent<GameOver>();
+        Text(panel, "Title", "Base lost", new Vector3(0, 380, 0), 120).Outline = true;
+        var exit = ImageButton(panel, "Exit", "UI/Button", new Vector3(0, -200, 0), new Vector2(480, 140), "Menu");
+        exit.GetComponent<Button>()!.Clicked += over.BtnExitPressed;
+        over.black = Panel(panel, "Black", new Color(0, 0, 0, 1));
+        over.black.SetActive(false);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject BuildGameOver2(GameObject ui)
+    {
+        var panel = Panel(ui, "GameOver2", new Color(0, 0, 0, 0.65f));
+        var over = panel.AddComponent<GameOver2>();
+        Text(panel, "Title", "Game over", new Vector3(0, 380, 0), 120).Outline = true;
+        var exit = ImageButton(panel, "Confirm", "UI/Button", new Vector3(0, -200, 0), new Vector2(480, 140), "OK");
+        over.confirm = exit.GetComponentInChildren<Label>(true);
+        exit.GetComponent<Button>()!.Clicked += over.BtnExitPressed;
+        over.black = Panel(panel, "Black", new Color(0, 0, 0, 1));
+        over.black.SetActive(false);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var obj = new GameObject(name);
+        obj.Transform.SetParent(parent.Transform, false);
+        return obj;
+    }
+
+    private static GameObject Panel(GameObject parent, string name, Color color)
+    {
+        var obj = Child(parent, name);
+        var img = obj.AddComponent<Image>();
+        img.Sprite = Resources.LoadSprite("UI/Panel");
+        img.Size = new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        img.Color = color;
+        return obj;
+    }
+
+    private static Label Text(GameObject parent, string name, string text, Vector3 pos, float size)
+    {
+        var obj = Child(parent, name);
+        obj.Transform.LocalPosition = pos;
+        var label = obj.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Size = new Vector2(1000, size * 1.5f);
+        return label;
+    }
+
+    private static GameObject ImageButton(GameObject parent, string name, string sprite, Vector3 pos, Vector2 size, string caption)
+    {
+        var obj = Child(parent, name);
+        obj.Transform.LocalPosition = pos;
+        var img = obj.AddComponent<Image>();
+        img.Sprite = Resources.LoadSprite(sprite);
+        img.Size = size;
+        obj.AddComponent<Button>();
+        var label = Text(obj, "Caption", caption, Vector3.Zero, Math.Min(64, size.Y * 0.45f));
+        label.Size = size;
+        label.Outline = true;
+        return obj;
+    }
+}

@@ -1,0 +1,12 @@
+namespace Tankguard.Game.Templates;
+
+/// <summary>Registers every template of the game; each template folder has its own file with a Register().</summary>
+public static class TemplateCatalog
+{
+    public static void RegisterAll()
+    {
+        BaseTemplates.Register();
+        ObstaclesTemplates.Register();
+        BlastsTemplates.Register();
+    }
+}

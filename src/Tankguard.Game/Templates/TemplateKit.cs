@@ -1,0 +1,61 @@
+using System.Numerics;
+using Tankguard.Runtime;
+
+namespace Tankguard.Game.Templates;
+
+/// <summary>Small builders shared by the template files: pictures, animated pictures, trigger boxes.</summary>
+public static class TemplateKit
+{
+    /// <summary>A child holding a still picture (or the first frame of a clip of that name).</summary>
+    public static GameObject Picture(GameObject parent, string childName, string sprite, int sortingOrder = 0)
+    {
+        var obj = new GameObject(childName);
+        obj.Transform.SetParent(parent.Transform, false);
+        var r = obj.AddComponent<SpriteRenderer>();
+        r.Sprite = FirstFrame(sprite);
+        r.SortingOrder = sortingOrder;
+        return obj;
+    }
+
+    /// <summary>A picture on the object itself that plays the clip of that name as its one state.</summary>
+    public static Animator Animated(GameObject obj, string clip, string state, bool play = true, int sortingOrder = 0)
+    {
+        var r = obj.GetComponent<SpriteRenderer>() ?? obj.AddComponent<SpriteRenderer>();
+        r.Sprite = FirstFrame(clip);
+        r.SortingOrder = sortingOrder;
+        var anim = obj.AddComponent<Animator>();
+        anim.AddState(state, Resources.LoadClip(clip));
+        if (play)
+        {
+            anim.DefaultState = state;
+        }
+
+        return anim;
+    }
+
+    public static BoxCollider2D Box(GameObject obj, float w, float h, float ox = 0, float oy = 0)
+    {
+        var box = obj.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(w, h);
+        box.Offset = new Vector2(ox, oy);
+        return box;
+    }
+
+    /// <summary>The sprite of that name, else the first frame of the clip of that name, else the marked stand-in.</summary>
+    public static Sprite FirstFrame(string name)
+    {
+        var s = Resources.Sprites.FindSprite(name);
+        if (s != null)
+        {
+            return s;
+        }
+
+        var clip = Resources.Sprites.FindClip(name);
+        if (clip != null && clip.Frames.Count > 0)
+        {
+            return clip.Frames[0];
+        }
+
+        return Resources.LoadSprite(name);
+    }
+}

@@ -1,0 +1,19 @@
+using Tankguard.Game.Audio;
+using Tankguard.Runtime;
+
+namespace Tankguard.Game.UI;
+
+/// <summary>Resumes the battle from the pause panel.</summary>
+public sealed class PauseContinueBtn : Component
+{
+    public GameObject? mPauseBtn;
+    public GameObject? mPauseScene;
+
+    public void OnClick()
+    {
+        SoundManager.Instance.PlayAudio("UI按键音");
+        Time.TimeScale = 1;
+        mPauseBtn?.SetActive(true);
+        mPauseScene?.SetActive(false);
+    }
+}

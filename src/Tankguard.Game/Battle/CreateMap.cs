@@ -292,7 +292,7 @@ public sealed class CreateMap : Component
             }
         }
 
-        var tankPlaced = false;
+        var startCellFound = false;
         for (var i = 0; i < layout.mapitems.Length && i < Columns * Rows; i++)
         {
             var item = layout.mapitems[i];
@@ -306,10 +306,8 @@ public sealed class CreateMap : Component
                 {
                     var p = GetMapPos(cell);
                     var pos = new Vector3(p.X, p.Y, 0);
-                    if (CreatePlayerTanks(PoolNames.Tank1, pos, bNewStart) != null)
-                    {
-                        tankPlaced = true;
-                    }
+                    startCellFound = true;
+                    CreatePlayerTanks(PoolNames.Tank1, pos, bNewStart);
 
                     PlaceCamera(pos.X, pos.Y);
                     break;
@@ -345,7 +343,7 @@ public sealed class CreateMap : Component
             }
         }
 
-        if (!tankPlaced)
+        if (!startCellFound)
         {
             // a layout without a start cell (or a cut-off file) still gets its tank
             Log.Error($"map {mapId + 1}: no player start cell; the tank starts at {FallbackTankPos}");

@@ -10,35 +10,32 @@ namespace Tankguard.Game.Player;
 /// </summary>
 public static class PlayerBattle
 {
-    public static bool IsWon => MyCollider2DClass.Existing?.IsBattleWon() ?? false;
+    public static bool IsWon => CreateMap.instance?.isWin ?? MyCollider2DClass.Existing?.IsBattleWon() ?? false;
 
-    public static GameObject? PlayerTank => (PlayerData.Instance.tankScript as MainTankAData)?.GameObject;
+    public static GameObject? PlayerTank => CreateMap.instance?.mPlayerTank ?? (PlayerData.Instance.tankScript as MainTankAData)?.GameObject;
 
-    public static JoysticControll? Joystic => JoysticControll.Current;
+    public static JoysticControll? Joystic => CreateMap.instance?.joystic ?? JoysticControll.Current;
 
-    public static void EnhancedBase(int benhance, bool bRecorvery)
-    {
-    }
+    public static void EnhancedBase(int benhance, bool bRecorvery) => CreateMap.instance?.EnhancedBase(benhance, bRecorvery);
 
-    public static void CreateNormalFriendly(int tanktype, int index)
-    {
-    }
+    public static void CreateNormalFriendly(int tanktype, int index) => CreateMap.instance?.CreateNormalFriendly(tanktype, index);
 
-    public static void GameOver()
-    {
-    }
+    public static void GameOver() => CreateMap.instance?.GameOver();
 
-    public static void CreatMine()
-    {
-    }
+    public static void CreatMine() => CreateMap.instance?.CreatMine();
 
     /// <summary>The base comes back with a revival, when it still stands on the field.</summary>
     public static void RebornBase(GameObject? baseObject, string objName)
     {
+        if (!GameObject.IsAlive(baseObject) || !baseObject!.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        baseObject.GetComponent<BaseData>()?.Reborn();
+        CreateMap.instance?.Reborn(objName);
     }
 
     /// <summary>The battle music again after a revival.</summary>
-    public static void BGMusic2()
-    {
-    }
+    public static void BGMusic2() => CreateMap.instance?.BGMusic2();
 }

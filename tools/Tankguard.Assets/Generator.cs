@@ -26,6 +26,11 @@ public static class Generator
         Shots.BuildLaneAtlas,
         Bosses.BuildAtlasA,
         Bosses.BuildAtlasB,
+        Ui.BuildAtlas,
+        Screens.BuildScreens,
+        Screens.BuildPictures,
+        () => Screens.BuildBackground(0),
+        () => Screens.BuildBackground(1),
     };
 
     public static bool IsUpToDate(string outDir)

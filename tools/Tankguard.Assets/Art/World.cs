@@ -240,6 +240,8 @@ public static class World
         if (broken) Cracks(c, new SKRect(L, Top, R, Bot), seed, 2, new SKColor(0x3A, 0x22, 0x14), true);
     }
 
+    public static void PlainCrate(SKCanvas c) => Crate(c, new SKColor(0xA8, 0x84, 0x5A), false, (cc, r) => { }, "plain");
+
     public static void MineBox(SKCanvas c, bool broken) =>
         Crate(c, new SKColor(0xB0, 0x7A, 0x44), broken, (cc, r) =>
         {

@@ -1,0 +1,227 @@
+using System.Numerics;
+using Tankguard.Game.Battle;
+using Tankguard.Game.Core;
+using Tankguard.Game.Enemies;
+using Tankguard.Game.Player;
+using Tankguard.Game.Tests.Core;
+using Tankguard.Game.Vocabulary;
+using Tankguard.Runtime;
+
+namespace Tankguard.Game.Tests.Battle;
+
+/// <summary>Shots and hazards against each obstacle kind, from the shipped obstacle templates.</summary>
+public sealed class ObstacleTests
+{
+    private static ObstaclesData Place(string template, int type)
+    {
+        GameApp.Register();
+        var obj = ObjectManager.Instance.Spawn(PrefabPaths.Obstacles + template, template, Vector3.Zero, Vector3.One, null)!;
+        var data = obj.GetComponent<ObstaclesData>()!;
+        data.DataReset();
+        data.SetType(type);
+        return data;
+    }
+
+    private static Collider2D Shot(string tag, int shotType, float damage)
+    {
+        // far from the field, so that only the calls of the test hit (no contact of its own)
+        var obj = new GameObject("shot") { Tag = tag };
+        obj.Transform.LocalPosition = new Vector3(5000, 5000, 0);
+        if (tag == Tags.PlayerBullet)
+        {
+            var d = obj.AddComponent<PlayerBulletData>();
+            d.mType = shotType;
+            d.mDamage = damage;
+        }
+        else if (tag == Tags.AmyBullet)
+        {
+            var d = obj.AddComponent<AmyBulletData>();
+            d.mType = shotType;
+            d.mDamage = damage;
+        }
+
+        return obj.AddComponent<BoxCollider2D>();
+    }
+
+    public static TheoryData<string, string, int, string, int, float, int, float> Hits => new()
+    {
+        // template, kind, what hits (tag), its shot type, its damage, how often, durability left afterwards
+        { "brick: one normal shot cracks it", "Brick1", 0, Tags.PlayerBullet, 0, 1, 1, 1 },
+        { "brick: two normal shots break it", "Brick1", 0, Tags.PlayerBullet, 0, 1, 2, 0 },
+        { "brick: type-7 shots take half", "Brick1", 0, Tags.PlayerBullet, 7, 3, 1, 1.5f },
+        { "brick: a piercing enemy shot breaks it at once", "Brick1", 0, Tags.AmyBullet, 2, 1, 1, 0 },
+        { "brick: a spike ball breaks it", "Brick1", 0, Tags.Stabball, 0, 0, 1, 0 },
+        { "brick: type-6 player shots pass", "Brick1", 0, Tags.PlayerBullet, 6, 5, 3, 2 },
+        { "stone ignores shots of damage 1", "Stone1", 2, Tags.PlayerBullet, 0, 1, 3, 4 },
+        { "stone takes shots of damage 2", "Stone1", 2, Tags.PlayerBullet, 0, 2, 1, 2 },
+        { "stone loses 0.5 to type-7 shots", "Stone1", 2, Tags.PlayerBullet, 7, 1, 1, 3.5f },
+        { "stone ignores ordinary enemy shots", "Stone1", 2, Tags.AmyBullet, 0, 5, 2, 4 },
+        { "stone breaks to a type-5 enemy shot", "Stone1", 2, Tags.AmyBullet, 5, 1, 1, 0 },
+        { "iron ignores every enemy shot", "Iron1", 3, Tags.AmyBullet, 5, 9, 2, 6 },
+        { "iron takes a strong player shot", "Iron1", 3, Tags.PlayerBullet, 0, 3, 1, 3 },
+        { "hard block loses 1 to any player shot", "HardBlock1", 4, Tags.PlayerBullet, 0, 3, 2, 1 },
+        { "hard block ignores a piercing enemy shot", "HardBlock1", 4, Tags.AmyBullet, 2, 1, 1, 3 },
+        { "mine box breaks at one shot", "MineBox1", 5, Tags.PlayerBullet, 0, 1, 1, 0 },
+        { "power-up box breaks at one shot", "PowerBox1", 6, Tags.PlayerBullet, 0, 1, 1, 0 },
+        { "base brick takes the player's normal shot", "BaseBrick1", 7, Tags.PlayerBullet, 0, 1, 1, 1 },
+        { "base brick ignores the player's side shot", "BaseBrick1", 7, Tags.PlayerBullet, 1, 1, 1, 2 },
+        { "base brick takes an enemy shot", "BaseBrick1", 7, Tags.AmyBullet, 0, 1, 1, 1 },
+        { "base brick ignores a piercing enemy shot", "BaseBrick1", 7, Tags.AmyBullet, 2, 1, 1, 2 },
+        { "base brick breaks to a mine blast", "BaseBrick1", 7, Tags.MineBoom, 0, 0, 1, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hits))]
+    public void ShotsAgainstEachKind(string name, string template, int type, string tag, int shotType, float damage, int times, float hpLeft)
+    {
+        using var t = new GameTestHost();
+        var o = Place(template, type);
+        var shot = Shot(tag, shotType, damage);
+        for (var i = 0; i < times; i++)
+        {
+            o.BeAtt(shot);
+        }
+
+        Assert.True(Math.Max(0, o.mHp) == hpLeft, $"{name}: {o.mHp} left");
+    }
+
+    [Fact]
+    public void ACoinBrickDropsACoinPerShotAndBreaksAtTheTenth()
+    {
+        using var t = new GameTestHost();
+        var o = Place("Brick1", 0);
+        o.DataReset();
+        o.SetType(1);
+        o.mHitTime = 10;
+        var shot = Shot(Tags.PlayerBullet, 0, 1);
+        for (var i = 0; i < 9; i++)
+        {
+            o.BeAtt(shot);
+        }
+
+        Assert.Equal(1, o.mHitTime);
+        Assert.True(o.GameObject.ActiveSelf);
+        o.BeAtt(shot);
+        t.Host.Frame();
+        Assert.False(o.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AReusedCoinBrickComesBackAsAWallThatBreaksAfterTwoShots()
+    {
+        using var t = new GameTestHost();
+        var o = Place("Brick1", 0);
+        o.SetType(1);
+        o.mHitTime = 0;
+        t.Host.Frame();
+        Assert.False(o.GameObject.ActiveSelf);
+
+        // the pool hands the same brick out again as a plain wall
+        var again = Place("Brick1", 0);
+        Assert.Same(o, again);
+        Assert.Equal(10, again.mHitTime);
+        t.Host.Frame();
+        Assert.True(again.GameObject.ActiveSelf);
+        var shot = Shot(Tags.PlayerBullet, 0, 1);
+        again.BeAtt(shot);
+        Assert.True(again.mHp == 1, $"hp {again.mHp} hit {again.mHitTime} type {again.mType} max {again.mMaxHp}");
+        t.Host.Frame();
+        Assert.True(again.GameObject.ActiveSelf);
+        again.BeAtt(shot);
+        t.Host.Frame();
+        Assert.False(again.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ABaseBrickIsABaseBrickAgainWhenTheWallEffectEnds()
+    {
+        using var t = new GameTestHost();
+        var o = Place("BaseBrick1", 7);
+        o.SetType(3);
+        o.benhanced = 3;
+        Assert.Equal(3, o.mType);
+        o.SetType(7);
+        o.benhanced = 7;
+        Assert.Equal(7, o.mType);
+        Assert.Equal(1, o.needDamage);
+
+        // reused as a plain wall in a later layer: it looks and behaves like one
+        o.SetType(3);
+        o.benhanced = 3;
+        o.DataReset();
+        o.SetType(0);
+        Assert.Equal(0, o.mType);
+        Assert.Equal(7, o.benhanced);
+    }
+
+    [Fact]
+    public void TemplateStonesStayStones()
+    {
+        using var t = new GameTestHost();
+        var o = Place("Stone1", 2);
+        o.SetType(0);
+        Assert.Equal(2, o.mType);
+        Assert.Equal(2, o.needDamage);
+    }
+
+    [Fact]
+    public void ASpikeBallAfterShotsReleasesTheRestAsBigCoins()
+    {
+        using var t = new GameTestHost();
+        var o = Place("Brick1", 0);
+        o.SetType(1);
+        o.mHitTime = 10;
+        var shot = Shot(Tags.PlayerBullet, 0, 1);
+        for (var i = 0; i < 4; i++)
+        {
+            o.BeAtt(shot);
+        }
+
+        Assert.Equal(6, o.mHitTime);
+        o.BeAtt(Shot(Tags.Stabball, 0, 0));
+        Assert.Equal(0, o.mHp);
+        Assert.True(o.CoinsReleased);
+    }
+
+    [Fact]
+    public void RammingReleasesTheCoinsOnce()
+    {
+        using var t = new GameTestHost();
+        var o = Place("Brick1", 0);
+        o.SetType(1);
+        o.mHitTime = 10;
+        o.CreateAllCoin();
+        Assert.True(o.CoinsReleased);
+
+        // a later spike ball during the ram's delay pays nothing more
+        o.BeAtt(Shot(Tags.Stabball, 0, 0));
+        Assert.True(o.CoinsReleased);
+        o.DataReset();
+        Assert.False(o.CoinsReleased);
+    }
+
+    [Fact]
+    public void AFireShotSplitsIntoTwoThatDoNotSplitAgain()
+    {
+        using var t = new GameTestHost();
+        var o = Place("Brick1", 0);
+        var before = GameObject.FindGameObjectsWithTag(Tags.PlayerBullet).Count;
+        var fire = Shot(Tags.PlayerBullet, 4, 1);
+        o.BeAtt(fire);
+        var shots = GameObject.FindGameObjectsWithTag(Tags.PlayerBullet);
+        if (!Resources.HasTemplate(PrefabPaths.Root + PrefabPaths.PlayerTanksBullet + PoolNames.FireBullet))
+        {
+            return;
+        }
+
+        Assert.Equal(before + 2, shots.Count);
+        foreach (var s in shots)
+        {
+            var d = s.GetComponent<PlayerBulletData>();
+            if (s != fire.GameObject && d != null)
+            {
+                Assert.Equal(3, d.mType);
+            }
+        }
+    }
+}

@@ -36,6 +36,16 @@ public static class PlayerBattle
         CreateMap.instance?.Reborn(objName);
     }
 
+    /// <summary>An air-strike missile has landed: the controller's explosion, shake and clean-up.</summary>
+    public static void OnDaodanDown(GameObject missile)
+    {
+    }
+
+    /// <summary>A missile tank's launch ended twice: the controller's air strike.</summary>
+    public static void CreatDaodanProcedure()
+    {
+    }
+
     /// <summary>The battle music again after a revival.</summary>
     public static void BGMusic2() => CreateMap.instance?.BGMusic2();
 }

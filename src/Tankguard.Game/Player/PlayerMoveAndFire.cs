@@ -81,7 +81,7 @@ public sealed class PlayerMoveAndFire : BattleMover, IReusable
     // ---- fire side ----
 
     /// <summary>Normal shell template per shape level 0, 1, 2.</summary>
-    public string[] mBulletName = { "PlayerBullet1", "PlayerBullet2", "PlayerBullet3" };
+    public string[] mBulletName = { "PlayerBullet0", "PlayerBullet1", "PlayerBullet2" };
 
     public string mFireBulletName = "FireBullet";
 
@@ -530,7 +530,7 @@ public sealed class PlayerMoveAndFire : BattleMover, IReusable
         // a stored shape level out of range would index past the names: clamp it
         if (mBulletName.Length == 0)
         {
-            return "PlayerBullet1";
+            return "PlayerBullet0";
         }
 
         return mBulletName[Math.Clamp(shape, 0, mBulletName.Length - 1)];

@@ -1,0 +1,45 @@
+using Tankguard.Runtime;
+
+namespace Tankguard.Game.Player;
+
+/// <summary>
+/// On the missile tank's launch effect: at the second end of its animation it hides itself and asks the battle
+/// controller for an air strike.
+/// </summary>
+public sealed class DaodanScript : Component
+{
+    public int mEndCount;
+
+    private Animator? animator;
+
+    public override void Awake()
+    {
+        mEndCount = 0;
+        animator = GetComponent<Animator>();
+        if (animator != null)
+        {
+            animator.ClipEnded += OnEnded;
+        }
+    }
+
+    public override void OnDestroy()
+    {
+        if (animator != null)
+        {
+            animator.ClipEnded -= OnEnded;
+        }
+    }
+
+    private void OnEnded(string state)
+    {
+        mEndCount += 1;
+        if (mEndCount < 2)
+        {
+            return;
+        }
+
+        mEndCount = 0;
+        GameObject.SetActive(false);
+        PlayerBattle.CreatDaodanProcedure();
+    }
+}

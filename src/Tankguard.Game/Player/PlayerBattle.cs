@@ -14,6 +14,9 @@ public static class PlayerBattle
 
     public static GameObject? PlayerTank => CreateMap.instance?.mPlayerTank ?? (PlayerData.Instance.tankScript as MainTankAData)?.GameObject;
 
+    /// <summary>The scene's fire button of the joystick scheme.</summary>
+    public static GameObject? FireButton => CreateMap.instance?.mFireBtn;
+
     public static JoysticControll? Joystic => CreateMap.instance?.joystic ?? JoysticControll.Current;
 
     public static void EnhancedBase(int benhance, bool bRecorvery) => CreateMap.instance?.EnhancedBase(benhance, bRecorvery);
@@ -37,14 +40,10 @@ public static class PlayerBattle
     }
 
     /// <summary>An air-strike missile has landed: the controller's explosion, shake and clean-up.</summary>
-    public static void OnDaodanDown(GameObject missile)
-    {
-    }
+    public static void OnDaodanDown(GameObject missile) => CreateMap.instance?.OnDaodanDown(missile);
 
     /// <summary>A missile tank's launch ended twice: the controller's air strike.</summary>
-    public static void CreatDaodanProcedure()
-    {
-    }
+    public static void CreatDaodanProcedure() => CreateMap.instance?.CreatDaodan();
 
     /// <summary>The battle music again after a revival.</summary>
     public static void BGMusic2() => CreateMap.instance?.BGMusic2();

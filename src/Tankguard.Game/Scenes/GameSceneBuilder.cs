@@ -135,6 +135,7 @@ public static class GameSceneBuilder
         map.mGuildNode.SetActive(false);
 
         map.mEndBG = Child(ui, "EndBG");
+        map.mEndBG.AddComponent<EndScene>();
         map.mEndBG.SetActive(false);
         map.mPropBG = Child(ui, "PropBG");
         map.mPropBG.SetActive(false);

@@ -1,3 +1,4 @@
+using Tankguard.Game.Battle;
 using Tankguard.Game.Player;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
@@ -46,6 +47,9 @@ public static class ItemTemplates
 
     public static void Register()
     {
+        // the battle scene loads its item list from these paths, in index order
+        CreateMap.itemTemplatePaths.Clear();
+        CreateMap.itemTemplatePaths.AddRange(Paths);
         for (var i = 0; i < ItemTypes.Length; i++)
         {
             var type = ItemTypes[i];

@@ -8,5 +8,10 @@ public static class TemplateCatalog
         BaseTemplates.Register();
         ObstaclesTemplates.Register();
         BlastsTemplates.Register();
+        PlayerTanksTemplates.Register();
+        PlayerTanksBulletTemplates.Register();
+        AbilityTemplates.Register();
+        ItemTemplates.Register();
+        CoinTemplates.Register();
     }
 }

@@ -1,3 +1,6 @@
+using Tankguard.Game.Battle;
+using Tankguard.Game.Player;
+using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.Enemies;
@@ -11,6 +14,91 @@ public sealed class AmyBeAtt : Component
 
     public float mFlameDamage;
 
+    private AmyTanksData? data;
+    private AmyTanksMoveAndFire? move;
+
+    private AmyTanksData? Data => data ??= GetComponentInParent<AmyTanksData>();
+
+    private AmyTanksMoveAndFire? Move => move ??= GetComponentInParent<AmyTanksMoveAndFire>();
+
+    public override void Update()
+    {
+        // burning goes through the shield and the pause
+        if (!mIsFlame || Data == null)
+        {
+            return;
+        }
+
+        mFlameTime += Time.DeltaTime;
+        if (mFlameTime >= 1f)
+        {
+            Data.mHp -= mFlameDamage;
+            mFlameTime -= 1f;
+        }
+    }
+
+    public override void OnTriggerEnter2D(Collider2D other)
+    {
+        var d = Data;
+        if (d == null)
+        {
+            return;
+        }
+
+        var tag = other.Tag;
+        if (tag == Tags.PlayerBullet)
+        {
+            if (d.isWudi == 2)
+            {
+                Move?.CreateSomeBullet();
+            }
+            else if (d.isWudi != 1)
+            {
+                var shell = other.GetComponentInParent<PlayerBulletData>();
+                var dir = other.GetComponentInParent<NormalBullet>()?.mDir ?? 0;
+                d.BePlayerAtt(shell?.mDamage ?? 0f, dir);
+            }
+
+            return;
+        }
+
+        if (tag == Tags.Boss)
+        {
+            d.SpawnDeathBlast();
+            d.mHp = 0;
+            return;
+        }
+
+        if (d.isWudi > 0)
+        {
+            return;
+        }
+
+        if (tag == Tags.MineBoom)
+        {
+            d.mHp -= other.GetComponentInParent<MineData>()?.mDamage ?? 0f;
+        }
+        else if (tag == Tags.MineFlame)
+        {
+            mIsFlame = true;
+            mFlameDamage = other.GetComponentInParent<MineData>()?.mDamage ?? 0f;
+        }
+        else if (tag == Tags.Stabball && other.GetComponentInParent<Stabball>() is { mCanMove: true })
+        {
+            d.SpawnDeathBlast();
+            d.mHp = 0;
+        }
+    }
+
+    public override void OnTriggerExit2D(Collider2D other)
+    {
+        if (other.Tag == Tags.MineFlame)
+        {
+            ResetFlameData();
+        }
+    }
+
+    /// <summary>Stops burning: called when the flame goes away, and when a tank is taken from the pool.</summary>
     public void ResetFlameData()
     {
         mIsFlame = false;

@@ -1,3 +1,10 @@
+using System.Numerics;
+using Tankguard.Game.Audio;
+using Tankguard.Game.Battle;
+using Tankguard.Game.Core;
+using Tankguard.Game.Data;
+using Tankguard.Game.UI;
+using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.Enemies;
@@ -33,21 +40,118 @@ public sealed class AmyTanksData : Component
         wudiTime = 4f;
     }
 
-    public void OnRemoveWudi()
+    public override void Update()
     {
+        if (mHp <= 0)
+        {
+            MyDestory();
+            return;
+        }
+
+        if (PlayerData.Instance.bPause || (tankType != 5 && tankType != 6))
+        {
+            return;
+        }
+
+        var dt = Time.DeltaTime;
+        if (wudiTime > dt)
+        {
+            wudiTime -= dt;
+        }
+        else
+        {
+            OnRemoveWudi();
+        }
     }
 
+    /// <summary>Switches the shield phase: 4 s shielded, then 5 s open, and so on.</summary>
+    public void OnRemoveWudi()
+    {
+        if (isWudi > 0)
+        {
+            wudiTime = 5f;
+            isWudi = 0;
+            wudiObject?.SetActive(false);
+        }
+        else
+        {
+            wudiTime = 4f;
+            isWudi = tankType == 6 ? 2 : 1;
+            wudiObject?.SetActive(true);
+        }
+    }
+
+    /// <summary>A shell of the player struck; <paramref name="dir"/> is its direction code (0 when it has none).</summary>
     public void BePlayerAtt(float damage, int dir)
     {
         mHp -= damage;
+        if (mHp <= 0)
+        {
+            SpawnDeathBlast();
+            return;
+        }
+
+        SoundManager.Instance.PlayAudio(HitSound, Transform.Position);
+        if (tankType == 1)
+        {
+            GetComponent<AmyTanksMoveAndFire>()?.ChangeDirEx(dir);
+        }
     }
 
+    /// <summary>The "BaseBlast" on the tank: its death blast, also used by a boss or spike ball running it over.</summary>
+    public void SpawnDeathBlast()
+    {
+        ObjectManager.Instance.Spawn(PrefabPaths.BaseBlast, PoolNames.Blast, Transform.LocalPosition, Vector3.One, Transform.Parent);
+    }
+
+    /// <summary>The tank's death: coins, one enemy fewer, back to the pool, maybe a dropped power-up.</summary>
     public void MyDestory()
     {
+        // a life ends once: an inactive tank was already handed back
+        if (!GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var pos = Transform.LocalPosition;
+        SoundManager.Instance.PlayAudio(DeathSound, Transform.Position);
+        DropCoins(pos);
+
+        PlayerData.Instance.mAmyNum -= 1;
+        var move = GetComponent<AmyTanksMoveAndFire>();
+        move?.UnSpawnArrow();
+        mHp = mMaxHp;
+        MyCollider2DClass.Instance.mMoveThings.Remove(GameObject);
+        ObjectManager.Instance.UnSpawn(GameObject);
+        CreateMap.instance?.CreateOneItem();
     }
 
+    /// <summary>Full health again (nothing in the game calls it; death restores it).</summary>
     public void DataReset()
     {
         mHp = mMaxHp;
+    }
+
+    private void DropCoins(Vector3 pos)
+    {
+        var level = PlayerData.Instance.GetTalentLevel(CoinTalentId);
+        var r = (10 * level) + 10;
+        for (var i = 0; i < level + 1; i++)
+        {
+            var ox = GameRandom.Range(-r, r);
+            var oy = GameRandom.Range(-r, r);
+            var at = new Vector3(pos.X + ox, pos.Y + oy, 0);
+            var coin = ObjectManager.Instance.Spawn(PrefabPaths.Coin, PoolNames.Coin, at, Vector3.One, Transform.Parent);
+            var data = coin?.GetComponent<CoinMove>();
+            if (data == null)
+            {
+                continue;
+            }
+
+            data.mPosX = at.X;
+            data.mPosY = at.Y;
+            data.mAddMoney = mAddMoney;
+            data.mMoveTime = 1f;
+        }
     }
 }

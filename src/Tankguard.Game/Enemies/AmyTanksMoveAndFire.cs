@@ -1,6 +1,11 @@
 using System.Collections;
 using System.Numerics;
+using Tankguard.Game.Audio;
+using Tankguard.Game.Battle;
 using Tankguard.Game.Core;
+using Tankguard.Game.Data;
+using Tankguard.Game.Player;
+using Tankguard.Game.UI;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
@@ -21,6 +26,16 @@ public sealed class AmyTanksMoveAndFire : Component, IReusable
     public const float ArrowY = 1225f;
     public const float CornerAngle = 60.6422f;
 
+    private static readonly WaitForSeconds BurstGap = new(0.2f);
+    private static readonly WaitForSeconds OneSecond = new(1f);
+    private static readonly WaitForSeconds BeamTime = new(3f);
+    private static readonly WaitForSeconds DaodanTime = new(1.3f);
+    private static readonly WaitForSeconds JumpHalf = new(0.6f);
+
+    private static readonly float[] RingAngles =
+    {
+        0f, MathF.PI / 4, MathF.PI / 2, 3 * MathF.PI / 4, MathF.PI, -MathF.PI / 4, -MathF.PI / 2, -3 * MathF.PI / 4,
+    };
 
     // direction and state
     public int mDir;
@@ -106,72 +121,848 @@ public sealed class AmyTanksMoveAndFire : Component, IReusable
     public float width;
     public float height;
 
+    private readonly List<Vector2> jumpCells = new();
+    private GameObject?[]? drawings;
 
+    public bool IsFireSprite => mNowSprite != null && (mNowSprite == mFireFront || mNowSprite == mFireBack || mNowSprite == mFireSide);
+
+    public override void Awake()
+    {
+        mNowSprite = mMoveFront;
+        mDir = GameRandom.Range(0, 4);
+        var box = mAtt?.GetComponent<BoxCollider2D>();
+        if (box != null)
+        {
+            box.Enabled = true;
+        }
+
+        JudgeState();
+        tankData = GetComponent<AmyTanksData>();
+        if (tankData != null && tankData.tankType == 2)
+        {
+            mJumpSkill?.SetActive(false);
+        }
+
+        width = GameObject.Engine.ScreenWidth;
+        height = GameObject.Engine.ScreenHeight;
+    }
+
+    /// <summary>A tank from the pool starts its new life with none of the old one's transient state.</summary>
     public void OnSpawned()
     {
+        StopAllCoroutines();
+        isSkill = false;
+        skillPassTime = 0;
+        mIsFire = false;
+        needFire = false;
+        mNeedFire = false;
+        mFireType = 0;
+        mFireTime = 1f;
+        mAttTime = 0;
+        bcheck = true;
+        checkLeftTime = 1f;
+        changeTimes = 0;
+        clearTime = 1f;
+        mMine.Clear();
+        mOutMine.Clear();
+        mAtt?.GetComponent<AmyAtt>()?.mObstacle.Clear();
+        xuli?.SetActive(false);
+        mJumpSkill?.SetActive(false);
+        mDaodanSkill?.SetActive(false);
+        mDust?.SetActive(true);
+        foreach (var drawing in Drawings())
+        {
+            if (drawing == null)
+            {
+                continue;
+            }
+
+            var tween = drawing.GetComponent<AlphaTween>();
+            if (tween != null)
+            {
+                tween.bend = true;
+            }
+
+            var sr = drawing.GetComponent<SpriteRenderer>();
+            if (sr != null)
+            {
+                var c = sr.Color;
+                sr.Color = new Color(c.R, c.G, c.B, 1f);
+            }
+        }
+
+        mBeAtt?.GetComponent<AmyBeAtt>()?.ResetFlameData();
+        var data = tankData ?? GetComponent<AmyTanksData>();
+        if (data != null)
+        {
+            data.mHp = data.mMaxHp;
+        }
     }
 
     public void OnUnSpawned()
     {
     }
 
+    public override void Update()
+    {
+        SetArrow();
+        if (PlayerData.Instance.bPause || isSkill)
+        {
+            return;
+        }
+
+        var dt = Time.DeltaTime;
+        if (!bcheck)
+        {
+            if (checkLeftTime > dt)
+            {
+                checkLeftTime -= dt;
+            }
+            else
+            {
+                checkLeftTime = 1f;
+                bcheck = true;
+            }
+        }
+
+        if (clearTime > dt)
+        {
+            clearTime -= dt;
+        }
+        else
+        {
+            changeTimes = 0;
+            clearTime = 1f;
+        }
+
+        Fire(dt);
+    }
+
+    private void Fire(float dt)
+    {
+        if (mIsFire || needFire)
+        {
+            mAttTime += dt;
+        }
+        else
+        {
+            mAttTime = mAttTimeInterval - 0.15f;
+        }
+
+        if (mAttTime >= mAttTimeInterval)
+        {
+            StartCoroutine(PlayCreate());
+            needFire = false;
+            mAttTime -= mAttTimeInterval;
+        }
+    }
+
+    /// <summary>The visible player is in the attack box.</summary>
     public void OnFindPlayer()
     {
+        var type = tankData?.tankType ?? 0;
+        if (type == 3 || type == 8)
+        {
+            mChangeDirTime = 0;
+            mIsFire = true;
+            needFire = true;
+            mFireType = type == 3 ? 1 : 2;
+            JudgeState();
+        }
+        else
+        {
+            mNeedFire = true;
+        }
     }
 
+    /// <summary>Physics step: the fire-mode roll, the direction timer, the proposed position, the skill timer.</summary>
     public void Move()
     {
+        if (PlayerData.Instance.bPause || isSkill)
+        {
+            return;
+        }
+
+        var step = Time.FixedDeltaTime;
+        if (!mNeedFire)
+        {
+            mIsFire = false;
+            mFireTime = 1f;
+        }
+        else if (mIsFire)
+        {
+            mFireTime = 0;
+        }
+        else
+        {
+            mFireTime += step;
+            if (mFireTime >= mFireInterval)
+            {
+                if (GameRandom.Range(0, 100) < mFirePro)
+                {
+                    mIsFire = true;
+                }
+
+                mFireTime = 0;
+            }
+        }
+
+        mChangeDirTime += step;
+        var d = mSpeed * step;
+        switch (mDir)
+        {
+            case 0:
+                mPosY -= d;
+                break;
+            case 1:
+                mPosY += d;
+                break;
+            case 2:
+                mPosX -= d;
+                break;
+            case 3:
+                mPosX += d;
+                break;
+        }
+
+        if (mChangeDirTime >= mChangeDirInterval)
+        {
+            mDir = GameRandom.Range(0, 4);
+            mChangeDirTime -= mChangeDirInterval;
+        }
+
+        DoSkill(step);
     }
 
+    private void DoSkill(float step)
+    {
+        var type = tankData?.tankType ?? 0;
+        if ((type != 4 && type != 2) || IsFireSprite)
+        {
+            return;
+        }
+
+        skillPassTime += step;
+        if (skillPassTime >= skillTime)
+        {
+            skillPassTime = 0;
+            isSkill = true;
+            StartCoroutine(type == 4 ? DaodanSkill() : JumpSkill());
+        }
+    }
+
+    /// <summary>A collision turn to one of the three other directions; counted turns can relax the checks.</summary>
     public void ChangeDir(int Num, bool btest)
     {
+        if (btest)
+        {
+            changeTimes += 1;
+            if (changeTimes >= 10)
+            {
+                bcheck = false;
+                checkLeftTime = 1f;
+                changeTimes = 0;
+                clearTime = 1f;
+                return;
+            }
+        }
+
+        if (!bcheck)
+        {
+            return;
+        }
+
+        var b = GameRandom.Range(0, 3);
+        mDir = b == Num ? 3 : b;
     }
 
+    /// <summary>Map edge, standing things and mines.</summary>
     public void JudgeDontMove(List<GameObject> dontmovething)
     {
+        if (isSkill)
+        {
+            return;
+        }
+
+        var hx = (mMapWidth - mTankWidth) / 2;
+        if (mPosX > hx)
+        {
+            mLastPosX -= 10;
+            mPosX = mLastPosX;
+            ChangeDir(mDir, false);
+        }
+        else if (mPosX < -hx)
+        {
+            mLastPosX += 10;
+            mPosX = mLastPosX;
+            ChangeDir(mDir, false);
+        }
+
+        var hy = (mMapHeight - mTankHeight) / 2;
+        if (mPosY > hy)
+        {
+            mLastPosY -= 10;
+            mPosY = mLastPosY;
+            ChangeDir(mDir, false);
+        }
+        else if (mPosY < -hy)
+        {
+            mLastPosY += 10;
+            mPosY = mLastPosY;
+            ChangeDir(mDir, false);
+        }
+
+        for (var i = 0; i < dontmovething.Count; i++)
+        {
+            var thing = dontmovething[i];
+            if (thing == null || !StandingBox(thing, bcheck, out var box))
+            {
+                continue;
+            }
+
+            if (Overlaps(mPosX, mPosY, mTankWidth, mTankHeight, box))
+            {
+                mPosX = mLastPosX;
+                mPosY = mLastPosY;
+                ChangeDir(mDir, true);
+            }
+        }
+
+        for (var i = 0; i < mMine.Count; i++)
+        {
+            var mine = mMine[i];
+            if (!MineLive(mine, out var box))
+            {
+                mMine.RemoveAt(i--);
+            }
+            else if (!Overlaps(mPosX, mPosY, mTankWidth, mTankHeight, box))
+            {
+                mMine.RemoveAt(i--);
+                mOutMine.Add(mine);
+            }
+        }
+
+        for (var i = 0; i < mOutMine.Count; i++)
+        {
+            if (!MineLive(mOutMine[i], out var box))
+            {
+                mOutMine.RemoveAt(i--);
+            }
+            else if (Overlaps(mPosX, mPosY, mTankWidth, mTankHeight, box))
+            {
+                mPosX = mLastPosX;
+                mPosY = mLastPosY;
+            }
+        }
     }
 
+    /// <summary>Other tanks, the player, allied tanks and bosses.</summary>
     public void JudgeMove(List<GameObject> movething)
     {
+        if (isSkill || !bcheck)
+        {
+            return;
+        }
+
+        for (var i = 0; i < movething.Count; i++)
+        {
+            var thing = movething[i];
+            if (thing == null || thing == GameObject || !thing.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var isPlayer = thing.CompareTag(Tags.Player);
+            if (!isPlayer && !bcheck)
+            {
+                continue;
+            }
+
+            if (MoverBox(thing, out var box) && Overlaps(mPosX, mPosY, mTankWidth, mTankHeight, box))
+            {
+                mPosX = mLastPosX;
+                mPosY = mLastPosY;
+                ChangeDir(mDir, true);
+                JudgeMoveAgain(movething);
+            }
+        }
     }
 
+    /// <summary>This tank stepped back: whatever still overlaps it is pushed back too.</summary>
     public void JudgeMoveAgain(List<GameObject> movething)
     {
+        if (isSkill)
+        {
+            return;
+        }
+
+        for (var i = 0; i < movething.Count; i++)
+        {
+            var thing = movething[i];
+            if (thing == null || thing == GameObject || !thing.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            if (!MoverBox(thing, out var box) || !Overlaps(mPosX, mPosY, mTankWidth, mTankHeight, box))
+            {
+                continue;
+            }
+
+            switch (thing.Tag)
+            {
+                case Tags.Amy:
+                    thing.GetComponent<AmyTanksMoveAndFire>()?.ReturnLastPos();
+                    break;
+                case Tags.Player:
+                    thing.GetComponent<PlayerMoveAndFire>()?.ReturnLastPos();
+                    break;
+                case Tags.Friendly:
+                    thing.GetComponent<FriendlyMoveAndFire>()?.ReturnLastPos();
+                    break;
+                case Tags.Boss:
+                    thing.GetComponent<AmyBossMove>()?.ReturnLastPos();
+                    break;
+            }
+        }
     }
 
     public void ReturnLastPos()
     {
         mPosX = mLastPosX;
         mPosY = mLastPosY;
+        ChangeDir(mDir, true);
     }
 
     public void SetPos()
     {
+        JudgeState();
         Transform.LocalPosition = new Vector3(mPosX, mPosY, 0);
         mLastPosX = mPosX;
         mLastPosY = mPosY;
     }
 
+    /// <summary>Shows the drawing of the current direction and fire mode and places the attack box and the dust.</summary>
     public void JudgeState()
     {
+        var name = DirName(mDir);
+        mState = (mIsFire ? "Fire" : "Move") + name;
+        if (mState == mLastState)
+        {
+            return;
+        }
+
+        var side = mDir == 2 || mDir == 3;
+        var drawing = mDir switch
+        {
+            0 => mIsFire ? mFireFront : mMoveFront,
+            1 => mIsFire ? mFireBack : mMoveBack,
+            _ => mIsFire ? mFireSide : mMoveSide,
+        };
+
+        foreach (var d in Drawings())
+        {
+            if (d != null && d != drawing)
+            {
+                d.SetActive(false);
+            }
+        }
+
+        if (drawing != null)
+        {
+            drawing.SetActive(true);
+            if (side)
+            {
+                drawing.Transform.LocalEulerAngles = new Vector3(0, mDir == 2 ? 180 : 0, 0);
+            }
+
+            var anim = drawing.GetComponent<Animator>();
+            if (anim != null)
+            {
+                if (mIsFire)
+                {
+                    anim.Speed = 0;
+                }
+                else
+                {
+                    anim.Speed = 1;
+                    anim.PlayFromStart(side ? AnimStates.MoveSide : "Move" + name);
+                }
+            }
+        }
+
+        var w = mTankWidth;
+        var h = mTankHeight;
+        Vector3 attPos, dustPos, dustRot;
+        float attRot;
+        switch (mDir)
+        {
+            case 0:
+                attPos = new Vector3(mAttFrontPosX, -(mAttLength + h) / 2, 0);
+                attRot = 0;
+                dustPos = new Vector3(0, (h / 2) + 84, 0);
+                dustRot = new Vector3(0, 0, 90);
+                break;
+            case 1:
+                attPos = new Vector3(mAttBackPosX, (mAttLength + h) / 2, 0);
+                attRot = 0;
+                dustPos = new Vector3(0, (-h / 2) - 84, 0);
+                dustRot = new Vector3(0, 0, -90);
+                break;
+            case 2:
+                attPos = new Vector3(-(mAttLength + w) / 2, mAttSidePosY, 0);
+                attRot = 90;
+                dustPos = new Vector3((w / 2) + 86, 0, 0);
+                dustRot = new Vector3(0, 180, -180);
+                break;
+            default:
+                attPos = new Vector3((mAttLength + w) / 2, mAttSidePosY, 0);
+                attRot = 90;
+                dustPos = new Vector3((-w / 2) - 86, 0, 0);
+                dustRot = new Vector3(0, 0, -180);
+                break;
+        }
+
+        if (mAtt != null)
+        {
+            mAtt.Transform.LocalPosition = attPos;
+            mAtt.Transform.LocalEulerAngles = new Vector3(0, 0, attRot);
+        }
+
+        if (mDust != null)
+        {
+            mDust.Transform.LocalPosition = dustPos;
+            mDust.Transform.LocalEulerAngles = dustRot;
+        }
+
+        mNowSprite = drawing;
+        mLastState = mState;
     }
 
+    /// <summary>One attack: the fire animation, then a shell, a burst of three or the laser, then a rest.</summary>
+    private IEnumerator PlayCreate()
+    {
+        var anim = mNowSprite?.GetComponent<Animator>();
+        if (anim != null)
+        {
+            anim.Speed = 1;
+            if (anim.CurrentState != null)
+            {
+                anim.PlayFromStart(anim.CurrentState);
+            }
+        }
+
+        xuli?.SetActive(true);
+        yield return Wait.Seconds(mAttAnimationInterval);
+
+        switch (mFireType)
+        {
+            case 2:
+                isSkill = true;
+                var angle = mDir switch
+                {
+                    0 => 0f,
+                    1 => -180f,
+                    2 => -90f,
+                    _ => 90f,
+                };
+                var origin = Transform.LocalPosition + new Vector3(0, 80, 0);
+                var warning = ObjectManager.Instance.Spawn(PrefabPaths.Warning2, PoolNames.Warning2, origin, Vector3.One, Transform.Parent);
+                if (warning != null)
+                {
+                    var strip = warning.GetComponent<BlastControl>()?.mSprite;
+                    if (strip != null)
+                    {
+                        strip.Transform.LocalScale = new Vector3(100, 1000, 1);
+                        strip.Transform.LocalPosition = new Vector3(0, -1750, 0);
+                    }
+
+                    warning.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
+                }
+
+                yield return OneSecond;
+                var beam = ObjectManager.Instance.Spawn(PrefabPaths.Boss1LaserColumn, PoolNames.Boss1LaserColumn, origin, Vector3.One, Transform.Parent);
+                if (beam != null)
+                {
+                    beam.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
+                    var bullet = beam.GetComponent<AmyBulletData>();
+                    if (bullet != null)
+                    {
+                        bullet.mDamage = tankData?.mDamage ?? 1f;
+                    }
+                }
+
+                yield return BeamTime;
+                isSkill = false;
+                break;
+            case 1:
+                CreateBullet();
+                yield return BurstGap;
+                CreateBullet();
+                yield return BurstGap;
+                CreateBullet();
+                break;
+            default:
+                CreateBullet();
+                break;
+        }
+
+        mFireType = 0;
+        yield return OneSecond;
+        xuli?.SetActive(false);
+    }
+
+    /// <summary>One shell from the muzzle of the facing shown now.</summary>
     public void CreateBullet()
     {
+        SoundManager.Instance.PlayAudio(FireSound, Transform.Position);
+        var p = Transform.LocalPosition;
+        float x, y, rot;
+        int dir;
+        if (mNowSprite != null && (mNowSprite == mFireFront || mNowSprite == mMoveFront))
+        {
+            (x, y, dir, rot) = (p.X + mAttFrontPosX, p.Y - mBulletFrontPosY, 0, 90);
+        }
+        else if (mNowSprite != null && (mNowSprite == mFireBack || mNowSprite == mMoveBack))
+        {
+            (x, y, dir, rot) = (p.X + mAttBackPosX, p.Y + mBulletBackPosY, 1, -90);
+        }
+        else if (mNowSprite != null && mNowSprite.Transform.LocalEulerAngles.Y != 0)
+        {
+            (x, y, dir, rot) = (p.X - mBulletSidePosX, p.Y + mAttSidePosY, 2, 0);
+        }
+        else
+        {
+            (x, y, dir, rot) = (p.X + mBulletSidePosX, p.Y + mAttSidePosY, 3, 180);
+        }
+
+        var shell = ObjectManager.Instance.Spawn(PrefabPaths.AmyTanksBullet + mBulletName, mBulletName, new Vector3(x, y, 0), Vector3.One, Transform.Parent);
+        if (shell == null)
+        {
+            return;
+        }
+
+        var move = shell.GetComponent<AmyTankBullet>();
+        if (move != null)
+        {
+            move.mPosX = x;
+            move.mPosY = y;
+            move.mDir = dir;
+        }
+
+        shell.Transform.LocalEulerAngles = new Vector3(0, 0, rot);
+        var data = shell.GetComponent<AmyBulletData>();
+        if (data != null)
+        {
+            data.mDamage = tankData?.mDamage ?? 1f;
+        }
     }
 
+    /// <summary>Counter-attack: face the shooter and fire back.</summary>
     public void ChangeDirEx(int dir)
     {
+        if (dir >= 0 && dir <= 3)
+        {
+            mDir = dir switch
+            {
+                0 => 1,
+                1 => 0,
+                2 => 3,
+                _ => 2,
+            };
+        }
+
+        mChangeDirTime = 0;
+        mIsFire = true;
+        needFire = true;
+        JudgeState();
     }
 
+    private IEnumerator DaodanSkill()
+    {
+        if (mDaodanSkill != null)
+        {
+            mDaodanSkill.SetActive(true);
+            var anim = mDaodanSkill.GetComponent<Animator>();
+            if (anim != null)
+            {
+                anim.Speed = 1;
+                if (anim.CurrentState != null)
+                {
+                    anim.PlayFromStart(anim.CurrentState);
+                }
+            }
+        }
+
+        yield return DaodanTime;
+        mDaodanSkill?.SetActive(false);
+        skillPassTime = 0;
+        isSkill = false;
+    }
+
+    private IEnumerator JumpSkill()
+    {
+        var dustShown = mDust != null && mDust.ActiveSelf;
+        mDust?.SetActive(false);
+        mJumpSkill?.SetActive(true);
+        var faded = mNowSprite;
+        var tween = faded == null ? null : faded.GetComponent<AlphaTween>() ?? faded.AddComponent<AlphaTween>();
+        tween?.Reset(true);
+        var anim = GetComponent<Animator>();
+        if (anim != null)
+        {
+            anim.Speed = 1;
+            if (anim.HasState(AnimStates.Jump))
+            {
+                anim.PlayFromStart(AnimStates.Jump);
+            }
+        }
+
+        yield return JumpHalf;
+
+        var map = CreateMap.instance;
+        var landed = false;
+        if (map != null)
+        {
+            var cell = map.GetGirdPos(Transform.LocalPosition);
+            var c = (int)cell.X;
+            var r = (int)cell.Y;
+            jumpCells.Clear();
+            for (var i = -3; i <= 3; i++)
+            {
+                if (c + i < 0 || c + i > 13)
+                {
+                    continue;
+                }
+
+                for (var j = -3; j <= 3; j++)
+                {
+                    if (i == 0 && j == 0)
+                    {
+                        continue;
+                    }
+
+                    jumpCells.Add(new Vector2(c + i, r + j));
+                }
+            }
+
+            for (var t = 0; t < 3 && !landed; t++)
+            {
+                if (!FindOnePos(jumpCells, out var p))
+                {
+                    continue;
+                }
+
+                landed = true;
+                mPosX = p.X;
+                mPosY = p.Y;
+                ObjectManager.Instance.Spawn(PrefabPaths.BrikBoom, PoolNames.BrikBoom, new Vector3(p.X, p.Y, 0), Vector3.One, Transform.Parent);
+                if (anim != null && anim.HasState(AnimStates.JumpBack))
+                {
+                    anim.Speed = 1;
+                    anim.PlayFromStart(AnimStates.JumpBack);
+                }
+
+                Transform.LocalPosition = new Vector3(p.X, p.Y, 0);
+                mLastPosX = p.X;
+                mLastPosY = p.Y;
+            }
+        }
+
+        if (landed)
+        {
+            if (faded != null && faded.ActiveSelf)
+            {
+                tween?.Reset(false);
+            }
+
+            yield return JumpHalf;
+        }
+        else
+        {
+            tween?.Reset(false);
+        }
+
+        if (dustShown)
+        {
+            mDust?.SetActive(true);
+        }
+
+        mJumpSkill?.SetActive(false);
+        skillPassTime = 0;
+        isSkill = false;
+    }
+
+    /// <summary>One try at a landing cell: never the last candidate; a wall there is broken, anything else fails.</summary>
     public bool FindOnePos(List<Vector2> candidates, out Vector2 point)
     {
         point = default;
-        return false;
+        var map = CreateMap.instance;
+        if (map == null || candidates.Count == 0)
+        {
+            return false;
+        }
+
+        var k = GameRandom.Range(0, candidates.Count - 1);
+        var at = map.GetMapPos(candidates[k]);
+        var p = new Vector2(at.X, at.Y);
+        var collider = MyCollider2DClass.Instance;
+        var standing = collider.mDontMoveThings;
+        for (var i = 0; i < standing.Count; i++)
+        {
+            var thing = standing[i];
+            if (thing == null || !StandingBox(thing, true, out var box) || !Overlaps(p.X, p.Y, mTankWidth, mTankHeight, box))
+            {
+                continue;
+            }
+
+            if (thing.CompareTag(Tags.Obstacle))
+            {
+                point = p;
+                thing.GetComponent<ObstaclesData>()?.MyDestory();
+                return true;
+            }
+
+            return false;
+        }
+
+        var moving = collider.mMoveThings;
+        for (var i = 0; i < moving.Count; i++)
+        {
+            var thing = moving[i];
+            if (thing == null || thing == GameObject || !thing.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            if (MoverBox(thing, out var box) && Overlaps(p.X, p.Y, mTankWidth, mTankHeight, box))
+            {
+                return false;
+            }
+        }
+
+        point = p;
+        return true;
     }
 
+    /// <summary>The reflecting shield's answer to a shell: eight shots in a ring.</summary>
     public void CreateSomeBullet()
     {
+        var p = Transform.LocalPosition;
+        foreach (var a in RingAngles)
+        {
+            var shot = ObjectManager.Instance.Spawn(PrefabPaths.BarrageBatteryBullet2, PoolNames.AmyBarrageBatteryABullet2, p, Vector3.One, Transform.Parent);
+            var move = shot?.GetComponent<AmyBarrageMove>();
+            if (move == null)
+            {
+                continue;
+            }
+
+            move.mPosX = p.X;
+            move.mPosY = p.Y;
+            move.mAngle = a;
+            move.mFlyTime = 0;
+        }
     }
 
     public void AddMine(GameObject obj) => mMine.Add(obj);
@@ -180,11 +971,140 @@ public sealed class AmyTanksMoveAndFire : Component, IReusable
 
     public List<GameObject> ReturnMine() => mMine;
 
+    /// <summary>The arrow goes back to the pool when the tank dies.</summary>
     public void UnSpawnArrow()
     {
+        if (mArrow != null)
+        {
+            ObjectManager.Instance.UnSpawn(mArrow);
+            mArrow = null;
+        }
     }
 
+    /// <summary>Points the overlay arrow at the tank while it is outside the view (tall screens only).</summary>
     public void SetArrow()
     {
+        var engine = GameObject.Engine;
+        if (engine.ScreenHeight <= 0 || (float)engine.ScreenWidth / engine.ScreenHeight >= 0.7f)
+        {
+            return;
+        }
+
+        if (mArrow == null || mCamera == null || !GameObject.IsAlive(mArrow) || !GameObject.IsAlive(mCamera))
+        {
+            return;
+        }
+
+        var me = Transform.LocalPosition;
+        var cam = mCamera.Transform.LocalPosition;
+        var dx = me.X - cam.X;
+        var dy = me.Y - cam.Y;
+
+        // on the camera itself there is no direction: keep the last one
+        if (MathF.Abs(dx) < 0.001f && MathF.Abs(dy) < 0.001f)
+        {
+            return;
+        }
+
+        var theta = MathF.Atan2(dy, dx) * 180f / MathF.PI;
+        mArrow.Transform.LocalEulerAngles = new Vector3(0, 0, theta);
+        float ax, ay;
+        var abs = MathF.Abs(theta);
+        if (abs > CornerAngle && abs < 180f - CornerAngle)
+        {
+            ay = me.Y >= cam.Y ? ArrowY : -ArrowY;
+            ax = dx * (ay / dy);
+        }
+        else
+        {
+            ax = me.X >= cam.X ? ArrowX : -ArrowX;
+            ay = dy * (ax / dx);
+        }
+
+        mArrow.Transform.LocalPosition = new Vector3(ax, ay, 0);
+        var inside = MathF.Abs(dx) <= (ViewWidth + mTankWidth) / 2 && MathF.Abs(dy) <= (ViewHeight + mTankHeight) / 2;
+        mArrow.SetActive(!inside);
+    }
+
+    // the six drawings, gathered once
+    private GameObject?[] Drawings() => drawings ??= new[] { mMoveFront, mMoveBack, mMoveSide, mFireFront, mFireBack, mFireSide };
+
+    private static string DirName(int dir) => dir switch
+    {
+        0 => "Front",
+        1 => "Back",
+        2 => "Left",
+        _ => "Right",
+    };
+
+    /// <summary>Touching counts as overlap.</summary>
+    public static bool Overlaps(float x, float y, float w, float h, Box other) =>
+        MathF.Abs(x - other.Center.X) <= (w + other.Size.X) / 2 && MathF.Abs(y - other.Center.Y) <= (h + other.Size.Y) / 2;
+
+    /// <summary>The box of a standing thing by its tag; turrets only while <paramref name="withBattery"/>.</summary>
+    private static bool StandingBox(GameObject thing, bool withBattery, out Box box)
+    {
+        var p = thing.Transform.LocalPosition;
+        var c = new Vector2(p.X, p.Y);
+        switch (thing.Tag)
+        {
+            case Tags.Obstacle when thing.GetComponent<ObstaclesData>() is { } o:
+                box = new Box(c, new Vector2(o.mWidth, o.mHeight));
+                return true;
+            case Tags.Drum when thing.GetComponent<DrumData>() is { } d:
+                box = new Box(c, new Vector2(d.mWidth, d.mHeight));
+                return true;
+            case Tags.Base when thing.GetComponent<BaseData>() is { } b:
+                box = new Box(c, new Vector2(b.mWidth, b.mHeight));
+                return true;
+            case Tags.Battery when withBattery && thing.GetComponent<AmyBatterysData>() is { } t:
+                box = new Box(c, new Vector2(t.mWidth, t.mHeight));
+                return true;
+            default:
+                box = default;
+                return false;
+        }
+    }
+
+    /// <summary>The box of a moving thing at its wanted position.</summary>
+    private static bool MoverBox(GameObject thing, out Box box)
+    {
+        switch (thing.Tag)
+        {
+            case Tags.Amy when thing.GetComponent<AmyTanksMoveAndFire>() is { } a:
+                box = new Box(new Vector2(a.mPosX, a.mPosY), new Vector2(a.mTankWidth, a.mTankHeight));
+                return true;
+            case Tags.Player when thing.GetComponent<PlayerMoveAndFire>() is { } p:
+                box = new Box(new Vector2(p.mPosX, p.mPosY), new Vector2(p.mTankWidth, p.mTankHeight));
+                return true;
+            case Tags.Friendly when thing.GetComponent<FriendlyMoveAndFire>() is { } f:
+                box = new Box(new Vector2(f.mPosX, f.mPosY), new Vector2(f.mTankWidth, f.mTankHeight));
+                return true;
+            case Tags.Boss when thing.GetComponent<AmyBossMove>() is { } b:
+                box = new Box(new Vector2(b.mPosX, b.mPosY), new Vector2(b.mBossWidth, b.mBossHeight));
+                return true;
+            default:
+                box = default;
+                return false;
+        }
+    }
+
+    private static bool MineLive(GameObject? mine, out Box box)
+    {
+        box = default;
+        if (mine == null || !GameObject.IsAlive(mine) || !mine.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        var m = mine.GetComponent<Mine>();
+        if (m == null || m.mIsBomb)
+        {
+            return false;
+        }
+
+        var p = mine.Transform.LocalPosition;
+        box = new Box(new Vector2(p.X, p.Y), new Vector2(m.mWidth, m.mHeight));
+        return true;
     }
 }

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Tankguard.Game.Battle;
+using Tankguard.Game.Enemies;
+using Tankguard.Game.Vocabulary;
+using Tankguard.Runtime;
+
+namespace Tankguard.Game.Templates;
+
+/// <summary>
+/// The shared enemy projectiles under "Prefabs/AmyBatteryBullet/" that the tanks use: the laser bolt, the two warning
+/// strips and the reflected ring shot. The turrets' own shells come with the turrets.
+/// </summary>
+public static class AmyBatteryBulletTemplates
+{
+    public static void Register()
+    {
+        Resources.RegisterTemplate(PrefabPaths.Root + PrefabPaths.Laser, BuildLaser);
+        Resources.RegisterTemplate(PrefabPaths.Root + PrefabPaths.Warning, () => BuildWarning(PoolNames.Warning));
+        Resources.RegisterTemplate(PrefabPaths.Root + PrefabPaths.Warning2, () => BuildWarning(PoolNames.Warning2));
+        Resources.RegisterTemplate(PrefabPaths.Root + PrefabPaths.BarrageBatteryBullet2, BuildRingShot);
+    }
+
+    // the bolt passes through everything; as an enemy shot of type 2 it spares the base and strong walls
+    private static GameObject BuildLaser()
+    {
+        var root = new GameObject("Laser") { Tag = Tags.AmyBullet };
+        var laser = root.AddComponent<AmyLaser>();
+        var data = root.AddComponent<AmyBulletData>();
+        data.mDamage = 1;
+        data.mType = 2;
+        root.AddComponent<BoxCollider2D>().Size = new Vector2(AmyLaser.BoltWidth, 0);
+        var sprite = new GameObject("Sprite");
+        sprite.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var sr = EnemyArt.Picture(sprite, "Effects/LaserBolt", 3);
+        if (sr.Sprite != null && sr.Sprite.IsMissing)
+        {
+            // the stand-in is 100 units: 1 unit per scale step, like the bolt's own picture
+            sr.DrawSize = new Vector2(0.3f, 2.178f);
+        }
+
+        sprite.Transform.LocalScale = new Vector3(100, 0, 1);
+        laser.mSprite = sprite;
+        return root;
+    }
+
+    // a strip 1 unit wide per x-scale step and 3.57 units long per y-scale step, centred on its own pivot
+    private static GameObject BuildWarning(string name)
+    {
+        var root = new GameObject(name);
+        var blast = root.AddComponent<BlastControl>();
+        blast.mPlayPro = 1f;
+        var strip = new GameObject("Sprite");
+        strip.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var sr = EnemyArt.Picture(strip, "Effects/WarningStrip", 2);
+        sr.Color = new Color(1f, 0.25f, 0.2f, 0.45f);
+        if (sr.Sprite != null && sr.Sprite.IsMissing)
+        {
+            sr.DrawSize = new Vector2(1f, 3.57f);
+        }
+
+        blast.mSprite = strip;
+        return root;
+    }
+
+    // ring shots fly through walls and shells: a barrage tag, which only the tanks' hit boxes read
+    private static GameObject BuildRingShot()
+    {
+        var root = new GameObject("BarrageBatteryBullet2") { Tag = Tags.DanMuBullet };
+        var move = root.AddComponent<AmyBarrageMove>();
+        move.mSpeed = 520;
+        var data = root.AddComponent<AmyBulletData>();
+        data.mDamage = 1;
+        root.AddComponent<BoxCollider2D>().Size = new Vector2(30, 30);
+        var sr = root.AddComponent<SpriteRenderer>();
+        sr.Sprite = Resources.LoadSprite("Bullets/RingShot");
+        sr.SortingOrder = 3;
+        if (sr.Sprite.IsMissing)
+        {
+            sr.DrawSize = new Vector2(36, 36);
+        }
+
+        return root;
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Tankguard.Game.Enemies;
+using Tankguard.Game.Templates;
+using Tankguard.Game.Vocabulary;
+using Tankguard.Runtime;
+
+namespace Tankguard.Game.Tests.Enemies;
+
+public sealed class EnemyShellTests : IDisposable
+{
+    private readonly EnemyWorld w = new();
+
+    public void Dispose() => w.Dispose();
+
+    private AmyTankBullet Fire(AmyTanksMoveAndFire tank)
+    {
+        tank.CreateBullet();
+        return w.Active(tank.mBulletName).Last().GetComponent<AmyTankBullet>()!;
+    }
+
+    [Theory]
+    [InlineData(0, 0, -1, 90)]
+    [InlineData(1, 0, 1, -90)]
+    [InlineData(2, -1, 0, 0)]
+    [InlineData(3, 1, 0, 180)]
+    public void A_shell_leaves_the_muzzle_of_the_facing_with_the_tanks_damage(int dir, int sx, int sy, float rot)
+    {
+        var tank = w.Spawn(PoolNames.GreenHeavyTank, Vector3.Zero, dir);
+        tank.tankData!.mDamage = 2;
+        var shell = Fire(tank);
+        Assert.Equal(dir, shell.mDir);
+        Assert.Equal(rot, shell.Transform.LocalEulerAngles.Z);
+        Assert.Equal(2, shell.GetComponent<AmyBulletData>()!.mDamage);
+        Assert.Equal(5, shell.GetComponent<AmyBulletData>()!.mType);
+        Assert.Equal(Math.Sign(shell.mPosX), sx);
+        Assert.Equal(Math.Sign(shell.mPosY), sy == 0 ? Math.Sign(tank.mAttSidePosY) : sy);
+        Assert.Contains(AmyTanksMoveAndFire.FireSound, Audio.SoundManager.Instance.played);
+    }
+
+    [Fact]
+    public void A_shell_past_the_edge_bursts_on_the_ground_and_one_that_ages_out_just_ends()
+    {
+        var tank = w.Spawn(PoolNames.BlueLightTank, new Vector3(800, 0, 0), 3);
+        tank.mSpeed = 0;
+        var shell = Fire(tank);
+        Assert.True(w.Host.RunUntil(() => !shell.GameObject.ActiveSelf, 60));
+        Assert.True(shell.mPosX > AmyTankBullet.EdgeX);
+        Assert.Single(w.Active(PoolNames.GroundBlastA));
+        Assert.Equal(0, shell.mFlyTime);
+
+        tank.mDir = 1;
+        tank.mLastState = string.Empty;
+        tank.JudgeState();
+        var open = Fire(tank);
+        Assert.True(w.Host.RunUntil(() => !open.GameObject.ActiveSelf, 120));
+        Assert.True(open.mPosY < AmyTankBullet.EdgeY);
+        Assert.Single(w.Active(PoolNames.GroundBlastA));
+    }
+
+    [Theory]
+    [InlineData(Tags.PlayerBeAtt, true, true)]
+    [InlineData(Tags.FriendlyBeAtt, true, true)]
+    [InlineData(Tags.PlayerBullet, true, true)]
+    [InlineData(Tags.Obstacle, true, true)]
+    [InlineData(Tags.Stabball, true, true)]
+    [InlineData(Tags.DrumBeAtt, true, false)]
+    [InlineData(Tags.AmyBeAtt, false, false)]
+    [InlineData(Tags.Battery, false, false)]
+    [InlineData(Tags.Boss, false, false)]
+    [InlineData(Tags.Grass, false, false)]
+    public void A_shell_ends_on_what_stops_it_and_flies_through_the_rest(string tag, bool ends, bool blast)
+    {
+        var shell = w.Active(AmyTanksBulletTemplates.LightShell);
+        var tank = w.Spawn(PoolNames.BlueLightTank, new Vector3(0, 0, 0), 1);
+        tank.mSpeed = 0;
+        var s = Fire(tank);
+        w.Toucher(tag, new Vector3(s.mPosX, s.mPosY + 30, 0), 40);
+        w.Run(0.05f);
+        Assert.Equal(!ends, s.GameObject.ActiveSelf);
+        Assert.Equal(blast ? 1 : 0, w.Active(PoolNames.ObstacleBlastA).Count);
+        Assert.Empty(shell);
+    }
+}

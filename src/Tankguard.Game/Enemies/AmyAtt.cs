@@ -1,4 +1,4 @@
-using Tankguard.Game.Player;
+using Tankguard.Game.Battle;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
@@ -58,7 +58,7 @@ public sealed class AmyAtt : Component
         {
             if (obj.CompareTag(Tags.Player))
             {
-                var player = obj.GetComponentInParent<PlayerMoveAndFire>();
+                var player = obj.GetComponentInParent<BattleMover>();
                 if (player != null && player.mIsInvisible)
                 {
                     continue;

@@ -1,3 +1,4 @@
+using Tankguard.Game.Battle;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.Enemies;
@@ -6,7 +7,7 @@ namespace Tankguard.Game.Enemies;
 /// A turret's health, damage, size, coins and arrow. Turrets themselves come later; until then this holds what the
 /// tanks, the resolver and the level builder read of a turret.
 /// </summary>
-public sealed class AmyBatterysData : Component
+public sealed class AmyBatterysData : Component, IStaticBlocker
 {
     public float mHp = 3f;
 
@@ -29,6 +30,10 @@ public sealed class AmyBatterysData : Component
     public float width;
 
     public float height;
+
+    public float BlockWidth => mWidth;
+
+    public float BlockHeight => mHeight;
 
     public void BePlayerAtt(float damage)
     {

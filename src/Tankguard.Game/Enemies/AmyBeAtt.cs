@@ -83,7 +83,7 @@ public sealed class AmyBeAtt : Component
             mIsFlame = true;
             mFlameDamage = other.GetComponentInParent<MineData>()?.mDamage ?? 0f;
         }
-        else if (tag == Tags.Stabball && other.GetComponentInParent<Stabball>() is { mCanMove: true })
+        else if (tag == Tags.Stabball && other.GetComponentInParent<IRollingHazard>() is { IsRolling: true })
         {
             d.SpawnDeathBlast();
             d.mHp = 0;

@@ -1,4 +1,4 @@
-using Tankguard.Runtime;
+using Tankguard.Game.Battle;
 
 namespace Tankguard.Game.Enemies;
 
@@ -6,23 +6,13 @@ namespace Tankguard.Game.Enemies;
 /// A boss's position and box as the other movers see them. The bosses come later; until then this holds what
 /// the tanks' collision checks read of a boss.
 /// </summary>
-public sealed class AmyBossMove : Component
+public sealed class AmyBossMove : BattleMover
 {
-    public float mPosX;
-
-    public float mPosY;
-
-    public float mLastPosX;
-
-    public float mLastPosY;
-
     public float mBossWidth = 388f;
 
     public float mBossHeight = 388f;
 
-    public void ReturnLastPos()
-    {
-        mPosX = mLastPosX;
-        mPosY = mLastPosY;
-    }
+    public override float MoverWidth => mBossWidth;
+
+    public override float MoverHeight => mBossHeight;
 }

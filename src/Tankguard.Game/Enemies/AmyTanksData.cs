@@ -10,7 +10,7 @@ using Tankguard.Runtime;
 namespace Tankguard.Game.Enemies;
 
 /// <summary>An enemy tank's health, the damage of its shots, its coins, its kind, its shield cycle and its death.</summary>
-public sealed class AmyTanksData : Component
+public sealed class AmyTanksData : Component, IRebornKillable
 {
     /// <summary>The coin talent: each level drops one more coin and spreads them wider.</summary>
     public const int CoinTalentId = 8;

@@ -4,7 +4,6 @@ using Tankguard.Game.Audio;
 using Tankguard.Game.Battle;
 using Tankguard.Game.Core;
 using Tankguard.Game.Data;
-using Tankguard.Game.Player;
 using Tankguard.Game.UI;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
@@ -15,7 +14,7 @@ namespace Tankguard.Game.Enemies;
 /// An enemy tank's driving, turning, firing and skills, its pose and its off-screen arrow. The movement resolver
 /// drives it once per physics step (Move, JudgeDontMove, JudgeMove, SetPos); firing and the arrow run per frame.
 /// </summary>
-public sealed class AmyTanksMoveAndFire : Component, IReusable
+public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
 {
     public const string FireSound = "敌人开火瞬间";
 
@@ -44,16 +43,8 @@ public sealed class AmyTanksMoveAndFire : Component, IReusable
     public float mChangeDirTime;
     public float mChangeDirInterval = 3f;
 
-    // kinematics
+    // kinematics (the wanted and last positions, the box and the field's size are the mover's)
     public float mSpeed = 200f;
-    public float mPosX;
-    public float mPosY;
-    public float mLastPosX;
-    public float mLastPosY;
-    public float mTankWidth = 120f;
-    public float mTankHeight = 140f;
-    public float mMapWidth = 1890f;
-    public float mMapHeight = 2440f;
 
     // firing
     public bool mNeedFire;
@@ -103,10 +94,6 @@ public sealed class AmyTanksMoveAndFire : Component, IReusable
     public float checkLeftTime = 1f;
     public int changeTimes;
     public float clearTime = 1f;
-
-    // mines
-    public readonly List<GameObject> mMine = new();
-    public readonly List<GameObject> mOutMine = new();
 
     // doors
     public float lastTransTime;
@@ -276,7 +263,7 @@ public sealed class AmyTanksMoveAndFire : Component, IReusable
     }
 
     /// <summary>Physics step: the fire-mode roll, the direction timer, the proposed position, the skill timer.</summary>
-    public void Move()
+    public override void Move()
     {
         if (PlayerData.Instance.bPause || isSkill)
         {
@@ -377,7 +364,7 @@ public sealed class AmyTanksMoveAndFire : Component, IReusable
     }
 
     /// <summary>Map edge, standing things and mines.</summary>
-    public void JudgeDontMove(List<GameObject> dontmovething)
+    public override void JudgeDontMove(List<GameObject> dontmovething)
     {
         if (isSkill)
         {
@@ -414,8 +401,7 @@ public sealed class AmyTanksMoveAndFire : Component, IReusable
 
         for (var i = 0; i < dontmovething.Count; i++)
         {
-            var thing = dontmovething[i];
-            if (thing == null || !StandingBox(thing, bcheck, out var box))
+            if (!StandingBox(dontmovething[i], bcheck, out var box))
             {
                 continue;
             }
@@ -457,7 +443,7 @@ public sealed class AmyTanksMoveAndFire : Component, IReusable
     }
 
     /// <summary>Other tanks, the player, allied tanks and bosses.</summary>
-    public void JudgeMove(List<GameObject> movething)
+    public override void JudgeMove(List<GameObject> movething)
     {
         if (isSkill || !bcheck)
         {
@@ -489,7 +475,7 @@ public sealed class AmyTanksMoveAndFire : Component, IReusable
     }
 
     /// <summary>This tank stepped back: whatever still overlaps it is pushed back too.</summary>
-    public void JudgeMoveAgain(List<GameObject> movething)
+    public new void JudgeMoveAgain(List<GameObject> movething)
     {
         if (isSkill)
         {
@@ -509,32 +495,18 @@ public sealed class AmyTanksMoveAndFire : Component, IReusable
                 continue;
             }
 
-            switch (thing.Tag)
-            {
-                case Tags.Amy:
-                    thing.GetComponent<AmyTanksMoveAndFire>()?.ReturnLastPos();
-                    break;
-                case Tags.Player:
-                    thing.GetComponent<PlayerMoveAndFire>()?.ReturnLastPos();
-                    break;
-                case Tags.Friendly:
-                    thing.GetComponent<FriendlyMoveAndFire>()?.ReturnLastPos();
-                    break;
-                case Tags.Boss:
-                    thing.GetComponent<AmyBossMove>()?.ReturnLastPos();
-                    break;
-            }
+            MyCollider2DClass.MoverOf(thing)?.ReturnLastPos();
         }
     }
 
-    public void ReturnLastPos()
+    public override void ReturnLastPos()
     {
         mPosX = mLastPosX;
         mPosY = mLastPosY;
         ChangeDir(mDir, true);
     }
 
-    public void SetPos()
+    public override void SetPos()
     {
         JudgeState();
         Transform.LocalPosition = new Vector3(mPosX, mPosY, 0);
@@ -911,12 +883,12 @@ public sealed class AmyTanksMoveAndFire : Component, IReusable
         for (var i = 0; i < standing.Count; i++)
         {
             var thing = standing[i];
-            if (thing == null || !StandingBox(thing, true, out var box) || !Overlaps(p.X, p.Y, mTankWidth, mTankHeight, box))
+            if (!StandingBox(thing, true, out var box) || !Overlaps(p.X, p.Y, mTankWidth, mTankHeight, box))
             {
                 continue;
             }
 
-            if (thing.CompareTag(Tags.Obstacle))
+            if (thing!.CompareTag(Tags.Obstacle))
             {
                 point = p;
                 thing.GetComponent<ObstaclesData>()?.MyDestory();
@@ -965,7 +937,7 @@ public sealed class AmyTanksMoveAndFire : Component, IReusable
         }
     }
 
-    public void AddMine(GameObject obj) => mMine.Add(obj);
+    public override void AddMine(GameObject obj) => mMine.Add(obj);
 
     public void RemoveMine(GameObject obj) => mMine.Remove(obj);
 
@@ -1041,52 +1013,41 @@ public sealed class AmyTanksMoveAndFire : Component, IReusable
     public static bool Overlaps(float x, float y, float w, float h, Box other) =>
         MathF.Abs(x - other.Center.X) <= (w + other.Size.X) / 2 && MathF.Abs(y - other.Center.Y) <= (h + other.Size.Y) / 2;
 
-    /// <summary>The box of a standing thing by its tag; turrets only while <paramref name="withBattery"/>.</summary>
-    private static bool StandingBox(GameObject thing, bool withBattery, out Box box)
+    /// <summary>The box of a standing thing (walls, drums, the base; turrets only while <paramref name="withBattery"/>).</summary>
+    private static bool StandingBox(GameObject? thing, bool withBattery, out Box box)
     {
-        var p = thing.Transform.LocalPosition;
-        var c = new Vector2(p.X, p.Y);
-        switch (thing.Tag)
+        box = default;
+        if (thing == null || (!withBattery && thing.CompareTag(Tags.Battery)))
         {
-            case Tags.Obstacle when thing.GetComponent<ObstaclesData>() is { } o:
-                box = new Box(c, new Vector2(o.mWidth, o.mHeight));
-                return true;
-            case Tags.Drum when thing.GetComponent<DrumData>() is { } d:
-                box = new Box(c, new Vector2(d.mWidth, d.mHeight));
-                return true;
-            case Tags.Base when thing.GetComponent<BaseData>() is { } b:
-                box = new Box(c, new Vector2(b.mWidth, b.mHeight));
-                return true;
-            case Tags.Battery when withBattery && thing.GetComponent<AmyBatterysData>() is { } t:
-                box = new Box(c, new Vector2(t.mWidth, t.mHeight));
-                return true;
-            default:
-                box = default;
-                return false;
+            return false;
         }
+
+        if (!MyCollider2DClass.BlocksAsStatic(thing, out var x, out var y, out var w, out var h))
+        {
+            return false;
+        }
+
+        box = new Box(new Vector2(x, y), new Vector2(w, h));
+        return true;
     }
 
-    /// <summary>The box of a moving thing at its wanted position.</summary>
+    /// <summary>The box of a moving thing (enemy tank, player, ally, boss) at its wanted position.</summary>
     private static bool MoverBox(GameObject thing, out Box box)
     {
-        switch (thing.Tag)
+        box = default;
+        if (!MyCollider2DClass.IsTankKind(thing))
         {
-            case Tags.Amy when thing.GetComponent<AmyTanksMoveAndFire>() is { } a:
-                box = new Box(new Vector2(a.mPosX, a.mPosY), new Vector2(a.mTankWidth, a.mTankHeight));
-                return true;
-            case Tags.Player when thing.GetComponent<PlayerMoveAndFire>() is { } p:
-                box = new Box(new Vector2(p.mPosX, p.mPosY), new Vector2(p.mTankWidth, p.mTankHeight));
-                return true;
-            case Tags.Friendly when thing.GetComponent<FriendlyMoveAndFire>() is { } f:
-                box = new Box(new Vector2(f.mPosX, f.mPosY), new Vector2(f.mTankWidth, f.mTankHeight));
-                return true;
-            case Tags.Boss when thing.GetComponent<AmyBossMove>() is { } b:
-                box = new Box(new Vector2(b.mPosX, b.mPosY), new Vector2(b.mBossWidth, b.mBossHeight));
-                return true;
-            default:
-                box = default;
-                return false;
+            return false;
         }
+
+        var m = MyCollider2DClass.MoverOf(thing);
+        if (m == null)
+        {
+            return false;
+        }
+
+        box = new Box(new Vector2(m.mPosX, m.mPosY), new Vector2(m.MoverWidth, m.MoverHeight));
+        return true;
     }
 
     private static bool MineLive(GameObject? mine, out Box box)
@@ -1097,14 +1058,14 @@ public sealed class AmyTanksMoveAndFire : Component, IReusable
             return false;
         }
 
-        var m = mine.GetComponent<Mine>();
-        if (m == null || m.mIsBomb)
+        var m = mine.GetComponent<IMineBlocker>();
+        if (m == null || m.IsBomb)
         {
             return false;
         }
 
         var p = mine.Transform.LocalPosition;
-        box = new Box(new Vector2(p.X, p.Y), new Vector2(m.mWidth, m.mHeight));
+        box = new Box(new Vector2(p.X, p.Y), new Vector2(m.BlockWidth, m.BlockHeight));
         return true;
     }
 }

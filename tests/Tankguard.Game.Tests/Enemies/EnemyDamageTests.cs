@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tankguard.Game.Audio;
 using Tankguard.Game.Battle;
 using Tankguard.Game.Enemies;
 using Tankguard.Game.Player;
@@ -33,7 +32,7 @@ public sealed class EnemyDamageTests : IDisposable
         w.PlayerShell(data.Transform.LocalPosition, damage);
         w.Run(0.04f);
         Assert.Equal(left, data.mHp, 3);
-        Assert.Contains(AmyTanksData.HitSound, SoundManager.Instance.played);
+        Assert.True(w.Played(AmyTanksData.HitSound));
     }
 
     [Fact]
@@ -91,7 +90,7 @@ public sealed class EnemyDamageTests : IDisposable
         w.Run(0.04f);
         Assert.False(data.GameObject.ActiveSelf);
         Assert.Single(w.Active(PoolNames.Blast));
-        Assert.Contains(AmyTanksData.DeathSound, SoundManager.Instance.played);
+        Assert.True(w.Played(AmyTanksData.DeathSound));
     }
 
     [Theory]
@@ -119,7 +118,7 @@ public sealed class EnemyDamageTests : IDisposable
     public void A_spike_ball_destroys_a_tank_only_while_it_rolls(bool rolling, float left)
     {
         var data = Sitting();
-        w.Toucher(Tags.Stabball, data.Transform.LocalPosition).AddComponent<Stabball>().mCanMove = rolling;
+        w.Toucher(Tags.Stabball, data.Transform.LocalPosition).AddComponent<TestRoller>().IsRolling = rolling;
         w.Run(0.021f);
         AssertLeft(data, left);
     }
@@ -166,7 +165,7 @@ public sealed class EnemyDamageTests : IDisposable
         w.PlayerShell(data.Transform.LocalPosition, 3);
         w.Run(0.04f);
         Assert.Equal(5, data.mHp);
-        Assert.DoesNotContain(AmyTanksData.HitSound, SoundManager.Instance.played);
+        Assert.False(w.PlayedAny(AmyTanksData.HitSound));
         Assert.Empty(w.Active(PoolNames.AmyBarrageBatteryABullet2));
     }
 }

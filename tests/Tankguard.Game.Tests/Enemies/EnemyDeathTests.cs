@@ -18,7 +18,7 @@ public sealed class EnemyDeathTests : IDisposable
     [InlineData(3, 4, 40)]
     public void Death_drops_one_coin_more_than_the_coin_talent_each_worth_the_tanks_value(int level, int coins, int spread)
     {
-        EnemyWorld.PlayerData.talents[AmyTanksData.CoinTalentId] = level;
+        EnemyWorld.PlayerData.talentLevel[AmyTanksData.CoinTalentId] = level;
         var tank = w.Spawn(PoolNames.GreenMiddleTank, EnemyWorld.Cell(6, 10), dir: 0);
         var at = tank.Transform.LocalPosition;
         tank.tankData!.mHp = 0;

@@ -60,10 +60,7 @@ public sealed class EnemyMovementTests : IDisposable
         tank.mDir = 1;
 
         // an allied tank standing in the way (it does not push back by itself)
-        var ally = new GameObject("Friendly1(Clone)") { Tag = Tags.Friendly };
-        var f = ally.AddComponent<FriendlyMoveAndFire>();
-        f.mPosY = f.mLastPosY = 160;
-        EnemyWorld.Resolver.mMoveThings.Add(ally);
+        w.AddPlayer(new Vector3(0, 160, 0), Tags.Friendly);
         var y = tank.mPosY;
         w.Run(0.3f);
         Assert.True(tank.mPosY > y + 30);
@@ -108,7 +105,7 @@ public sealed class EnemyMovementTests : IDisposable
         var tank = Driver(new Vector3(0, 0, 0), 1);
         var mineObj = new GameObject("Mine(Clone)");
         mineObj.Transform.SetParent(w.AmyLayer.Transform, false);
-        var mine = mineObj.AddComponent<Mine>();
+        var mine = mineObj.AddComponent<TestMine>();
         tank.AddMine(mineObj);
         w.Run(1.2f);
         Assert.Empty(tank.mMine);
@@ -118,9 +115,9 @@ public sealed class EnemyMovementTests : IDisposable
         tank.mDir = 0;
         w.Run(1.5f);
         Assert.Equal(0, tank.mDir);
-        Assert.True(tank.mPosY - ((mine.mHeight + tank.mTankHeight) / 2) > -0.01f);
+        Assert.True(tank.mPosY - ((mine.BlockHeight + tank.mTankHeight) / 2) > -0.01f);
 
-        mine.mIsBomb = true;
+        mine.IsBomb = true;
         w.Run(0.05f);
         Assert.Empty(tank.mOutMine);
     }

@@ -34,7 +34,7 @@ public sealed class EnemyShellTests : IDisposable
         Assert.Equal(5, shell.GetComponent<AmyBulletData>()!.mType);
         Assert.Equal(Math.Sign(shell.mPosX), sx);
         Assert.Equal(Math.Sign(shell.mPosY), sy == 0 ? Math.Sign(tank.mAttSidePosY) : sy);
-        Assert.Contains(AmyTanksMoveAndFire.FireSound, Audio.SoundManager.Instance.played);
+        Assert.True(w.Played(AmyTanksMoveAndFire.FireSound));
     }
 
     [Fact]

@@ -12,7 +12,7 @@ using Tankguard.Runtime;
 namespace Tankguard.Game.Tests.Enemies;
 
 /// <summary>
-/// A small battlefield for enemy tests: a fresh engine, the enemy templates, a map controller and a resolver,
+/// A small battlefield for enemy tests: a fresh engine, the enemy templates, a map controller, the movement resolver,
 /// the enemy layer, and helpers to bring tanks the way the waves do.
 /// </summary>
 internal sealed class EnemyWorld : IDisposable
@@ -25,6 +25,7 @@ internal sealed class EnemyWorld : IDisposable
         Host = new HeadlessHost(seed: seed);
         Singleton<ResourceManager>.ResetForTests();
         Singleton<PlayerData>.ResetForTests();
+        Resources.ContentRoot = ContentFolder();
         RegisterTemplates();
 
         Map = new GameObject("MAP").AddComponent<CreateMap>();
@@ -32,7 +33,7 @@ internal sealed class EnemyWorld : IDisposable
         AmyLayer = new GameObject("AmyTankBG");
         ArrowLayer = new GameObject("ArrowBG");
         Camera = new GameObject("Main Camera");
-        new GameObject("Stepper").AddComponent<EnemyStepper>();
+        _ = Resolver;
         PlayerData.bPause = false;
     }
 
@@ -80,15 +81,14 @@ internal sealed class EnemyWorld : IDisposable
         return tank;
     }
 
-    /// <summary>A player's tank body tagged "Player" with its box collider, in the resolver's movers.</summary>
-    public PlayerMoveAndFire AddPlayer(Vector3 at)
+    /// <summary>A tank body (the player's by default) with its box collider, standing in the resolver's movers.</summary>
+    public TestMover AddPlayer(Vector3 at, string tag = Tags.Player)
     {
-        var obj = new GameObject("Tank1(Clone)") { Tag = Tags.Player };
+        var obj = new GameObject(tag == Tags.Player ? "Tank1(Clone)" : "Friendly1(Clone)") { Tag = tag };
         obj.Transform.SetParent(AmyLayer.Transform, false);
         obj.Transform.LocalPosition = at;
-        var p = obj.AddComponent<PlayerMoveAndFire>();
-        p.mPosX = p.mLastPosX = at.X;
-        p.mPosY = p.mLastPosY = at.Y;
+        var p = obj.AddComponent<TestMover>();
+        p.PlaceAt(at.X, at.Y);
         obj.AddComponent<BoxCollider2D>().Size = new Vector2(p.mTankWidth, p.mTankHeight);
         obj.AddComponent<Rigidbody2D>();
         Resolver.mMoveThings.Add(obj);
@@ -109,20 +109,15 @@ internal sealed class EnemyWorld : IDisposable
                 o.mHeight = h;
                 obj.AddComponent<BoxCollider2D>().Size = new Vector2(w, h);
                 break;
-            case Tags.Drum:
-                var d = obj.AddComponent<DrumData>();
-                d.mWidth = w;
-                d.mHeight = h;
-                break;
-            case Tags.Base:
-                var b = obj.AddComponent<BaseData>();
-                b.mWidth = w;
-                b.mHeight = h;
-                break;
             case Tags.Battery:
                 var t = obj.AddComponent<AmyBatterysData>();
                 t.mWidth = w;
                 t.mHeight = h;
+                break;
+            default:
+                var b = obj.AddComponent<TestBlocker>();
+                b.BlockWidth = w;
+                b.BlockHeight = h;
                 break;
         }
 
@@ -138,7 +133,12 @@ internal sealed class EnemyWorld : IDisposable
         obj.AddComponent<PlayerBulletData>().mDamage = damage;
         if (dir.HasValue)
         {
-            obj.AddComponent<NormalBullet>().mDir = dir.Value;
+            // a shell held where it strikes
+            var b = obj.AddComponent<NormalBullet>();
+            b.mDir = dir.Value;
+            b.mPosX = at.X;
+            b.mPosY = at.Y;
+            b.mSpeed = 0;
         }
 
         obj.AddComponent<BoxCollider2D>().Size = new Vector2(20, 20);
@@ -173,6 +173,31 @@ internal sealed class EnemyWorld : IDisposable
 
     public void Run(float seconds) => Host.RunSeconds(seconds);
 
+    /// <summary>Whether the clip was played; true when no generated sounds exist to play (a bare checkout).</summary>
+    public bool Played(string clip) => !HasSounds || Host.Audio.Played.Exists(p => p.Clip == clip);
+
+    public bool HasSounds => Directory.Exists(Path.Combine(Resources.GeneratedRoot, "Audio"));
+
+    public bool PlayedAny(string clip) => Host.Audio.Played.Exists(p => p.Clip == clip);
+
+    // the built game's content (tables and the generated pictures and sounds) when it exists, else the repo's tables
+    private static string ContentFolder()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Tankguard.sln")))
+        {
+            dir = dir.Parent;
+        }
+
+        if (dir == null)
+        {
+            return Path.Combine(AppContext.BaseDirectory, "Content");
+        }
+
+        var built = Path.Combine(dir.FullName, "src", "Tankguard.Desktop", "bin", "Debug", "net10.0", "Content");
+        return Directory.Exists(Path.Combine(built, "Generated")) ? built : Path.Combine(dir.FullName, "content");
+    }
+
     public void Dispose()
     {
         Logs.Dispose();
@@ -205,34 +230,41 @@ internal sealed class EnemyWorld : IDisposable
     }
 }
 
-/// <summary>Drives the enemy movers in the resolver's three passes, once per physics step.</summary>
-internal sealed class EnemyStepper : Component
+/// <summary>
+/// A mover that only stands where it is put and makes no checks of its own (the player, an ally or a boss as the
+/// tanks' checks see it).
+/// </summary>
+internal sealed class TestMover : BattleMover
 {
-    public override void FixedUpdate()
+    public override void JudgeDontMove(List<GameObject> dontmovething, List<GrassData>? grass)
     {
-        var r = MyCollider2DClass.Instance;
-        var movers = r.mMoveThings;
-        for (var i = 0; i < movers.Count; i++)
-        {
-            if (movers[i].CompareTag(Tags.Amy))
-            {
-                movers[i].GetComponent<AmyTanksMoveAndFire>()?.Move();
-            }
-        }
-
-        for (var i = 0; i < movers.Count; i++)
-        {
-            var t = movers[i].CompareTag(Tags.Amy) ? movers[i].GetComponent<AmyTanksMoveAndFire>() : null;
-            t?.JudgeDontMove(r.mDontMoveThings);
-            t?.JudgeMove(movers);
-        }
-
-        for (var i = 0; i < movers.Count; i++)
-        {
-            if (movers[i].CompareTag(Tags.Amy))
-            {
-                movers[i].GetComponent<AmyTanksMoveAndFire>()?.SetPos();
-            }
-        }
     }
+
+    public override void JudgeMove(List<GameObject> movething)
+    {
+    }
+}
+
+/// <summary>A drum or base as the movers see it: a box.</summary>
+internal sealed class TestBlocker : Component, IStaticBlocker
+{
+    public float BlockWidth { get; set; } = 130;
+
+    public float BlockHeight { get; set; } = 100;
+}
+
+/// <summary>A laid mine as the movers see it.</summary>
+internal sealed class TestMine : Component, IMineBlocker
+{
+    public float BlockWidth { get; set; } = 100;
+
+    public float BlockHeight { get; set; } = 100;
+
+    public bool IsBomb { get; set; }
+}
+
+/// <summary>A spike ball as the tanks it meets see it.</summary>
+internal sealed class TestRoller : Component, IRollingHazard
+{
+    public bool IsRolling { get; set; }
 }

@@ -13,5 +13,6 @@ public static class TemplateCatalog
         AbilityTemplates.Register();
         ItemTemplates.Register();
         CoinTemplates.Register();
+        EnemyTemplates.Register();
     }
 }

@@ -39,7 +39,7 @@ public sealed class EnemyDeathTests : IDisposable
     }
 
     [Fact]
-    public void Death_counts_one_enemy_off_once_leaves_the_resolver_returns_the_arrow_and_asks_for_an_item()
+    public void Death_counts_one_enemy_off_once_leaves_the_resolver_and_returns_the_arrow()
     {
         var tank = w.Spawn(PoolNames.BlueLightTank, EnemyWorld.Cell(6, 10));
         var other = w.Spawn(PoolNames.BlueLightTank, EnemyWorld.Cell(1, 10));
@@ -57,8 +57,29 @@ public sealed class EnemyDeathTests : IDisposable
         Assert.False(tank.GameObject.ActiveSelf);
         Assert.False(arrow.ActiveSelf);
         Assert.Null(tank.mArrow);
-        Assert.Equal(1, w.Map.items);
         Assert.Equal(tank.tankData.mMaxHp, tank.tankData.mHp);
+    }
+
+    [Fact]
+    public void About_one_death_in_five_drops_a_power_up_on_a_free_cell_by_the_seed()
+    {
+        w.Map.genItem = 1000;
+        for (var i = 0; i < 20; i++)
+        {
+            w.Map.freeList.Add(i);
+        }
+
+        w.Map.itemTemplates.Add(Resources.RegisterTemplate("Prefabs/Test/ItemA", () => new GameObject("ItemA")));
+        w.Map.itemTemplates.Add(Resources.RegisterTemplate("Prefabs/Test/ItemB", () => new GameObject("ItemB")));
+        for (var i = 0; i < 60; i++)
+        {
+            w.Spawn(PoolNames.BlueLightTank, EnemyWorld.Cell(6, 10)).tankData!.MyDestory();
+        }
+
+        var drops = 1000 - w.Map.genItem;
+        Assert.InRange(drops, 5, 20);
+        Assert.Equal(20 - drops, w.Map.freeList.Count);
+        Assert.Equal(0, EnemyWorld.PlayerData.mAmyNum);
     }
 
     [Fact]

@@ -28,7 +28,10 @@ internal sealed class EnemyWorld : IDisposable
         Resources.ContentRoot = ContentFolder();
         RegisterTemplates();
 
-        Map = new GameObject("MAP").AddComponent<CreateMap>();
+        // the battle controller for its grid and its services, held inactive so that it builds no level of its own
+        var holder = new GameObject("MAP");
+        holder.SetActive(false);
+        Map = holder.AddComponent<CreateMap>();
         CreateMap.instance = Map;
         AmyLayer = new GameObject("AmyTankBG");
         ArrowLayer = new GameObject("ArrowBG");

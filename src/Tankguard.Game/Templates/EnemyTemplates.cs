@@ -1,0 +1,14 @@
+namespace Tankguard.Game.Templates;
+
+/// <summary>The enemy side's template folders: tanks, their shells, the shared projectiles they fire, the arrow.</summary>
+public static class EnemyTemplates
+{
+    public static void Register()
+    {
+        AmyTanksTemplates.Register();
+        AmyTanksBulletTemplates.Register();
+        AmyBatteryBulletTemplates.Register();
+        BossBulletTemplates.Register();
+        ArrowTemplates.Register();
+    }
+}

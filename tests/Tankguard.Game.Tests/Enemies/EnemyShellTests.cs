@@ -48,13 +48,16 @@ public sealed class EnemyShellTests : IDisposable
         Assert.Single(w.Active(PoolNames.GroundBlastA));
         Assert.Equal(0, shell.mFlyTime);
 
+        // let that blast run out, then a shell that ages out in the open leaves none
+        w.Run(1.2f);
         tank.mDir = 1;
         tank.mLastState = string.Empty;
         tank.JudgeState();
         var open = Fire(tank);
-        Assert.True(w.Host.RunUntil(() => !open.GameObject.ActiveSelf, 120));
+        var blasts = 0;
+        Assert.True(w.Host.RunUntil(() => { blasts += w.Active(PoolNames.GroundBlastA).Count; return !open.GameObject.ActiveSelf; }, 120));
         Assert.True(open.mPosY < AmyTankBullet.EdgeY);
-        Assert.Single(w.Active(PoolNames.GroundBlastA));
+        Assert.Equal(0, blasts + w.Active(PoolNames.GroundBlastA).Count);
     }
 
     [Theory]

@@ -297,7 +297,7 @@ public static class Bosses
                 c.Save();
                 c.Translate(np.X, np.Y);
                 c.Scale(1, -1);
-                Fx.Flames(c, new SKRect(-18, -70, 18, 0), t * 3, "b3flame" + sx, 2, 1);
+                Fx.Flames(c, new SKRect(-18, -70, 18, 0), t, "b3flame" + sx, 2, 1);
                 c.Restore();
             }
         }

@@ -152,7 +152,7 @@ public static class Effects
                 c.Save();
                 c.Translate(0, 10);
                 c.Scale(1, -1);
-                Fx.Flames(c, new SKRect(s * 34 - 14, -60, s * 34 + 14, 0), t * 3, "jet" + s, 1, 0.8f + 0.2f * MathF.Sin(t * MathF.PI * 4));
+                Fx.Flames(c, new SKRect(s * 34 - 14, -60, s * 34 + 14, 0), t, "jet" + s, 1, 0.8f + 0.2f * MathF.Sin(t * MathF.PI * 4));
                 c.Restore();
             }
             float rt = t;

@@ -9,7 +9,7 @@ namespace Tankguard.Assets.Art;
 public static class Screens
 {
     // Battlefield: the field is x +-910, y -1170..1230 (y up); the background covers x +-1220, y -1390..1420.
-    public static readonly SKRect BackgroundBounds = new(-1220, -1420, 1220, 1390);
+    public static readonly SKRect BackgroundBounds = new(-1230, -1430, 1230, 1400);
     private static readonly SKRect Field = new(-910, -1230, 910, 1170); // canvas (y down)
 
     public static AtlasDef BuildBackground(int chapter)

@@ -238,7 +238,7 @@ public static class Shots
     {
         c.Save();
         c.Scale(scale);
-        Fx.Flames(c, new SKRect(-12, -115, 12, -40), t * 4, "missile-flame", 2, 1);
+        Fx.Flames(c, new SKRect(-12, -115, 12, -40), t, "missile-flame", 2, 1);
         using (var smoke = Fill(WithAlpha(new SKColor(0xE0, 0xDC, 0xD4), 0.5f))) { c.DrawCircle(-4, -118, 9, smoke); c.DrawCircle(5, -100, 7, smoke); }
         using var fins = Poly(new SKPoint(-20, -52), new SKPoint(-9, -32), new SKPoint(9, -32), new SKPoint(20, -52), new SKPoint(9, -42), new SKPoint(-9, -42));
         Shape(c, fins, new SKColor(0x70, 0x74, 0x70), 2);

@@ -409,6 +409,46 @@ public static class World
             c.DrawCircle(x + sway * 10, y, 4, fl);
     }
 
+    /// <summary>A broken block flying apart: three variants (a ring burst, a toss that falls back, a shatter with dust).</summary>
+    public static void Debris(SKCanvas c, float t, int variant)
+    {
+        var rng = Rng.For("debris" + variant);
+        SKColor[] cols = { new(0xD8, 0x5C, 0x38), new(0x9A, 0xA0, 0xAA), new(0xB0, 0x7A, 0x44), new(0xE8, 0xD0, 0xB0) };
+        if (t < 0.35f)
+        {
+            float k = 1 - t / 0.35f;
+            using var flash = Radial(new SKPoint(0, -10), 60, WithAlpha(SKColors.White, 0.7f * k), WithAlpha(SKColors.White, 0));
+            c.DrawCircle(0, -10, 60, flash);
+        }
+        Fx.Puff(c, Math.Min(1, t * 1.2f), variant == 3 ? 150 : 110, new SKColor(0xC8, 0xB8, 0x9C), "debris-dust" + variant, variant == 3 ? 7 : 5);
+        int n = variant == 3 ? 12 : 9;
+        for (int i = 0; i < n; i++)
+        {
+            float ang = rng.Range(0, MathF.PI * 2), sp = rng.Range(0.6f, 1.1f), size = rng.Range(8, 16);
+            float x, y;
+            if (variant == 2)
+            {
+                // tossed up, falling back under gravity
+                float vx = MathF.Cos(ang) * 90 * sp, vy = -rng.Range(120, 220);
+                x = vx * t; y = -20 + vy * t + 260 * t * t;
+            }
+            else
+            {
+                float d = (variant == 1 ? 95 : 80) * sp * (1 - MathF.Pow(1 - t, 2));
+                x = MathF.Cos(ang) * d; y = MathF.Sin(ang) * d * 0.75f - 20 + 40 * t * t;
+            }
+            float alpha = t < 0.7f ? 1 : (1 - t) / 0.3f;
+            c.Save();
+            c.Translate(x, y);
+            c.RotateDegrees(t * 360 * (i % 2 == 0 ? 1 : -1) + i * 40);
+            using var chunk = Poly(new SKPoint(-size, -size * 0.5f), new SKPoint(size * 0.6f, -size * 0.8f), new SKPoint(size, size * 0.4f), new SKPoint(-size * 0.3f, size * 0.8f));
+            var col = cols[(i + variant) % cols.Length];
+            using (var f = LitFill(WithAlpha(col, alpha), chunk.Bounds, 0.25f)) c.DrawPath(chunk, f);
+            using (var o = Stroke(WithAlpha(Outline, alpha), 2f)) c.DrawPath(chunk, o);
+            c.Restore();
+        }
+    }
+
     public static float GrassSway(int frame, int frames)
     {
         // 0 at both ends: bend away, overshoot back, settle
@@ -633,6 +673,11 @@ public static class World
         a.Add("Base1/Normal", new SKRect(-140, -160, 140, 115), c => Base(c, false));
         a.Add("Base1/Ruin", new SKRect(-140, -160, 140, 115), c => Base(c, true));
         a.Add("Drum1/Normal", new SKRect(-60, -75, 60, 75), Drum);
+        for (int v = 1; v <= 3; v++)
+        {
+            int variant = v;
+            a.AddClip($"UI/Obstacles/Brick{v}Break", 8, 12, false, new SKRect(-100, -130, 100, 90), (c, i) => Debris(c, i / 7f, variant));
+        }
         a.AddClip("Grass1/Grass1", 8, 10, false, new SKRect(-90, -110, 90, 75), (c, i) => Grass(c, GrassSway(i, 8), 0));
         a.AddClip("Grass2/Grass1", 8, 10, false, new SKRect(-90, -110, 90, 75), (c, i) => Grass(c, GrassSway(i, 8), 1));
         var doorCols = new[] { new SKColor(0x40, 0xA8, 0xFF), new SKColor(0xFF, 0x70, 0x40), new SKColor(0x70, 0xE0, 0x60), new SKColor(0xD0, 0x60, 0xFF) };

@@ -23,6 +23,7 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game
     private readonly DesktopInput input = new();
     private readonly RenderList renderList = new();
     private readonly Stopwatch drawClock = new();
+    private readonly Stopwatch frameClock = new();
     private Engine? engine;
     private SceneRenderer? renderer;
     private FontChain? fonts;
@@ -62,8 +63,14 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game
 
     public FontChain? Fonts => fonts;
 
-    /// <summary>Mean time to collect and draw a frame, over the frames drawn so far.</summary>
-    public double MeanDrawMilliseconds => framesDrawn == 0 ? 0 : drawSecondsTotal * 1000 / framesDrawn;
+    /// <summary>Mean wall time from one frame to the next after the warm-up, presenting included.</summary>
+    public double MeanFrameMilliseconds => framesDrawn <= WarmUpFrames ? 0 : frameClock.Elapsed.TotalMilliseconds / (framesDrawn - WarmUpFrames);
+
+    /// <summary>Frames left out of the draw time: the first ones load textures and rasterise glyphs.</summary>
+    public const int WarmUpFrames = 10;
+
+    /// <summary>Mean time to collect the scene and issue its drawing, over the frames after the warm-up.</summary>
+    public double MeanDrawMilliseconds => framesDrawn <= WarmUpFrames ? 0 : drawSecondsTotal * 1000 / (framesDrawn - WarmUpFrames);
 
     protected override void Initialize()
     {
@@ -74,6 +81,8 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game
         }
 
         Window.ClientSizeChanged += OnClientSizeChanged;
+        Window.KeyDown += (_, e) => input.KeyWentDown(e.Key);
+        SdlMouseWatch.Install();
         Deactivated += (_, _) =>
         {
             if (engine != null)
@@ -150,8 +159,15 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game
             Log.ErrorOnce($"frame:{e.GetType().Name}", $"a frame could not be drawn: {e}");
         }
 
-        drawSecondsTotal += drawClock.Elapsed.TotalSeconds;
         framesDrawn++;
+        if (framesDrawn > WarmUpFrames)
+        {
+            drawSecondsTotal += drawClock.Elapsed.TotalSeconds;
+        }
+        else if (framesDrawn == WarmUpFrames)
+        {
+            frameClock.Restart();
+        }
         base.Draw(gameTime);
 
         if (options.Frames.HasValue && framesDrawn >= options.Frames.Value)
@@ -161,13 +177,14 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game
                 SaveScreenshot(options.ScreenshotFile);
             }
 
-            Log.Info($"frames: {framesDrawn}, mean draw {MeanDrawMilliseconds:0.00} ms, last frame {renderer.LastQuads} quads in {renderer.LastDrawCalls} draw calls");
+            Log.Info($"frames: {framesDrawn}, after {WarmUpFrames} warm-up frames mean frame {MeanFrameMilliseconds:0.00} ms (drawing {MeanDrawMilliseconds:0.00} ms), last frame {renderer.LastQuads} quads in {renderer.LastDrawCalls} draw calls");
             Exit();
         }
     }
 
     protected override void UnloadContent()
     {
+        SdlMouseWatch.Uninstall();
         renderer?.Dispose();
         fonts?.Dispose();
         (audio as MonoGameAudioBackend)?.Dispose();

@@ -10,16 +10,38 @@ internal sealed class DesktopInput
 {
     public const int MouseFinger = 0;
 
+    // keys that went down since the last frame: a tap shorter than a frame still holds its action for one
+    private readonly List<Keys> tapped = new();
     private bool mouseDown;
     private NVector2 lastMouse;
-    private KeyboardState lastKeys;
+    private bool f11WasDown;
 
     /// <summary>True on the frame F11 went down.</summary>
     public bool FullscreenToggled { get; private set; }
 
+    /// <summary>The window's key-down event (it fires even when the key is up again by the next frame).</summary>
+    public void KeyWentDown(Keys key)
+    {
+        if (!tapped.Contains(key))
+        {
+            tapped.Add(key);
+        }
+    }
+
     public void Update(Engine engine, Letterbox box, bool windowActive)
     {
         var keys = windowActive ? Keyboard.GetState() : default;
+        if (tapped.Count > 0)
+        {
+            if (windowActive)
+            {
+                tapped.AddRange(keys.GetPressedKeys());
+                keys = new KeyboardState(tapped.ToArray());
+            }
+
+            tapped.Clear();
+        }
+
         GamePadState pad;
         try
         {
@@ -36,36 +58,17 @@ internal sealed class DesktopInput
             engine.Input.SetAction(action, Bindings.IsHeld(action, keys, pad));
         }
 
-        FullscreenToggled = keys.IsKeyDown(Keys.F11) && !lastKeys.IsKeyDown(Keys.F11);
-        lastKeys = keys;
+        var f11 = keys.IsKeyDown(Keys.F11);
+        FullscreenToggled = f11 && !f11WasDown;
+        f11WasDown = f11;
 
-        var mouse = Mouse.GetState();
-        var window = new NVector2(mouse.X, mouse.Y);
-        var screen = box.WindowToScreen(window);
-        var pressed = windowActive && mouse.LeftButton == ButtonState.Pressed;
-        var inWindow = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < box.WindowWidth && mouse.Y < box.WindowHeight;
-        if (pressed && !mouseDown)
+        if (SdlMouseWatch.Installed)
         {
-            // a press that began outside the window (a drag into it) is not a touch
-            if (inWindow)
-            {
-                engine.Input.PointerDown(MouseFinger, screen);
-                mouseDown = true;
-                lastMouse = screen;
-            }
+            FromEvents(engine, box);
         }
-        else if (pressed && mouseDown)
+        else
         {
-            if (screen != lastMouse)
-            {
-                engine.Input.PointerMove(MouseFinger, screen);
-                lastMouse = screen;
-            }
-        }
-        else if (!pressed && mouseDown)
-        {
-            engine.Input.PointerUp(MouseFinger, screen);
-            mouseDown = false;
+            FromPolling(engine, box, windowActive);
         }
     }
 
@@ -74,6 +77,69 @@ internal sealed class DesktopInput
     {
         engine.Input.ReleaseAll();
         mouseDown = false;
-        lastKeys = default;
+        tapped.Clear();
+        f11WasDown = false;
+        SdlMouseWatch.Clear();
+    }
+
+    private void FromEvents(Engine engine, Letterbox box)
+    {
+        while (SdlMouseWatch.TryTake(out var e))
+        {
+            var at = box.WindowToScreen(new NVector2(e.X, e.Y));
+            if (e.Down && !mouseDown)
+            {
+                engine.Input.PointerDown(MouseFinger, at);
+                mouseDown = true;
+                lastMouse = at;
+            }
+            else if (!e.Down && mouseDown)
+            {
+                engine.Input.PointerUp(MouseFinger, at);
+                mouseDown = false;
+            }
+        }
+
+        if (mouseDown)
+        {
+            var mouse = Mouse.GetState();
+            var at = box.WindowToScreen(new NVector2(mouse.X, mouse.Y));
+            if (at != lastMouse)
+            {
+                engine.Input.PointerMove(MouseFinger, at);
+                lastMouse = at;
+            }
+        }
+    }
+
+    private void FromPolling(Engine engine, Letterbox box, bool windowActive)
+    {
+        var mouse = Mouse.GetState();
+        var at = box.WindowToScreen(new NVector2(mouse.X, mouse.Y));
+        var pressed = windowActive && mouse.LeftButton == ButtonState.Pressed;
+        var inWindow = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < box.WindowWidth && mouse.Y < box.WindowHeight;
+        if (pressed && !mouseDown)
+        {
+            // a press that began outside the window (a drag into it) is not a touch
+            if (inWindow)
+            {
+                engine.Input.PointerDown(MouseFinger, at);
+                mouseDown = true;
+                lastMouse = at;
+            }
+        }
+        else if (pressed && mouseDown)
+        {
+            if (at != lastMouse)
+            {
+                engine.Input.PointerMove(MouseFinger, at);
+                lastMouse = at;
+            }
+        }
+        else if (!pressed && mouseDown)
+        {
+            engine.Input.PointerUp(MouseFinger, at);
+            mouseDown = false;
+        }
     }
 }

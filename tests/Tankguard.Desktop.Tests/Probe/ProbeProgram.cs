@@ -40,6 +40,8 @@ public static class ProbeProgram
         {
             "picture" => ProbeScenes.Picture,
             "audio" => ProbeScenes.Audio,
+            "sprites" => ProbeScenes.AllSprites,
+            "input" => ProbeScenes.InputScene,
             "game" => engine => Tankguard.Game.GameApp.Start(engine, options.Game),
             _ => null,
         };

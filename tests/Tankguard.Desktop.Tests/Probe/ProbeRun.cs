@@ -38,7 +38,52 @@ public sealed class ProbeRun
         return Start([game, .. options], environment);
     }
 
-    private static ProbeRun Start(IEnumerable<string> args, IDictionary<string, string?>? environment)
+    /// <summary>Starts the probe without waiting: it runs at its own pace until killed.</summary>
+    public static Process Live(string scene, string contentRoot, IEnumerable<string> options)
+    {
+        var info = Info(["exec", typeof(ProbeRun).Assembly.Location, "probe", scene, contentRoot, .. options], null);
+        info.RedirectStandardOutput = false;
+        info.RedirectStandardError = false;
+        return Process.Start(info) ?? throw new InvalidOperationException("the probe did not start");
+    }
+
+    /// <summary>Runs a tool to the end and returns its output; a tool that is not installed fails the test with its package.</summary>
+    public static string Tool(string package, string tool, params string[] args)
+    {
+        var info = new ProcessStartInfo(tool) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        Process? p;
+        try
+        {
+            p = Process.Start(info);
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            Assert.Fail($"{tool} is not installed: apt-get install {package} (it is listed in tools/packages-test.txt)");
+            return string.Empty;
+        }
+
+        using (p)
+        {
+            var output = p!.StandardOutput.ReadToEndAsync();
+            var errors = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(TimeSpan.FromSeconds(30)))
+            {
+                p.Kill();
+                Assert.Fail($"{tool} {string.Join(' ', args)} did not finish");
+            }
+
+            p.WaitForExit();
+            Assert.True(p.ExitCode == 0, $"{tool} {string.Join(' ', args)} failed ({p.ExitCode}): {errors.Result}");
+            return output.Result;
+        }
+    }
+
+    private static ProcessStartInfo Info(IEnumerable<string> args, IDictionary<string, string?>? environment)
     {
         var info = new ProcessStartInfo(DotnetHost())
         {
@@ -67,6 +112,12 @@ public sealed class ProbeRun
             }
         }
 
+        return info;
+    }
+
+    private static ProbeRun Start(IEnumerable<string> args, IDictionary<string, string?>? environment)
+    {
+        var info = Info(args, environment);
         using var p = Process.Start(info) ?? throw new InvalidOperationException("the probe did not start");
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();

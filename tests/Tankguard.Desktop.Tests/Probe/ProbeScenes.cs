@@ -123,6 +123,55 @@ public static class ProbeScenes
         engine.Scenes.LoadSceneNow("ProbePicture");
     }
 
+    /// <summary>Every sprite of the generated atlases in a grid, every other one turned: for a look by hand, and to time.</summary>
+    public static void AllSprites(Engine engine)
+    {
+        SceneManager.Register("ProbeAllSprites", _ =>
+        {
+            var camera = new GameObject("Main Camera");
+            camera.AddComponent<Camera>().Background = new RColor(0.3f, 0.3f, 0.3f);
+            var names = Resources.Sprites.SpriteNames.OrderBy(n => n, StringComparer.Ordinal).ToList();
+            var columns = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(names.Count * 9f / 16f)));
+            var cell = 1440f / columns;
+            for (var i = 0; i < names.Count; i++)
+            {
+                var obj = new GameObject(names[i]);
+                var (col, row) = (i % columns, i / columns);
+                obj.Transform.LocalPosition = new Vector3(-720 + ((col + 0.5f) * cell), 1280 - ((row + 0.5f) * cell), 0);
+                obj.Transform.LocalEulerAngles = new Vector3(0, 0, i % 2 == 1 ? 30 : 0);
+                var r = obj.AddComponent<SpriteRenderer>();
+                r.Sprite = Resources.LoadSprite(names[i]);
+                var size = r.Sprite.Size;
+                var fit = cell * 0.9f / MathF.Max(1, MathF.Max(size.X, size.Y));
+                r.DrawSize = size * fit;
+            }
+        });
+        engine.Scenes.LoadSceneNow("ProbeAllSprites");
+    }
+
+    /// <summary>The button of the input scene: in the middle of the overlay, 400 x 300.</summary>
+    public static readonly Vector2 ButtonSize = new(400, 300);
+
+    /// <summary>A button in the middle and a reporter of everything that comes in.</summary>
+    public static void InputScene(Engine engine)
+    {
+        SceneManager.Register("ProbeInput", _ =>
+        {
+            var camera = new GameObject("Main Camera");
+            camera.AddComponent<Camera>().Background = Background;
+            var canvas = new GameObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var reporter = canvas.AddComponent<InputReporter>();
+            var obj = new GameObject("Button");
+            obj.Transform.SetParent(canvas.Transform, false);
+            var img = obj.AddComponent<Image>();
+            img.Sprite = Resources.LoadSprite("Probe/Green");
+            img.Size = ButtonSize;
+            obj.AddComponent<Button>().Clicked += reporter.Clicked;
+        });
+        engine.Scenes.LoadSceneNow("ProbeInput");
+    }
+
     /// <summary>A 440 Hz tone, loud, played as soon as the scene starts.</summary>
     public static void Audio(Engine engine)
     {

@@ -17,7 +17,7 @@ public static class GameSceneBuilder
     /// <summary>The ground shown where no chapter picture exists.</summary>
     public static readonly Color Ground = new(0.30f, 0.36f, 0.24f);
 
-    public static readonly string[] ChapterPictures = { "Battlefield/Barrier1", "Battlefield/Barrier2" };
+    public static readonly string[] ChapterPictures = { "Background/Chapter0", "Background/Chapter1" };
 
     public static void Build(Scene scene) => BuildBattle(guild: false);
 
@@ -36,7 +36,6 @@ public static class GameSceneBuilder
         var bg = Child(field, "BG");
         bg.Transform.LocalPosition = new Vector3(0, 0, 50);
         var backImage = bg.AddComponent<SpriteRenderer>();
-        backImage.DrawSize = new Vector2(2600, 3000);
         backImage.SortingOrder = -100;
 
         var mapObj = Child(field, "MAP");
@@ -100,28 +99,28 @@ public static class GameSceneBuilder
         map.mCoinAnimation = Child(ui, "CoinAnimation");
         map.mCoinAnimation.Transform.LocalPosition = new Vector3(-380, 880, 0);
 
-        var pausePanel = Panel(ui, "PausePanel", new Color(0, 0, 0, 0.6f));
-        var pauseBtnObj = ImageButton(ui, "PauseBtn", "UI/PauseBtn", new Vector3(450, 870, 0), new Vector2(120, 120), "II");
+        var pausePanel = Panel(ui, "PausePanel", new Color(1, 1, 1, 0.85f));
+        var pauseBtnObj = ImageButton(ui, "PauseBtn", "UI/Battle/Pause", new Vector3(450, 870, 0), new Vector2(120, 120), "II");
         var pauseBtn = pauseBtnObj.AddComponent<PauseBtn>();
         pauseBtn.mPauseScene = pausePanel;
         pauseBtnObj.GetComponent<Button>()!.Clicked += pauseBtn.Click;
         map.mBtnPause = pauseBtnObj;
         var title = Text(pausePanel, "Title", "Paused", new Vector3(0, 300, 0), 110);
         title.Outline = true;
-        var cont = ImageButton(pausePanel, "Continue", "UI/Button", new Vector3(0, 40, 0), new Vector2(480, 140), "Continue");
+        var cont = ImageButton(pausePanel, "Continue", "UI/Button/Primary", new Vector3(0, 40, 0), new Vector2(480, 140), "Continue");
         var contBtn = cont.AddComponent<PauseContinueBtn>();
         contBtn.mPauseBtn = pauseBtnObj;
         contBtn.mPauseScene = pausePanel;
         cont.GetComponent<Button>()!.Clicked += contBtn.OnClick;
-        var leave = ImageButton(pausePanel, "Exit", "UI/Button", new Vector3(0, -160, 0), new Vector2(480, 140), "Menu");
+        var leave = ImageButton(pausePanel, "Exit", "UI/Button/Primary", new Vector3(0, -160, 0), new Vector2(480, 140), "Menu");
         var exitBtn = leave.AddComponent<ExitBtn>();
         leave.GetComponent<Button>()!.Clicked += exitBtn.OnClick;
         pausePanel.SetActive(false);
 
         // the player's controls: their components build and drive these objects
-        var fire = ImageButton(ui, "FireBtn", "UI/FireBtn", new Vector3(360, -700, 0), new Vector2(240, 240), "FIRE");
+        var fire = ImageButton(ui, "FireBtn", "UI/Joystick/Fire", new Vector3(360, -700, 0), new Vector2(240, 240), "FIRE");
         map.mFireBtn = fire;
-        ImageButton(ui, "MineBtn", "UI/MineBtn", new Vector3(400, -440, 0), new Vector2(160, 160), "MINE");
+        ImageButton(ui, "MineBtn", "UI/Battle/Mine", new Vector3(400, -440, 0), new Vector2(160, 160), "MINE");
         var joystick = Child(ui, "Joystick");
         joystick.Transform.LocalPosition = new Vector3(-300, -650, 0);
         map.joystic = joystick.AddComponent<JoysticControll>();
@@ -129,7 +128,7 @@ public static class GameSceneBuilder
         map.mGuildNode = Panel(ui, "GuildNode", new Color(0, 0, 0, 0.4f));
         var hint = Text(map.mGuildNode, "Hint", "Drive with the stick or the arrow keys, fire with the button or Space.", new Vector3(0, 0, 0), 56);
         hint.Size = new Vector2(900, 300);
-        var hintOk = ImageButton(map.mGuildNode, "Ok", "UI/Button", new Vector3(0, -300, 0), new Vector2(360, 130), "OK");
+        var hintOk = ImageButton(map.mGuildNode, "Ok", "UI/Button/Primary", new Vector3(0, -300, 0), new Vector2(360, 130), "OK");
         var guildNode = map.mGuildNode;
         hintOk.GetComponent<Button>()!.Clicked += () => guildNode.SetActive(false);
         map.mGuildNode.SetActive(false);
@@ -144,7 +143,7 @@ public static class GameSceneBuilder
         map.gameOver = BuildGameOver(ui);
         map.gameOver2 = BuildGameOver2(ui);
 
-        var loading = Panel(ui, "Loading", new Color(0.05f, 0.07f, 0.1f, 1f));
+        var loading = Panel(ui, "Loading", Color.White, "UI/Loading/Background");
         var loadingText = Text(loading, "Text", "Loading...", new Vector3(0, 0, 0), 90);
         loadingText.Outline = true;
         map.mLoading = loading;
@@ -163,11 +162,11 @@ public static class GameSceneBuilder
         win.sp_lose = lost.GameObject;
         win.show1 = Text(panel, "Show1", "Layer cleared", new Vector3(0, 250, 0), 64).GameObject;
         win.show2 = Text(panel, "Show2", "Reward stage cleared", new Vector3(0, 250, 0), 64).GameObject;
-        var next = ImageButton(panel, "Next", "UI/Button", new Vector3(0, 40, 0), new Vector2(480, 140), "Next");
+        var next = ImageButton(panel, "Next", "UI/Button/Primary", new Vector3(0, 40, 0), new Vector2(480, 140), "Next");
         next.GetComponent<Button>()!.Clicked += win.Next;
-        var restart = ImageButton(panel, "Restart", "UI/Button", new Vector3(0, -150, 0), new Vector2(480, 140), "Restart");
+        var restart = ImageButton(panel, "Restart", "UI/Button/Primary", new Vector3(0, -150, 0), new Vector2(480, 140), "Restart");
         restart.GetComponent<Button>()!.Clicked += win.Restart;
-        var menu = ImageButton(panel, "Menu", "UI/Button", new Vector3(0, -340, 0), new Vector2(480, 140), "Menu");
+        var menu = ImageButton(panel, "Menu", "UI/Button/Primary", new Vector3(0, -340, 0), new Vector2(480, 140), "Menu");
         menu.GetComponent<Button>()!.Clicked += win.Exit;
         win.black = Panel(panel, "Black", new Color(0, 0, 0, 1));
         win.black.SetActive(false);
@@ -180,7 +179,7 @@ public static class GameSceneBuilder
         var panel = Panel(ui, "GameOver", new Color(0, 0, 0, 0.65f));
         var over = panel.AddComponent<GameOver>();
         Text(panel, "Title", "Base lost", new Vector3(0, 380, 0), 120).Outline = true;
-        var exit = ImageButton(panel, "Exit", "UI/Button", new Vector3(0, -200, 0), new Vector2(480, 140), "Menu");
+        var exit = ImageButton(panel, "Exit", "UI/Button/Primary", new Vector3(0, -200, 0), new Vector2(480, 140), "Menu");
         exit.GetComponent<Button>()!.Clicked += over.BtnExitPressed;
         over.black = Panel(panel, "Black", new Color(0, 0, 0, 1));
         over.black.SetActive(false);
@@ -193,7 +192,7 @@ public static class GameSceneBuilder
         var panel = Panel(ui, "GameOver2", new Color(0, 0, 0, 0.65f));
         var over = panel.AddComponent<GameOver2>();
         Text(panel, "Title", "Game over", new Vector3(0, 380, 0), 120).Outline = true;
-        var exit = ImageButton(panel, "Confirm", "UI/Button", new Vector3(0, -200, 0), new Vector2(480, 140), "OK");
+        var exit = ImageButton(panel, "Confirm", "UI/Button/Primary", new Vector3(0, -200, 0), new Vector2(480, 140), "OK");
         over.confirm = exit.GetComponentInChildren<Label>(true);
         exit.GetComponent<Button>()!.Clicked += over.BtnExitPressed;
         over.black = Panel(panel, "Black", new Color(0, 0, 0, 1));
@@ -209,11 +208,11 @@ public static class GameSceneBuilder
         return obj;
     }
 
-    private static GameObject Panel(GameObject parent, string name, Color color)
+    private static GameObject Panel(GameObject parent, string name, Color color, string sprite = "UI/Dimmer")
     {
         var obj = Child(parent, name);
         var img = obj.AddComponent<Image>();
-        img.Sprite = Resources.LoadSprite("UI/Panel");
+        img.Sprite = Resources.LoadSprite(sprite);
         img.Size = new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         img.Color = color;
         return obj;

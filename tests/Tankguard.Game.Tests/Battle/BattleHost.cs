@@ -37,9 +37,48 @@ internal sealed class BattleHost : IDisposable
 
     public MyCollider2DClass Resolver => MyCollider2DClass.Instance;
 
+    /// <summary>Puts a level record in place of the shipped one (or removes it, with null).</summary>
+    public void SetLevel(int mapId, MapConfig? config)
+    {
+        var cm = ConfigManager.Instance;
+        if (config == null)
+        {
+            cm.mapconfigs.Remove(mapId);
+        }
+        else
+        {
+            cm.mapconfigs[mapId] = config;
+        }
+    }
+
+    /// <summary>A level with a start cell at (4, 0), the given enemy spawn cells in row 23, and no walls.</summary>
+    public static MapConfig Level(int light = 0, int normal = 0, int middle = 0, int heavy = 0, int spawnCells = 8, bool startCell = true)
+    {
+        var c = new MapConfig { lightTankNum = light, noralTankNum = normal, middleTankNum = middle, hardTankNum = heavy };
+        if (startCell)
+        {
+            c.mapitems[4].typeId = -1;
+        }
+
+        for (var i = 0; i < spawnCells; i++)
+        {
+            var cell = (23 * 14) + i;
+            c.mapitems[cell].typeId = -2;
+            c.armyBorns.Add(cell);
+        }
+
+        for (var cell = 4 * 14; cell < 20 * 14; cell++)
+        {
+            c.freeGrids.Add(cell);
+        }
+
+        return c;
+    }
+
     /// <summary>Opens the battle on a map id with a mode and type; nothing has run yet but the build.</summary>
     public CreateMap Start(int mapId, int mode = 0, int type = 0)
     {
+        StandInTemplates.Ensure();
         GameApp.StartBattle(Engine, mapId, mode, type);
         Host.Frame();
         return Map;

@@ -1,0 +1,296 @@
+using System.Numerics;
+using Tankguard.Game.Battle;
+using Tankguard.Game.Core;
+using Tankguard.Game.Data;
+using Tankguard.Game.Scenes;
+using Tankguard.Game.Vocabulary;
+using Tankguard.Runtime;
+
+namespace Tankguard.Game.Tests.Battle;
+
+/// <summary>The exit, the win and the defeat, and what a rebuilt layer must not inherit from the one before.</summary>
+public sealed class OutcomeTests
+{
+    private static void KillAllEnemies(BattleHost b)
+    {
+        foreach (var e in GameObject.FindGameObjectsWithTag(Tags.Amy))
+        {
+            MyCollider2DClass.Instance.mMoveThings.Remove(e);
+            ObjectManager.Instance.UnSpawn(e);
+            b.Profile.mAmyNum -= 1;
+        }
+    }
+
+    [Fact]
+    public void TheExitOpensOnlyWhenTheCountIsZeroEverythingIsScheduledAndNothingIsDue()
+    {
+        using var b = new BattleHost();
+        b.SetLevel(34, BattleHost.Level(light: 6));
+        var map = b.Start(34, mode: 1);
+        b.Seconds(0.5f);
+        Assert.False(map.mEnterBG!.ActiveSelf);
+
+        // 2.5 s: five tanks are here; kill them all while the sixth is still to start
+        b.Seconds(2.0f);
+        KillAllEnemies(b);
+        b.Frames(2);
+        Assert.Equal(0, b.Profile.mAmyNum);
+        Assert.False(map.bAllInit);
+        Assert.False(map.mEnterBG.ActiveSelf);
+
+        // 5.5 s: the sixth is started (everything scheduled) but due only at 6.1 s: still shut
+        b.Seconds(3.0f);
+        Assert.True(map.bAllInit);
+        Assert.Equal(1, map.PendingArrivals);
+        Assert.False(map.mEnterBG.ActiveSelf);
+
+        b.Seconds(1.0f);
+        Assert.Equal(1, b.Profile.mAmyNum);
+        Assert.False(map.mEnterBG.ActiveSelf);
+        KillAllEnemies(b);
+        b.Frames(2);
+        Assert.True(map.mEnterBG.ActiveSelf);
+    }
+
+    [Fact]
+    public void AWinStoresTheUnlockedLevelOnceAndASecondExitContactDoesNothing()
+    {
+        using var b = new BattleHost();
+        var map = b.Start(3, mode: 0);
+        Assert.Equal(0, DataTool.getInstance().GetUnlockedLevel(0, 0));
+        map.Win();
+        Assert.True(map.isWin);
+        Assert.Equal(3, DataTool.getInstance().GetUnlockedLevel(0, 0));
+        Assert.Equal(0, DataTool.getInstance().GetUnlockedLevel(0, 1));
+        Assert.True(map.winLose!.GameObject.ActiveSelf);
+        Assert.False(map.mBtnPause!.ActiveSelf);
+
+        var saves = b.Logs.Entries.Count(e => e.Message.StartsWith("SAVE LEVEL", StringComparison.Ordinal));
+        map.Win();
+        Assert.Equal(saves, b.Logs.Entries.Count(e => e.Message.StartsWith("SAVE LEVEL", StringComparison.Ordinal)));
+        Assert.Equal(1, saves);
+    }
+
+    [Fact]
+    public void WinningALowerLayerAgainStoresNothing()
+    {
+        using var b = new BattleHost();
+        DataTool.getInstance().SetUnlockedLevel(0, 0, 5);
+        var map = b.Start(3);
+        map.Win();
+        Assert.Equal(5, DataTool.getInstance().GetUnlockedLevel(0, 0));
+    }
+
+    [Fact]
+    public void DrivingIntoTheOpenExitWins()
+    {
+        using var b = new BattleHost();
+        b.SetLevel(35, BattleHost.Level());
+        var map = b.Start(35, mode: 1);
+        b.Seconds(1.5f);
+        Assert.True(map.mEnterBG!.ActiveSelf);
+        var tank = map.mPlayerTank!.GetComponent<BattleMover>()!;
+
+        // stand the tank on the exit's line, past the top edge
+        tank.PlaceAt(0, 1260);
+        tank.SetPos();
+        b.Frames(3);
+        Assert.True(map.isWin);
+    }
+
+    [Fact]
+    public void TheBaseFallingLosesTheLayer()
+    {
+        using var b = new BattleHost();
+        var map = b.Start(2, mode: 1);
+        b.Seconds(1.5f);
+        var baseData = map.mPlayerBase!.GetComponent<BaseData>()!;
+        Assert.Equal(b.Profile.GetTalentLevel(1) + 1, baseData.mHp);
+        var shot = new GameObject("shell") { Tag = Tags.AmyBullet };
+        shot.Transform.LocalPosition = new Vector3(5000, 5000, 0);
+        baseData.OnTriggerEnter2D(shot.AddComponent<BoxCollider2D>());
+        b.Seconds(2.5f);
+        Assert.True(baseData.mIsDead);
+        Assert.False(b.Profile.canOper);
+        Assert.True(b.Profile.bPause);
+    }
+
+    [Fact]
+    public void TheWonLayerIgnoresTheBaseFalling()
+    {
+        using var b = new BattleHost();
+        var map = b.Start(2, mode: 1);
+        b.Seconds(1.5f);
+        map.Win();
+        var baseData = map.mPlayerBase!.GetComponent<BaseData>()!;
+        baseData.mHp = 0;
+        b.Seconds(2);
+        Assert.False(baseData.mIsDead);
+        Assert.False(map.gameOver!.ActiveSelf || map.gameOver2!.ActiveSelf);
+    }
+
+    [Fact]
+    public void NextWhileATankIsDueBringsNoOldEnemyIntoTheNewLayer()
+    {
+        using var b = new BattleHost();
+        b.SetLevel(36, BattleHost.Level(light: 3));
+        b.SetLevel(37, BattleHost.Level(light: 2));
+        var map = b.Start(36, mode: 1);
+
+        // 1.5 s: three tanks are started and due at 2.1 s
+        b.Seconds(1.5f);
+        Assert.Equal(3, map.PendingArrivals);
+        map.Win();
+        map.winLose!.Next();
+        Assert.Equal(37, map.mNowLayer + 1);
+        Assert.False(map.isWin);
+        Assert.Equal(0, b.Profile.mAmyNum);
+
+        // the old arrivals would have come 0.6 s later: nothing comes before the new wave
+        b.Seconds(1.0f);
+        Assert.Equal(0, b.Active(Tags.Amy));
+        Assert.Equal(0, b.Profile.mAmyNum);
+        b.Seconds(1.5f);
+        Assert.Equal(2, b.Active(Tags.Amy));
+        Assert.Equal(2, b.Profile.mAmyNum);
+    }
+
+    [Fact]
+    public void RestartDuringAnAirStrikeLeavesNoMarkerOrMissileOfTheOldLayer()
+    {
+        using var b = new BattleHost();
+        var map = b.Start(2, mode: 1);
+        b.Seconds(1.5f);
+        map.CreatDaodan();
+        b.Seconds(0.5f);
+        map.Win();
+        map.winLose!.Restart();
+        b.Seconds(4f);
+        Assert.Empty(GameObject.FindGameObjectsWithTag(Tags.Daodan));
+        Assert.Null(GameObject.Find("Yujin(Clone)"));
+    }
+
+    [Fact]
+    public void ABaseLessLayerAfterALayerWithABaseHasNoBaseBricksForTheWallPickUp()
+    {
+        using var b = new BattleHost();
+        b.SetLevel(39, BattleHost.Level());
+        var map = b.Start(38, mode: 1);
+        Assert.NotNull(map.mPlayerBase);
+        Assert.Contains(map.mBaseBrick, x => x != null);
+        map.Win();
+        map.winLose!.Next();
+        Assert.Null(map.mPlayerBase);
+        Assert.All(map.mBaseBrick, x => Assert.Null(x));
+        var obstacles = map.mObstacleBG!.Transform.ChildCount;
+        map.EnhancedBase(3, true);
+        Assert.Equal(obstacles, map.mObstacleBG.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void TheBricksListHoldsOnlyThisLayersBricks()
+    {
+        using var b = new BattleHost();
+        var map = b.Start(5, mode: 1);
+        map.Win();
+        map.winLose!.Restart();
+        map.Win();
+        map.winLose.Restart();
+        Assert.NotEmpty(map.bricks);
+        Assert.Equal(map.bricks.Count, map.bricks.Distinct().Count());
+        Assert.All(map.bricks, brick => Assert.True(brick.ActiveInHierarchy));
+    }
+
+    [Fact]
+    public void ALayoutWithoutAStartCellStillGetsItsTank()
+    {
+        using var b = new BattleHost();
+        b.SetLevel(40, BattleHost.Level(light: 1, startCell: false));
+        var map = b.Start(40, mode: 1);
+        Assert.NotNull(map.mPlayerTank);
+        Assert.Equal(CreateMap.FallbackTankPos.X, map.mPlayerTank!.Transform.LocalPosition.X);
+        Assert.Equal(CreateMap.FallbackTankPos.Y, map.mPlayerTank.Transform.LocalPosition.Y);
+        Assert.Contains(b.Logs.Errors, e => e.Contains("no player start cell"));
+    }
+
+    [Fact]
+    public void TwoStartCellsMakeTwoTanksAndTheLaterIsThePlayers()
+    {
+        using var b = new BattleHost();
+        var level = BattleHost.Level();
+        level.mapitems[9].typeId = -1;
+        b.SetLevel(41, level);
+        var map = b.Start(41, mode: 1);
+        Assert.Equal(2, b.Active(Tags.Player));
+        Assert.Equal(map.GetMapPos(new Vector2(9, 0)).X, map.mPlayerTank!.Transform.LocalPosition.X);
+    }
+
+    [Fact]
+    public void AMissingLevelRecordLeavesForTheMenuInsteadOfTheLoadingOverlay()
+    {
+        using var b = new BattleHost();
+        b.SetLevel(42, null);
+        var map = b.Start(42);
+        Assert.False(map.mLoading!.ActiveSelf);
+        Assert.Contains(b.Logs.Errors, e => e.Contains("mapconfig not found!!42"));
+        b.Frames(3);
+        Assert.StartsWith("StartScene", b.Engine.Scenes.ActiveScene.Name, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ChaptersBeyondThePicturesKeepTheLastOne()
+    {
+        using var b = new BattleHost();
+        var map = b.Start(2);
+        map.mBarrier.Clear();
+        map.mBarrier.Add(new Sprite("a", "x", 0, 0, 1, 1, new Vector2(0.5f), 1));
+        map.mBarrier.Add(new Sprite("b", "x", 0, 0, 1, 1, new Vector2(0.5f), 1));
+        map.mNowBarrier = 2;
+        map.mNowLayer = 0;
+        b.SetLevel(101, BattleHost.Level());
+        map.ResetBarrier(false);
+        Assert.Equal("b", map.backImage!.Sprite!.Name);
+    }
+
+    [Fact]
+    public void AnItemIndexOutsideTheListPlacesNothing()
+    {
+        using var b = new BattleHost();
+        var map = b.Start(2);
+        Assert.Null(map.AddItem(map.itemTemplates.Count + 3, Vector3.Zero));
+        Assert.Null(map.AddItem(-1, Vector3.Zero));
+        Assert.Contains(b.Logs.Warnings, w => w.Contains("has no template"));
+    }
+
+    [Fact]
+    public void TheCameraFollowsInsideItsDeadZonesAndBounds()
+    {
+        Assert.Equal((500f, 0f), MainCamera.Follow(0, 0, 700, 0));
+        Assert.Equal((0f, 0f), MainCamera.Follow(0, 0, 99, 399));
+        Assert.Equal((-500f, -110f), MainCamera.Follow(0, 0, -900, -1100));
+        Assert.Equal((100f, 86f), MainCamera.Follow(0, 0, 200, 600));
+    }
+
+    [Fact]
+    public void AShakeJittersAboutItsStartAndReturnsThere()
+    {
+        using var b = new BattleHost();
+        var map = b.Start(2, mode: 1);
+        b.Seconds(1.5f);
+        var cam = map.mMainCamera!;
+        var before = cam.Transform.LocalPosition;
+        map.ShakeCamera();
+        var seen = new List<float>();
+        for (var i = 0; i < 20; i++)
+        {
+            b.Frames(1);
+            seen.Add(cam.Transform.LocalPosition.X - before.X);
+        }
+
+        Assert.All(seen, dx => Assert.InRange(dx, -5f, 10f));
+        Assert.Contains(seen, dx => dx != 0);
+        b.Seconds(0.5f);
+        Assert.False(map.shakeCamera!.Enabled);
+        Assert.Equal(before.Y, cam.Transform.LocalPosition.Y);
+    }
+}

@@ -205,8 +205,8 @@ public sealed class ObstacleTests
     {
         using var t = new GameTestHost();
         var o = Place("Brick1", 0);
-        var before = GameObject.FindGameObjectsWithTag(Tags.PlayerBullet).Count;
         var fire = Shot(Tags.PlayerBullet, 4, 1);
+        var before = GameObject.FindGameObjectsWithTag(Tags.PlayerBullet).Count;
         o.BeAtt(fire);
         var shots = GameObject.FindGameObjectsWithTag(Tags.PlayerBullet);
         if (!Resources.HasTemplate(PrefabPaths.Root + PrefabPaths.PlayerTanksBullet + PoolNames.FireBullet))

@@ -4,6 +4,7 @@ using Tankguard.Game.Audio;
 using Tankguard.Game.Battle;
 using Tankguard.Game.Core;
 using Tankguard.Game.Data;
+using Tankguard.Game.Player;
 using Tankguard.Game.UI;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
@@ -156,6 +157,13 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
         xuli?.SetActive(false);
         mJumpSkill?.SetActive(false);
         mDaodanSkill?.SetActive(false);
+        var launch = mDaodanSkill?.GetComponent<DaodanScript>();
+        if (launch != null)
+        {
+            // a launch cut short by death must not count towards the next life's air strike
+            launch.mEndCount = 0;
+        }
+
         mDust?.SetActive(true);
         foreach (var drawing in Drawings())
         {

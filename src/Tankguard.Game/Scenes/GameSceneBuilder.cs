@@ -96,6 +96,9 @@ public static class GameSceneBuilder
         var ui = new GameObject("UI");
         ui.AddComponent<Canvas>();
         map.mArrowBG = Child(ui, "ArrowBG");
+
+        // the enemies place their arrows in the 1440 x 2560 units of the view
+        map.mArrowBG.Transform.LocalScale = new Vector3(Canvas.ReferenceWidth / 1440f, Canvas.ReferenceHeight / 2560f, 1);
         map.mCoinAnimation = Child(ui, "CoinAnimation");
         map.mCoinAnimation.Transform.LocalPosition = new Vector3(-380, 880, 0);
 

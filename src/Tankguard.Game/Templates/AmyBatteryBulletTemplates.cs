@@ -31,12 +31,10 @@ public static class AmyBatteryBulletTemplates
         root.AddComponent<BoxCollider2D>().Size = new Vector2(AmyLaser.BoltWidth, 0);
         var sprite = new GameObject("Sprite");
         sprite.Transform.SetParent(root.Transform, worldPositionStays: false);
-        var sr = EnemyArt.Picture(sprite, "Effects/LaserBolt", 3);
-        if (sr.Sprite != null && sr.Sprite.IsMissing)
-        {
-            // the stand-in is 100 units: 1 unit per scale step, like the bolt's own picture
-            sr.DrawSize = new Vector2(0.3f, 2.178f);
-        }
+        var sr = EnemyArt.Picture(sprite, "AmyBatteryBullet/Laser", 3);
+
+        // code scales the drawing by 100: 0.273 by 2.178 units per step gives the bolt's 27.3 by 217.8
+        sr.DrawSize = new Vector2(0.273f, 2.178f);
 
         sprite.Transform.LocalScale = new Vector3(100, 0, 1);
         laser.mSprite = sprite;
@@ -51,12 +49,8 @@ public static class AmyBatteryBulletTemplates
         blast.mPlayPro = 1f;
         var strip = new GameObject("Sprite");
         strip.Transform.SetParent(root.Transform, worldPositionStays: false);
-        var sr = EnemyArt.Picture(strip, "Effects/WarningStrip", 2);
-        sr.Color = new Color(1f, 0.25f, 0.2f, 0.45f);
-        if (sr.Sprite != null && sr.Sprite.IsMissing)
-        {
-            sr.DrawSize = new Vector2(1f, 3.57f);
-        }
+        var sr = EnemyArt.Picture(strip, "AmyBatteryBullet/" + name, 2);
+        sr.DrawSize = new Vector2(1f, 3.57f);
 
         blast.mSprite = strip;
         return root;
@@ -71,14 +65,7 @@ public static class AmyBatteryBulletTemplates
         var data = root.AddComponent<AmyBulletData>();
         data.mDamage = 1;
         root.AddComponent<BoxCollider2D>().Size = new Vector2(30, 30);
-        var sr = root.AddComponent<SpriteRenderer>();
-        sr.Sprite = Resources.LoadSprite("Bullets/RingShot");
-        sr.SortingOrder = 3;
-        if (sr.Sprite.IsMissing)
-        {
-            sr.DrawSize = new Vector2(36, 36);
-        }
-
+        EnemyArt.Effect(root, "AmyBatteryBullet/BarrageBatteryBullet2", new Vector2(40, 40), optional: false, sortingOrder: 3);
         return root;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tankguard.Game.Enemies;
+using Tankguard.Game.Player;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
@@ -17,13 +18,13 @@ public static class AmyTanksBulletTemplates
     /// <summary>Paralyses instead of hurting.</summary>
     public const string CiBallShell = "CiBallBullet";
 
-    /// <summary>Name, speed, lifetime, shot type, drawn size.</summary>
-    public static readonly IReadOnlyList<(string Name, float Speed, float FlyPro, int Type, Vector2 Size)> Shells = new[]
+    /// <summary>Name, speed, lifetime, shot type, picture, hit box side.</summary>
+    public static readonly IReadOnlyList<(string Name, float Speed, float FlyPro, int Type, string Art, float Box)> Shells = new[]
     {
-        (LightShell, 850f, 1.0f, 0, new Vector2(40, 22)),
-        (MiddleShell, 950f, 1.0f, 0, new Vector2(46, 24)),
-        (HeavyShell, 800f, 1.2f, 5, new Vector2(54, 30)),
-        (CiBallShell, 600f, 1.5f, 4, new Vector2(44, 44)),
+        (LightShell, 850f, 1.0f, 0, "AmyTanksBullet/AmyBullet", 30f),
+        (MiddleShell, 950f, 1.0f, 0, "AmyTanksBullet/AmyBullet", 32f),
+        (HeavyShell, 800f, 1.2f, 5, "AmyTanksBullet/AmyHeavyBullet", 40f),
+        (CiBallShell, 600f, 1.5f, 4, "AmyTanksBullet/CiBallBullet", 50f),
     };
 
     public static void Register()
@@ -31,11 +32,13 @@ public static class AmyTanksBulletTemplates
         foreach (var shell in Shells)
         {
             var s = shell;
-            Resources.RegisterTemplate(PrefabPaths.Root + PrefabPaths.AmyTanksBullet + s.Name, () => Build(s.Name, s.Speed, s.FlyPro, s.Type, s.Size));
+            Resources.RegisterTemplate(PrefabPaths.Root + PrefabPaths.AmyTanksBullet + s.Name, () => Build(s.Name, s.Speed, s.FlyPro, s.Type, s.Art, s.Box));
         }
+
+        Resources.RegisterTemplate(PrefabPaths.Root + PrefabPaths.TankDaoDan, BuildDaoDan);
     }
 
-    private static GameObject Build(string name, float speed, float flyPro, int type, Vector2 size)
+    private static GameObject Build(string name, float speed, float flyPro, int type, string art, float side)
     {
         var root = new GameObject(name) { Tag = Tags.AmyBullet };
         var move = root.AddComponent<AmyTankBullet>();
@@ -46,15 +49,52 @@ public static class AmyTanksBulletTemplates
         data.mDamage = 1;
 
         // the box is square so that it is the same in every direction of flight
-        root.AddComponent<BoxCollider2D>().Size = new Vector2(size.Y, size.Y);
-        var sr = root.AddComponent<SpriteRenderer>();
-        sr.Sprite = Resources.LoadSprite("Bullets/" + name);
-        sr.SortingOrder = 3;
-        if (sr.Sprite.IsMissing)
+        root.AddComponent<BoxCollider2D>().Size = new Vector2(side, side);
+        EnemyArt.Effect(root, art, new Vector2(side * 1.6f, side), optional: false, sortingOrder: 3);
+        return root;
+    }
+
+    /// <summary>
+    /// The air strike's missile: the falling picture (its end is the impact) over a hidden impact box. The battle
+    /// controller launches it over its warning marker.
+    /// </summary>
+    private static GameObject BuildDaoDan()
+    {
+        var root = new GameObject("TankDaoDan") { Tag = Tags.Daodan };
+        var data = root.AddComponent<DaodanBulletData>();
+        data.mDamage = 1;
+
+        var box = new GameObject("box");
+        box.Transform.SetParent(root.Transform, worldPositionStays: false);
+        box.AddComponent<BoxCollider2D>().Size = new Vector2(200, 200);
+        box.AddComponent<DaodanAtt>();
+        box.SetActive(false);
+        data.box = box;
+
+        var pic = new GameObject("pic");
+        pic.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var sr = EnemyArt.Picture(pic, "AmyTanksBullet/TankDaoDan", 4);
+        if (sr.Sprite != null && sr.Sprite.IsMissing)
         {
-            sr.DrawSize = size;
+            sr.DrawSize = new Vector2(60, 160);
         }
 
+        var anim = pic.GetComponent<Animator>() ?? pic.AddComponent<Animator>();
+        if (anim.CurrentState == null && anim.States.Count == 0)
+        {
+            // no fall picture: keep the fall's timing so that the missile still lands
+            anim.AddState("Fall", FallClip());
+            anim.DefaultState = "Fall";
+        }
+
+        pic.AddComponent<DaodanDownEvent>().box2D = box;
+        data.pic = pic;
         return root;
+    }
+
+    private static AnimationClip FallClip()
+    {
+        var blank = Sprite.Missing("TankDaoDan");
+        return new AnimationClip("TankDaoDan", new[] { blank, blank, blank, blank, blank, blank, blank, blank }, 12, loop: false);
     }
 }

@@ -127,14 +127,14 @@ public static class AmyTanksTemplates
         move.mBeAtt = beAtt;
 
         var dust = Child(root, "Dust");
-        EnemyArt.Effect(dust, "Effects/Dust", new Vector2(60, 40), optional: true, sortingOrder: -1);
+        EnemyArt.Effect(dust, "Tank/Dust", new Vector2(60, 40), optional: true, sortingOrder: -1);
         move.mDust = dust;
 
         switch (k.Type)
         {
             case 2:
                 var jump = Child(root, "JumpSkill");
-                EnemyArt.Effect(jump, "Effects/JumpSkill", new Vector2(k.Width * 1.3f, k.Height * 1.3f), optional: true, sortingOrder: 1);
+                EnemyArt.Effect(jump, k.Name + "/JumpSkill", new Vector2(k.Width * 1.3f, k.Height * 1.3f), optional: true, sortingOrder: 1);
                 jump.SetActive(false);
                 move.mJumpSkill = jump;
                 var rootAnim = root.AddComponent<Animator>();
@@ -147,7 +147,7 @@ public static class AmyTanksTemplates
             case 5:
             case 6:
                 var shield = Child(root, "Wudi");
-                EnemyArt.Effect(shield, k.Type == 5 ? "Effects/Shield" : "Effects/ReflectShield", new Vector2(k.Width * 1.5f, k.Height * 1.5f), optional: false, sortingOrder: 2);
+                EnemyArt.Effect(shield, k.Name + "/Wudi", new Vector2(k.Width * 1.5f, k.Height * 1.5f), optional: false, sortingOrder: 2);
                 shield.SetActive(false);
                 data.wudiObject = shield;
                 break;
@@ -171,7 +171,7 @@ public static class AmyTanksTemplates
     {
         var launch = Child(root, "DaodanSkill");
         launch.Transform.LocalPosition = new Vector3(0, k.Height / 2, 0);
-        var clip = Resources.Sprites.FindClip("Effects/DaodanLaunch") ?? EnemyArt.TimingClip("DaodanLaunch", 0.6f);
+        var clip = Resources.Sprites.FindClip(k.Name + "/DaodanSkill") ?? EnemyArt.TimingClip("DaodanLaunch", 0.6f);
         if (clip.Frames.Count > 0 && !clip.Frames[0].IsMissing)
         {
             var sr = launch.AddComponent<SpriteRenderer>();

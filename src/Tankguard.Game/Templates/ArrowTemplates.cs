@@ -18,7 +18,7 @@ public static class ArrowTemplates
     {
         var root = new GameObject("Arrow");
         var sr = root.AddComponent<SpriteRenderer>();
-        sr.Sprite = Resources.LoadSprite("UI/Arrow");
+        sr.Sprite = Resources.LoadSprite("UI/Obstacles/Arrow");
         sr.SortingOrder = 50;
         if (sr.Sprite.IsMissing)
         {

@@ -27,8 +27,8 @@ public static class BossBulletTemplates
         data.mType = 2;
         var box = root.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(100, 1);
-        column.mColumn1 = Segment(root, "Column1", "Effects/LaserColumn1", 2.3f, new Vector3(0, 107.5f, 0));
-        column.mColumn2 = Segment(root, "Column2", "Effects/LaserColumn2", 4.3f, new Vector3(0, -215, 0));
+        column.mColumn1 = Segment(root, "Column1", "BossBullet/Boss1LaserColumn/Head", 2.3f, new Vector3(0, 107.5f, 0));
+        column.mColumn2 = Segment(root, "Column2", "BossBullet/Boss1LaserColumn/Body", 4.3f, new Vector3(0, -215, 0));
         return root;
     }
 
@@ -39,12 +39,9 @@ public static class BossBulletTemplates
         seg.Transform.LocalPosition = pos;
         seg.Transform.LocalScale = new Vector3(100, 0, 1);
         var sr = EnemyArt.Picture(seg, art, 3);
-        sr.Material = SpriteMaterial.Additive;
-        if (sr.Sprite != null && sr.Sprite.IsMissing)
-        {
-            sr.DrawSize = new Vector2(1f, lengthPerStep);
-            sr.Color = new Color(1f, 0.3f, 0.8f, 0.85f);
-        }
+
+        // code scales the segment by 100 across and by its growth along: the picture is sized per step
+        sr.DrawSize = new Vector2(1f, lengthPerStep);
 
         return seg;
     }

@@ -28,8 +28,8 @@ public static class Bosses
             string name = "Boss" + (b + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             a.AddClip(name + "/Move", 4, 10, true, bounds, (c, i) => d(c, BossState.Move, i / 4f));
             a.AddClip(name + "/Fire", 6, 12, true, bounds, (c, i) => d(c, BossState.Fire, i / 6f));
-            a.AddClip(name + "/Storing", 6, 10, true, bounds, (c, i) => d(c, BossState.Storing, i / 6f));
-            a.AddClip(name + "/Skill", 6, 10, true, bounds, (c, i) => d(c, BossState.Skill, i / 6f));
+            a.AddClip(name + "/Storing", 4, 8, true, bounds, (c, i) => d(c, BossState.Storing, i / 4f));
+            a.AddClip(name + "/Skill", 4, 8, true, bounds, (c, i) => d(c, BossState.Skill, i / 4f));
         }
         if (turrets) Turrets.AddTo(a);
         return a;

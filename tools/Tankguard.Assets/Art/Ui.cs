@@ -442,7 +442,7 @@ public static class Ui
             c.Save(); c.Translate(-270, -80); c.Scale(0.9f); World.Badge(c, World.Items[2].ring, World.Items[2].icon); c.Restore();
             c.Save(); c.Translate(270, -60); c.Scale(0.9f); World.Badge(c, World.Items[7].ring, World.Items[7].icon); c.Restore();
         });
-        a.AddClip("UI/Supply/Effect", 4, 8, true, Box(640, 640), (c, i) => Rays(c, i / 4f, 300, new SKColor(0xFF, 0xF0, 0xA0)));
+        a.AddClip("UI/Supply/Effect", 4, 8, true, Box(640, 640), (c, i) => Rays(c, i / 8f, 300, new SKColor(0xFF, 0xF0, 0xA0)));
         a.Add("UI/Supply/0", Box(160, 160), c => { Icons.Coin(c, -18, 14, 34); Icons.Coin(c, 20, -10, 34); });
         for (int k = 1; k <= 4; k++)
         {
@@ -520,9 +520,9 @@ public static class Ui
             c.Restore();
         });
         a.Add("UI/Award/Ready", Box(260, 260), c => { c.Scale(0.75f); Chest(c, 0.15f, 0.5f, 0, false); });
-        a.AddClip("UI/Award/Glow", 8, 10, true, Box(360, 360), (c, i) =>
+        a.AddClip("UI/Award/Glow", 6, 8, true, Box(360, 360), (c, i) =>
         {
-            float t = i / 8f, p = 0.5f + 0.5f * MathF.Sin(t * MathF.PI * 2);
+            float t = i / 6f, p = 0.5f + 0.5f * MathF.Sin(t * MathF.PI * 2);
             using (var g = Radial(SKPoint.Empty, 170, WithAlpha(new SKColor(0xFF, 0xE8, 0x80), 0.5f + 0.3f * p), WithAlpha(new SKColor(0xFF, 0xE8, 0x80), 0))) c.DrawCircle(0, 0, 170, g);
             var rng = Rng.For("award-glow");
             for (int k = 0; k < 6; k++)
@@ -540,7 +540,7 @@ public static class Ui
                 for (int k = 0; k < 6 - row; k++)
                     Icons.Coin(c, -110 + row * 22 + k * 44 + rng.Range(-4, 4), 70 - row * 34 + rng.Range(-4, 4), 30, 1);
         });
-        a.AddClip("UI/Award/Shine", 8, 10, true, Box(520, 520), (c, i) => Rays(c, i / 8f / 4f, 250, new SKColor(0xFF, 0xF4, 0xC0)));
+        a.AddClip("UI/Award/Shine", 4, 8, true, Box(520, 520), (c, i) => Rays(c, i / 8f, 250, new SKColor(0xFF, 0xF4, 0xC0)));
         a.Add("UI/Award/VideoCoins", Box(220, 220), c => IconPlate(c, 90, new SKColor(0xE8, 0x50, 0x50), cc =>
         {
             using var p = PlayGlyph(70);
@@ -709,6 +709,7 @@ public static class Ui
         using (var o = Stroke(Outline, O)) c.DrawPath(all, o);
     }
 
+    /// <summary>Twelve rays; the pattern repeats every 30 degrees, i.e. every 0.5 of t, so a loop over t in [0, 0.5) is seamless.</summary>
     public static void Rays(SKCanvas c, float t, float r, SKColor col)
     {
         c.Save();

@@ -100,58 +100,85 @@ public static class AtlasWriter
         return (l, t, r, b);
     }
 
-    /// <summary>Shelf packing, tallest first. Splits into numbered pages when one page would exceed the size limit.</summary>
+    /// <summary>Shelf packing, tallest first, at the page width that wastes least. Splits into numbered pages only
+    /// when one page would exceed the size limit (atlases are defined so that this does not happen).</summary>
     public static List<AtlasPage> Pack(string name, float ppu, List<RenderedSprite> sprites, List<ClipDef> clips)
     {
         var order = sprites.OrderByDescending(s => s.Bitmap.Height).ThenByDescending(s => s.Bitmap.Width)
             .ThenBy(s => s.Name, StringComparer.Ordinal).ToList();
-        long area = order.Sum(s => (long)(s.Bitmap.Width + 2 * Pad + 1) * (s.Bitmap.Height + 2 * Pad + 1));
         int widest = order.Count == 0 ? 1 : order.Max(s => s.Bitmap.Width + 2 * Pad + 1);
-        int width = 256;
-        while (width < MaxSize && ((long)width * width < area * 1.15 || width < widest)) width *= 2;
+        var candidates = new List<int> { Math.Min(MaxSize, widest) };
+        for (int w = 512; w <= MaxSize; w += 256) if (w > widest) candidates.Add(w);
+        int bestW = MaxSize;
+        long bestArea = long.MaxValue;
+        foreach (int w in candidates)
+        {
+            var (h, used, pagesNeeded) = Simulate(order, w);
+            long area = (long)used * h * pagesNeeded;
+            // prefer one page, then the least area, then the squarer page
+            if (pagesNeeded == 1 && (area < bestArea || (area == bestArea && Math.Abs(used - h) < Math.Abs(bestW - h))))
+            {
+                bestArea = area;
+                bestW = w;
+            }
+        }
+        return Place(name, ppu, order, clips, bestW);
+    }
 
-        var pages = new List<List<RenderedSprite>>();
-        var current = new List<RenderedSprite>();
-        int x = 0, y = 0, shelf = 0, usedH = 0;
-        var heights = new List<int>();
+    private static (int height, int usedWidth, int pages) Simulate(List<RenderedSprite> order, int width)
+    {
+        int x = 0, y = 0, shelf = 0, usedH = 0, usedW = 0, pages = 1;
         foreach (var s in order)
         {
             int sw = s.Bitmap.Width + 2 * Pad + 1, sh = s.Bitmap.Height + 2 * Pad + 1;
-            if (x + sw > width)
-            {
-                y += shelf;
-                x = 0;
-                shelf = 0;
-            }
+            if (x + sw > width) { y += shelf; x = 0; shelf = 0; }
+            if (y + sh > MaxSize) { pages++; x = 0; y = 0; shelf = 0; usedH = 0; }
+            x += sw;
+            usedW = Math.Max(usedW, x);
+            shelf = Math.Max(shelf, sh);
+            usedH = Math.Max(usedH, y + sh);
+        }
+        return (usedH, usedW, pages);
+    }
+
+    private static List<AtlasPage> Place(string name, float ppu, List<RenderedSprite> order, List<ClipDef> clips, int width)
+    {
+        var pages = new List<List<RenderedSprite>>();
+        var current = new List<RenderedSprite>();
+        int x = 0, y = 0, shelf = 0, usedH = 0, usedW = 0;
+        var sizes = new List<(int w, int h)>();
+        foreach (var s in order)
+        {
+            int sw = s.Bitmap.Width + 2 * Pad + 1, sh = s.Bitmap.Height + 2 * Pad + 1;
+            if (x + sw > width) { y += shelf; x = 0; shelf = 0; }
             if (y + sh > MaxSize)
             {
                 pages.Add(current);
-                heights.Add(usedH);
+                sizes.Add((usedW, usedH));
                 current = new List<RenderedSprite>();
-                x = 0; y = 0; shelf = 0; usedH = 0;
+                x = 0; y = 0; shelf = 0; usedH = 0; usedW = 0;
             }
             s.X = x + Pad;
             s.Y = y + Pad;
             current.Add(s);
             x += sw;
+            usedW = Math.Max(usedW, x);
             shelf = Math.Max(shelf, sh);
             usedH = Math.Max(usedH, y + sh);
         }
         pages.Add(current);
-        heights.Add(usedH);
+        sizes.Add((usedW, usedH));
 
         var result = new List<AtlasPage>();
         for (int i = 0; i < pages.Count; i++)
         {
             string pageName = pages.Count == 1 ? name : name + "_" + (i + 1).ToString(CultureInfo.InvariantCulture);
             var names = new HashSet<string>(pages[i].Select(s => s.Name), StringComparer.Ordinal);
-            // A clip lives in the page that holds its first frame (clips never span pages by construction of the order,
-            // but the runtime resolves frames by name across all atlases anyway).
+            // a clip is listed in the page that holds its frames (the tests check that no clip spans pages)
             var pageClips = clips.Where(c => c.Frames.Count > 0 && names.Contains(c.Frames[0])).ToList();
-            int h = Math.Max(4, heights[i]);
             result.Add(new AtlasPage
             {
-                Name = pageName, PixelsPerUnit = ppu, Width = width, Height = h,
+                Name = pageName, PixelsPerUnit = ppu, Width = Math.Max(4, sizes[i].w), Height = Math.Max(4, sizes[i].h),
                 Sprites = pages[i], Clips = pageClips,
             });
         }

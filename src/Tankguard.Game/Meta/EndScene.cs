@@ -58,10 +58,11 @@ public sealed class EndScene : Component
     public void ReShow()
     {
         GameObject.SetActive(true);
-    }
+        if (mRebornBG == null)
+        {
+            Build();
+        }
 
-    public override void OnEnable()
-    {
         SoundManager.Instance.PlayBGAudio(BackgroundSound, 0.5f);
         if (title != null)
         {

@@ -118,7 +118,13 @@ public sealed class JoysticControll : Component
     private float PixelScale => ScaleThresholdsToScreen ? Screen.Height / 1920f : 1f;
 
     /// <summary>The controls of the running battle.</summary>
-    public static JoysticControll? Current { get; private set; }
+    public static JoysticControll? Current
+    {
+        get => current != null && !current.IsDestroyed && current.GameObject.Engine == Engine.Current ? current : null;
+        private set => current = value;
+    }
+
+    private static JoysticControll? current;
 
     public override void Awake()
     {
@@ -136,9 +142,9 @@ public sealed class JoysticControll : Component
 
     public override void OnDestroy()
     {
-        if (Current == this)
+        if (current == this)
         {
-            Current = null;
+            current = null;
         }
     }
 

@@ -10,22 +10,32 @@ namespace Tankguard.Game.Player;
 /// </summary>
 public static class PlayerBattle
 {
-    public static bool IsWon => CreateMap.instance?.isWin ?? MyCollider2DClass.Existing?.IsBattleWon() ?? false;
+    /// <summary>The battle controller of the running engine, if any (a stale one of a finished run does not count).</summary>
+    public static CreateMap? Map
+    {
+        get
+        {
+            var m = CreateMap.instance;
+            return m != null && !m.IsDestroyed && m.GameObject.Engine == Engine.Current ? m : null;
+        }
+    }
 
-    public static GameObject? PlayerTank => CreateMap.instance?.mPlayerTank ?? (PlayerData.Instance.tankScript as MainTankAData)?.GameObject;
+    public static bool IsWon => Map?.isWin ?? MyCollider2DClass.Existing?.IsBattleWon() ?? false;
+
+    public static GameObject? PlayerTank => Map?.mPlayerTank ?? (PlayerData.Instance.tankScript as MainTankAData)?.GameObject;
 
     /// <summary>The scene's fire button of the joystick scheme.</summary>
-    public static GameObject? FireButton => CreateMap.instance?.mFireBtn;
+    public static GameObject? FireButton => Map?.mFireBtn;
 
-    public static JoysticControll? Joystic => CreateMap.instance?.joystic ?? JoysticControll.Current;
+    public static JoysticControll? Joystic => Map?.joystic ?? JoysticControll.Current;
 
-    public static void EnhancedBase(int benhance, bool bRecorvery) => CreateMap.instance?.EnhancedBase(benhance, bRecorvery);
+    public static void EnhancedBase(int benhance, bool bRecorvery) => Map?.EnhancedBase(benhance, bRecorvery);
 
-    public static void CreateNormalFriendly(int tanktype, int index) => CreateMap.instance?.CreateNormalFriendly(tanktype, index);
+    public static void CreateNormalFriendly(int tanktype, int index) => Map?.CreateNormalFriendly(tanktype, index);
 
-    public static void GameOver() => CreateMap.instance?.GameOver();
+    public static void GameOver() => Map?.GameOver();
 
-    public static void CreatMine() => CreateMap.instance?.CreatMine();
+    public static void CreatMine() => Map?.CreatMine();
 
     /// <summary>The base comes back with a revival, when it still stands on the field.</summary>
     public static void RebornBase(GameObject? baseObject, string objName)
@@ -36,15 +46,15 @@ public static class PlayerBattle
         }
 
         baseObject.GetComponent<BaseData>()?.Reborn();
-        CreateMap.instance?.Reborn(objName);
+        Map?.Reborn(objName);
     }
 
     /// <summary>An air-strike missile has landed: the controller's explosion, shake and clean-up.</summary>
-    public static void OnDaodanDown(GameObject missile) => CreateMap.instance?.OnDaodanDown(missile);
+    public static void OnDaodanDown(GameObject missile) => Map?.OnDaodanDown(missile);
 
     /// <summary>A missile tank's launch ended twice: the controller's air strike.</summary>
-    public static void CreatDaodanProcedure() => CreateMap.instance?.CreatDaodan();
+    public static void CreatDaodanProcedure() => Map?.CreatDaodan();
 
     /// <summary>The battle music again after a revival.</summary>
-    public static void BGMusic2() => CreateMap.instance?.BGMusic2();
+    public static void BGMusic2() => Map?.BGMusic2();
 }

@@ -1,0 +1,284 @@
+using System.Numerics;
+using Tankguard.Game.Data;
+using Tankguard.Game.Meta;
+using Tankguard.Game.Vocabulary;
+using Tankguard.Runtime;
+
+namespace Tankguard.Game.Tests.Player;
+
+public sealed class TankHealthTests
+{
+    /// <summary>One enemy shot on the hit box, delivered in the next physics step, then taken away.</summary>
+    private static void Shoot(PlayerArena a, float damage = 1, int type = 0)
+    {
+        var shot = a.ShotAtTank(damage, type);
+        a.Frames(2);
+        GameObject.Destroy(shot);
+        a.Frames(1);
+    }
+
+    [Theory]
+    [InlineData(2, 2, false)]
+    [InlineData(2, 3, true)]
+    [InlineData(1, 1, false)]
+    [InlineData(1, 2, true)]
+    [InlineData(0, 1, true)]
+    public void EachShapeLevelTakesOneHitWhateverItsSize(int shape, int hits, bool destroyed)
+    {
+        using var a = new PlayerArena();
+        a.Data.SetShape(shape);
+        for (var i = 0; i < hits; i++)
+        {
+            Shoot(a, damage: 50);
+
+            // wait out the invulnerability before the next one
+            a.Seconds(1.1f);
+        }
+
+        Assert.Equal(destroyed, a.Data.mIsDead || a.Data.mHp <= 0);
+    }
+
+    [Fact]
+    public void AHitCostsALevelAndGivesOneSecondOfInvulnerability()
+    {
+        using var a = new PlayerArena();
+        a.Data.SetShape(1);
+        Shoot(a);
+        Assert.Equal(0, a.Data.tankShape);
+        Assert.True(a.Data.IsWudi());
+        Assert.True(a.Move.shanWudi > 0);
+
+        // a second hit inside the second is ignored
+        Shoot(a);
+        Assert.Equal(1f, a.Data.mHp);
+        a.Seconds(1f);
+        Assert.False(a.Data.IsWudi());
+        Shoot(a);
+        Assert.True(a.Data.mHp <= 0 || a.Data.mIsDead);
+    }
+
+    [Fact]
+    public void ShapeLevelsSetHealthDamageAuraAndLook()
+    {
+        using var a = new PlayerArena();
+        a.Data.SetShape(2);
+        Assert.Equal(3f, a.Data.mHp);
+        Assert.Equal(3f, a.Data.mDamage);
+        Assert.True(a.Data.superObject!.ActiveSelf);
+        Assert.Equal(1, a.Move.shapIndex);
+        Assert.Equal(2, DataTool.Store.GetInt("saveSuperTank", -1));
+        a.Data.SetShape(1);
+        Assert.False(a.Data.superObject.ActiveSelf);
+        Assert.Equal(1, a.Move.shapIndex);
+        a.Data.SetShape(0);
+        Assert.Equal(0, a.Move.shapIndex);
+        Assert.Same(a.Move.mMoveBack[0], a.Move.mNowSprite);
+    }
+
+    [Fact]
+    public void ChangingTheLookWhileTheSideFiringPoseFacesLeftKeepsItLeft()
+    {
+        using var a = new PlayerArena();
+        a.Move.iMoveDir = 3;
+        a.Frames(2);
+        a.Move.iMoveDir = 0;
+        a.Move.OnFire();
+        a.Frames(3);
+        Assert.Same(a.Move.mFireSide[0], a.Move.mNowSprite);
+        a.Data.SetShape(1);
+        Assert.Same(a.Move.mFireSide[1], a.Move.mNowSprite);
+        Assert.Equal(180f, a.Move.mNowSprite!.Transform.LocalEulerAngles.Y);
+        Assert.False(a.Move.mFireSide[0]!.ActiveSelf);
+    }
+
+    [Fact]
+    public void AStunShotParalysesForThreeSecondsAndCostsNothing()
+    {
+        using var a = new PlayerArena();
+        Shoot(a, damage: 5, type: 4);
+        Assert.Equal(1f, a.Data.mHp);
+        Assert.False(a.Move.mCanMove);
+        a.Seconds(2.8f);
+        Assert.False(a.Move.mCanMove);
+        a.Seconds(0.3f);
+        Assert.True(a.Move.mCanMove);
+    }
+
+    [Fact]
+    public void AMineBlastCostsTwoOrOneLevel()
+    {
+        using var a = new PlayerArena();
+        a.Data.SetShape(1);
+        var boom = a.TouchTank(Tags.MineBoom);
+        a.Frames(2);
+        Assert.Equal(0, a.Data.tankShape);
+        Assert.Equal(1f, a.Data.mHp);
+        GameObject.Destroy(boom);
+        a.Seconds(1.2f);
+        a.TouchTank(Tags.MineFlame);
+        a.Frames(2);
+        Assert.Equal(-1f, a.Data.mHp);
+    }
+
+    [Fact]
+    public void ATornadoHitsAtOnceThenAfterSixTenthsThenEverySecond()
+    {
+        using var a = new PlayerArena();
+        a.Data.SetShape(2);
+        a.TouchTank(Tags.ElectroTornado, new Vector2(400, 400));
+        a.Frames(2);
+        Assert.Equal(1, a.Data.tankShape);
+
+        // the level hit gives a second of invulnerability, which pauses the tornado's timer
+        a.Seconds(1.3f);
+        Assert.Equal(1, a.Data.tankShape);
+        a.Seconds(0.5f);
+        Assert.Equal(0, a.Data.tankShape);
+    }
+
+    [Fact]
+    public void ATornadoEnteredWhileInvulnerableIsNeverRegistered()
+    {
+        using var a = new PlayerArena();
+        a.Data.SetProtectorZhao(true, 1);
+        var tornado = a.TouchTank(Tags.ElectroTornado, new Vector2(400, 400));
+        a.Seconds(3f);
+        Assert.False(a.Data.bProtectorZhao);
+        Assert.Equal(1f, a.Data.mHp);
+        Assert.Empty(a.Tank.GetComponentInChildren<Tankguard.Game.Player.PlayerBeAtt>()!.mElectroTornado);
+        Assert.True(tornado.ActiveSelf);
+    }
+
+    [Fact]
+    public void ATornadoPutAwayWithoutAContactEndLeavesTheList()
+    {
+        using var a = new PlayerArena();
+        a.Data.SetShape(2);
+        var hitBox = a.Tank.GetComponentInChildren<Tankguard.Game.Player.PlayerBeAtt>()!;
+        var tornado = a.TouchTank(Tags.ElectroTornado, new Vector2(400, 400));
+        a.Frames(2);
+        Assert.Single(hitBox.mElectroTornado);
+
+        // the layer ends: pooled objects are switched off, no contact end reaches a list that outlives them
+        tornado.SetActive(false);
+        a.Seconds(3f);
+        Assert.Empty(hitBox.mElectroTornado);
+        Assert.Equal(1, a.Data.tankShape);
+    }
+
+    [Fact]
+    public void DeathWithARevivalBringsTheTankBackInPlaceInvulnerable()
+    {
+        using var a = new PlayerArena();
+        a.Data.bCanRelive = 1;
+        a.Data.bFireBullte = true;
+        a.Data.SetShape(1);
+        a.Move.iMoveDir = 4;
+        a.Frames(5);
+        a.Move.iMoveDir = 0;
+        a.Frames(2);
+        var at = a.Tank.Transform.LocalPosition;
+        a.Data.mHp = 0;
+        a.Frames(2);
+        Assert.True(a.Data.mIsDead);
+        Assert.Equal(0, a.Data.tankShape);
+        Assert.Equal(0, a.Move.shapIndex);
+        Assert.False(a.Move.mCanMove);
+        Assert.Equal(1, a.InUse(PoolNames.Blast));
+        Assert.Equal(0, DataTool.Store.GetInt("saveAutoRelive", -1));
+        a.Seconds(1.05f);
+        Assert.False(a.Data.mIsDead);
+        Assert.Equal(1f, a.Data.mHp);
+        Assert.True(a.Move.mCanMove);
+        Assert.True(a.Data.IsWudi());
+        Assert.True(a.Data.bFireBullte);
+        Assert.Equal(at, a.Tank.Transform.LocalPosition);
+        a.Seconds(1.9f);
+        Assert.True(a.Data.IsWudi());
+        a.Seconds(1.1f);
+        Assert.False(a.Data.IsWudi());
+        Assert.Equal(0, a.Data.bCanRelive);
+    }
+
+    [Fact]
+    public void DeathWithoutARevivalFreezesTheBattleAndOffersTheRevivalScreen()
+    {
+        using var a = new PlayerArena();
+        var holder = new GameObject("EndBG");
+        var screen = holder.AddComponent<EndScene>();
+        holder.SetActive(false);
+        a.Data.mEndBG = holder;
+        a.Data.bShowAd = 1;
+        a.Data.bFireBullte = true;
+        a.Data.mHp = 0;
+        a.Frames(2);
+        Assert.True(screen.mIsShow);
+        Assert.False(a.Profile.canOper);
+        Assert.True(a.Profile.bPause);
+        Assert.False(a.Data.bFireBullte);
+        Assert.False(a.Profile.nodead);
+        a.Seconds(1.05f);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(holder.ActiveSelf);
+        Assert.Equal(0, a.Data.bShowAd);
+        Assert.Equal(0, DataTool.Store.GetInt("saveAdCount", -1));
+
+        // paying brings the tank back where it was
+        a.Profile.MoneyUp(600);
+        screen.MoneyReborn();
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(holder.ActiveSelf);
+        Assert.False(a.Data.mIsDead);
+        Assert.True(a.Profile.canOper);
+        Assert.Equal(100, (int)a.Profile.Money);
+    }
+
+    [Fact]
+    public void TheRevivalCountdownRunsOnRealTimeWhileTheBattleIsFrozen()
+    {
+        using var a = new PlayerArena();
+        var holder = new GameObject("EndBG");
+        var screen = holder.AddComponent<EndScene>();
+        holder.SetActive(false);
+        a.Data.mEndBG = holder;
+        a.Data.bShowAd = 2;
+        a.Data.mHp = 0;
+        a.Seconds(1.05f);
+        Assert.Equal(0f, Time.TimeScale);
+        a.Seconds(5f);
+        Assert.Equal("9", screen.leftText!.Text);
+
+        // too few coins: a notice for 2 s, the countdown goes on
+        a.Profile.MoneyUp(10);
+        screen.MoneyReborn();
+        Assert.True(screen.noMoneyTips!.ActiveSelf);
+        a.Seconds(2.1f);
+        Assert.False(screen.noMoneyTips.ActiveSelf);
+        Assert.True(holder.ActiveSelf);
+        a.Seconds(8f);
+        Assert.False(screen.bCanCal);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void TheTimedEffectsRunOutOnTheirOwn()
+    {
+        using var a = new PlayerArena();
+        a.Data.SetProtectorZhao(true, 2);
+        a.Data.SetTimePaused(true, 1);
+        Assert.True(a.Profile.bPause);
+        Assert.True(a.Data.protectorObject!.ActiveSelf);
+        a.Seconds(1.1f);
+        Assert.False(a.Data.bTimePause);
+        Assert.False(a.Profile.bPause);
+        Assert.True(a.Data.bProtectorZhao);
+
+        // picking the shield up again restarts it from the full time
+        a.Data.SetProtectorZhao(true, 2);
+        a.Seconds(1.5f);
+        Assert.True(a.Data.bProtectorZhao);
+        a.Seconds(0.6f);
+        Assert.False(a.Data.bProtectorZhao);
+        Assert.False(a.Data.protectorObject.ActiveSelf);
+    }
+}

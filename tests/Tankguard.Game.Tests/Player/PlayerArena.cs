@@ -8,7 +8,7 @@ using Tankguard.Game.Tests.Core;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
-namespace Tankguard.Game.Tests.Player;
+namespace Tankguard.Game.Tests.PlayerSide;
 
 /// <summary>
 /// The player's tank from its real template on an empty field with the movement resolver, and optionally the

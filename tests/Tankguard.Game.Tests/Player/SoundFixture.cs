@@ -2,7 +2,7 @@ using System.Text;
 using Tankguard.Game.Tests.Battle;
 using Tankguard.Runtime;
 
-namespace Tankguard.Game.Tests.Player;
+namespace Tankguard.Game.Tests.PlayerSide;
 
 /// <summary>
 /// A content folder with the shipped Config/ and tiny silent sounds under the given names, so a test can see which

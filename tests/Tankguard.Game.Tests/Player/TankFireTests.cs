@@ -3,7 +3,7 @@ using Tankguard.Game.Player;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
-namespace Tankguard.Game.Tests.Player;
+namespace Tankguard.Game.Tests.PlayerSide;
 
 public sealed class TankFireTests
 {

@@ -4,7 +4,7 @@ using Tankguard.Game.Meta;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
-namespace Tankguard.Game.Tests.Player;
+namespace Tankguard.Game.Tests.PlayerSide;
 
 public sealed class TankHealthTests
 {

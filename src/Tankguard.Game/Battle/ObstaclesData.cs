@@ -181,15 +181,17 @@ public sealed class ObstaclesData : Component, IStaticBlocker, IReusable
                 {
                     mHitTime -= 1;
                     StartBump();
-                    CreateOneCoin();
+
+                    // once a ram has paid out the whole brick, its last hits pay nothing more
+                    if (!coinsReleased)
+                    {
+                        CreateOneCoin();
+                    }
                 }
                 else if ((tag == Tags.AmyBullet && shotType == 2) || tag is Tags.MineFlame or Tags.MineBoom or Tags.Boss or Tags.Stabball)
                 {
                     mHp = 0;
-                    if (!coinsReleased)
-                    {
-                        CreateAllCoin();
-                    }
+                    CreateAllCoin();
                 }
                 else if (tag == Tags.CiBall)
                 {
@@ -428,8 +430,14 @@ public sealed class ObstaclesData : Component, IStaticBlocker, IReusable
         SpawnCoin(p.X + a, p.Y + b, mAddMoney);
     }
 
+    /// <summary>Pays the brick's remaining hits as big coins, once per use of the brick.</summary>
     public void CreateAllCoin()
     {
+        if (coinsReleased)
+        {
+            return;
+        }
+
         coinsReleased = true;
         var p = Transform.LocalPosition;
         for (var i = 0; i < mHitTime; i++)

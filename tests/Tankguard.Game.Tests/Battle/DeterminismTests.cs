@@ -1,0 +1,86 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using Tankguard.Runtime;
+
+namespace Tankguard.Game.Tests.Battle;
+
+/// <summary>The same seed and the same input give the same battle.</summary>
+public sealed class DeterminismTests
+{
+    // a minute of play: drive about, fire now and then
+    private static readonly (float At, string Action, bool Held)[] Script =
+    {
+        (2.0f, "MoveUp", true), (4.0f, "Fire", true), (4.2f, "Fire", false), (5.0f, "MoveUp", false),
+        (5.0f, "MoveLeft", true), (6.5f, "MoveLeft", false), (6.5f, "MoveUp", true), (8.0f, "Fire", true),
+        (8.2f, "Fire", false), (10.0f, "MoveUp", false), (10.0f, "MoveRight", true), (13.0f, "MoveRight", false),
+        (13.0f, "Fire", true), (20.0f, "Fire", false), (20.0f, "MoveDown", true), (22.0f, "MoveDown", false),
+        (22.0f, "MoveUp", true), (30.0f, "MoveUp", false), (30.0f, "Fire", true), (45.0f, "Fire", false),
+        (45.0f, "MoveLeft", true), (50.0f, "MoveLeft", false), (50.0f, "MoveUp", true), (60.0f, "MoveUp", false),
+    };
+
+    private static string Play(int seed, int mapId)
+    {
+        using var b = new BattleHost(seed);
+        b.Profile.bNeedGuild = false;
+        b.Start(mapId);
+        var t = 0f;
+        var next = 0;
+        while (t < 60f)
+        {
+            while (next < Script.Length && Script[next].At <= t)
+            {
+                b.Engine.Input.SetAction(Script[next].Action, Script[next].Held);
+                next++;
+            }
+
+            b.Frames(1);
+            t += b.Host.FrameSeconds;
+        }
+
+        Console.WriteLine($"seed {seed}: scene {b.Engine.Scenes.ActiveScene.Name}, enemies {b.Profile.mAmyNum}, won {Tankguard.Game.Battle.CreateMap.instance?.isWin}, money {b.Profile.Money}");
+        return Digest(b);
+    }
+
+    private static string Digest(BattleHost b)
+    {
+        var sb = new StringBuilder();
+        var map = Tankguard.Game.Battle.CreateMap.instance;
+        sb.Append(CultureInfo.InvariantCulture, $"scene {b.Engine.Scenes.ActiveScene.Name} enemies {b.Profile.mAmyNum} money {b.Profile.Money} won {map?.isWin};");
+        foreach (var root in b.Engine.Scenes.AllRoots())
+        {
+            Walk(root, sb);
+        }
+
+        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(sb.ToString())));
+    }
+
+    private static void Walk(GameObject obj, StringBuilder sb)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var p = obj.Transform.LocalPosition;
+        sb.Append(CultureInfo.InvariantCulture, $"{obj.Name}@{p.X:F2},{p.Y:F2};");
+        foreach (var child in obj.Transform.Children)
+        {
+            Walk(child.GameObject, sb);
+        }
+    }
+
+    [Fact]
+    public void TheSameSeedAndInputReplayTheSameMinute()
+    {
+        var first = Play(11, 2);
+        var second = Play(11, 2);
+        Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void AnotherSeedPlaysAnotherMinute()
+    {
+        Assert.NotEqual(Play(11, 2), Play(12, 2));
+    }
+}

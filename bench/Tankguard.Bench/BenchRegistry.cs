@@ -13,5 +13,6 @@ public static class BenchRegistry
     {
         new("pool", "allocation and time of one Spawn/UnSpawn cycle after warm-up", PoolBench.Run),
         new("scene", "a headless scene of 500 active objects with triggers and routines", SceneBench.Run),
+        new("battle", "a busy layer (map 49, hard: every tank of the level) played headless", BusyLayerBench.Run),
     };
 }

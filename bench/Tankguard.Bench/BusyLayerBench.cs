@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tankguard.Game;
+using Tankguard.Game.Battle;
+using Tankguard.Game.Data;
+using Tankguard.Game.Player;
+using Tankguard.Runtime;
+
+namespace Tankguard.Bench;
+
+/// <summary>
+/// A busy layer run headless: map 49 (a late chapter-1 layer) in hard mode, so every tank of the level comes. The
+/// player's tank drives to and fro firing, and is kept alive (with its base) so the layer stays busy for the whole
+/// measurement: enemy shells, player shots, blasts and coins all the while.
+/// </summary>
+internal static class BusyLayerBench
+{
+    public const int MapId = 49;
+    private const float WarmUpSeconds = 30f;
+    private const float MeasureSeconds = 60f;
+
+    public static IEnumerable<(string, string)> Run()
+    {
+        var oldRoot = Resources.ContentRoot;
+        Resources.ContentRoot = ContentFolder();
+        var host = Measure.QuietHost();
+        GameRandom.Seed(49);
+        GameApp.Register();
+        PlayerData.Instance.bNeedGuild = false;
+        GameApp.StartBattle(host.Engine, MapId, mode: 1, type: 0);
+
+        var t = 0f;
+        var steps = (int)(WarmUpSeconds / host.FrameSeconds);
+        for (var i = 0; i < steps; i++)
+        {
+            Drive(host, t);
+            host.Frame();
+            t += host.FrameSeconds;
+        }
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var frames = (int)(MeasureSeconds / host.FrameSeconds);
+        var objects = 0L;
+        var enemies = 0L;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var gcBefore = GC.CollectionCount(0);
+        var sw = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            Drive(host, t);
+            host.Frame();
+            t += host.FrameSeconds;
+            enemies += PlayerData.Instance.mAmyNum;
+            objects += host.Engine.Physics.LiveColliders;
+        }
+
+        sw.Stop();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var map = CreateMap.instance;
+        Resources.ContentRoot = oldRoot;
+        yield return ("map, mode", $"{MapId}, hard");
+        yield return ("still in the battle", (map != null && !map.isWin).ToString());
+        yield return ("mean enemies alive", (enemies / (double)frames).ToString("0.#", CultureInfo.InvariantCulture));
+        yield return ("mean live colliders", (objects / (double)frames).ToString("0", CultureInfo.InvariantCulture));
+        yield return ("simulated seconds per wall second", (MeasureSeconds / sw.Elapsed.TotalSeconds).ToString("0.#", CultureInfo.InvariantCulture));
+        yield return ("time per frame (60 Hz: 16667 us)", Measure.Micro(sw.Elapsed.TotalMilliseconds * 1000 / frames));
+        yield return ("bytes allocated per frame", Measure.Bytes(bytes / (double)frames));
+        yield return ("gen-0 collections while measuring", (GC.CollectionCount(0) - gcBefore).ToString(CultureInfo.InvariantCulture));
+    }
+
+    // to and fro along the lower field, fire held; the tank and the base are kept standing
+    private static void Drive(HeadlessHost host, float t)
+    {
+        var input = host.Engine.Input;
+        var phase = (int)(t / 3f) % 4;
+        input.SetAction("MoveLeft", phase == 0);
+        input.SetAction("MoveUp", phase == 1);
+        input.SetAction("MoveRight", phase == 2);
+        input.SetAction("MoveDown", phase == 3);
+        input.SetAction("Fire", true);
+        var map = CreateMap.instance;
+        if (map == null)
+        {
+            return;
+        }
+
+        if (PlayerData.Instance.tankScript is MainTankAData tank)
+        {
+            tank.wudi = true;
+        }
+
+        if (map.mPlayerBase != null && map.mPlayerBase.GetComponent<BaseData>() is { } b)
+        {
+            b.mHp = 99;
+        }
+    }
+
+    private static string ContentFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, "Config", "Obstacle.txt")))
+            {
+                return candidate;
+            }
+        }
+
+        return Resources.ContentRoot;
+    }
+}

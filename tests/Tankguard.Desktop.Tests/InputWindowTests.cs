@@ -37,8 +37,21 @@ public sealed class InputWindowTests
                 WaitFor(log, probe, "action " + action);
             }
 
-            var lines = File.ReadAllLines(log).Where(l => l.Contains(InputReporter.Prefix, StringComparison.Ordinal)).ToList();
-            Assert.Single(lines, l => l.EndsWith("clicked", StringComparison.Ordinal));
+            Assert.Single(ProbeLines(log), l => l.EndsWith("clicked", StringComparison.Ordinal));
+
+            // a smaller window: the screen follows (480 x 853 from y = 23), and the button is still in the middle
+            ProbeRun.Tool("xdotool", "xdotool", "windowsize", "--sync", window, "480", "900");
+            WaitFor(log, probe, "screen 480x853");
+            ProbeRun.Tool("xdotool", "xdotool", "mousemove", "--window", window, "240", "450", "click", "1");
+            WaitFor(log, probe, "touch 0 Began 240 426", times: 1);
+            WaitFor(log, probe, "clicked", times: 2);
+
+            // F11 fills the display, F11 again gives the window back its size
+            ProbeRun.Tool("xdotool", "xdotool", "key", "F11");
+            WaitFor(log, probe, "screen ", times: 2);
+            Assert.DoesNotContain("480x853", ProbeLines(log).Last(l => l.Contains("screen ", StringComparison.Ordinal)));
+            ProbeRun.Tool("xdotool", "xdotool", "key", "F11");
+            WaitFor(log, probe, "screen 480x853", times: 2);
         }
         finally
         {
@@ -50,19 +63,26 @@ public sealed class InputWindowTests
         }
     }
 
-    private static void WaitFor(string log, Process probe, string what)
+    private static List<string> ProbeLines(string log)
+    {
+        if (!File.Exists(log))
+        {
+            return [];
+        }
+
+        using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(stream).ReadToEnd().Split('\n').Where(l => l.Contains(InputReporter.Prefix, StringComparison.Ordinal)).ToList();
+    }
+
+    /// <summary>Waits until the game has logged this (at least this many times).</summary>
+    private static void WaitFor(string log, Process probe, string what, int times = 1)
     {
         var until = DateTime.UtcNow.AddSeconds(30);
         while (DateTime.UtcNow < until)
         {
-            if (File.Exists(log))
+            if (ProbeLines(log).Count(l => l.Contains(InputReporter.Prefix + what, StringComparison.Ordinal)) >= times)
             {
-                using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-                var text = new StreamReader(stream).ReadToEnd();
-                if (text.Contains(InputReporter.Prefix + what, StringComparison.Ordinal))
-                {
-                    return;
-                }
+                return;
             }
 
             Assert.False(probe.HasExited, $"the probe ended before \"{what}\" (exit {(probe.HasExited ? probe.ExitCode : 0)})");

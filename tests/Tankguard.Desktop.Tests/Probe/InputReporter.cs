@@ -8,10 +8,22 @@ public sealed class InputReporter : Component
 {
     public const string Prefix = "probe: ";
 
-    public override void Start() => Log.Info($"{Prefix}ready {Screen.Width}x{Screen.Height}");
+    private (int, int) screen;
+
+    public override void Start()
+    {
+        screen = (Screen.Width, Screen.Height);
+        Log.Info($"{Prefix}ready {Screen.Width}x{Screen.Height}");
+    }
 
     public override void Update()
     {
+        if (screen != (Screen.Width, Screen.Height))
+        {
+            screen = (Screen.Width, Screen.Height);
+            Log.Info($"{Prefix}screen {Screen.Width}x{Screen.Height}");
+        }
+
         foreach (var a in InputActions.All)
         {
             if (Runtime.Input.GetActionDown(a))

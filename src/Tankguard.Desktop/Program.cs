@@ -28,6 +28,23 @@ public static class Program
         return Run(options, engine => GameApp.Start(engine, options.Game));
     }
 
+    /// <summary>The log is appended to run after run; past a megabyte the old one moves aside (one is kept).</summary>
+    internal static void KeepLogSmall(string logFile, long limit = 1 << 20)
+    {
+        try
+        {
+            var info = new FileInfo(logFile);
+            if (info.Exists && info.Length > limit)
+            {
+                File.Move(logFile, logFile + ".1", overwrite: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Tankguard: the old log {logFile} cannot be moved aside: {e.Message}");
+        }
+    }
+
     /// <summary>Opens the log and the window and runs until the window closes; the exit code of the run.</summary>
     public static int Run(DesktopOptions options, Action<Engine> start)
     {
@@ -41,7 +58,9 @@ public static class Program
             return 2;
         }
 
-        Log.OpenFile(Path.Combine(options.DataFolder, "tankguard.log"));
+        var logFile = Path.Combine(options.DataFolder, "tankguard.log");
+        KeepLogSmall(logFile);
+        Log.OpenFile(logFile);
         Log.Info($"Tankguard starts; data in {options.DataFolder}");
         try
         {

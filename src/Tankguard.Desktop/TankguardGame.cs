@@ -17,6 +17,9 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
+    /// <summary>The profile's language id (1 to 9), which tells the text which CJK face to prefer for ideographs.</summary>
+    public const string LanguageKey = "language";
+
     private readonly DesktopOptions options;
     private readonly Action<Engine> start;
     private readonly GraphicsDeviceManager graphics;
@@ -135,7 +138,20 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game
         }
 
         var dt = options.IsScripted ? FrameSeconds : gameTime.ElapsedGameTime.TotalSeconds;
-        engine.Tick(dt);
+        try
+        {
+            engine.Tick(dt);
+        }
+        catch (Exception e)
+        {
+            // the engine catches what components throw; this is for its own faults: log them and keep the window
+            Log.ErrorOnce($"tick:{e.GetType().Name}:{e.TargetSite?.Name}", $"a frame failed: {e}");
+        }
+
+        if (fonts != null)
+        {
+            fonts.PreferredLanguage = engine.Settings.GetInt(LanguageKey, 0);
+        }
         (audio as MonoGameAudioBackend)?.Update();
         base.Update(gameTime);
     }

@@ -94,6 +94,24 @@ public sealed class FontTests : IClassFixture<SystemFonts>
         Assert.Equal(role, chain.FaceOf(text, c)?.Role);
     }
 
+    [Theory]
+    [InlineData(4, "設定", FontRole.Japanese)]   // a Japanese player: ideographs in Japanese forms
+    [InlineData(5, "設定", FontRole.Korean)]
+    [InlineData(2, "設定", FontRole.Chinese)]
+    [InlineData(4, "설정 設定", FontRole.Korean)] // the text's own script comes first
+    public void The_language_in_use_picks_the_face_of_ideographs_without_kana_or_hangul(int language, string text, FontRole role)
+    {
+        chain.PreferredLanguage = language;
+        try
+        {
+            Assert.Equal(role, chain.FaceOf(text, '設')?.Role);
+        }
+        finally
+        {
+            chain.PreferredLanguage = 0;
+        }
+    }
+
     [Fact]
     public void A_face_is_taken_out_of_a_collection_whole()
     {

@@ -121,4 +121,20 @@ public sealed class OptionTests
             Assert.Contains("--help", err.ToString());
         }
     }
+
+    [Fact]
+    public void A_large_log_moves_aside_before_a_run_and_a_small_one_stays()
+    {
+        using var folder = new Probe.TempFolder();
+        var log = folder.File("tankguard.log");
+        File.WriteAllText(log, new string('x', 100));
+        Program.KeepLogSmall(log, limit: 200);
+        Assert.True(File.Exists(log));
+
+        File.WriteAllText(log + ".1", "older");
+        File.WriteAllText(log, new string('y', 300));
+        Program.KeepLogSmall(log, limit: 200);
+        Assert.False(File.Exists(log));
+        Assert.Equal(300, new FileInfo(log + ".1").Length);
+    }
 }

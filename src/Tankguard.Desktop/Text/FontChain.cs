@@ -196,10 +196,16 @@ public sealed class FontChain : IDisposable
     public static string Describe(IEnumerable<int> codepoints) =>
         string.Join(", ", codepoints.Select(c => $"U+{c:X4} '{char.ConvertFromUtf32(c)}'"));
 
+    /// <summary>
+    /// The game's language id (1 Simplified Chinese ... 4 Japanese, 5 Korean ...): ideographs of a text without kana or
+    /// Hangul are drawn with the Japanese face when it is 4 and the Korean face when it is 5, else the Chinese face.
+    /// </summary>
+    public int PreferredLanguage { get; set; }
+
     /// <summary>The font system that draws this text (faces ordered for its script).</summary>
     internal FontSystem SystemFor(string text)
     {
-        var kind = ScriptOf(text);
+        var kind = KindOf(text);
         var system = systems[kind];
         if (system == null)
         {
@@ -239,7 +245,18 @@ public sealed class FontChain : IDisposable
         }
     }
 
-    private static IEnumerable<FontRole> OrderFor(string text) => ScriptOf(text) switch
+    private int KindOf(string text)
+    {
+        var kind = ScriptOf(text);
+        return kind != 0 ? kind : PreferredLanguage switch
+        {
+            4 => 1,
+            5 => 2,
+            _ => 0,
+        };
+    }
+
+    private IEnumerable<FontRole> OrderFor(string text) => KindOf(text) switch
     {
         1 => JapaneseOrder,
         2 => KoreanOrder,

@@ -32,6 +32,10 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
     private static readonly WaitForSeconds DaodanTime = new(1.3f);
     private static readonly WaitForSeconds JumpHalf = new(0.6f);
 
+    // pose names by direction code, so that no name is built per step
+    private static readonly string[] MoveStates = { "MoveFront", "MoveBack", "MoveLeft", "MoveRight" };
+    private static readonly string[] FireStates = { "FireFront", "FireBack", "FireLeft", "FireRight" };
+
     private static readonly float[] RingAngles =
     {
         0f, MathF.PI / 4, MathF.PI / 2, 3 * MathF.PI / 4, MathF.PI, -MathF.PI / 4, -MathF.PI / 2, -3 * MathF.PI / 4,
@@ -525,8 +529,7 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
     /// <summary>Shows the drawing of the current direction and fire mode and places the attack box and the dust.</summary>
     public void JudgeState()
     {
-        var name = DirName(mDir);
-        mState = (mIsFire ? "Fire" : "Move") + name;
+        mState = (mIsFire ? FireStates : MoveStates)[mDir is >= 0 and <= 3 ? mDir : 0];
         if (mState == mLastState)
         {
             return;
@@ -566,7 +569,7 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
                 else
                 {
                     anim.Speed = 1;
-                    anim.PlayFromStart(side ? AnimStates.MoveSide : "Move" + name);
+                    anim.PlayFromStart(side ? AnimStates.MoveSide : mDir == 0 ? AnimStates.MoveFront : AnimStates.MoveBack);
                 }
             }
         }
@@ -1008,14 +1011,6 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
 
     // the six drawings, gathered once
     private GameObject?[] Drawings() => drawings ??= new[] { mMoveFront, mMoveBack, mMoveSide, mFireFront, mFireBack, mFireSide };
-
-    private static string DirName(int dir) => dir switch
-    {
-        0 => "Front",
-        1 => "Back",
-        2 => "Left",
-        _ => "Right",
-    };
 
     /// <summary>Touching counts as overlap.</summary>
     public static bool Overlaps(float x, float y, float w, float h, Box other) =>

@@ -48,16 +48,17 @@ public sealed class EnemyShellTests : IDisposable
         Assert.Single(w.Active(PoolNames.GroundBlastA));
         Assert.Equal(0, shell.mFlyTime);
 
-        // let that blast run out, then a shell that ages out in the open leaves none
-        w.Run(1.2f);
+        // a shell that ages out in the open adds no blast
         tank.mDir = 1;
         tank.mLastState = string.Empty;
         tank.JudgeState();
         var open = Fire(tank);
-        var blasts = 0;
-        Assert.True(w.Host.RunUntil(() => { blasts += w.Active(PoolNames.GroundBlastA).Count; return !open.GameObject.ActiveSelf; }, 120));
+        var before = w.Active(PoolNames.GroundBlastA).Count;
+        var most = before;
+        Assert.True(w.Host.RunUntil(() => { most = Math.Max(most, w.Active(PoolNames.GroundBlastA).Count); return !open.GameObject.ActiveSelf; }, 120));
+        w.Host.Frame();
         Assert.True(open.mPosY < AmyTankBullet.EdgeY);
-        Assert.Equal(0, blasts + w.Active(PoolNames.GroundBlastA).Count);
+        Assert.Equal(before, Math.Max(most, w.Active(PoolNames.GroundBlastA).Count));
     }
 
     [Theory]

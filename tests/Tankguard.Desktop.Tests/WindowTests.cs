@@ -28,6 +28,7 @@ public sealed class WindowTests : IClassFixture<WindowTests.PictureRun>
         [ProbeScenes.TurnedGreen + new Vector2(0, 150), (20, 210, 40), "a sprite turned 90 degrees stands tall"],
         [ProbeScenes.TurnedGreen + new Vector2(150, 0), (26, 26, 77), "and is thin: background beside it"],
         [ProbeScenes.AddedBlue, (255, 60, 250), "additive blue adds onto red"],
+        [ProbeScenes.BrokenBox + new Vector2(-100, 0), (255, 0, 255), "a sprite of a damaged atlas is a magenta box"],
         [new Vector2(600, -1100), (26, 26, 77), "the camera's background"],
     ];
 
@@ -83,6 +84,33 @@ public sealed class WindowTests : IClassFixture<WindowTests.PictureRun>
     }
 
     [Fact]
+    public void A_label_in_the_world_is_drawn_through_the_camera()
+    {
+        var shot = run.Screenshot();
+        var box = Letterbox.For(shot.Width, shot.Height);
+        var centre = Vector2.Transform(ProbeScenes.WorldText, box.WorldToWindow(Vector2.Zero, new Vector2(1440, 2560)));
+        var bright = 0;
+        for (var y = (int)centre.Y - 25; y <= (int)centre.Y + 25; y++)
+        {
+            for (var x = (int)centre.X - 150; x <= (int)centre.X + 150; x++)
+            {
+                var (r, g, b, _) = shot[x, y];
+                bright += r > 200 && g > 200 && b > 200 ? 1 : 0;
+            }
+        }
+
+        Assert.True(bright > 300, $"the world label drew only {bright} white pixels");
+    }
+
+    [Fact]
+    public void A_damaged_atlas_is_logged_once_and_the_frame_goes_on()
+    {
+        run.Screenshot();
+        var said = run.Log.Split('\n').Count(l => l.Contains($"atlas {ProbeScenes.BrokenAtlas} cannot be loaded", StringComparison.Ordinal));
+        Assert.Equal(1, said);
+    }
+
+    [Fact]
     public void The_screenshot_is_not_blank()
     {
         var shot = run.Screenshot();
@@ -118,6 +146,8 @@ public sealed class WindowTests : IClassFixture<WindowTests.PictureRun>
         private readonly TempFolder folder = new();
         private RgbaImage? shot;
         private ProbeRun? result;
+
+        public string Log => File.ReadAllText(folder.File(Path.Combine("data", "tankguard.log")));
 
         public RgbaImage Screenshot()
         {

@@ -44,6 +44,9 @@ public static class ProbeScenes
     public static readonly Vector2 MissingBox = new(-400, 150);  // a sprite that does not exist
     public static readonly Vector2 TurnedGreen = new(0, 150);    // 400 x 80 turned 90 degrees: tall and thin
     public static readonly Vector2 AddedBlue = new(-250, -350);  // additive blue over red
+    public static readonly Vector2 BrokenBox = new(400, -350);   // a sprite of an atlas whose picture is damaged
+    public static readonly Vector2 WorldText = new(0, -1000);    // a label in the world, not the overlay
+    public const string BrokenAtlas = "broken";
 
     /// <summary>Overlay: a blue square in the top-right corner, the nine lines down the lower half.</summary>
     public static readonly Vector2 CornerBlue = new(440, 860);
@@ -75,6 +78,8 @@ public static class ProbeScenes
         }
 
         Rendering.Png.WriteFile(Path.Combine(folder, Atlas + ".png"), img);
+        File.WriteAllBytes(Path.Combine(folder, BrokenAtlas + ".png"), "not a picture at all"u8.ToArray());
+        File.WriteAllText(Path.Combine(folder, BrokenAtlas + ".json"), $"{{\"atlas\":\"{BrokenAtlas}\",\"pixelsPerUnit\":0.04,\"sprites\":[{{\"name\":\"Probe/Broken\",\"x\":0,\"y\":0,\"w\":16,\"h\":16}}]}}");
         var sprites = string.Join(",\n", Tiles.Select((t, i) => $"{{\"name\":\"{t.Name}\",\"x\":{16 * i},\"y\":0,\"w\":16,\"h\":16,\"pivotX\":0.5,\"pivotY\":0.5}}"));
         File.WriteAllText(Path.Combine(folder, Atlas + ".json"), $"{{\"atlas\":\"{Atlas}\",\"pixelsPerUnit\":0.04,\"sprites\":[\n{sprites}\n],\"clips\":[]}}");
     }
@@ -98,6 +103,13 @@ public static class ProbeScenes
             turned.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
             Square("Under red", "Probe/Red", AddedBlue, 2);
             Square("Added blue", "Probe/Blue", AddedBlue + new Vector2(0, 0), 1).Material = SpriteMaterial.Additive;
+            Square("Broken", "Probe/Broken", BrokenBox, 0);
+            var worldText = new GameObject("World text");
+            worldText.Transform.LocalPosition = new Vector3(WorldText, 0);
+            var wl = worldText.AddComponent<Label>();
+            wl.Text = "WORLD";
+            wl.FontSize = 160;
+            wl.Size = new Vector2(1200, 200);
 
             var canvas = new GameObject("Canvas");
             canvas.AddComponent<Canvas>();

@@ -166,4 +166,42 @@ public sealed class EnemyMovementTests : IDisposable
             Assert.Equal(sy * (tank.mAttLength + tank.mTankHeight) / 2, att.LocalPosition.Y, 2);
         }
     }
+
+    [Fact]
+    public void A_wall_in_the_attack_box_makes_the_tank_fire_and_a_wall_that_goes_away_stops_it()
+    {
+        var tank = Driver(new Vector3(0, 0, 0), 1);
+        tank.mSpeed = 0;
+        tank.mFirePro = 100;
+        var wall = w.AddStanding(Tags.Obstacle, new Vector3(0, 400, 0));
+        w.Run(0.3f);
+        Assert.True(tank.mNeedFire);
+        Assert.True(tank.mIsFire);
+
+        // a wall handed back gives no contact end: the box drops it because it is inactive
+        wall.SetActive(false);
+        w.Run(0.1f);
+        Assert.False(tank.mNeedFire);
+        Assert.False(tank.mIsFire);
+        Assert.Empty(tank.mAtt!.GetComponent<AmyAtt>()!.mObstacle);
+    }
+
+    [Fact]
+    public void The_player_hidden_in_grass_neither_starts_nor_stops_firing()
+    {
+        var tank = Driver(new Vector3(0, 0, 0), 1);
+        tank.mSpeed = 0;
+        tank.mFirePro = 100;
+        var player = w.AddPlayer(new Vector3(0, 400, 0));
+        player.mIsInvisible = true;
+        w.Run(0.5f);
+        Assert.False(tank.mNeedFire);
+
+        player.mIsInvisible = false;
+        w.Run(0.3f);
+        Assert.True(tank.mNeedFire);
+        player.mIsInvisible = true;
+        w.Run(0.5f);
+        Assert.True(tank.mNeedFire);
+    }
 }

@@ -84,4 +84,17 @@ public sealed class EnemyShellTests : IDisposable
         Assert.Equal(blast ? 1 : 0, w.Active(PoolNames.ObstacleBlastA).Count);
         Assert.Empty(shell);
     }
+
+    [Fact]
+    public void A_tank_whose_shell_has_no_template_fires_nothing_and_goes_on()
+    {
+        var tank = w.Spawn(PoolNames.BlueLightTank, Vector3.Zero, 1);
+        tank.mBulletName = "NoSuchShell";
+        tank.CreateBullet();
+        tank.CreateBullet();
+        w.Run(0.5f);
+        Assert.True(tank.GameObject.ActiveSelf);
+        Assert.Empty(w.Active("NoSuchShell"));
+        Assert.Single(w.Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("NoSuchShell", StringComparison.Ordinal));
+    }
 }

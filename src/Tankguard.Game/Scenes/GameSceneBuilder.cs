@@ -68,7 +68,7 @@ public static class GameSceneBuilder
         var exit = Child(field, "EnterBG");
         exit.Transform.LocalPosition = new Vector3(0, 1300, 0.5f);
         var exitSprite = exit.AddComponent<SpriteRenderer>();
-        exitSprite.Sprite = Resources.LoadSprite("Exit/Open");
+        exitSprite.Sprite = Templates.TemplateKit.FirstFrame("Exit/Open");
         var exitAnim = exit.AddComponent<Animator>();
         exitAnim.AddState("Open", Resources.LoadClip("Exit/Open"));
         exitAnim.DefaultState = "Open";
@@ -95,7 +95,9 @@ public static class GameSceneBuilder
         // the overlay
         var ui = new GameObject("UI");
         ui.AddComponent<Canvas>();
+        // the off-screen arrows are placed for a 1440-unit-wide overlay; this one is 1080 wide
         map.mArrowBG = Child(ui, "ArrowBG");
+        map.mArrowBG.Transform.LocalScale = new Vector3(Canvas.ReferenceWidth / 1440f, Canvas.ReferenceHeight / 2560f, 1);
 
         // the enemies place their arrows in the 1440 x 2560 units of the view
         map.mArrowBG.Transform.LocalScale = new Vector3(Canvas.ReferenceWidth / 1440f, Canvas.ReferenceHeight / 2560f, 1);

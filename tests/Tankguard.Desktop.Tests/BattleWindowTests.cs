@@ -1,0 +1,151 @@
+using System.Diagnostics;
+using Tankguard.Desktop.Tests.Probe;
+
+namespace Tankguard.Desktop.Tests;
+
+/// <summary>
+/// The battle in the real window: map 1 started directly, the tank driven and fired with synthetic key presses
+/// (xdotool), and the window captured at a few moments.
+/// </summary>
+public sealed class BattleWindowTests
+{
+    [Fact]
+    public void Map1_starts_directly_and_the_tank_drives_and_fires_with_the_keys()
+    {
+        ProbeRun.RequireDisplay();
+        using var folder = new TempFolder();
+        var game = Path.Combine(RepoPaths.GameFolder, "Tankguard.dll");
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, WorkingDirectory = RepoPaths.GameFolder };
+        foreach (var a in new[] { game, "--map", "1", "--seed", "5", "--data", folder.File("data") })
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        using var run = Process.Start(info) ?? throw new InvalidOperationException("the game did not start");
+        try
+        {
+            var window = ProbeRun.Tool("xdotool", "xdotool", "search", "--sync", "--name", "^Tankguard$").Split('\n')[0].Trim();
+
+            // the loading overlay goes at 1.1 s and the first enemies arrive at 2.1 s; by then the window is mapped
+            Thread.Sleep(3000);
+            ProbeRun.Tool("xdotool", "xdotool", "windowfocus", "--sync", window);
+            var start = Capture(folder, window, "start");
+
+            // the first battle shows the tutorial hint: its OK button (overlay (0, -300), half a pixel per unit)
+            ProbeRun.Tool("xdotool", "xdotool", "mousemove", "--window", window, "270", "630", "click", "1");
+            Thread.Sleep(300);
+            Hold(window, "Up", 1200);
+            ProbeRun.Tool("xdotool", "xdotool", "key", "space");
+            Thread.Sleep(700);
+            ProbeRun.Tool("xdotool", "xdotool", "key", "space");
+            var driven = Capture(folder, window, "driven");
+            Hold(window, "Left", 800);
+            Hold(window, "Up", 900);
+            ProbeRun.Tool("xdotool", "xdotool", "key", "space");
+            Thread.Sleep(150);
+            var later = Capture(folder, window, "later");
+
+            foreach (var shot in new[] { start, driven, later })
+            {
+                Assert.True(shot.Colours > 2000, $"{shot.Name}: a flat picture ({shot.Colours} colours)");
+                Assert.True(shot.Count(Brick) > 5000, $"{shot.Name}: no brick walls on the field");
+                Assert.True(shot.Count(Grass) > 2000, $"{shot.Name}: no grass on the field");
+            }
+
+            // the player's tank is gold; the enemies are blue and green tanks
+            Assert.True(driven.Count(Gold) > 300, "the player's tank is not to be seen");
+            Assert.True(later.Count(Gold) > 300, "the player's tank is not to be seen");
+            Assert.True(driven.Count(EnemyBlue) > 150 || later.Count(EnemyBlue) > 150, "no enemy tank is to be seen");
+
+            // driving up and left moved the tank (and the camera) across the field
+            Assert.True(start.Differs(driven) > 0.05, "driving up changed nothing");
+            Assert.True(driven.Differs(later) > 0.05, "driving left changed nothing");
+            Assert.False(run.HasExited, "the game ended during the drive");
+        }
+        finally
+        {
+            if (!run.HasExited)
+            {
+                run.Kill(entireProcessTree: true);
+                run.WaitForExit();
+            }
+        }
+
+        var log = File.ReadAllText(folder.File(Path.Combine("data", "tankguard.log")));
+        Assert.DoesNotContain("[error]", log);
+        Assert.DoesNotContain("Exception", log.Replace("NoAudioHardwareException", string.Empty, StringComparison.Ordinal));
+    }
+
+    private static bool Brick(byte r, byte g, byte b) => r > 170 && g is > 50 and < 120 && b < 100;
+
+    private static bool Grass(byte r, byte g, byte b) => g > 140 && r < 130 && b < 90;
+
+    private static bool Gold(byte r, byte g, byte b) => r > 200 && g is > 160 and < 225 && b < 60;
+
+    private static bool EnemyBlue(byte r, byte g, byte b) => b > 170 && r < 110 && g is > 80 and < 170;
+
+    private static void Hold(string window, string key, int ms)
+    {
+        ProbeRun.Tool("xdotool", "xdotool", "keydown", "--window", window, key);
+        Thread.Sleep(ms);
+        ProbeRun.Tool("xdotool", "xdotool", "keyup", "--window", window, key);
+    }
+
+    private static Shot Capture(TempFolder folder, string window, string name)
+    {
+        var png = folder.File(name + ".png");
+        ProbeRun.Tool("imagemagick", "import", "-window", window, png);
+        var size = ProbeRun.Tool("imagemagick", "identify", "-format", "%w %h", png).Trim().Split(' ');
+        var raw = folder.File(name + ".rgb");
+        ProbeRun.Tool("imagemagick", "convert", png, "-depth", "8", "rgb:" + raw);
+        return new Shot(name, int.Parse(size[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(size[1], System.Globalization.CultureInfo.InvariantCulture), File.ReadAllBytes(raw));
+    }
+
+    private sealed record Shot(string Name, int Width, int Height, byte[] Rgb)
+    {
+        public int Colours
+        {
+            get
+            {
+                var set = new HashSet<int>();
+                for (var i = 0; i + 2 < Rgb.Length; i += 3)
+                {
+                    set.Add((Rgb[i] << 16) | (Rgb[i + 1] << 8) | Rgb[i + 2]);
+                }
+
+                return set.Count;
+            }
+        }
+
+        public int Count(Func<byte, byte, byte, bool> colour)
+        {
+            var n = 0;
+            for (var i = 0; i + 2 < Rgb.Length; i += 3)
+            {
+                if (colour(Rgb[i], Rgb[i + 1], Rgb[i + 2]))
+                {
+                    n++;
+                }
+            }
+
+            return n;
+        }
+
+        /// <summary>The share of pixels that differ clearly from the other picture's.</summary>
+        public double Differs(Shot other)
+        {
+            var n = 0;
+            var len = Math.Min(Rgb.Length, other.Rgb.Length);
+            for (var i = 0; i + 2 < len; i += 3)
+            {
+                var d = Math.Abs(Rgb[i] - other.Rgb[i]) + Math.Abs(Rgb[i + 1] - other.Rgb[i + 1]) + Math.Abs(Rgb[i + 2] - other.Rgb[i + 2]);
+                if (d > 60)
+                {
+                    n++;
+                }
+            }
+
+            return n / (double)(len / 3);
+        }
+    }
+}

@@ -97,9 +97,16 @@ public static class SceneDrawing
         canvases ??= new();
         canvases.Clear();
         var seq = 0;
-        foreach (var root in engine.Scenes.AllRoots())
+        var kept = engine.Scenes.Kept.Roots;
+        for (var i = 0; i < kept.Count; i++)
         {
-            WalkWorld(root, into, ref seq);
+            WalkWorld(kept[i], into, ref seq);
+        }
+
+        var roots = engine.Scenes.ActiveScene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            WalkWorld(roots[i], into, ref seq);
         }
 
         into.SortWorld();

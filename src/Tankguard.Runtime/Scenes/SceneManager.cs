@@ -11,6 +11,7 @@ public sealed class SceneManager
 
     private readonly Engine engine;
     private readonly List<AsyncOperation> pending = new();
+    private readonly Scene[] scenePair = new Scene[2];
     private string? switchTo;
 
     internal SceneManager(Engine engine)
@@ -182,10 +183,12 @@ public sealed class SceneManager
         }
     }
 
-    private IEnumerable<Scene> Scenes()
+    // kept objects first, then the active scene; an array so that searching allocates nothing
+    private Scene[] Scenes()
     {
-        yield return Kept;
-        yield return ActiveScene;
+        scenePair[0] = Kept;
+        scenePair[1] = ActiveScene;
+        return scenePair;
     }
 
     private void Switch(string name, Action<Scene> build)

@@ -51,6 +51,17 @@ public static class Sheets
             if (fam.Count > 0) pages += Layout(outDir, "family_" + def.Name, fam, oneRowEach: true);
             foreach (var r in rendered) r.Dispose();
         }
+        if (only == null)
+        {
+            Preview.Write(Path.Combine(outDir, "preview_battle_chapter0.png"), 0);
+            Preview.Write(Path.Combine(outDir, "preview_battle_chapter1.png"), 1);
+            pages += 2;
+        }
+        else if (only == "preview")
+        {
+            Preview.Write(Path.Combine(outDir, "preview_battle_chapter0.png"), 0);
+            Preview.Write(Path.Combine(outDir, "preview_battle_chapter1.png"), 1);
+        }
         log?.Invoke($"wrote {pages} contact sheet pages to {outDir}");
     }
 

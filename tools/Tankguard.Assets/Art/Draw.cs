@@ -136,6 +136,20 @@ public static class Draw
         c.DrawPath(path, p);
     }
 
+    /// <summary>Recolours a drawing by its luminance into one hue, keeping its alpha (unlike a blend-mode colour filter,
+    /// which would paint the transparent surroundings too).</summary>
+    public static SKColorFilter Tint(SKColor c, float gain = 1.25f)
+    {
+        float r = c.Red / 255f * gain, g = c.Green / 255f * gain, b = c.Blue / 255f * gain;
+        return SKColorFilter.CreateColorMatrix(new[]
+        {
+            0.299f * r, 0.587f * r, 0.114f * r, 0, 0,
+            0.299f * g, 0.587f * g, 0.114f * g, 0, 0,
+            0.299f * b, 0.587f * b, 0.114f * b, 0, 0,
+            0, 0, 0, 1, 0,
+        });
+    }
+
     public static float Ease(float t) => t * t * (3 - 2 * t);
     public static float Lerp(float a, float b, float t) => a + (b - a) * t;
 }

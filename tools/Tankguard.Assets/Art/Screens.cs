@@ -120,7 +120,7 @@ public static class Screens
         foreach (var (x, y) in new[] { (-1100f, -420f), (1100f, 60f), (1110f, -1150f) })
         {
             c.Save(); c.Translate(x, y);
-            using (var grey = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(new SKColor(0x80, 0x90, 0xA0), SKBlendMode.Color) })
+            using (var grey = new SKPaint { ColorFilter = Tint(new SKColor(0x90, 0xA0, 0xB0), 1.3f) })
             {
                 c.SaveLayer(grey);
                 World.Drum(c);
@@ -128,12 +128,15 @@ public static class Screens
             }
             c.Restore();
         }
-        // a rusting tank hull and some pipes
-        c.Save(); c.Translate(-1070, 680); c.Scale(0.95f); c.RotateDegrees(90);
-        using (var rust = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(new SKColor(0xB0, 0x7A, 0x50), SKBlendMode.Modulate) })
+        // a rusted-out tank hull: brown all over (no team colour left), tilted, holed
+        c.Save(); c.Translate(-1075, 680); c.Scale(0.9f); c.RotateDegrees(80);
+        using (var rust = new SKPaint { ColorFilter = Tint(new SKColor(0xB8, 0x66, 0x38), 1.4f) })
         {
             c.SaveLayer(rust);
-            Tanks.DrawTank(c, TankCatalog.Enemies[3], Facing.Side, 0);
+            Tanks.DrawTank(c, TankCatalog.Enemies[3], Facing.Side, 0, 0.8f);
+            using var hole = Fill(new SKColor(0x30, 0x22, 0x1C));
+            c.DrawOval(-20, -10, 12, 8, hole);
+            c.DrawOval(30, 6, 8, 6, hole);
             c.Restore();
         }
         c.Restore();

@@ -42,6 +42,7 @@ public static class ProbeProgram
             "audio" => ProbeScenes.Audio,
             "sprites" => ProbeScenes.AllSprites,
             "input" => ProbeScenes.InputScene,
+            "text" => ProbeScenes.TextScene,
             "game" => engine => Tankguard.Game.GameApp.Start(engine, options.Game),
             _ => null,
         };

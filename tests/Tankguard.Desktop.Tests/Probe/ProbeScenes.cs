@@ -161,6 +161,42 @@ public static class ProbeScenes
         engine.Scenes.LoadSceneNow("ProbeAllSprites");
     }
 
+    /// <summary>Rows of the text scene: (alignment, box centre x, box width, y) in overlay units; each box is 120 high.</summary>
+    public static readonly (TextAlign Align, float X, float Width, float Y)[] AlignedRows =
+    [
+        (TextAlign.Left, -250, 500, 600),
+        (TextAlign.Right, 250, 500, 300),
+        (TextAlign.Center, 0, 1000, 0),
+        (TextAlign.Left, 0, 300, -400), // two lines: the text wraps inside its box
+    ];
+
+    public const string AlignedText = "MMMM";
+    public const string WrappedText = "MMMM MMMM";
+
+    public static void TextScene(Engine engine)
+    {
+        SceneManager.Register("ProbeText", _ =>
+        {
+            var camera = new GameObject("Main Camera");
+            camera.AddComponent<Camera>().Background = RColor.Black;
+            var canvas = new GameObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            for (var i = 0; i < AlignedRows.Length; i++)
+            {
+                var (align, x, width, y) = AlignedRows[i];
+                var row = new GameObject("Row " + i);
+                row.Transform.SetParent(canvas.Transform, false);
+                row.Transform.LocalPosition = new Vector3(x, y, 0);
+                var label = row.AddComponent<Label>();
+                label.Text = i == 3 ? WrappedText : AlignedText;
+                label.Align = align;
+                label.FontSize = 100;
+                label.Size = new Vector2(width, i == 3 ? 240 : 120);
+            }
+        });
+        engine.Scenes.LoadSceneNow("ProbeText");
+    }
+
     /// <summary>The button of the input scene: in the middle of the overlay, 400 x 300.</summary>
     public static readonly Vector2 ButtonSize = new(400, 300);
 

@@ -344,6 +344,11 @@ public sealed class LevelChecker
             {
                 Add(at, Rules.Reach, $"the player start ({c}, file row {r + 1}) has no tank-sized way to the base");
             }
+
+            if (grid.Spawns.Count > 0 && !reach.ReachesAny(c, r, grid.Spawns))
+            {
+                Add(at, Rules.Reach, $"the player start ({c}, file row {r + 1}) is shut in: no tank-sized way to any enemy spawn");
+            }
         }
 
         foreach (var (c, r) in grid.Spawns)
@@ -352,6 +357,30 @@ public sealed class LevelChecker
             if (!reach.ReachesBase(c, r, baseAt))
             {
                 Add(at, Rules.Reach, $"the enemy spawn ({c}, file row {r + 1}) has no tank-sized way to the base");
+            }
+        }
+
+        // A turret drops on any free cell outside the middle columns and must be destroyed before the exit opens:
+        // no such cell may lie in a pocket walled off by stone, iron or the base, where only a stronger gun gets in.
+        if (grid.Starts.Count == 1)
+        {
+            var soft = new TankReach(grid, softWalls: true);
+            var start = new[] { grid.Starts[0] };
+            var sealedCells = new List<string>();
+            for (int r = 0; r < LayoutGrid.Rows; r++)
+            {
+                for (int c = 0; c < LayoutGrid.Columns; c++)
+                {
+                    if (grid.Free(c, r) && (c < MiddleFirst || c > MiddleLast) && !soft.CellReachesAny(c, r, start))
+                    {
+                        sealedCells.Add($"({c}, file row {r + 1})");
+                    }
+                }
+            }
+
+            if (sealedCells.Count > 0)
+            {
+                Add(at, Rules.SealedPocket, "free cells a turret could take but no tank can get to, even shooting through bricks: " + string.Join(" ", sealedCells) + "; reserve them (-3)");
             }
         }
 

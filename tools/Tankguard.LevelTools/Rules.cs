@@ -11,6 +11,7 @@ public static class Rules
     public const string Base = "base";
     public const string BlockedCell = "blocked-cell";
     public const string Reach = "reach";
+    public const string SealedPocket = "sealed-pocket";
     public const string SpawnCount = "spawn-count";
     public const string SpawnSpacing = "spawn-spacing";
     public const string Bricks = "bricks";

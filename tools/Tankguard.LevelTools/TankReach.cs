@@ -20,9 +20,14 @@ public sealed class TankReach
     private readonly LayoutGrid _grid;
     private readonly bool[,] _valid = new bool[Pairs, Steps];
 
-    public TankReach(LayoutGrid grid)
+    private readonly bool _softWalls;
+
+    /// <param name="grid">The layout.</param>
+    /// <param name="softWalls">Treat what any gun breaks (bricks, hard blocks, crates) as open: where a tank can get by shooting its way.</param>
+    public TankReach(LayoutGrid grid, bool softWalls = false)
     {
         _grid = grid;
+        _softWalls = softWalls;
         for (int p = 0; p < Pairs; p++)
         {
             for (int h = 0; h < Steps; h++)
@@ -30,6 +35,16 @@ public sealed class TankReach
                 _valid[p, h] = Clear(p, h) && Clear(p + 1, h);
             }
         }
+    }
+
+    private bool Solid(int c, int r)
+    {
+        if (!_grid.Blocked(c, r))
+        {
+            return false;
+        }
+
+        return !_softWalls || _grid.Kind(c, r) is not (CellKind.Brick or CellKind.HardBlock or CellKind.MineBox or CellKind.PowerBox or CellKind.CoinBrick);
     }
 
     /// <summary>Debug picture: 'o' where a two-column tank body fits, by pair column and half-row step.</summary>
@@ -67,7 +82,7 @@ public sealed class TankReach
     }
 
     /// <summary>A tank standing exactly on cell (c, r) overlaps no blocker.</summary>
-    public bool FitsOnCell(int c, int r) => !_grid.Blocked(c, r - 1) && !_grid.Blocked(c, r) && !_grid.Blocked(c, r + 1);
+    public bool FitsOnCell(int c, int r) => !Solid(c, r - 1) && !Solid(c, r) && !Solid(c, r + 1);
 
     /// <summary>Can a tank starting on cell (c, r) drive to somewhere beside the base ring?</summary>
     public bool ReachesBase(int c, int r, (int Column, int Row, float Margin)? baseAt)
@@ -77,21 +92,86 @@ public sealed class TankReach
             return false;
         }
 
-        if (NearBase(LayoutGrid.CellX(c), LayoutGrid.CellY(r), b))
+        return NearBase(LayoutGrid.CellX(c), LayoutGrid.CellY(r), b) || Explore(c, r, (x, y) => NearBase(x, y, b)) != null;
+    }
+
+    /// <summary>Can a tank starting on cell (c, r) drive to a tank standing on any of the target cells?</summary>
+    public bool ReachesAny(int c, int r, IReadOnlyCollection<(int Column, int Row)> targets)
+    {
+        if (!FitsOnCell(c, r) || targets.Count == 0)
         {
-            return true;
+            return false;
         }
 
+        var entries = new HashSet<(int, int)>();
+        foreach (var (tc, tr) in targets)
+        {
+            foreach (var node in EntryNodes(tc, tr))
+            {
+                entries.Add(node);
+            }
+        }
+
+        var seen = Explore(c, r, null);
+        foreach (var node in entries)
+        {
+            if (seen![node.Item1, node.Item2])
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Can a tank that drives next to cell (c, r) (on any lattice node covering it) reach the target cells?</summary>
+    public bool CellReachesAny(int c, int r, IReadOnlyCollection<(int Column, int Row)> targets)
+    {
+        var entries = new HashSet<(int, int)>();
+        foreach (var (tc, tr) in targets)
+        {
+            foreach (var node in EntryNodes(tc, tr))
+            {
+                entries.Add(node);
+            }
+        }
+
+        foreach (var (p, h) in EntryNodes(c, r))
+        {
+            var seen = ExploreFrom(p, h);
+            foreach (var node in entries)
+            {
+                if (seen[node.Item1, node.Item2])
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private bool[,] ExploreFrom(int p, int h) => Search(seen => Visit(p, h, seen.Item1, seen.Item2), null)!;
+
+    /// <summary>
+    /// Breadth-first over the lattice from a tank standing on (c, r), doors included. With a goal, returns
+    /// as soon as a node's centre meets it (null when none does); without one, returns every node reached.
+    /// </summary>
+    private bool[,]? Explore(int c, int r, Func<float, float, bool>? goal) =>
+        Search(q => Enter(c, r, q.Item1, q.Item2), goal);
+
+    private bool[,]? Search(Action<(bool[,], Queue<(int P, int H)>)> seed, Func<float, float, bool>? goal)
+    {
         var seen = new bool[Pairs, Steps];
         var queue = new Queue<(int P, int H)>();
         var doorsUsed = new HashSet<(int, int)>();
-        Enter(c, r, seen, queue);
+        seed((seen, queue));
         while (queue.Count > 0)
         {
             var (p, h) = queue.Dequeue();
-            if (NearBase(LayoutGrid.CellX(p + 0.5f), LayoutGrid.CellY(h / 2f), b))
+            if (goal != null && goal(LayoutGrid.CellX(p + 0.5f), LayoutGrid.CellY(h / 2f)))
             {
-                return true;
+                return seen;
             }
 
             Visit(p - 1, h, seen, queue);
@@ -113,9 +193,9 @@ public sealed class TankReach
                     {
                         if (other != (col, row) && FitsOnCell(other.Column, other.Row))
                         {
-                            if (NearBase(LayoutGrid.CellX(other.Column), LayoutGrid.CellY(other.Row), b))
+                            if (goal != null && goal(LayoutGrid.CellX(other.Column), LayoutGrid.CellY(other.Row)))
                             {
-                                return true;
+                                return seen;
                             }
 
                             Enter(other.Column, other.Row, seen, queue);
@@ -125,11 +205,26 @@ public sealed class TankReach
             }
         }
 
-        return false;
+        return goal == null ? seen : null;
+    }
+
+    /// <summary>The lattice nodes a tank standing on (c, r) steps into first.</summary>
+    private IEnumerable<(int, int)> EntryNodes(int c, int r)
+    {
+        for (int h = 2 * r - 1; h <= 2 * r + 1; h++)
+        {
+            for (int p = c - 1; p <= c; p++)
+            {
+                if (p >= 0 && p < Pairs && h >= 0 && h < Steps && _valid[p, h])
+                {
+                    yield return (p, h);
+                }
+            }
+        }
     }
 
     /// <summary>From a tank standing on a cell centre: up or down along its column, then half a column aside.</summary>
-    private void Enter(int c, int r, bool[,] seen, Queue<(int, int)> queue)
+    private void Enter(int c, int r, bool[,] seen, Queue<(int P, int H)> queue)
     {
         for (int h = 2 * r - 1; h <= 2 * r + 1; h++)
         {
@@ -138,7 +233,7 @@ public sealed class TankReach
         }
     }
 
-    private void Visit(int p, int h, bool[,] seen, Queue<(int, int)> queue)
+    private void Visit(int p, int h, bool[,] seen, Queue<(int P, int H)> queue)
     {
         if (p < 0 || p >= Pairs || h < 0 || h >= Steps || seen[p, h] || !_valid[p, h])
         {
@@ -153,7 +248,7 @@ public sealed class TankReach
     {
         foreach (int row in RowsAt(h))
         {
-            if (_grid.Blocked(c, row))
+            if (Solid(c, row))
             {
                 return false;
             }

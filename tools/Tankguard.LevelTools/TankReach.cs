@@ -124,7 +124,7 @@ public sealed class TankReach
         return false;
     }
 
-    /// <summary>Can a tank that drives next to cell (c, r) (on any lattice node covering it) reach the target cells?</summary>
+    /// <summary>Can a tank that gets next to cell (c, r) (on a lattice node covering it or a neighbour) reach the target cells?</summary>
     public bool CellReachesAny(int c, int r, IReadOnlyCollection<(int Column, int Row)> targets)
     {
         var entries = new HashSet<(int, int)>();
@@ -136,7 +136,20 @@ public sealed class TankReach
             }
         }
 
-        foreach (var (p, h) in EntryNodes(c, r))
+        // Turrets are wider than a cell: a tank that gets beside the cell can shoot it.
+        var around = new HashSet<(int, int)>();
+        for (int dc = -1; dc <= 1; dc++)
+        {
+            for (int dr = -1; dr <= 1; dr++)
+            {
+                foreach (var node in EntryNodes(c + dc, r + dr))
+                {
+                    around.Add(node);
+                }
+            }
+        }
+
+        foreach (var (p, h) in around)
         {
             var seen = ExploreFrom(p, h);
             foreach (var node in entries)

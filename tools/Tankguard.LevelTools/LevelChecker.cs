@@ -365,13 +365,13 @@ public sealed class LevelChecker
         if (grid.Starts.Count == 1)
         {
             var soft = new TankReach(grid, softWalls: true);
-            var start = new[] { grid.Starts[0] };
+            var reached = soft.ReachableFrom(grid.Starts[0].Column, grid.Starts[0].Row);
             var sealedCells = new List<string>();
             for (int r = 0; r < LayoutGrid.Rows; r++)
             {
                 for (int c = 0; c < LayoutGrid.Columns; c++)
                 {
-                    if (grid.Free(c, r) && (c < MiddleFirst || c > MiddleLast) && !soft.CellReachesAny(c, r, start))
+                    if (grid.Free(c, r) && (c < MiddleFirst || c > MiddleLast) && !soft.Touches(reached, c, r))
                     {
                         sealedCells.Add($"({c}, file row {r + 1})");
                     }

@@ -124,47 +124,31 @@ public sealed class TankReach
         return false;
     }
 
-    /// <summary>Can a tank that gets next to cell (c, r) (on a lattice node covering it or a neighbour) reach the target cells?</summary>
-    public bool CellReachesAny(int c, int r, IReadOnlyCollection<(int Column, int Row)> targets)
-    {
-        var entries = new HashSet<(int, int)>();
-        foreach (var (tc, tr) in targets)
-        {
-            foreach (var node in EntryNodes(tc, tr))
-            {
-                entries.Add(node);
-            }
-        }
+    /// <summary>Every lattice node a tank standing on cell (c, r) can reach, doors included.</summary>
+    public bool[,] ReachableFrom(int c, int r) => Explore(c, r, null)!;
 
-        // Turrets are wider than a cell: a tank that gets beside the cell can shoot it.
-        var around = new HashSet<(int, int)>();
+    /// <summary>
+    /// Does a reached node cover cell (c, r) or one of its neighbours? Turrets are wider than a cell,
+    /// so a tank that gets beside the cell can shoot it.
+    /// </summary>
+    public bool Touches(bool[,] reached, int c, int r)
+    {
         for (int dc = -1; dc <= 1; dc++)
         {
             for (int dr = -1; dr <= 1; dr++)
             {
-                foreach (var node in EntryNodes(c + dc, r + dr))
+                foreach (var (p, h) in EntryNodes(c + dc, r + dr))
                 {
-                    around.Add(node);
-                }
-            }
-        }
-
-        foreach (var (p, h) in around)
-        {
-            var seen = ExploreFrom(p, h);
-            foreach (var node in entries)
-            {
-                if (seen[node.Item1, node.Item2])
-                {
-                    return true;
+                    if (reached[p, h])
+                    {
+                        return true;
+                    }
                 }
             }
         }
 
         return false;
     }
-
-    private bool[,] ExploreFrom(int p, int h) => Search(seen => Visit(p, h, seen.Item1, seen.Item2), null)!;
 
     /// <summary>
     /// Breadth-first over the lattice from a tank standing on (c, r), doors included. With a goal, returns

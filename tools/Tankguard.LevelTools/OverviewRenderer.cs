@@ -24,7 +24,7 @@ public static class OverviewRenderer
     public static SKColor ColorOf(CellKind kind, int doorGroup) => kind switch
     {
         CellKind.Empty => new SKColor(0x34, 0x38, 0x30),
-        CellKind.Reserved => new SKColor(0x44, 0x4a, 0x40),
+        CellKind.Reserved => new SKColor(0x20, 0x22, 0x1e),
         CellKind.Start => new SKColor(0x30, 0xff, 0x60),
         CellKind.Spawn => new SKColor(0xff, 0x30, 0x30),
         CellKind.Base => new SKColor(0xff, 0xe0, 0x20),

@@ -70,6 +70,15 @@ switch (command)
         return 0;
     }
 
+    case "economy":
+    {
+        // economy [content dir]: coins per band of layers against the talent and shop prices
+        var checker = new LevelChecker(Arg(1, content));
+        checker.Run();
+        Console.Write(EconomyReport.Describe(checker.Loader));
+        return 0;
+    }
+
     case "lattice":
     {
         int id = int.Parse(Arg(1, "1"), System.Globalization.CultureInfo.InvariantCulture);
@@ -80,6 +89,6 @@ switch (command)
     }
 
     default:
-        Console.WriteLine("usage: build [campaign] [content] | check [content] | overview [png] [content] | show N [content]");
+        Console.WriteLine("usage: build [campaign] [content] | check [content] | overview [png] [content] | show N [content] | lattice N [content] | economy [content]");
         return command == "help" ? 0 : 2;
 }

@@ -1,0 +1,295 @@
+using System.Numerics;
+using Tankguard.Game.Player;
+using Tankguard.Runtime;
+
+namespace Tankguard.Game.Tests.PlayerSide;
+
+/// <summary>Both touch schemes driven by scripted fingers (the mouse is finger 0), and the keyboard's named actions.</summary>
+public sealed class ControlsTests
+{
+    // the headless screen is the phone reference, 1080 x 1920 pixels, y up
+    private static void Down(PlayerArena a, float x, float y, int finger = 0)
+    {
+        a.Engine.Input.PointerDown(finger, new Vector2(x, y));
+        a.Frames(1);
+    }
+
+    private static void MoveTo(PlayerArena a, float x, float y, int finger = 0)
+    {
+        a.Engine.Input.PointerMove(finger, new Vector2(x, y));
+        a.Frames(1);
+    }
+
+    private static void Up(PlayerArena a, int finger = 0)
+    {
+        a.Engine.Input.PointerUp(finger, Vector2.Zero);
+        a.Frames(1);
+    }
+
+    private static void Key(PlayerArena a, string action, bool held)
+    {
+        a.Engine.Input.SetAction(action, held);
+        a.Frames(1);
+    }
+
+    [Fact]
+    public void TheStickSteersHoldsInsideTheDeadZoneTurnsOnCrossingAndStopsOnRelease()
+    {
+        using var a = new PlayerArena(controls: true);
+        var j = a.Joystick!;
+        Down(a, 300, 500);
+        Assert.True(j.isShow);
+        Assert.Equal(0, j.moveTouchId);
+        MoveTo(a, 380, 500);
+        Assert.Equal(4, a.Move.iMoveDir);
+        Assert.True(j.touchRaws[3]!.ActiveSelf);
+
+        // back inside the dead zone but still right of the down point: it keeps driving right
+        MoveTo(a, 330, 500);
+        Assert.Equal(4, a.Move.iMoveDir);
+
+        // crossing to the left of the down point turns it left at once
+        MoveTo(a, 290, 505);
+        Assert.Equal(3, a.Move.iMoveDir);
+        MoveTo(a, 300, 500);
+        Assert.Equal(3, a.Move.iMoveDir);
+        Up(a);
+        Assert.Equal(0, a.Move.iMoveDir);
+        Assert.False(j.isShow);
+        Assert.Equal(Vector3.Zero, j.easyTouchControl!.Transform.LocalPosition);
+        Assert.Equal(Vector3.Zero, j.easyTouchThumb!.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void AStoppedTankStaysStoppedInsideTheDeadZone()
+    {
+        using var a = new PlayerArena(controls: true);
+        Down(a, 300, 500);
+        MoveTo(a, 340, 470);
+        MoveTo(a, 260, 530);
+        Assert.Equal(0, a.Move.iMoveDir);
+    }
+
+    [Theory]
+    [InlineData(540, false, false)]
+    [InlineData(539, false, true)]
+    [InlineData(900, false, false)]
+    [InlineData(900, true, true)]
+    public void TheStickStartsOnlyOnTheLeftHalfUnlessFireIsAutomatic(float x, bool autoFire, bool starts)
+    {
+        using var a = new PlayerArena(controls: true);
+        a.Data.bAutoFire = autoFire;
+        Down(a, x, 1200);
+        Assert.Equal(starts, a.Joystick!.isShow);
+    }
+
+    [Fact]
+    public void ATouchOnAControlNeverStartsTheStick()
+    {
+        using var a = new PlayerArena(controls: true);
+        var button = new GameObject("Other");
+        button.Transform.SetParent(a.Canvas!.Transform, false);
+        button.Transform.LocalPosition = new Vector3(-300, 300, 0);
+        button.AddComponent<Image>().Size = new Vector2(200, 200);
+        button.AddComponent<Button>();
+        a.Frames(1);
+        Down(a, 240, 1260);
+        Assert.False(a.Joystick!.isShow);
+    }
+
+    [Fact]
+    public void TheKnobNeverLeavesItsCircle()
+    {
+        using var a = new PlayerArena(controls: true);
+        Down(a, 300, 500);
+        MoveTo(a, 1000, 1500);
+        var knob = a.Joystick!.easyTouchThumb!.Transform.LocalPosition;
+        Assert.InRange(new Vector2(knob.X, knob.Y).Length(), 149.9f, 150.1f);
+        Assert.Equal(1, a.Move.iMoveDir);
+    }
+
+    [Theory]
+    [InlineData(100, 100, 1)]
+    [InlineData(-100, -100, 2)]
+    [InlineData(100, -100, 2)]
+    [InlineData(-100, 99, 3)]
+    [InlineData(101, 100, 4)]
+    [InlineData(0, 0, 2)]
+    [InlineData(-5, 0, 3)]
+    public void TheLongerAxisWinsAndAnExactDiagonalIsVertical(float dx, float dy, int dir)
+    {
+        Assert.Equal(dir, JoysticControll.Dominant(new Vector2(dx, dy)));
+    }
+
+    [Fact]
+    public void HoldingTheFireButtonShootsTheNextFrameThenAboutOnceASecond()
+    {
+        using var a = new PlayerArena(controls: true);
+
+        // the fire button of the scene sits at (360, -700) on the overlay: screen (900, 260)
+        a.Engine.Input.PointerDown(0, new Vector2(900, 260));
+        var shots = Shots.Count(a, 2.05f);
+        Up(a);
+        Assert.False(a.Joystick!.isShow);
+        Assert.Equal(3, shots);
+        Assert.False(a.Joystick.isFireDown);
+    }
+
+    [Fact]
+    public void PressingTwiceQuicklyFiresOnceButFasterThanHoldingOnceThePauseIsOver()
+    {
+        using var a = new PlayerArena(controls: true);
+        var j = a.Joystick!;
+        j.OnFireTouchBtnDown();
+        a.Frames(2);
+        j.OnFireTouchBtnUP();
+        j.OnFireTouchBtnDown();
+        a.Frames(2);
+        j.OnFireTouchBtnUP();
+        Assert.Equal(1, a.InUse("PlayerBullet0") + (a.Move.bClickFire ? 1 : 0));
+        a.Seconds(0.75f);
+        j.OnFireTouchBtnDown();
+        var shots = Shots.Count(a, 0.05f);
+        Assert.Equal(1, shots);
+    }
+
+    [Fact]
+    public void SwipeSteersWithATrailingAnchorAndKeepsDrivingWhileTheFingerRests()
+    {
+        using var a = new PlayerArena(joystick: false, controls: true);
+        var j = a.Joystick!;
+        Assert.False(j.easyTouchControl!.ActiveSelf);
+        Down(a, 500, 500);
+        MoveTo(a, 500, 800);
+        Assert.Equal(1, a.Move.iMoveDir);
+
+        // the anchor now trails 100 pixels below the finger
+        Assert.Equal(new Vector2(500, 700), j.mMouseDownPosEx[0]);
+        a.Frames(30);
+        Assert.Equal(1, a.Move.iMoveDir);
+
+        // within 60 pixels of the anchor it stops; 161 pixels down from the top it reverses
+        MoveTo(a, 500, 650);
+        Assert.Equal(0, a.Move.iMoveDir);
+        MoveTo(a, 500, 639);
+        Assert.Equal(2, a.Move.iMoveDir);
+        Up(a);
+        Assert.Equal(0, a.Move.iMoveDir);
+        Assert.Empty(j.mMouseDownPosEx);
+    }
+
+    [Fact]
+    public void SwipeTheFirstListedFingerOutsideItsDeadZoneSteers()
+    {
+        using var a = new PlayerArena(joystick: false, controls: true);
+        a.Engine.Input.PointerDown(0, new Vector2(200, 500));
+        a.Engine.Input.PointerDown(1, new Vector2(800, 500));
+        a.Frames(1);
+        a.Engine.Input.PointerMove(0, new Vector2(300, 500));
+        a.Engine.Input.PointerMove(1, new Vector2(800, 300));
+        a.Frames(1);
+        Assert.Equal(4, a.Move.iMoveDir);
+        Assert.Equal(0, a.Joystick!.moveTouchId);
+    }
+
+    [Theory]
+    [InlineData(0.1f, true)]
+    [InlineData(0.3f, false)]
+    public void SwipeATapShorterThanTheTapTimeFires(float hold, bool fires)
+    {
+        using var a = new PlayerArena(joystick: false, controls: true);
+        a.Engine.Input.PointerDown(0, new Vector2(500, 1000));
+        a.Seconds(hold);
+        a.Engine.Input.PointerUp(0, new Vector2(500, 1000));
+        a.Frames(1);
+        Assert.Equal(fires, a.Move.bClickFire);
+    }
+
+    [Fact]
+    public void ArrowKeysSteerAndLightTheHighlightAndAReleaseFallsBackToAHeldKey()
+    {
+        using var a = new PlayerArena(controls: true);
+        var j = a.Joystick!;
+        Key(a, InputActions.MoveUp, true);
+        Assert.Equal(1, a.Move.iMoveDir);
+        Assert.True(j.touchRaws[0]!.ActiveSelf);
+        Key(a, InputActions.MoveRight, true);
+        Assert.Equal(4, a.Move.iMoveDir);
+        Key(a, InputActions.MoveRight, false);
+        Assert.Equal(1, a.Move.iMoveDir);
+        Key(a, InputActions.MoveUp, false);
+        Assert.Equal(0, a.Move.iMoveDir);
+        Assert.All(j.touchRaws, r => Assert.False(r!.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(InputActions.MoveUp, 1)]
+    [InlineData(InputActions.MoveDown, 2)]
+    [InlineData(InputActions.MoveLeft, 3)]
+    [InlineData(InputActions.MoveRight, 4)]
+    public void EachMoveActionDrivesTheTankAndItsReleaseStops(string action, int dir)
+    {
+        using var a = new PlayerArena(joystick: false, controls: true);
+        var start = a.Tank.Transform.LocalPosition;
+        Key(a, action, true);
+        Assert.Equal(dir, a.Move.iMoveDir);
+        a.Seconds(0.2f);
+        var moved = a.Tank.Transform.LocalPosition - start;
+        Assert.True(moved.Length() > 100, $"moved {moved}");
+        Key(a, action, false);
+        Assert.Equal(0, a.Move.iMoveDir);
+    }
+
+    [Fact]
+    public void AKeyReleaseDoesNotStopATankTheStickSteers()
+    {
+        using var a = new PlayerArena(controls: true);
+        Key(a, InputActions.MoveUp, true);
+        Down(a, 300, 500);
+        MoveTo(a, 400, 500);
+        Assert.Equal(4, a.Move.iMoveDir);
+        Key(a, InputActions.MoveUp, false);
+        Assert.Equal(4, a.Move.iMoveDir);
+    }
+
+    [Fact]
+    public void TheFireKeyHoldsTheFireButtonWithTheStick()
+    {
+        using var a = new PlayerArena(controls: true);
+        a.Engine.Input.SetAction(InputActions.Fire, true);
+        var shots = Shots.Count(a, 2.1f);
+        Key(a, InputActions.Fire, false);
+        Assert.Equal(3, shots);
+    }
+
+    [Fact]
+    public void TheFireKeyFiresOnThePressWhenSwiping()
+    {
+        using var a = new PlayerArena(joystick: false, controls: true);
+        a.Engine.Input.SetAction(InputActions.Fire, true);
+        var held = Shots.Count(a, 1.5f);
+        Key(a, InputActions.Fire, false);
+        Assert.Equal(1, held);
+        a.Engine.Input.SetAction(InputActions.Fire, true);
+        Assert.Equal(1, Shots.Count(a, 0.05f));
+    }
+
+    [Fact]
+    public void AutomaticFireHidesTheFireButtonAndMovesTheStickAtTheNextRelease()
+    {
+        using var a = new PlayerArena(controls: true);
+        var j = a.Joystick!;
+        Down(a, 300, 500);
+        a.Data.SetAutoBullet();
+        Assert.False(j.fireButton!.ActiveSelf);
+        Assert.Same(j.parent1!.Transform, j.easyTouchControl!.Transform.Parent);
+        Up(a);
+        Assert.Same(j.parent2!.Transform, j.easyTouchControl.Transform.Parent);
+        Assert.False(j.isLeft);
+
+        // a final death puts the stick and the button back
+        j.OnFinalDeath();
+        Assert.True(j.fireButton.ActiveSelf);
+        Assert.Same(j.parent1.Transform, j.easyTouchControl.Transform.Parent);
+    }
+}

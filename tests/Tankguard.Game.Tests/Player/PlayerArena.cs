@@ -19,10 +19,10 @@ internal sealed class PlayerArena : IDisposable
     private readonly GameTestHost host;
     private readonly string oldRoot;
 
-    public PlayerArena(Vector2? at = null, bool joystick = true, bool controls = false)
+    public PlayerArena(Vector2? at = null, bool joystick = true, bool controls = false, string? content = null)
     {
         oldRoot = Resources.ContentRoot;
-        Resources.ContentRoot = BattleHost.ContentFolder();
+        Resources.ContentRoot = content ?? BattleHost.ContentFolder();
         host = new GameTestHost();
         GameRandom.Seed(5);
         GameApp.Register();
@@ -115,6 +115,20 @@ internal sealed class PlayerArena : IDisposable
         obj.Transform.LocalPosition = Tank.Transform.LocalPosition;
         obj.AddComponent<BoxCollider2D>().Size = size == default ? new Vector2(40, 40) : size;
         return obj;
+    }
+
+    /// <summary>A pick-up made from its template and placed as the level builder places items (lying still).</summary>
+    public T Place<T>(GameObject item, Vector2 at)
+        where T : AbilityParent
+    {
+        item.Transform.SetParent(Field.Transform, false);
+        item.Transform.LocalPosition = new Vector3(at, 0);
+        var ability = item.GetComponent<T>()!;
+        ability.mPosX = at.X;
+        ability.mPosY = at.Y;
+        ability.mMoveTime = 10;
+        ability.maintank = Data;
+        return ability;
     }
 
     public void Dispose()

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Tankguard.Game.Battle;
+using Tankguard.Game.Core;
+using Tankguard.Game.Data;
+using Tankguard.Game.UI;
+using Tankguard.Game.Vocabulary;
+using Tankguard.Runtime;
+
+namespace Tankguard.Game.Tests.PlayerSide;
+
+public sealed class CoinTests
+{
+    /// <summary>A field coin spawned as an enemy drops it: from the pool, worth <paramref name="value"/>, 1 s of drift left.</summary>
+    private static CoinMove Drop(PlayerArena a, Vector2 at, int value)
+    {
+        var obj = ObjectManager.Instance.Spawn(PrefabPaths.Coin, PoolNames.Coin, new Vector3(at, 0), Vector3.One, a.Field.Transform)!;
+        var coin = obj.GetComponent<CoinMove>()!;
+        coin.mPosX = at.X;
+        coin.mPosY = at.Y;
+        coin.mAddMoney = value;
+        coin.mMoveTime = 1;
+        coin.mDeltaX = 0;
+        return coin;
+    }
+
+    private static Vector2 Under(PlayerArena a) => new(a.Tank.Transform.LocalPosition.X, a.Tank.Transform.LocalPosition.Y);
+
+    [Fact]
+    public void ACoinTouchedDuringItsDriftIsCollectedOnceCollectableAndCreditedAtOnce()
+    {
+        using var a = new PlayerArena(content: SoundFixture.Make(CoinMove.CoinSound));
+        var coin = Drop(a, Under(a), 7);
+        a.Seconds(0.9f);
+        Assert.Equal(0f, a.Profile.Money);
+        Assert.True(coin.mGet);
+        a.Seconds(0.2f);
+        Assert.Equal(7f, a.Profile.Money);
+        Assert.Equal(7, DataTool.Store.GetInt("money", -1));
+        Assert.False(coin.GameObject.ActiveSelf);
+        Assert.Equal(1, SoundFixture.Count(a.Audio, CoinMove.CoinSound));
+
+        // the flash rises from the coin's place and goes back to its pool within 0.4 s
+        var flash = Assert.Single(a.Active(PoolNames.CoinDisappear));
+        Assert.True(flash.Transform.LocalPosition.Y > coin.mPosY);
+        a.Seconds(0.45f);
+        Assert.Empty(a.Active(PoolNames.CoinDisappear));
+    }
+
+    [Fact]
+    public void ACoinNobodyTakesDisappearsWithAPuffFifteenSecondsAfterItFell()
+    {
+        using var a = new PlayerArena(at: new Vector2(-700, -1000));
+        var coin = Drop(a, new Vector2(500, 500), 1);
+        a.Seconds(14.9f);
+        Assert.True(coin.GameObject.ActiveSelf);
+        a.Seconds(0.2f);
+        Assert.False(coin.GameObject.ActiveSelf);
+        Assert.Single(a.Active(PoolNames.CoinGet));
+        Assert.Equal(0f, a.Profile.Money);
+        a.Seconds(0.6f);
+        Assert.Empty(a.Active(PoolNames.CoinGet));
+    }
+
+    [Fact]
+    public void ACoinFromThePoolIsFreshEachTime()
+    {
+        using var a = new PlayerArena();
+        var first = Drop(a, Under(a), 2);
+        a.Seconds(1.2f);
+        Assert.False(first.GameObject.ActiveSelf);
+        var second = Drop(a, Under(a) + new Vector2(300, 0), 3);
+        Assert.Same(first, second);
+        Assert.False(second.mGet);
+        Assert.False(second.mCanGet);
+        a.Seconds(1.2f);
+        Assert.True(second.GameObject.ActiveSelf);
+        Assert.Equal(2f, a.Profile.Money);
+    }
+
+    [Fact]
+    public void RammingACoinBrickPaysItsCoinsOnceHoweverOftenTheTankTouchesIt()
+    {
+        using var a = new PlayerArena(at: new Vector2(0, -600));
+        var brick = ObjectManager.Instance.Spawn(PrefabPaths.Obstacles + "Brick1", "Brick1", new Vector3(0, -430, 0), Vector3.One, a.Field.Transform)!;
+        var data = brick.GetComponent<ObstaclesData>()!;
+        data.DataReset();
+        data.SetType(1);
+        data.mHitTime = 10;
+        a.Resolver.mDontMoveThings.Add(brick);
+
+        // drive into it, back off, and ram again before it breaks
+        a.Move.iMoveDir = 1;
+        a.Seconds(0.2f);
+        a.Move.iMoveDir = 2;
+        a.Seconds(0.1f);
+        a.Move.iMoveDir = 1;
+        a.Seconds(0.15f);
+        a.Move.iMoveDir = 0;
+        Assert.Equal(10, a.InUse(PoolNames.Coin));
+        Assert.All(a.Active(PoolNames.Coin), c => Assert.Equal(6, c.GetComponent<CoinMove>()!.mAddMoney));
+        a.Seconds(0.6f);
+        Assert.False(brick.ActiveSelf);
+        Assert.Equal(10, a.InUse(PoolNames.Coin));
+    }
+
+    [Fact]
+    public void TheBurstPaysItsRewardWhenTheCoinsArriveAndASecondRewardAtOnce()
+    {
+        using var a = new PlayerArena();
+        var canvas = new GameObject("UI");
+        canvas.AddComponent<Canvas>();
+        var target = new GameObject("Balance");
+        target.Transform.SetParent(canvas.Transform, false);
+        target.Transform.LocalPosition = new Vector3(-380, 880, 0);
+        var burst = new GameObject("CoinAnimation");
+        burst.Transform.SetParent(canvas.Transform, false);
+        var anim = burst.AddComponent<CoinWordAnimationEx>();
+        anim.target = target;
+        burst.SetActive(false);
+
+        anim.AddMoney(100);
+        anim.AddMoney(30);
+        Assert.Equal(30f, a.Profile.Money);
+        a.Seconds(1.2f);
+        Assert.Equal(30f, a.Profile.Money);
+        Assert.Equal(CoinWordAnimationEx.CoinsPerBurst, burst.Transform.Find("Currency")!.ChildCount);
+        a.Seconds(0.8f);
+        Assert.Equal(130f, a.Profile.Money);
+        Assert.False(burst.ActiveSelf);
+        Assert.Null(anim.ani);
+    }
+}

@@ -1,0 +1,187 @@
+using System.Numerics;
+using Tankguard.Game.Battle;
+using Tankguard.Game.Core;
+using Tankguard.Game.Player;
+using Tankguard.Game.Tests.Battle;
+using Tankguard.Game.Vocabulary;
+using Tankguard.Runtime;
+
+namespace Tankguard.Game.Tests.PlayerSide;
+
+/// <summary>The player's tank in real battles built from level records: after a win, across layers, mines, walls.</summary>
+public sealed class PlayerInBattleTests
+{
+    private static (PlayerMoveAndFire Move, MainTankAData Data) Tank(CreateMap map) =>
+        (map.mPlayerTank!.GetComponent<PlayerMoveAndFire>()!, map.mPlayerTank!.GetComponent<MainTankAData>()!);
+
+    private static GameObject Touch(CreateMap map, string tag, float damage = 1, int type = 0)
+    {
+        var obj = new GameObject(tag) { Tag = tag };
+        obj.Transform.SetParent(map.mPlayerTank!.Transform.Parent, false);
+        obj.Transform.LocalPosition = map.mPlayerTank.Transform.LocalPosition;
+        obj.AddComponent<BoxCollider2D>().Size = new Vector2(300, 300);
+        var d = obj.AddComponent<Tankguard.Game.Enemies.AmyBulletData>();
+        d.mDamage = damage;
+        d.mType = type;
+        return obj;
+    }
+
+    [Fact]
+    public void AfterTheWinNothingHurtsOrKillsTheTank()
+    {
+        using var b = new BattleHost();
+        b.SetLevel(30, BattleHost.Level(light: 1));
+        var map = b.Start(30, mode: 1);
+        b.Seconds(0.5f);
+        var (_, data) = Tank(map);
+        data.SetShape(1);
+        map.Win();
+
+        // the win stored the items and cleared the tank's (its look stays); health is untouched by what follows
+        Assert.Equal(0, data.tankShape);
+        Touch(map, Tags.AmyBullet, 5);
+        Touch(map, Tags.ElectroTornado);
+        Touch(map, Tags.MineBoom);
+        b.Seconds(2f);
+        Assert.Equal(2f, data.mHp);
+        Assert.False(data.mIsDead);
+
+        // a death notice after the win starts no death routine and no failure screen
+        data.mHp = 0;
+        data.OnFail();
+        b.Seconds(2f);
+        Assert.False(data.mIsDead);
+        Assert.True(b.Profile.canOper);
+        Assert.False(map.gameOver!.ActiveSelf || map.gameOver2!.ActiveSelf);
+        Assert.False(map.mEndBG!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ATankParalysedShieldedAndFreezingAtTheWinComesBackFreshInTheNextLayer()
+    {
+        using var b = new BattleHost();
+        b.SetLevel(30, BattleHost.Level(light: 1));
+        b.SetLevel(31, BattleHost.Level(light: 1));
+        var map = b.Start(30, mode: 1);
+        b.Seconds(0.5f);
+        var (move, data) = Tank(map);
+        move.StartCoroutine(move.StopMove());
+        data.SetProtectorZhao(true, 30);
+        data.SetTimePaused(true, 30);
+        move.OnFire();
+        b.Frames(2);
+        map.Win();
+        map.winLose!.Next();
+
+        var (move2, data2) = Tank(map);
+        Assert.Same(move, move2);
+        Assert.True(move2.mCanMove);
+        Assert.False(move2.bClickFire);
+        Assert.False(data2.bProtectorZhao);
+        Assert.False(data2.protectorObject!.ActiveSelf);
+        Assert.False(data2.bTimePause);
+        Assert.False(data2.mabiObject!.ActiveSelf);
+        Assert.False(b.Profile.bPause);
+
+        var y = map.mPlayerTank!.Transform.LocalPosition.Y;
+        map.joystic!.OnUpBtnDown();
+        b.Seconds(0.3f);
+        Assert.True(map.mPlayerTank.Transform.LocalPosition.Y > y + 100);
+        map.joystic.OnUpBtnUp();
+        b.Seconds(0.5f);
+        move2.OnFire();
+        b.Seconds(0.2f);
+        Assert.Contains(ObjectManager.Instance.mPools["PlayerBullet0"].objectList, o => o.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheTankCarriesItsItemsIntoTheNextLayer()
+    {
+        using var b = new BattleHost();
+        b.SetLevel(30, BattleHost.Level(light: 1));
+        b.SetLevel(31, BattleHost.Level(light: 1));
+        var map = b.Start(30, mode: 1);
+        b.Seconds(0.5f);
+        var (_, data) = Tank(map);
+        data.SetShape(2);
+        data.bFireBullte = true;
+        data.SetBulletYueya();
+        data.SetAutoBullet();
+        map.Win();
+        map.winLose!.Next();
+        var (move2, data2) = Tank(map);
+        Assert.Equal(2, data2.tankShape);
+        Assert.Equal(1, move2.shapIndex);
+        Assert.True(data2.bFireBullte && data2.bYueyaBullet && data2.bAutoFire);
+        Assert.False(map.mFireBtn!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheMineKeyLaysOneMinePerPressWithinItsGuard()
+    {
+        using var b = new BattleHost();
+        if (!Resources.HasTemplate(PrefabPaths.Root + PrefabPaths.Mine))
+        {
+            Resources.RegisterTemplate(PrefabPaths.Root + PrefabPaths.Mine, () => new GameObject(PoolNames.Mine));
+        }
+
+        b.SetLevel(30, BattleHost.Level(light: 1));
+        var map = b.Start(30, mode: 1);
+        b.Seconds(0.5f);
+        var (move, data) = Tank(map);
+        data.SetDiLeiCount(3);
+        b.Engine.Input.SetAction(InputActions.Mine, true);
+        b.Frames(1);
+        b.Engine.Input.SetAction(InputActions.Mine, false);
+        b.Frames(1);
+        b.Engine.Input.SetAction(InputActions.Mine, true);
+        b.Frames(1);
+        b.Engine.Input.SetAction(InputActions.Mine, false);
+        Assert.Equal(2, data.iWineCount);
+        Assert.Single(map.allMines);
+
+        // a second mine, after the guard, in another cell
+        move.iMoveDir = 1;
+        b.Seconds(0.3f);
+        move.iMoveDir = 0;
+        b.Engine.Input.SetAction(InputActions.Mine, true);
+        b.Frames(1);
+        b.Engine.Input.SetAction(InputActions.Mine, false);
+        b.Frames(1);
+        Assert.Equal(1, data.iWineCount);
+        Assert.Equal(2, map.allMines.Count);
+    }
+
+    [Fact]
+    public void TheWallPickUpHardensTheBaseWallsForItsTimeOnly()
+    {
+        using var b = new BattleHost();
+        var map = b.Start(1, mode: 1);
+        b.Seconds(0.5f);
+        var (_, data) = Tank(map);
+        Assert.Contains(map.mBaseBrick, x => x != null);
+        data.SetEnhance(3, 2);
+        b.Frames(1);
+        Assert.All(map.mBaseBrick.Where(x => x != null && x.ActiveSelf), x => Assert.Equal(3, x!.GetComponent<ObstaclesData>()!.benhanced));
+        b.Seconds(2.2f);
+        Assert.Equal(0, data.bEnhanceWall);
+        Assert.All(map.mBaseBrick.Where(x => x != null && x.ActiveSelf), x => Assert.Equal(7, x!.GetComponent<ObstaclesData>()!.benhanced));
+    }
+
+    [Fact]
+    public void PlayingTheFirstLayerWithTheKeyboardBreaksWallsAndMovesTheTank()
+    {
+        using var b = new BattleHost();
+        var map = b.Start(1, mode: 1);
+        b.Seconds(1f);
+        var start = map.mPlayerTank!.Transform.LocalPosition;
+        b.Engine.Input.SetAction(InputActions.MoveUp, true);
+        b.Engine.Input.SetAction(InputActions.Fire, true);
+        b.Seconds(4f);
+        b.Engine.Input.SetAction(InputActions.MoveUp, false);
+        b.Engine.Input.SetAction(InputActions.Fire, false);
+        b.Frames(2);
+        Assert.NotEqual(start, map.mPlayerTank.Transform.LocalPosition);
+        Assert.DoesNotContain(b.Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Exception", StringComparison.Ordinal));
+    }
+}

@@ -37,6 +37,8 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game
     private bool resizing;
     private int framesDrawn;
     private double drawSecondsTotal;
+    private long drawBytesTotal;
+    private long lastDrawBytes;
 
     public TankguardGame(DesktopOptions options, Action<Engine> start)
     {
@@ -164,6 +166,7 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game
         }
 
         drawClock.Restart();
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         UpdateLetterbox();
         try
         {
@@ -179,6 +182,8 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game
         if (framesDrawn > WarmUpFrames)
         {
             drawSecondsTotal += drawClock.Elapsed.TotalSeconds;
+            lastDrawBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            drawBytesTotal += lastDrawBytes;
         }
         else if (framesDrawn == WarmUpFrames)
         {
@@ -193,7 +198,7 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game
                 SaveScreenshot(options.ScreenshotFile);
             }
 
-            Log.Info($"frames: {framesDrawn}, after {WarmUpFrames} warm-up frames mean frame {MeanFrameMilliseconds:0.00} ms (drawing {MeanDrawMilliseconds:0.00} ms), last frame {renderer.LastQuads} quads in {renderer.LastDrawCalls} draw calls");
+            Log.Info($"frames: {framesDrawn}, after {WarmUpFrames} warm-up frames mean frame {MeanFrameMilliseconds:0.00} ms (drawing {MeanDrawMilliseconds:0.00} ms, {(framesDrawn > WarmUpFrames ? drawBytesTotal / (framesDrawn - WarmUpFrames) : 0)} bytes allocated), last frame {renderer.LastQuads} quads in {renderer.LastDrawCalls} draw calls, {lastDrawBytes} bytes");
             Exit();
         }
     }

@@ -210,6 +210,9 @@ public sealed class CreateMap : Component
         mBtnPause?.SetActive(true);
         isWin = false;
         PD.mAmyNum = 0;
+
+        // the exit of the layer before is shut at once, not at the next frame's check
+        mEnterBG?.SetActive(false);
         bricks.Clear();
         mBaseBrick = new GameObject?[8];
         mPlayerBase = null;

@@ -4,8 +4,7 @@ namespace Tankguard.Bench;
 public sealed record Benchmark(string Name, string Description, Func<IEnumerable<(string Label, string Value)>> Run);
 
 /// <summary>
-/// Every benchmark of the game. A new one adds its entry here (the configuration load-time benchmark joins as
-/// "config" once the tables have a loader).
+/// Every benchmark of the game. A new one adds its entry here.
 /// </summary>
 public static class BenchRegistry
 {
@@ -14,5 +13,6 @@ public static class BenchRegistry
         new("pool", "allocation and time of one Spawn/UnSpawn cycle after warm-up", PoolBench.Run),
         new("scene", "a headless scene of 500 active objects with triggers and routines", SceneBench.Run),
         new("battle", "a busy layer (map 49, hard: every tank of the level) played headless", BusyLayerBench.Run),
+        new("config", "reading the four tables and the 103 level files as shipped", ConfigBench.Run),
     };
 }

@@ -43,7 +43,7 @@ public sealed record TankSpec(
 public static class Tanks
 {
     public const float Outline = 2.6f;
-    private const float Reach = 16f; // how far every barrel reaches past its nominal length
+    private const float Reach = 26f; // how far every barrel reaches past its nominal length
 
     private static SKPoint W(Facing f, float fw, float rt) => f switch
     {

@@ -208,28 +208,9 @@ internal sealed class EnemyWorld : IDisposable
 
     private static void RegisterTemplates()
     {
-        AmyTanksTemplates.Register();
-        AmyTanksBulletTemplates.Register();
-        AmyBatteryBulletTemplates.Register();
-        BossBulletTemplates.Register();
-        ArrowTemplates.Register();
-        if (!Resources.HasTemplate(PrefabPaths.Root + PrefabPaths.Coin))
-        {
-            Resources.RegisterTemplate(PrefabPaths.Root + PrefabPaths.Coin, () =>
-            {
-                var coin = new GameObject("Coin");
-                coin.AddComponent<CoinMove>();
-                return coin;
-            });
-        }
-
-        foreach (var blast in new[] { PrefabPaths.BaseBlast, PrefabPaths.GroundBlastA, PrefabPaths.ObstacleBlastA, PrefabPaths.TankBlastA, PrefabPaths.BrikBoom })
-        {
-            if (!Resources.HasTemplate(PrefabPaths.Root + blast))
-            {
-                Resources.RegisterTemplate(PrefabPaths.Root + blast, () => new GameObject(blast[(blast.LastIndexOf('/') + 1)..]));
-            }
-        }
+        // the game's own templates (blasts, coins, the player's shells), and ours again in case they changed
+        GameApp.Register();
+        EnemyTemplates.Register();
     }
 }
 

@@ -71,6 +71,26 @@ public sealed class EnemyBattleTests : IDisposable
         Assert.True(b.Host.RunUntil(() => ActiveIn(PoolNames.TankDaoDan) > 0, 200));
     }
 
+    [Fact]
+    public void A_tank_kind_without_a_template_comes_to_nothing_and_is_not_counted()
+    {
+        var map = b.Start(1, mode: 1);
+        b.Seconds(3);
+        var before = b.Profile.mAmyNum;
+        var movers = b.Resolver.mMoveThings.Count;
+        var arrows = ActiveIn(PoolNames.Arrow);
+        map.StartCoroutine(map.CreateAmyTanks("NoSuchTank", new Vector3(0, 1000, 2), 0.1f));
+        b.Seconds(0.5f);
+        map.StartCoroutine(map.CreateAmyTanks("NoSuchTank", new Vector3(0, 1000, 2), 0.1f));
+        b.Seconds(0.5f);
+
+        Assert.Equal(before, b.Profile.mAmyNum);
+        Assert.Equal(movers, b.Resolver.mMoveThings.Count);
+        Assert.Equal(0, map.PendingArrivals);
+        Assert.True(ActiveIn(PoolNames.Arrow) <= arrows);
+        Assert.Single(b.Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("NoSuchTank", StringComparison.Ordinal));
+    }
+
     private static int ActiveIn(string pool) =>
         Game.Core.ObjectManager.Instance.mPools.TryGetValue(pool, out var p) ? p.objectList.Count(o => o.ActiveInHierarchy) : 0;
 

@@ -104,8 +104,25 @@ public static class GameSceneBuilder
         map.mCoinAnimation = Child(ui, "CoinAnimation");
         map.mCoinAnimation.Transform.LocalPosition = new Vector3(-380, 880, 0);
 
+        // the player's controls: their components build and drive these objects
+        var fire = ImageButton(ui, "FireBtn", "UI/Joystick/Fire", new Vector3(360, -700, 0), new Vector2(240, 240), string.Empty);
+        map.mFireBtn = fire;
+        ImageButton(ui, "MineBtn", "UI/Battle/Mine", new Vector3(400, -440, 0), new Vector2(160, 160), string.Empty);
+        var joystick = Child(ui, "Joystick");
+        joystick.Transform.LocalPosition = new Vector3(-300, -650, 0);
+        map.joystic = joystick.AddComponent<JoysticControll>();
+
+        map.mGuildNode = Panel(ui, "GuildNode", new Color(0, 0, 0, 0.4f));
+        var hint = Text(map.mGuildNode, "Hint", "Drive with the stick or the arrow keys, fire with the button or Space.", new Vector3(0, 150, 0), 56);
+        hint.Size = new Vector2(900, 300);
+        var hintOk = ImageButton(map.mGuildNode, "Ok", "UI/Button/Primary", new Vector3(0, -300, 0), new Vector2(360, 130), "OK");
+        var guildNode = map.mGuildNode;
+        hintOk.GetComponent<Button>()!.Clicked += () => guildNode.SetActive(false);
+        map.mGuildNode.SetActive(false);
+
+        // the pause panel lies over the field, the controls and the hint
         var pausePanel = Panel(ui, "PausePanel", new Color(1, 1, 1, 0.85f));
-        var pauseBtnObj = ImageButton(ui, "PauseBtn", "UI/Battle/Pause", new Vector3(450, 870, 0), new Vector2(120, 120), "II");
+        var pauseBtnObj = ImageButton(ui, "PauseBtn", "UI/Battle/Pause", new Vector3(450, 870, 0), new Vector2(120, 120), string.Empty);
         var pauseBtn = pauseBtnObj.AddComponent<PauseBtn>();
         pauseBtn.mPauseScene = pausePanel;
         pauseBtnObj.GetComponent<Button>()!.Clicked += pauseBtn.Click;
@@ -121,22 +138,6 @@ public static class GameSceneBuilder
         var exitBtn = leave.AddComponent<ExitBtn>();
         leave.GetComponent<Button>()!.Clicked += exitBtn.OnClick;
         pausePanel.SetActive(false);
-
-        // the player's controls: their components build and drive these objects
-        var fire = ImageButton(ui, "FireBtn", "UI/Joystick/Fire", new Vector3(360, -700, 0), new Vector2(240, 240), "FIRE");
-        map.mFireBtn = fire;
-        ImageButton(ui, "MineBtn", "UI/Battle/Mine", new Vector3(400, -440, 0), new Vector2(160, 160), "MINE");
-        var joystick = Child(ui, "Joystick");
-        joystick.Transform.LocalPosition = new Vector3(-300, -650, 0);
-        map.joystic = joystick.AddComponent<JoysticControll>();
-
-        map.mGuildNode = Panel(ui, "GuildNode", new Color(0, 0, 0, 0.4f));
-        var hint = Text(map.mGuildNode, "Hint", "Drive with the stick or the arrow keys, fire with the button or Space.", new Vector3(0, 0, 0), 56);
-        hint.Size = new Vector2(900, 300);
-        var hintOk = ImageButton(map.mGuildNode, "Ok", "UI/Button/Primary", new Vector3(0, -300, 0), new Vector2(360, 130), "OK");
-        var guildNode = map.mGuildNode;
-        hintOk.GetComponent<Button>()!.Clicked += () => guildNode.SetActive(false);
-        map.mGuildNode.SetActive(false);
 
         map.mEndBG = Child(ui, "EndBG");
         map.mEndBG.AddComponent<EndScene>();

@@ -294,3 +294,36 @@ public sealed class OutcomeTests
         Assert.Equal(before.Y, cam.Transform.LocalPosition.Y);
     }
 }
+
+/// <summary>Values from data or the store that would index past their tables.</summary>
+public sealed class RangeGuardTests
+{
+    [Fact]
+    public void AStoredShapeAboveTwoIsClampedWhenTheTankIsRestored()
+    {
+        using var b = new BattleHost();
+        b.Profile.saveSuperTank = 5;
+        b.SetLevel(43, BattleHost.Level());
+        var map = b.Start(43, mode: 1);
+
+        // a restart restores the carried-over state
+        map.Win();
+        map.winLose!.Restart();
+        var data = map.mPlayerTank!.GetComponent<Tankguard.Game.Player.MainTankAData>()!;
+        Assert.InRange(data.tankShape, 0, 2);
+        b.Seconds(1);
+    }
+
+    [Fact]
+    public void ASpawnWithNoTemplateIsNotCountedAndTheExitStillOpens()
+    {
+        using var b = new BattleHost();
+        b.SetLevel(44, BattleHost.Level());
+        var map = b.Start(44, mode: 1);
+        map.CreateAmyBatterysEx("NoSuchTurret", new System.Numerics.Vector2(3, 10));
+        map.StartLayerRoutine(map.CreateAmyTanksEx("NoSuchTank", new System.Numerics.Vector2(3, 20), 0.1f));
+        b.Seconds(1.5f);
+        Assert.Equal(0, b.Profile.mAmyNum);
+        Assert.True(map.mEnterBG!.ActiveSelf);
+    }
+}

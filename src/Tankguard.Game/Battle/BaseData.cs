@@ -80,7 +80,7 @@ public sealed class BaseData : Component, IStaticBlocker, IReusable
         {
             if (mHp > 1)
             {
-                SoundManager.Instance.PlayAudio("命中敌人没打死的时候");
+                SoundManager.Instance.PlayAudio(SoundNames.HitNotKilled);
             }
 
             mHp -= 1;
@@ -104,7 +104,7 @@ public sealed class BaseData : Component, IStaticBlocker, IReusable
         }
 
         mSprite?.SetActive(false);
-        SoundManager.Instance.PlayAudio("老巢爆炸");
+        SoundManager.Instance.PlayAudio(SoundNames.BaseBlast);
         ObjectManager.Instance.Spawn(PrefabPaths.Blasts + "BaseBlast", PoolNames.Blast, Transform.LocalPosition, Vector3.One, Transform.Parent);
         var tank = PlayerData.Instance.tankScript as MainTankAData;
         if (tank != null && GameObject.IsAlive(tank))

@@ -23,7 +23,7 @@ public sealed class CreateMap : Component
     public const int Columns = 14;
     public const int Rows = 24;
     public const int LayersPerBarrier = 50;
-    public const string BattleMusic = "新模式关卡战斗背景音乐";
+    public const string BattleMusic = SoundNames.BattleMusic;
 
     /// <summary>Where the box stage and the tutorial put the player's tank; also the fallback start (no start cell).</summary>
     public static readonly Vector3 FallbackTankPos = new(-440, -1100, 0);
@@ -1185,7 +1185,7 @@ public sealed class CreateMap : Component
         }
 
         SoundManager.Instance.StopMusic();
-        SoundManager.Instance.PlayAudio("win");
+        SoundManager.Instance.PlayAudio(SoundNames.Win);
         var level = (mNowBarrier * LayersPerBarrier) + mNowLayer + 1;
         var tool = DataTool.getInstance();
         if (tool.GetUnlockedLevel(PD.gameType, PD.gameMode) < level)
@@ -1234,7 +1234,7 @@ public sealed class CreateMap : Component
     public void BGMusic2()
     {
         var boss = curMapConfig != null && curMapConfig.bossId > 0;
-        SoundManager.Instance.PlayBGAudio(boss ? "bgm_boss2" : BattleMusic, 0.5f);
+        SoundManager.Instance.PlayBGAudio(boss ? SoundNames.BossMusic : BattleMusic, 0.5f);
     }
 
     // ---------------------------------------------------------------- timeline
@@ -1501,8 +1501,8 @@ public sealed class CreateMap : Component
         Collider.mMoveThings.Add(boss);
         PD.mAmyNum += 1;
         yield return null;
-        SoundManager.Instance.PlayAudio("BOSS战开始的时候播放");
-        SoundManager.Instance.PlayBGAudio("bgm_boss2", 0.5f);
+        SoundManager.Instance.PlayAudio(SoundNames.BossStart);
+        SoundManager.Instance.PlayBGAudio(SoundNames.BossMusic, 0.5f);
     }
 
     public IEnumerator HideLoading()
@@ -1540,7 +1540,7 @@ public sealed class CreateMap : Component
         var index = GameRandom.Range(0, itemTemplates.Count - 1);
         if (!isWin)
         {
-            SoundManager.Instance.PlayAudio("道具掉落瞬间音效");
+            SoundManager.Instance.PlayAudio(SoundNames.ItemDrop);
             var p = GetMapPos(cell);
             AddItem(index, p);
         }
@@ -1609,7 +1609,7 @@ public sealed class CreateMap : Component
 
     public IEnumerator DaodanDownProcedure(GameObject go)
     {
-        SoundManager.Instance.PlayAudio("导弹爆炸");
+        SoundManager.Instance.PlayAudio(SoundNames.MissileBlast);
         ShakeCamera();
         var p = go.Transform.LocalPosition;
         var s = go.Transform.LocalScale;
@@ -1744,7 +1744,7 @@ public sealed class CreateMap : Component
 
         laid.GetComponent<ILaidMine>()?.Reset();
         allMines.Add(laid);
-        SoundManager.Instance.PlayAudio("setbomb");
+        SoundManager.Instance.PlayAudio(SoundNames.SetBomb);
         HandMine(mPlayerBG, Tags.Player, laid);
         HandMine(mAmyTankBG, Tags.Amy, laid);
         data.SetDiLeiCount(-1);

@@ -307,7 +307,7 @@ public sealed class ObstaclesData : Component, IStaticBlocker, IReusable
                 {
                     mHitTime -= 1;
                     StartBump();
-                    SoundManager.Instance.PlayAudio("命中敌人没打死的时候");
+                    SoundManager.Instance.PlayAudio(SoundNames.HitNotKilled);
                 }
 
                 break;
@@ -369,7 +369,7 @@ public sealed class ObstaclesData : Component, IStaticBlocker, IReusable
         var parent = Transform.Parent;
         if (!won)
         {
-            SoundManager.Instance.PlayAudio("砖破碎瞬间");
+            SoundManager.Instance.PlayAudio(SoundNames.BrickBreak);
             if (string.IsNullOrEmpty(mBreakAnimationName))
             {
                 Log.Info($"MyDestory breakanimation not found {mBreakAnimationName}, type:{mType}");
@@ -425,7 +425,7 @@ public sealed class ObstaclesData : Component, IStaticBlocker, IReusable
     {
         var a = GameRandom.Range(-50, 50);
         var b = GameRandom.Range(-50, 50);
-        SoundManager.Instance.PlayAudio("命中敌人没打死的时候");
+        SoundManager.Instance.PlayAudio(SoundNames.HitNotKilled);
         var p = Transform.LocalPosition;
         SpawnCoin(p.X + a, p.Y + b, mAddMoney);
     }

@@ -30,7 +30,7 @@ public sealed class GameOver : Component
             return;
         }
 
-        SoundManager.Instance.PlayAudio("UI按键音");
+        SoundManager.Instance.PlayAudio(SoundNames.UiClick);
         Time.TimeScale = 1;
         black?.SetActive(true);
         PlayerData.Instance.SetInGame(false, 0);

@@ -23,7 +23,7 @@ public sealed class GameOver2 : Component
 
     public void BtnExitPressed()
     {
-        SoundManager.Instance.PlayAudio("UI按键音");
+        SoundManager.Instance.PlayAudio(SoundNames.UiClick);
         Time.TimeScale = 1;
         black?.SetActive(true);
         var pd = PlayerData.Instance;

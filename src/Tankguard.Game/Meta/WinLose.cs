@@ -40,7 +40,7 @@ public sealed class WinLose : Component
 
     public void Next()
     {
-        SoundManager.Instance.PlayAudio("UI按键音");
+        SoundManager.Instance.PlayAudio(SoundNames.UiClick);
         GameObject.SetActive(false);
         enterNextBarrier?.MyDestroy();
         AnalyticsManager.Instance.FinishLevel(MapId);
@@ -53,7 +53,7 @@ public sealed class WinLose : Component
 
     public void Restart()
     {
-        SoundManager.Instance.PlayAudio("UI按键音");
+        SoundManager.Instance.PlayAudio(SoundNames.UiClick);
         GameObject.SetActive(false);
         enterNextBarrier?.MyDestroy();
         AnalyticsManager.Instance.FinishLevel(MapId);
@@ -67,6 +67,6 @@ public sealed class WinLose : Component
         PlayerData.Instance.SetInGame(false, 0);
         AnalyticsManager.Instance.FinishLevel(MapId);
         MyLoadScene.Instance.LoadStartScene(0);
-        SoundManager.Instance.PlayAudio("退出按钮音效");
+        SoundManager.Instance.PlayAudio(SoundNames.ExitButton);
     }
 }

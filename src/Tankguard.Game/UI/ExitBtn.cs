@@ -14,7 +14,7 @@ public sealed class ExitBtn : Component
 
     public void OnClick()
     {
-        SoundManager.Instance.PlayAudio("退出按钮音效");
+        SoundManager.Instance.PlayAudio(SoundNames.ExitButton);
         Time.TimeScale = 1;
         black?.SetActive(true);
         PlayerData.Instance.bPause = false;

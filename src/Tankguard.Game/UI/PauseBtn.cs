@@ -27,7 +27,7 @@ public sealed class PauseBtn : Component
 
     public void Click()
     {
-        SoundManager.Instance.PlayAudio("暂停按键");
+        SoundManager.Instance.PlayAudio(SoundNames.PauseButton);
         Time.TimeScale = 0;
         mPauseScene?.SetActive(true);
     }

@@ -11,7 +11,7 @@ public sealed class PauseContinueBtn : Component
 
     public void OnClick()
     {
-        SoundManager.Instance.PlayAudio("UI按键音");
+        SoundManager.Instance.PlayAudio(SoundNames.UiClick);
         Time.TimeScale = 1;
         mPauseBtn?.SetActive(true);
         mPauseScene?.SetActive(false);

@@ -270,8 +270,8 @@ public static class Composer
                 int move = rng.Int(-2, 3);
                 if (move == 0) move = rng.NextDouble() < 0.5 ? 1 : -1;
                 deg += move;
-                if (strong) deg = (int)Math.Round(deg / 2.0) * 2; // chord tones on strong beats
                 deg = Math.Clamp(deg, -3, 9);
+                if (strong) deg = NearestChordTone(deg); // chord tones (root, third, fifth) on strong beats
             }
             int len = Math.Max(1, next - step - (next - step > 2 ? 1 : 0));
             notes.Add(new MotifNote(step, len, deg));
@@ -285,13 +285,26 @@ public static class Composer
         return notes;
     }
 
-    /// <summary>Plays a motif over bars [bar, bar + 2) with the chord roots given per bar.</summary>
+    private static int NearestChordTone(int deg)
+    {
+        static bool Chord(int d) => ((d % 7) + 7) % 7 is 0 or 2 or 4;
+        for (int o = 0; o < 4; o++)
+        {
+            if (Chord(deg - o) && deg - o >= -3) return deg - o;
+            if (Chord(deg + o) && deg + o <= 9) return deg + o;
+        }
+        return deg;
+    }
+
+    /// <summary>Plays a motif over bars [bar, bar + 2) with the chord roots given per bar.
+    /// Roots above the fourth degree are taken an octave down, so the tune stays in a singable range.</summary>
     public static void Play(Song s, Key k, List<MotifNote> motif, int bar, int[] roots, int octave, Inst inst, float vel, float pan, int shift = 0)
     {
         foreach (var n in motif)
         {
             int b = bar + n.Step / 16;
             int root = roots[Math.Min(roots.Length - 1, b - bar)];
+            if (root > 3) root -= 7;
             int midi = k.Note(root + n.Degree + shift) + octave * 12;
             s.Note(inst, bar * 16 + n.Step, n.Len, midi, vel, pan);
         }

@@ -623,7 +623,10 @@ public static class World
         using (var plate = Radial(new SKPoint(-12, -14), 60, Lighten(ring, 0.75f), Lighten(ring, 0.35f))) c.DrawCircle(0, 0, 44, plate);
         using (var rim = Stroke(ring, 6)) c.DrawCircle(0, 0, 44, rim);
         using (var o = Stroke(Outline, 3)) c.DrawCircle(0, 0, 47, o);
+        c.Save();
+        c.Scale(1.15f);
         icon(c);
+        c.Restore();
         Highlight(c, 0, 0, 44, 0.7f);
     }
 

@@ -27,7 +27,7 @@ public static class Effects
         });
         a.AddClip("UI/Blasts/GroundBlastA", 6, 12, false, Sq(55), (c, i) => Fx.Puff(c, i / 5f, 80, new SKColor(0xB0, 0xA0, 0x88), "ground-puff", 5));
         a.AddClip("UI/Blasts/DrumBlastA", 12, 14, false, Sq(260), (c, i) =>
-            Fx.Explosion(c, i / 11f, new Fx.BlastStyle(400, 16, 18, 1.2f, true, true, new SKColor(0xC0, 0x30, 0x28)), "drum-blast"));
+            Fx.Explosion(c, i / 11f, new Fx.BlastStyle(400, 16, 18, 1.2f, true, true, new SKColor(0x7A, 0x2A, 0x24)), "drum-blast"));
         a.AddClip("UI/Blasts/BrikBoom", 8, 14, false, Sq(140), (c, i) =>
         {
             float t = i / 7f;

@@ -53,14 +53,15 @@ public static class Fx
         {
             float a = r2.Range(0, MathF.PI * 2), d = r2.Range(0, 0.55f) * R;
             float delay = r2.Range(0, 0.15f);
-            float ft = Math.Clamp((t - delay) / 0.75f, 0, 1);
+            // each puff swells fast, then cools and shrinks as it turns to smoke
+            float ft = Math.Clamp((t - delay) / 0.7f, 0, 1);
             if (ft <= 0 || ft >= 1) continue;
             float grow = 1 - MathF.Pow(1 - ft, 3);
-            float r = R * r2.Range(0.28f, 0.5f) * (0.45f + grow * 0.75f) * (1 - ft * 0.35f);
+            float r = R * r2.Range(0.28f, 0.5f) * (0.45f + grow * 0.75f) * (1 - ft * ft * 0.6f);
             var p = new SKPoint(MathF.Cos(a) * d * (0.5f + grow), MathF.Sin(a) * d * 0.8f * (0.5f + grow) - ft * R * 0.2f);
             float heat = (1 - ft) * s.Heat;
             var col = FireAt(heat);
-            float alpha = ft < 0.75f ? 1 : (1 - ft) / 0.25f;
+            float alpha = ft < 0.6f ? 1 : (1 - ft) / 0.4f;
             using var f = Radial(new SKPoint(p.X - r * 0.25f, p.Y - r * 0.3f), r * 1.3f, WithAlpha(Lighten(col, 0.35f), alpha), WithAlpha(Darken(col, 0.2f), alpha));
             c.DrawCircle(p, r, f);
         }

@@ -160,6 +160,7 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
         mAtt?.GetComponent<AmyAtt>()?.mObstacle.Clear();
         xuli?.SetActive(false);
         mJumpSkill?.SetActive(false);
+        SetJumpShadow(false);
         mDaodanSkill?.SetActive(false);
         var launch = mDaodanSkill?.GetComponent<DaodanScript>();
         if (launch != null)
@@ -792,6 +793,7 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
         var tween = faded == null ? null : faded.GetComponent<AlphaTween>() ?? faded.AddComponent<AlphaTween>();
         tween?.Reset(true);
         var anim = GetComponent<Animator>();
+        SetJumpShadow(true);
         if (anim != null)
         {
             anim.Speed = 1;
@@ -872,8 +874,18 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
         }
 
         mJumpSkill?.SetActive(false);
+        SetJumpShadow(false);
         skillPassTime = 0;
         isSkill = false;
+    }
+
+    private void SetJumpShadow(bool on)
+    {
+        var shadow = GetComponent<SpriteRenderer>();
+        if (shadow != null)
+        {
+            shadow.Enabled = on;
+        }
     }
 
     /// <summary>One try at a landing cell: never the last candidate; a wall there is broken, anything else fails.</summary>

@@ -137,6 +137,10 @@ public static class AmyTanksTemplates
                 EnemyArt.Effect(jump, k.Name + "/JumpSkill", new Vector2(k.Width * 1.3f, k.Height * 1.3f), optional: true, sortingOrder: 1);
                 jump.SetActive(false);
                 move.mJumpSkill = jump;
+                // the jump's shadow and dust around the tank: drawn by the tank's own animator only while it jumps
+                var shadow = root.AddComponent<SpriteRenderer>();
+                shadow.SortingOrder = -1;
+                shadow.Enabled = false;
                 var rootAnim = root.AddComponent<Animator>();
                 rootAnim.AddState(AnimStates.Jump, Resources.Sprites.FindClip(k.Name + "/" + AnimStates.Jump));
                 rootAnim.AddState(AnimStates.JumpBack, Resources.Sprites.FindClip(k.Name + "/" + AnimStates.JumpBack));
@@ -153,7 +157,7 @@ public static class AmyTanksTemplates
                 break;
             case 8:
                 var charge = Child(root, "xuli");
-                EnemyArt.Effect(charge, "Effects/LaserCharge", new Vector2(90, 90), optional: true, sortingOrder: 1);
+                EnemyArt.Effect(charge, "Tank/Xuli", new Vector2(90, 90), optional: true, sortingOrder: 1);
                 charge.Transform.LocalPosition = new Vector3(0, 80, 0);
                 charge.SetActive(false);
                 move.xuli = charge;

@@ -61,6 +61,7 @@ public sealed class EnemyReuseTests : IDisposable
         Assert.Equal(1f, faded.Color.A, 3);
         Assert.True(again.mDust!.ActiveSelf);
         Assert.False(again.mJumpSkill!.ActiveSelf);
+        Assert.False(again.GetComponent<SpriteRenderer>()!.Enabled);
     }
 
     [Fact]

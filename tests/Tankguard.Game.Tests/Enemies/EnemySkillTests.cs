@@ -24,6 +24,7 @@ public sealed class EnemySkillTests : IDisposable
         var jumpStarted = Time.GameTime;
         Assert.True(tank.mJumpSkill!.ActiveSelf);
         Assert.False(tank.mDust!.ActiveSelf);
+        Assert.True(tank.GetComponent<SpriteRenderer>()!.Enabled);
 
         w.Run(0.7f);
         var at = tank.Transform.LocalPosition;
@@ -38,6 +39,7 @@ public sealed class EnemySkillTests : IDisposable
         Assert.True(w.Host.RunUntil(() => !tank.isSkill, 120));
         Assert.InRange(Time.GameTime - jumpStarted, 1.15f, 1.3f);
         Assert.False(tank.mJumpSkill.ActiveSelf);
+        Assert.False(tank.GetComponent<SpriteRenderer>()!.Enabled);
         Assert.True(tank.mDust.ActiveSelf);
         Assert.Equal(1f, tank.mNowSprite!.GetComponent<SpriteRenderer>()!.Color.A, 2);
         Assert.Equal(0, tank.skillPassTime);

@@ -21,6 +21,20 @@ internal static class BusyLayerBench
 
     public static IEnumerable<(string, string)> Run()
     {
+        foreach (var row in Pass(fire: true))
+        {
+            yield return row;
+        }
+
+        // with the player holding fire every enemy of the level stays alive and shooting
+        foreach (var row in Pass(fire: false))
+        {
+            yield return row;
+        }
+    }
+
+    private static IEnumerable<(string, string)> Pass(bool fire)
+    {
         var oldRoot = Resources.ContentRoot;
         Resources.ContentRoot = ContentFolder();
         var host = Measure.QuietHost();
@@ -33,10 +47,12 @@ internal static class BusyLayerBench
         var steps = (int)(WarmUpSeconds / host.FrameSeconds);
         for (var i = 0; i < steps; i++)
         {
-            Drive(host, t);
+            Drive(host, t, fire);
             host.Frame();
             t += host.FrameSeconds;
         }
+
+        var resolverStep = Measure.PerCall(500, MyCollider2DClass.Instance.JudgePos).BytesPer;
 
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -48,7 +64,7 @@ internal static class BusyLayerBench
         var sw = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
-            Drive(host, t);
+            Drive(host, t, fire);
             host.Frame();
             t += host.FrameSeconds;
             enemies += PlayerData.Instance.mAmyNum;
@@ -59,18 +75,19 @@ internal static class BusyLayerBench
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         var map = CreateMap.instance;
         Resources.ContentRoot = oldRoot;
-        yield return ("map, mode", $"{MapId}, hard");
+        yield return ("map, mode, player", $"{MapId}, hard, {(fire ? "firing" : "holding fire")}");
         yield return ("still in the battle", (map != null && !map.isWin).ToString());
         yield return ("mean enemies alive", (enemies / (double)frames).ToString("0.#", CultureInfo.InvariantCulture));
         yield return ("mean live colliders", (objects / (double)frames).ToString("0", CultureInfo.InvariantCulture));
         yield return ("simulated seconds per wall second", (MeasureSeconds / sw.Elapsed.TotalSeconds).ToString("0.#", CultureInfo.InvariantCulture));
         yield return ("time per frame (60 Hz: 16667 us)", Measure.Micro(sw.Elapsed.TotalMilliseconds * 1000 / frames));
         yield return ("bytes allocated per frame", Measure.Bytes(bytes / (double)frames));
+        yield return ("bytes allocated per resolver step", Measure.Bytes(resolverStep));
         yield return ("gen-0 collections while measuring", (GC.CollectionCount(0) - gcBefore).ToString(CultureInfo.InvariantCulture));
     }
 
     // to and fro along the lower field, fire held; the tank and the base are kept standing
-    private static void Drive(HeadlessHost host, float t)
+    private static void Drive(HeadlessHost host, float t, bool fire)
     {
         var input = host.Engine.Input;
         var phase = (int)(t / 3f) % 4;
@@ -78,7 +95,7 @@ internal static class BusyLayerBench
         input.SetAction("MoveUp", phase == 1);
         input.SetAction("MoveRight", phase == 2);
         input.SetAction("MoveDown", phase == 3);
-        input.SetAction("Fire", true);
+        input.SetAction("Fire", fire);
         var map = CreateMap.instance;
         if (map == null)
         {

@@ -95,11 +95,9 @@ public static class GameSceneBuilder
         // the overlay
         var ui = new GameObject("UI");
         ui.AddComponent<Canvas>();
-        // the off-screen arrows are placed for a 1440-unit-wide overlay; this one is 1080 wide
-        map.mArrowBG = Child(ui, "ArrowBG");
-        map.mArrowBG.Transform.LocalScale = new Vector3(Canvas.ReferenceWidth / 1440f, Canvas.ReferenceHeight / 2560f, 1);
 
         // the enemies place their arrows in the 1440 x 2560 units of the view
+        map.mArrowBG = Child(ui, "ArrowBG");
         map.mArrowBG.Transform.LocalScale = new Vector3(Canvas.ReferenceWidth / 1440f, Canvas.ReferenceHeight / 2560f, 1);
         map.mCoinAnimation = Child(ui, "CoinAnimation");
         map.mCoinAnimation.Transform.LocalPosition = new Vector3(-380, 880, 0);

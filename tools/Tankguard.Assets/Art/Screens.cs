@@ -324,64 +324,59 @@ public static class Screens
 
     private static void Menu(SKCanvas c, float w)
     {
+        // The menu's logo, buttons, chapter picture and captions sit in the middle column: keep it calm (sky,
+        // horizon, open ground) and put the action at the edges: tanks in the bottom corners.
         Sky(c, w);
-        // far hills, a factory skyline, near ground
-        using (var far = VGrad(new SKColor(0x8C, 0xC8, 0x7C), new SKColor(0x6A, 0xB0, 0x5C), -80, 200))
+        using (var far = VGrad(new SKColor(0x8C, 0xC8, 0x7C), new SKColor(0x6A, 0xB0, 0x5C), 60, 300))
         {
             using var p = new SKPath();
-            p.MoveTo(-w / 2, 200);
-            for (float x = -w / 2; x <= w / 2; x += 40) p.LineTo(x, -20 - 60 * MathF.Sin(x / 170f) - 30 * MathF.Sin(x / 61f));
-            p.LineTo(w / 2, 200);
+            p.MoveTo(-w / 2, 320);
+            for (float x = -w / 2; x <= w / 2; x += 40) p.LineTo(x, 120 - 50 * MathF.Sin(x / 170f) - 24 * MathF.Sin(x / 61f));
+            p.LineTo(w / 2, 320);
             p.Close();
             c.DrawPath(p, far);
         }
-        using (var sil = Fill(new SKColor(0x7A, 0x8C, 0xA4)))
+        using (var sil = Fill(WithAlpha(new SKColor(0x7A, 0x8C, 0xA4), 0.75f)))
         {
             var rng = Rng.For("skyline" + w);
             for (float x = -w / 2; x < w / 2; x += 90)
             {
-                float h = rng.Range(60, 170);
-                c.DrawRect(x, 40 - h, 80, h, sil);
-                if (rng.NextDouble() < 0.4) c.DrawRect(x + 50, -40 - h, 18, 80, sil);
+                float h = rng.Range(50, 130);
+                c.DrawRect(x, 180 - h, 80, h, sil);
+                if (rng.NextDouble() < 0.4) c.DrawRect(x + 50, 120 - h, 18, 60, sil);
             }
         }
-        using (var ground = VGrad(new SKColor(0xE8, 0xD2, 0x9C), new SKColor(0xC8, 0xA8, 0x70), 40, 960)) c.DrawRect(-w / 2, 40, w, 920, ground);
-        // road diagonal
-        using (var road = Fill(new SKColor(0xB8, 0x9A, 0x68)))
+        using (var ground = VGrad(new SKColor(0xEC, 0xD8, 0xA6), new SKColor(0xC8, 0xA8, 0x70), 180, 960)) c.DrawRect(-w / 2, 180, w, 780, ground);
+        using (var road = Fill(WithAlpha(new SKColor(0xB8, 0x9A, 0x68), 0.8f)))
         {
-            using var p = Poly(new SKPoint(-w / 2, 700), new SKPoint(-w / 2, 900), new SKPoint(w / 2, 300), new SKPoint(w / 2, 180));
+            using var p = Poly(new SKPoint(-60, 180), new SKPoint(60, 180), new SKPoint(w * 0.42f, 960), new SKPoint(-w * 0.42f, 960));
             c.DrawPath(p, road);
         }
-        // distant enemy tanks on the hill, small
+        using (var dash = new SKPaint { IsAntialias = true, Color = WithAlpha(SKColors.White, 0.5f), Style = SKPaintStyle.Stroke, StrokeWidth = 10, PathEffect = SKPathEffect.CreateDash(new[] { 40f, 36f }, 0) })
+            c.DrawLine(0, 200, 0, 960, dash);
+        // small enemy tanks far away on the horizon
         var enemies = new[] { TankCatalog.Enemies[1], TankCatalog.Enemies[0], TankCatalog.Enemies[3] };
         for (int i = 0; i < 3; i++)
         {
             c.Save();
-            c.Translate(-w * 0.28f + i * w * 0.28f, 90 - (i % 2) * 30);
-            c.Scale(-0.9f, 0.9f);
+            c.Translate(-w * 0.36f + i * w * 0.36f, 215 - (i % 2) * 12);
+            c.Scale(-0.55f, 0.55f);
             Tanks.DrawTank(c, enemies[i], Facing.Side, 0);
             c.Restore();
         }
-        // puffs of battle
-        Fx.Puff(c, 0.5f, 200, new SKColor(0xE0, 0xD8, 0xC8), "menu-smoke", 6);
-        // the hero: the player's upgraded tank, big, firing to the right
+        // the player's upgraded tank and an ally in the bottom corners
         c.Save();
-        c.Translate(-w * 0.12f, 560);
-        c.Scale(3.4f);
-        Tanks.DrawTank(c, TankCatalog.Player1, Facing.Side, 0.3f, 0.7f, 0.5f, 1);
+        c.Translate(-w * 0.3f, 830);
+        c.Scale(2.2f);
+        Tanks.DrawTank(c, TankCatalog.Player1, Facing.Back, 0.3f);
         c.Restore();
         c.Save();
-        c.Translate(w * 0.3f, 760);
-        c.Scale(2.3f);
-        Tanks.DrawTank(c, TankCatalog.Allies[1], Facing.Side, 0.6f);
+        c.Translate(w * 0.32f, 860);
+        c.Scale(1.8f);
+        Tanks.DrawTank(c, TankCatalog.Allies[1], Facing.Back, 0.6f);
         c.Restore();
-        // the emblem where the game's title sits
-        c.Save();
-        c.Translate(0, -560);
-        Emblem(c, 1.05f);
-        c.Restore();
-        // soft vignette
-        using var vig = Radial(new SKPoint(0, 0), w * 1.2f, WithAlpha(SKColors.Black, 0), WithAlpha(SKColors.Black, 0.25f));
+        // no emblem here: the menu puts UI/Logo at the top itself
+        using var vig = Radial(new SKPoint(0, 0), w * 1.2f, WithAlpha(SKColors.Black, 0), WithAlpha(SKColors.Black, 0.22f));
         c.DrawRect(-w / 2, -960, w, 1920, vig);
     }
 

@@ -103,7 +103,8 @@ internal sealed class DesktopInput
         if (mouseDown)
         {
             var mouse = Mouse.GetState();
-            var at = box.WindowToScreen(new NVector2(mouse.X, mouse.Y));
+            var motion = SdlMouseWatch.LastMotion;
+            var at = box.WindowToScreen(motion.HasValue ? new NVector2(motion.Value.X, motion.Value.Y) : new NVector2(mouse.X, mouse.Y));
             if (at != lastMouse)
             {
                 engine.Input.PointerMove(MouseFinger, at);

@@ -15,6 +15,7 @@ internal static unsafe class SdlMouseWatch
     private const uint MouseButtonDown = 0x401;
     private const uint MouseButtonUp = 0x402;
     private const byte LeftButton = 1;
+    private const uint MouseMotion = 0x400;
 
     private static readonly ConcurrentQueue<(bool Down, int X, int Y)> Events = new();
     private static bool installed;
@@ -63,6 +64,18 @@ internal static unsafe class SdlMouseWatch
 
     public static bool TryTake(out (bool Down, int X, int Y) e) => Events.TryDequeue(out e);
 
+    /// <summary>The pointer's last position from SDL's own motion events (the polled state can lag behind them).</summary>
+    public static (int X, int Y)? LastMotion
+    {
+        get
+        {
+            var packed = Interlocked.Read(ref lastMotion);
+            return packed == long.MinValue ? null : ((int)(packed >> 32), (int)(packed & 0xffffffff));
+        }
+    }
+
+    private static long lastMotion = long.MinValue;
+
     public static void Clear() => Events.Clear();
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -70,6 +83,15 @@ internal static unsafe class SdlMouseWatch
     {
         // SDL_MouseButtonEvent: type, timestamp, windowID, which (4 bytes each), button, state, clicks, padding, x, y
         var type = *(uint*)sdlEvent;
+
+        // SDL_MouseMotionEvent: type, timestamp, windowID, which, state (4 bytes each), x, y
+        if (type == MouseMotion)
+        {
+            var x = *(int*)((byte*)sdlEvent + 20);
+            var y = *(int*)((byte*)sdlEvent + 24);
+            Interlocked.Exchange(ref lastMotion, ((long)x << 32) | (uint)y);
+        }
+
         if (type is MouseButtonDown or MouseButtonUp && *((byte*)sdlEvent + 16) == LeftButton)
         {
             Events.Enqueue((type == MouseButtonDown, *(int*)((byte*)sdlEvent + 20), *(int*)((byte*)sdlEvent + 24)));

@@ -224,4 +224,29 @@ public sealed class ObstacleTests
             }
         }
     }
+
+    [Fact]
+    public void AReusedGrassTileForgetsTheTanksOfItsLastUseAndBurnsOnce()
+    {
+        using var t = new GameTestHost();
+        GameApp.Register();
+        var tile = ObjectManager.Instance.Spawn(PrefabPaths.Obstacles + "Grass1", "Grass1", Vector3.Zero, Vector3.One, null)!;
+        var grass = tile.GetComponent<GrassAnimation>()!;
+        var tank = new GameObject("tank") { Tag = Tags.Player };
+        grass.mTanks.Add(tank);
+
+        // the layer ends: no contact end reaches the tile, and the pool hands it out again
+        ObjectManager.Instance.UnSpawnAll();
+        var again = ObjectManager.Instance.Spawn(PrefabPaths.Obstacles + "Grass1", "Grass1", Vector3.Zero, Vector3.One, null)!;
+        Assert.Same(tile, again);
+        Assert.Empty(grass.mTanks);
+
+        // two fire shots in the same moment: one burning, and the tile goes back to its pool (not destroyed)
+        grass.Burn();
+        grass.Burn();
+        t.Host.Frame();
+        Assert.False(tile.ActiveSelf);
+        Assert.False(tile.IsDestroyed);
+        Assert.Single(ObjectManager.Instance.mPools[PoolNames.GrassBurning].objectList);
+    }
 }

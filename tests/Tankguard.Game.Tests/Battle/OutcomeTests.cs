@@ -155,6 +155,36 @@ public sealed class OutcomeTests
         Assert.Equal(2, b.Profile.mAmyNum);
     }
 
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void RestartAfterTheTornadoRoutineStartedBringsNoTornadoOfTheOldLayer(bool restart, int tornadoes)
+    {
+        using var b = new BattleHost();
+        var level = BattleHost.Level();
+        level.StomeNum = 1;
+        var brick = Tankguard.Game.Data.ConfigManager.Instance.GetMapObjectById(1);
+        for (var c = 0; c < 14; c += 2)
+        {
+            level.mapitems[(10 * 14) + c].typeId = 1;
+            level.mapitems[(10 * 14) + c].objConfig = brick;
+        }
+
+        b.SetLevel(45, level);
+        var map = b.Start(45, mode: 1);
+        b.Seconds(1);
+        if (restart)
+        {
+            // the restarted layer has no tornado of its own
+            level.StomeNum = 0;
+            map.Win();
+            map.winLose!.Restart();
+        }
+
+        b.Seconds(3);
+        Assert.Equal(tornadoes, b.Active(Tags.ElectroTornado));
+    }
+
     [Fact]
     public void RestartDuringAnAirStrikeLeavesNoMarkerOrMissileOfTheOldLayer()
     {

@@ -17,6 +17,8 @@ namespace Tankguard.Game.Tests.Enemies;
 /// </summary>
 internal sealed class EnemyWorld : IDisposable
 {
+    private readonly string oldRoot;
+
     public EnemyWorld(int seed = 7)
     {
         Log.ConsoleLevel = LogLevel.Error + 1;
@@ -25,6 +27,7 @@ internal sealed class EnemyWorld : IDisposable
         Host = new HeadlessHost(seed: seed);
         Singleton<ResourceManager>.ResetForTests();
         Singleton<PlayerData>.ResetForTests();
+        oldRoot = Resources.ContentRoot;
         Resources.ContentRoot = ContentFolder();
         RegisterTemplates();
 
@@ -204,6 +207,7 @@ internal sealed class EnemyWorld : IDisposable
     public void Dispose()
     {
         Logs.Dispose();
+        Resources.ContentRoot = oldRoot;
     }
 
     private static void RegisterTemplates()

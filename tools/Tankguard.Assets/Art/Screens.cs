@@ -38,7 +38,6 @@ public static class Screens
     {
         // a raised 2.5D rim around the left, right and bottom of the field; the top stays open for the exit road
         float h = 36;
-        using var faceP = VGrad(face, Darken(face, 0.3f), 0, 1);
         void Seg(SKRect topRect, bool showFace)
         {
             using (var t = LitFill(top, topRect, 0.15f)) c.DrawRect(topRect, t);
@@ -69,7 +68,6 @@ public static class Screens
         // inner shadow on the field along the side walls
         using (var sh = HGrad(WithAlpha(SKColors.Black, 0.25f), WithAlpha(SKColors.Black, 0), Field.Left, Field.Left + 40)) c.DrawRect(Field.Left, Field.Top, 40, Field.Height, sh);
         using (var sh2 = HGrad(WithAlpha(SKColors.Black, 0), WithAlpha(SKColors.Black, 0.15f), Field.Right - 40, Field.Right)) c.DrawRect(Field.Right - 40, Field.Top, 40, Field.Height, sh2);
-        _ = faceP;
     }
 
     private static void ExitRoad(SKCanvas c, SKColor road, SKColor mark)

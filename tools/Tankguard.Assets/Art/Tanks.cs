@@ -86,11 +86,9 @@ public static class Tanks
         float sh = f == Facing.Side ? (trackOff + s.TrackWidth / 2) * Iso.K + 6 : half * Iso.K + 6;
         Shadow(c, 0, 4, sw, sh, 0.26f);
 
-        // tracks: far one first in the side view
+        // Facing east the tank's right side (r > 0) is the south side, towards the viewer: the far (left) track
+        // goes first, then the hull, then the near track.
         var tracks = new[] { -trackOff, trackOff };
-        if (f == Facing.Side) tracks = new[] { trackOff, -trackOff }; // +r is south when facing east? right = (0,-1): r>0 -> south
-        // In the side view the tank's right side faces the viewer (south): draw the left (north) track first.
-        if (f == Facing.Side) tracks = new[] { -trackOff, trackOff };
         foreach (float r in tracks)
         {
             if (f == Facing.Side && r > 0) DrawHull(c, s, f); // hull between the far and the near track
@@ -122,7 +120,7 @@ public static class Tanks
             using var hi = Stroke(Lighten(s.Track, 0.35f), 1.1f);
             for (float fw = -half - pitch; fw < half + pitch; fw += pitch)
             {
-                float ff = fw + phase * pitch * (f == Facing.Front ? 1 : 1);
+                float ff = fw + phase * pitch;
                 var a = W(f, ff, r - s.TrackWidth / 2);
                 var b = W(f, ff, r + s.TrackWidth / 2);
                 var pa = Iso.P(a.X, a.Y, s.TrackHeight);

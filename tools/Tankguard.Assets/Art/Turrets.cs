@@ -120,7 +120,6 @@ public static class Turrets
         float charge = fire ? Math.Clamp(f / 5f, 0, 1) : 0.15f + 0.1f * MathF.Sin(t * MathF.PI * 2);
         Iso.Prism(c, Iso.Circle(0, 0, 58, 32), 14, 44, new SKColor(0x7C, 0x58, 0x8C), new SKColor(0x4E, 0x36, 0x5A), O, (cc, p) =>
         {
-            var cp = Iso.P(0, 0, 44);
             for (int i = 0; i < 12; i++)
             {
                 float a = i * MathF.PI / 6;
@@ -130,7 +129,6 @@ public static class Turrets
                 using var lit = Fill(WithAlpha(Lighten(col, 0.3f), charge));
                 cc.DrawCircle(pp, 4, lit);
             }
-            _ = cp;
         });
         // a dome in the middle that glows as it charges
         var dp = Iso.P(0, 0, 58);

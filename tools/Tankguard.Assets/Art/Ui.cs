@@ -135,7 +135,6 @@ public static class Ui
         for (int i = 0; i < 7; i++)
         {
             float t = i / 6f;
-            float a = (200 - t * 110) * MathF.PI / 180 * side;
             float px = x + side * (MathF.Cos(t * 1.8f) * h * 0.45f), py = y + h * 0.45f - t * h;
             c.Save();
             c.Translate(px, py);
@@ -144,7 +143,6 @@ public static class Ui
             lp.AddOval(new SKRect(-h * 0.06f, -h * 0.13f, h * 0.06f, h * 0.13f));
             Shape(c, lp, Lighten(leaf, t * 0.2f), 3, 0.3f);
             c.Restore();
-            _ = a;
         }
     }
 

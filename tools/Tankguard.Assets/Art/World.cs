@@ -575,7 +575,6 @@ public static class World
     public static void Tornado(SKCanvas c, int frame, int frames)
     {
         float ph = frame / (float)frames;
-        var rng = Rng.For("tornado");
         using (var sh = Glow(WithAlpha(new SKColor(0x30, 0x40, 0x80), 0.35f), 8)) c.DrawOval(0, 88, 60, 16, sh);
         for (int i = 0; i < 12; i++)
         {
@@ -603,7 +602,6 @@ public static class World
             c.DrawPath(p, glow);
             c.DrawPath(p, bolt);
         }
-        _ = rng;
     }
 
     public static void FieldCoin(SKCanvas c, int frame, int frames)

@@ -175,7 +175,6 @@ public static partial class SoundCatalog
                 Tone(b, at + off, d, Wave.Square, t => fm(t) * 0.5f, env, rng, 0.16f);
             }
         }
-        var tmp = (float[])b.Clone();
         LowPass(b, 2600);
         Room(b, 0.35f, 1.4f);
         Drive(b, 1.5f);
@@ -323,8 +322,6 @@ public static partial class SoundCatalog
         var rng = Rng.For("engine");
         int n = (int)MathF.Round(len * Rate);
         var b = new float[n];
-        float baseHz = 44 / len * len; // placeholder for readability; real frequencies are k / len
-        _ = baseHz;
         float fEngine = MathF.Round(46 * len) / len, fWobble = MathF.Round(3 * len) / len, fClatter = MathF.Round(9 * len) / len;
         var noise = new float[n];
         for (int i = 0; i < n; i++) noise[i] = rng.Signed();

@@ -361,49 +361,63 @@ public static class Bosses
     // ---- Boss 5: carrier that launches beam orbs ----
     private static void Boss5(SKCanvas c, BossState s, float t)
     {
-        var hull = new SKColor(0x30, 0x50, 0x90);
-        var deck = new SKColor(0xC8, 0xD0, 0xDC);
+        var hull = new SKColor(0x2C, 0x4A, 0x8A);
+        var deck = new SKColor(0x5C, 0x6C, 0x84);
         var orb = new SKColor(0x40, 0xB0, 0xFF);
         float phase = s == BossState.Move ? t : 0;
+        float charge = s == BossState.Storing ? Pulse(t) : s == BossState.Skill ? 1 : 0;
         c.Save();
         c.Translate(0, 40);
-        Shadow(c, 0, 60, 220, 120, 0.3f);
-        Track(c, -215, -150, -140, 150, 34, phase, new SKColor(0x3A, 0x3E, 0x48));
-        Track(c, 150, 215, -140, 150, 34, phase, new SKColor(0x3A, 0x3E, 0x48));
-        Iso.Prism(c, Iso.Chamfer(-165, 165, -170, 160, 60, 40), 20, 70, hull, Darken(hull, 0.3f), O);
-        // flight deck with launch bays
-        Iso.Prism(c, Iso.Chamfer(-150, 150, -150, 150, 50, 30), 70, 90, deck, Darken(deck, 0.35f), O, (cc, p) =>
+        Shadow(c, 0, 60, 225, 125, 0.3f);
+        Track(c, -220, -150, -150, 150, 36, phase, new SKColor(0x3A, 0x3E, 0x48));
+        Track(c, 150, 220, -150, 150, 36, phase, new SKColor(0x3A, 0x3E, 0x48));
+        // armoured hull with a prow pointing at the viewer
+        var prow = new List<SKPoint> { new(0, -205), new(120, -160), new(165, -90), new(165, 160), new(-165, 160), new(-165, -90), new(-120, -160) };
+        Iso.Prism(c, prow, 20, 70, hull, Darken(hull, 0.3f), O, (cc, p) =>
         {
-            using var lane = Stroke(new SKColor(0xFF, 0xC8, 0x30), 4);
-            foreach (float x in new[] { -60f, 60f })
+            using var st = Stroke(new SKColor(0x70, 0xD8, 0xFF), 6);
+            cc.DrawLine(Iso.P(-100, -150, 70), Iso.P(0, -190, 70), st);
+            cc.DrawLine(Iso.P(100, -150, 70), Iso.P(0, -190, 70), st);
+        });
+        Spikes(c, new[] { (Iso.P(-150, -120, 50), 200f), (Iso.P(150, -120, 50), -20f) }, 34, new SKColor(0xD8, 0xDC, 0xE4));
+        Eyes(c, Iso.P(0, -190, 42), 34, 9, 0.5f + 0.5f * Pulse(t));
+        // flight deck: two launch bays with glowing rings, lane dashes that run while it moves
+        Iso.Prism(c, Iso.Chamfer(-140, 140, -130, 150, 40, 30), 70, 86, deck, Darken(deck, 0.35f), O, (cc, p) =>
+        {
+            foreach (float x in new[] { -95f, 95f })
             {
-                using var dash = new SKPaint { IsAntialias = true, Color = new SKColor(0xFF, 0xC8, 0x30), Style = SKPaintStyle.Stroke, StrokeWidth = 4, PathEffect = SKPathEffect.CreateDash(new[] { 14f, 10f }, t * 24) };
-                cc.DrawLine(Iso.P(x, -140, 90), Iso.P(x, 140, 90), dash);
+                using var dash = new SKPaint { IsAntialias = true, Color = new SKColor(0xFF, 0xC8, 0x30), Style = SKPaintStyle.Stroke, StrokeWidth = 4, PathEffect = SKPathEffect.CreateDash(new[] { 14f, 10f }, phase * 24) };
+                cc.DrawLine(Iso.P(x, -120, 86), Iso.P(x, 140, 86), dash);
             }
         });
-        float charge = s == BossState.Storing ? Pulse(t) : s == BossState.Skill ? 1 : 0;
-        foreach (var (bx, by) in new[] { (-60f, 60f), (60f, 60f), (-60f, -40f), (60f, -40f) })
+        foreach (float by in new[] { 60f, -45f })
         {
-            var bp = Iso.P(bx, by, 90);
-            Hatch(c, bp, 26, s == BossState.Skill ? 1 : charge * 0.3f, new SKColor(0x8A, 0x96, 0xA8), orb);
+            var bp = Iso.P(-30, by, 86);
+            using (var ring = Stroke(Mix(new SKColor(0x30, 0x50, 0x80), orb, 0.3f + 0.7f * charge), 7)) c.DrawOval(bp.X, bp.Y, 46, 30, ring);
+            Hatch(c, bp, 34, s == BossState.Skill ? 1 : charge * 0.3f, new SKColor(0x7A, 0x86, 0x98), orb);
             if (s == BossState.Skill)
             {
-                float rise = 18 + 14 * Pulse(t + bx / 100f);
-                c.Save(); c.Translate(bp.X, bp.Y - rise); Fx.EnergyOrb(c, 18, orb, Pulse(t), t, "b5orb", true); c.Restore();
+                float rise = 20 + 16 * Pulse(t + by / 100f);
+                c.Save(); c.Translate(bp.X, bp.Y - rise); Fx.EnergyOrb(c, 22, orb, Pulse(t), t, "b5orb" + by, true); c.Restore();
             }
         }
-        var face = Iso.SouthFace(-105, 105, -170, 20, 70);
-        Vents(c, new SKRect(face.Left + 10, face.Top + 6, face.Right - 10, face.Top + 18), 6, charge, orb);
-        Eyes(c, new SKPoint(0, face.Bottom - 10), 60, 8, 0.5f + 0.5f * Pulse(t));
-        // command bridge with a radar that sweeps
-        Iso.Prism(c, Iso.RoundRect(100, 150, 40, 120, 10), 90, 160, Lighten(hull, 0.1f), Darken(hull, 0.2f), O);
-        var rp = Iso.P(125, 80, 160);
+        var face = Iso.SouthFace(-100, 100, -160, 20, 70);
+        Vents(c, new SKRect(face.Left + 20, face.Top + 6, face.Right - 20, face.Top + 18), 6, charge, orb);
+        // command island on the starboard side, with a sweeping radar
+        Iso.Prism(c, Iso.RoundRect(70, 135, 10, 130, 12), 86, 175, Lighten(hull, 0.12f), Darken(hull, 0.2f), O, (cc, p) =>
+        {
+            using var win = Fill(Mix(new SKColor(0x20, 0x40, 0x70), orb, 0.4f + 0.5f * charge));
+            for (int k = 0; k < 3; k++) cc.DrawRect(Iso.P(80 + k * 18, 15, 175).X, Iso.P(80, 15, 175).Y - 10, 12, 7, win);
+        });
+        var rp = Iso.P(102, 90, 175);
         float ra = (s == BossState.Move ? t : t * 0.5f) * MathF.PI * 2;
-        using (var mast = Stroke(Outline, 3)) c.DrawLine(rp, new SKPoint(rp.X, rp.Y - 24), mast);
-        using (var dish = Stroke(new SKColor(0xE0, 0xE4, 0xEC), 5)) c.DrawLine(rp.X - MathF.Cos(ra) * 22, rp.Y - 24 - MathF.Sin(ra) * 5, rp.X + MathF.Cos(ra) * 22, rp.Y - 24 + MathF.Sin(ra) * 5, dish);
+        using (var mast = Stroke(Outline, 4)) c.DrawLine(rp, new SKPoint(rp.X, rp.Y - 30), mast);
+        using (var dish = Stroke(new SKColor(0xE0, 0xE4, 0xEC), 6)) c.DrawLine(rp.X - MathF.Cos(ra) * 26, rp.Y - 30 - MathF.Sin(ra) * 6, rp.X + MathF.Cos(ra) * 26, rp.Y - 30 + MathF.Sin(ra) * 6, dish);
+        using (var beacon = Fill(new SKColor(0xFF, 0x40, 0x30))) c.DrawCircle(rp.X, rp.Y - 34, 4, beacon);
+        // twin bow guns
         var (rec, fl) = FireCurve(s, t);
-        Barrel(c, -40, -120, -215, 80, 11, new SKColor(0x68, 0x70, 0x80), rec, fl);
-        Barrel(c, 40, -120, -215, 80, 11, new SKColor(0x68, 0x70, 0x80), rec, fl);
+        Barrel(c, -42, -130, -225, 84, 11, new SKColor(0x68, 0x70, 0x80), rec, fl);
+        Barrel(c, 42, -130, -225, 84, 11, new SKColor(0x68, 0x70, 0x80), rec, fl);
         c.Restore();
     }
 

@@ -111,11 +111,11 @@ public static class GameSceneBuilder
         map.joystic = joystick.AddComponent<JoysticControll>();
 
         map.mGuildNode = Panel(ui, "GuildNode", new Color(0, 0, 0, 0.4f));
-        var hint = Text(map.mGuildNode, "Hint", "Drive with the stick or the arrow keys, fire with the button or Space.", new Vector3(0, 150, 0), 56);
+        var hint = Text(map.mGuildNode, "Hint", "Drive with the stick or the arrow keys, fire with the button or Space, lay mines with M.", new Vector3(0, 150, 0), 56);
         hint.Size = new Vector2(900, 300);
         var hintOk = ImageButton(map.mGuildNode, "Ok", "UI/Button/Primary", new Vector3(0, -300, 0), new Vector2(360, 130), "OK");
-        var guildNode = map.mGuildNode;
-        hintOk.GetComponent<Button>()!.Clicked += () => guildNode.SetActive(false);
+        var hintPanel = map.mGuildNode.AddComponent<GameGuild>();
+        hintOk.GetComponent<Button>()!.Clicked += hintPanel.BtnConfirmPressed;
         map.mGuildNode.SetActive(false);
 
         // the pause panel lies over the field, the controls and the hint

@@ -32,7 +32,8 @@ public static class AmyTanksTemplates
     }
 
     // Light tanks are quick and fragile, heavies slow and tough; the specials sit between by their trick.
-    // Health is counted in the player's first-level shots (1 damage each).
+    // Health is counted in the player's first-level shots (1 damage each). The missile tank waits 10 s between
+    // launches: each launch brings two strikes on the player, and a layer often holds two or three such tanks.
     public static readonly IReadOnlyList<TankKind> Kinds = new[]
     {
         new TankKind(PoolNames.BlueLightTank, 0, 260, 1, 1, 1, 35, 1.6f, 2.5f, 5, 112, 120, 700, AmyTanksBulletTemplates.LightShell),
@@ -42,7 +43,7 @@ public static class AmyTanksTemplates
         new TankKind(PoolNames.ReAttackHeavyTank, 1, 150, 5, 1, 5, 50, 2f, 3.5f, 5, 136, 150, 850, AmyTanksBulletTemplates.HeavyShell),
         new TankKind(PoolNames.JumpLightTank, 2, 240, 2, 1, 3, 35, 1.8f, 2.5f, 5, 112, 120, 700, AmyTanksBulletTemplates.LightShell),
         new TankKind(PoolNames.ThreeNormalTank, 3, 200, 3, 1, 3, 40, 2.4f, 3f, 5, 124, 132, 800, AmyTanksBulletTemplates.MiddleShell),
-        new TankKind(PoolNames.DaodanMiddleTank, 4, 170, 3, 1, 4, 40, 2f, 3f, 8, 130, 138, 800, AmyTanksBulletTemplates.MiddleShell),
+        new TankKind(PoolNames.DaodanMiddleTank, 4, 170, 3, 1, 4, 40, 2f, 3f, 10, 130, 138, 800, AmyTanksBulletTemplates.MiddleShell),
         new TankKind(PoolNames.ProtectorHeavyTank, 5, 140, 5, 1, 5, 50, 2f, 3.5f, 5, 136, 150, 850, AmyTanksBulletTemplates.HeavyShell),
         new TankKind(PoolNames.ProtectorHeavyTank2, 6, 140, 5, 1, 5, 50, 2.2f, 3.5f, 5, 136, 150, 850, AmyTanksBulletTemplates.HeavyShell),
         new TankKind(PoolNames.CiBallHeavyTank, 7, 150, 5, 1, 5, 50, 2.5f, 3.5f, 5, 136, 150, 800, AmyTanksBulletTemplates.CiBallShell),

@@ -205,6 +205,12 @@ public sealed class CreateMap : Component
     {
         // nothing of the layer before may run into this one
         StopLayerRoutines();
+        if (shakeCamera != null)
+        {
+            // a shake would put the camera back where the old layer had it
+            shakeCamera.Enabled = false;
+        }
+
         SoundManager.Instance.PlayBGAudio(BattleMusic, 0.5f);
         bAllInit = false;
         mBtnPause?.SetActive(true);

@@ -53,9 +53,11 @@ internal sealed class DesktopInput
             pad = default;
         }
 
+        // the right button is a second finger on the fire control: hold to fire with the stick, a click taps
+        var rightHeld = windowActive && Mouse.GetState().RightButton == ButtonState.Pressed;
         foreach (var action in InputActions.All)
         {
-            engine.Input.SetAction(action, Bindings.IsHeld(action, keys, pad));
+            engine.Input.SetAction(action, Bindings.IsHeld(action, keys, pad) || (rightHeld && action == InputActions.Fire));
         }
 
         var f11 = keys.IsKeyDown(Keys.F11);

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Tankguard.Game.Core;
+using Tankguard.Game.Player;
+using Tankguard.Game.Vocabulary;
+using Tankguard.Runtime;
+
+namespace Tankguard.Game.Tests.PlayerSide;
+
+public sealed class ExtraWeaponsTests
+{
+    private static List<float> RingAngles(PlayerArena a) =>
+        a.Active(PoolNames.BarrageABullet).Select(o => o.GetComponent<BarrageMove>()!.mAngle).OrderBy(x => x).ToList();
+
+    [Fact]
+    public void TheBarrageRingLeavesOnItsCoolDownWithoutAShotStraightUpOrDownWhileDrivingVertically()
+    {
+        using var a = new PlayerArena();
+        a.Data.SetDanmu(true, 2);
+        a.Move.iMoveDir = 1;
+        a.Seconds(1.9f);
+        Assert.Empty(a.Active(PoolNames.BarrageABullet));
+        a.Seconds(0.15f);
+        var angles = RingAngles(a);
+        Assert.Equal(6, angles.Count);
+        Assert.DoesNotContain(angles, x => MathF.Abs(MathF.Abs(x) - (MathF.PI / 2)) < 0.01f);
+        Assert.All(a.Active(PoolNames.BarrageABullet), o => Assert.Equal(a.Data.mDamage, o.GetComponent<PlayerBulletData>()!.mDamage));
+    }
+
+    [Fact]
+    public void WhileFiringTheRingUsesTheSideAngles()
+    {
+        using var a = new PlayerArena();
+        a.Data.SetDanmu(true, 1);
+        a.Move.mBarrageTime = 0.9f;
+        a.Move.OnFire();
+        a.Seconds(0.12f);
+        var angles = RingAngles(a);
+        Assert.Equal(6, angles.Count);
+        Assert.DoesNotContain(angles, x => MathF.Abs(x) < 0.01f || MathF.Abs(MathF.Abs(x) - MathF.PI) < 0.01f);
+    }
+
+    [Fact]
+    public void RingBulletsComeBackFromThePoolWithAFreshClock()
+    {
+        using var a = new PlayerArena();
+        a.Data.SetDanmu(true, 4);
+        a.Seconds(4.1f);
+        var first = a.Active(PoolNames.BarrageABullet).ToList();
+        Assert.Equal(6, first.Count);
+        a.Seconds(3.1f);
+        Assert.Empty(a.Active(PoolNames.BarrageABullet));
+        a.Seconds(1f);
+        var second = a.Active(PoolNames.BarrageABullet).ToList();
+        Assert.Equal(6, second.Count);
+        Assert.All(second, o => Assert.Contains(o, first));
+        Assert.All(second, o => Assert.True(o.GetComponent<BarrageMove>()!.mFlyTime < 0.2f));
+    }
+
+    [Fact]
+    public void TheCrescentFliesOnThroughAWallAndLivesUntilItsBounds()
+    {
+        using var a = new PlayerArena(at: new Vector2(0, -1000));
+        var wall = ObjectManager.Instance.Spawn(PrefabPaths.Obstacles + "Brick1", "Brick1", new Vector3(0, -600, 0), Vector3.One, a.Field.Transform)!;
+        a.Data.SetBulletYueya();
+        a.Move.mYueyaTime = 4.95f;
+        a.Frames(4);
+        var crescent = Assert.Single(a.Active(PoolNames.YueYaBullet)).GetComponent<YueYaBullet>()!;
+        Assert.Equal(1, crescent.mDir);
+        a.Seconds(1f);
+        Assert.True(crescent.GameObject.ActiveSelf);
+        Assert.True(crescent.mPosY > -600);
+        Assert.NotNull(wall);
+
+        // 800 units a second from y -950: past 1500 a little after 3 s
+        a.Seconds(2.2f);
+        Assert.False(crescent.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheOrbitingBallsCircleTheTankAThirdOfATurnApart()
+    {
+        using var a = new PlayerArena();
+        a.Data.SetBulletRotation();
+        a.Seconds(0.5f);
+        var balls = new List<RotateBallMove>();
+        a.Data.roationBullet!.GetComponentsInChildren(balls);
+        Assert.Equal(3, balls.Count);
+        foreach (var b in balls)
+        {
+            var p = b.Transform.LocalPosition;
+            Assert.Equal(140f, new Vector2(p.X, p.Y).Length(), 1);
+        }
+
+        // one radian a second, clockwise (the angle is kept above a full turn)
+        var r0 = balls[0].mRotate;
+        a.Seconds(1f);
+        var turned = ((r0 - balls[0].mRotate) + (4 * Math.PI)) % (2 * Math.PI);
+        Assert.Equal(1.0, turned, 1);
+        Assert.Equal((2 * Math.PI / 3) % (2 * Math.PI), (balls[1].mRotate - balls[0].mRotate + (4 * Math.PI)) % (2 * Math.PI), 3);
+    }
+
+    [Fact]
+    public void AFireShellCrossingGrassBurnsItBackIntoItsPoolAndFliesOn()
+    {
+        using var a = new PlayerArena(at: new Vector2(0, -1000));
+        if (!Resources.HasTemplate(PrefabPaths.Root + PrefabPaths.Obstacles + "TestGrass"))
+        {
+            Resources.RegisterTemplate(PrefabPaths.Root + PrefabPaths.Obstacles + "TestGrass", () =>
+            {
+                var g = new GameObject("TestGrass") { Tag = Tags.GrassLower };
+                g.AddComponent<BoxCollider2D>().Size = new Vector2(130, 100);
+                return g;
+            });
+        }
+
+        var tile = ObjectManager.Instance.Spawn(PrefabPaths.Obstacles + "TestGrass", "TestGrass", new Vector3(0, -700, 0), Vector3.One, a.Field.Transform)!;
+        var other = ObjectManager.Instance.Spawn(PrefabPaths.Obstacles + "TestGrass", "TestGrass", new Vector3(600, 0, 0), Vector3.One, a.Field.Transform)!;
+        a.Data.bFireBullte = true;
+        a.Move.CreateBullet();
+        var shell = Assert.Single(a.Active(PoolNames.FireBullet));
+        a.Seconds(0.3f);
+        Assert.True(shell.ActiveSelf);
+        Assert.False(tile.ActiveSelf);
+        Assert.False(tile.IsDestroyed);
+        Assert.True(other.ActiveSelf);
+
+        // the burnt tile is handed out again by its pool
+        var again = ObjectManager.Instance.Spawn(PrefabPaths.Obstacles + "TestGrass", "TestGrass", new Vector3(0, 0, 0), Vector3.One, a.Field.Transform);
+        Assert.Same(tile, again);
+    }
+
+    [Fact]
+    public void ANormalShellLeavesGrassAlone()
+    {
+        using var a = new PlayerArena(at: new Vector2(0, -1000));
+        var tile = new GameObject("grass") { Tag = Tags.GrassLower };
+        tile.Transform.SetParent(a.Field.Transform, false);
+        tile.Transform.LocalPosition = new Vector3(0, -700, 0);
+        tile.AddComponent<BoxCollider2D>().Size = new Vector2(130, 100);
+        a.Move.CreateBullet();
+        a.Seconds(0.4f);
+        Assert.True(tile.ActiveSelf);
+    }
+}

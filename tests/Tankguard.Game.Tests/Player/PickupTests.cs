@@ -196,4 +196,21 @@ public sealed class PickupTests
         Assert.False(pickup.mGet);
         Assert.Equal(9f, a.Move.mBarrageTime, 1);
     }
+
+    [Fact]
+    public void AGrantingPickupTakenFromAPoolGrantsAgain()
+    {
+        using var a = new PlayerArena();
+        var path = ItemTemplates.PathOf(11)[PrefabPaths.Root.Length..];
+        for (var use = 1; use <= 2; use++)
+        {
+            var obj = ObjectManager.Instance.Spawn(path, "MinePickup", new Vector3(Under(a), 0), Vector3.One, a.Field.Transform)!;
+            var item = obj.GetComponent<MineAbility>()!;
+            item.mMoveTime = 10;
+            item.maintank = a.Data;
+            a.Seconds(0.6f);
+            Assert.False(obj.ActiveSelf);
+            Assert.Equal(use, a.Data.iWineCount);
+        }
+    }
 }

@@ -281,4 +281,17 @@ public sealed class TankHealthTests
         Assert.False(a.Data.bProtectorZhao);
         Assert.False(a.Data.protectorObject.ActiveSelf);
     }
+
+    [Fact]
+    public void TheEndOfAParalysisDoesNotFreeADeadTank()
+    {
+        using var a = new PlayerArena();
+        a.Data.bCanRelive = 0;
+        a.Move.StartCoroutine(a.Move.StopMove());
+        a.Seconds(1f);
+        a.Data.mHp = 0;
+        a.Seconds(2.5f);
+        Assert.True(a.Data.mIsDead);
+        Assert.False(a.Move.mCanMove);
+    }
 }

@@ -168,4 +168,41 @@ public sealed class EnemyDamageTests : IDisposable
         Assert.False(w.PlayedAny(AmyTanksData.HitSound));
         Assert.Empty(w.Active(PoolNames.AmyBarrageBatteryABullet2));
     }
+
+    [Theory]
+    [InlineData("PlayerTanksBullet/PlayerBullet0", "PlayerBullet0", 1f)]
+    [InlineData("PlayerTanksBullet/PlayerBullet1", "PlayerBullet1", 2f)]
+    [InlineData("PlayerTanksBullet/PlayerBullet2", "PlayerBullet2", 3f)]
+    [InlineData("PlayerTanksBullet/FireBullet", "FireBullet", 2f)]
+    [InlineData("PlayerTanksBullet/BarrageBullet", "BarrageABullet", 1f)]
+    [InlineData("PlayerTanksBullet/YueYaBullet", "YueYaBullet", -1f)]
+    public void Every_projectile_of_the_player_hurts_by_the_damage_it_carries(string path, string pool, float damage)
+    {
+        var data = Sitting();
+        var at = data.Transform.LocalPosition;
+        var shot = EnemyWorld.Pool.Spawn(path, pool, new Vector3(at.X, at.Y - 150, 0), Vector3.One, w.AmyLayer.Transform)!;
+        var carried = shot.GetComponent<PlayerBulletData>()!;
+        if (damage > 0)
+        {
+            carried.mDamage = damage;
+        }
+
+        // each flies up into the tank from 150 below
+        if (shot.GetComponent<NormalBullet>() is { } n)
+        {
+            (n.mPosX, n.mPosY, n.mDir) = (at.X, at.Y - 150, 1);
+        }
+        else if (shot.GetComponent<YueYaBullet>() is { } y)
+        {
+            (y.mPosX, y.mPosY, y.mDir) = (at.X, at.Y - 150, 1);
+        }
+        else if (shot.GetComponent<BarrageMove>() is { } b)
+        {
+            (b.mPosX, b.mPosY, b.mAngle) = (at.X, at.Y - 150, MathF.PI / 2);
+        }
+
+        var expect = data.mHp - carried.mDamage;
+        w.Run(0.5f);
+        Assert.Equal(expect, data.mHp, 3);
+    }
 }

@@ -105,9 +105,11 @@ public static class Required
             "UI/Language/On", "UI/Language/Off", "UI/Illustration/Guide", "UI/Input/Field", "UI/Coin/Burst", "UI/Coin/Balance",
         };
         foreach (var n in ui) yield return n;
-        for (int t = 1; t <= 9; t++) yield return "UI/Talent/" + t;          // U-73 ... U-81
+        // U-73 ... U-81 (and the optional U-82 ... U-90), by the icon paths of the talent table
+        for (int t = 1; t <= 9; t++) { yield return "UI/Talent/talent" + t; yield return "UI/Talent/talent" + t + "_sel"; }
+        // U-103 ... U-129, by the icon paths of the shop table
         for (int s = 1; s <= 9; s++)
-            for (int st = 0; st < 3; st++) yield return $"UI/Shop/{s}/{st}";  // U-103 ... U-129
+            for (int st = 0; st < 3; st++) yield return $"UI/Shop/item{s}_{st}";
     }
 
     /// <summary>Every sound clip by exact name, with its length guidance in seconds; music loops marked.</summary>

@@ -382,7 +382,14 @@ public static class Ui
         for (int i = 0; i < TalentIcons.Length; i++)
         {
             var (col, icon) = TalentIcons[i];
-            a.Add("UI/Talent/" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Box(210, 210), c => IconPlate(c, 95, col, icon));
+            // named as the talent table's icon paths (resName and selectedresName)
+            string id = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            a.Add("UI/Talent/talent" + id, Box(210, 210), c => IconPlate(c, 95, col, icon));
+            a.Add("UI/Talent/talent" + id + "_sel", Box(230, 230), c =>
+            {
+                using (var g = Stroke(WithAlpha(new SKColor(0xFF, 0xE8, 0x70), 0.8f), 10)) c.DrawRoundRect(new SKRect(-104, -104, 104, 104), 34, 34, g);
+                IconPlate(c, 95, col, icon);
+            });
         }
         a.Add("UI/Talent/Highlight", Box(340, 380), c =>
         {
@@ -421,15 +428,16 @@ public static class Ui
         {
             var (col, icon) = ShopIcons[i];
             string id = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            a.Add($"UI/Shop/{id}/0", Box(210, 210), c =>
+            // named as the shop table's icon paths: icon1 (not bought), icon2 (bought), icon3 (equipped)
+            a.Add($"UI/Shop/item{id}_0", Box(210, 210), c =>
             {
                 IconPlate(c, 95, new SKColor(0x50, 0x56, 0x66), icon);
                 using var veil = Fill(WithAlpha(new SKColor(0x20, 0x24, 0x30), 0.55f));
                 c.DrawRoundRect(new SKRect(-95, -95, 95, 95), 28, 28, veil);
                 c.Save(); c.Translate(58, 58); c.Scale(0.45f); Lock(c); c.Restore();
             });
-            a.Add($"UI/Shop/{id}/1", Box(210, 210), c => IconPlate(c, 95, col, icon));
-            a.Add($"UI/Shop/{id}/2", Box(210, 210), c => { IconPlate(c, 95, col, icon); CheckMark(c, 56, 56, 56); });
+            a.Add($"UI/Shop/item{id}_1", Box(210, 210), c => IconPlate(c, 95, col, icon));
+            a.Add($"UI/Shop/item{id}_2", Box(210, 210), c => { IconPlate(c, 95, col, icon); CheckMark(c, 56, 56, 56); });
         }
         // supply box panel
         a.Add("UI/Supply/Illustration", Box(820, 520), c =>

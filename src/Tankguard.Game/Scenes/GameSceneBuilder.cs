@@ -182,7 +182,7 @@ public static class GameSceneBuilder
     {
         var panel = Panel(ui, "GameOver", new Color(0, 0, 0, 0.65f));
         var over = panel.AddComponent<GameOver>();
-        Text(panel, "Title", "Base lost", new Vector3(0, 380, 0), 120).Outline = true;
+        Text(panel, "Title", "Defeat", new Vector3(0, 380, 0), 120).Outline = true;
         var exit = ImageButton(panel, "Exit", "UI/Button/Primary", new Vector3(0, -200, 0), new Vector2(480, 140), "Menu");
         exit.GetComponent<Button>()!.Clicked += over.BtnExitPressed;
         over.black = Panel(panel, "Black", new Color(0, 0, 0, 1));

@@ -138,7 +138,8 @@ public sealed class EndScene : Component
         pd.canOper = true;
         var tank = mPlayerTank ?? PlayerBattle.PlayerTank;
         tank?.GetComponent<MainTankAData>()?.Reborn();
-        PlayerBattle.RebornBase(mBase, mObjName);
+        var map = PlayerBattle.Map;
+        PlayerBattle.RebornBase(mBase ?? map?.mPlayerBase, string.IsNullOrEmpty(mObjName) ? map?.mObjName ?? string.Empty : mObjName);
         Time.TimeScale = 1;
         mIsShow = false;
         mRebornTime += 1;

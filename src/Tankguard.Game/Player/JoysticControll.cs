@@ -38,6 +38,9 @@ public sealed class JoysticControll : Component
         (InputActions.MoveRight, 4),
     };
 
+    /// <summary>The battle controller; its <c>mPlayerTank</c> is the tank these controls drive.</summary>
+    public CreateMap? createMap;
+
     /// <summary>The joystick base (an overlay rectangle) and its knob.</summary>
     public GameObject? easyTouchControl;
 
@@ -129,6 +132,7 @@ public sealed class JoysticControll : Component
     public override void Awake()
     {
         Current = this;
+        createMap ??= PlayerBattle.Map;
         if (easyTouchControl == null)
         {
             BuildOverlay();

@@ -55,6 +55,9 @@ public sealed class MainTankAData : Component, ICarriedTankState
 
     public bool wudi;
 
+    /// <summary>The battle controller, found when the component is created.</summary>
+    public CreateMap? createMap;
+
     /// <summary>0, 1 or 2; -1 until first set.</summary>
     public int tankShape = -1;
 
@@ -123,6 +126,7 @@ public sealed class MainTankAData : Component, ICarriedTankState
 
     public override void Awake()
     {
+        createMap = PlayerBattle.Map;
         move = GetComponent<PlayerMoveAndFire>();
         beAtt = GetComponentInChildren<PlayerBeAtt>(includeInactive: true);
         cancelWudi = CancelWudi;
@@ -200,7 +204,7 @@ public sealed class MainTankAData : Component, ICarriedTankState
     /// <summary>One hit. Above shape level 0 it costs a level and a second of invulnerability, whatever its size.</summary>
     public void OnBeAttacked(int damage)
     {
-        if (Won || mIsDead)
+        if (Won)
         {
             return;
         }

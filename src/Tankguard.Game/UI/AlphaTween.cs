@@ -35,8 +35,11 @@ public sealed class AlphaTween : Component
         var dt = Time.DeltaTime;
         if (change)
         {
-            frameTime -= dt;
-            if (frameTime <= dt)
+            if (frameTime > dt)
+            {
+                frameTime -= dt;
+            }
+            else
             {
                 frameTime = 0;
                 bend = true;

@@ -184,4 +184,28 @@ public sealed class PlayerInBattleTests
         Assert.NotEqual(start, map.mPlayerTank.Transform.LocalPosition);
         Assert.DoesNotContain(b.Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Exception", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void WhenTheBaseFallsAPaidRevivalBringsTheBaseBack()
+    {
+        using var b = new BattleHost();
+        var map = b.Start(1, mode: 1);
+        b.Seconds(1f);
+        var baseData = map.mPlayerBase!.GetComponent<BaseData>()!;
+        baseData.mHp = 0;
+        b.Seconds(1.2f);
+        Assert.True(baseData.mIsDead);
+        Assert.True(map.mEndBG!.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        b.Profile.MoneyUp(500);
+        map.mEndBG.GetComponent<Tankguard.Game.Meta.EndScene>()!.MoneyReborn();
+        Assert.False(baseData.mIsDead);
+        Assert.True(baseData.mHp > 0);
+        Assert.False(map.mEndBG.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(0f, b.Profile.Money);
+        b.Seconds(1f);
+        Assert.True(b.Profile.canOper);
+        Assert.False(b.Profile.bPause);
+    }
 }

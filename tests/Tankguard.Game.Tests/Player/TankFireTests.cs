@@ -129,6 +129,19 @@ public sealed class TankFireTests
     }
 
     [Fact]
+    public void AShellWithNoTemplateIsLoggedOnceAndNothingIsLaunched()
+    {
+        using var a = new PlayerArena();
+        a.Move.mBulletName = new[] { "NoSuchShell" };
+        a.Move.CreateBullet();
+        a.Seconds(1f);
+        a.Move.CreateBullet();
+        a.Frames(2);
+        Assert.Single(a.Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("NoSuchShell", StringComparison.Ordinal));
+        Assert.True(a.Tank.ActiveSelf);
+    }
+
+    [Fact]
     public void ASpedUpShellTakenFromThePoolTwiceIsOneAndAHalfTimesTheTemplateSpeed()
     {
         using var a = new PlayerArena(at: new Vector2(0, 900));

@@ -122,6 +122,7 @@ internal sealed class TextureCache : IDisposable
             Premultiply(img.Pixels);
             var tex = new Texture2D(device, img.Width, img.Height, false, SurfaceFormat.Color) { Name = atlas };
             tex.SetData(img.Pixels);
+            ReleaseDecodeBuffers();
             return tex;
         }
         catch (Exception e)
@@ -132,6 +133,14 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
+    // a decoded atlas is tens of megabytes of garbage once it is on the device: give it back before the next one
+    // is decoded, so the loads of one frame do not pile up in the process's memory
+    private static void ReleaseDecodeBuffers()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
     private Texture2D MakeGrey(Texture2D source)
     {
         var pixels = new byte[source.Width * source.Height * 4];
@@ -139,6 +148,8 @@ internal sealed class TextureCache : IDisposable
         Desaturate(pixels);
         var tex = new Texture2D(device, source.Width, source.Height, false, SurfaceFormat.Color) { Name = source.Name + " (grey)" };
         tex.SetData(pixels);
+        pixels = null;
+        ReleaseDecodeBuffers();
         return tex;
     }
 

@@ -301,6 +301,13 @@ public static class Screens
         var a = new AtlasDef("screens", 1f);
         a.Add("UI/Menu/Background", new SKRect(-540, -960, 540, 960), c => Menu(c, 1080), noTrim: true);
         a.Add("UI/Menu/BackgroundWide", new SKRect(-720, -960, 720, 960), c => Menu(c, 1440), noTrim: true);
+        return a;
+    }
+
+    /// <summary>The loading picture alone: the battle shows it while a layer is built, without the menu's pictures.</summary>
+    public static AtlasDef BuildLoading()
+    {
+        var a = new AtlasDef("loading", 1f);
         a.Add("UI/Loading/Background", new SKRect(-540, -960, 540, 960), Loading, noTrim: true);
         return a;
     }

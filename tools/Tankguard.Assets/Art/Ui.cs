@@ -245,9 +245,13 @@ public static class Ui
         (Red, c => { Icons.HeartShape(c, -16, 6, 36, Icons.Heart); Icons.HeartShape(c, 20, -6, 36, new SKColor(0xFF, 0x70, 0x88)); }),
     };
 
-    public static AtlasDef BuildAtlas()
+    /// <summary>
+    /// The kit and everything the battle's overlay shows, in an atlas of their own: a battle then keeps only this
+    /// small texture of the user interface in memory, not the menus' screens and icons.
+    /// </summary>
+    public static AtlasDef BuildHudAtlas()
     {
-        var a = new AtlasDef("ui", 1f);
+        var a = new AtlasDef("hud", 1f);
         // kit (9-slice insets are listed in the README)
         a.Add("UI/Panel", Box(320, 320), c =>
         {
@@ -329,6 +333,16 @@ public static class Ui
             using (var g = Glow(WithAlpha(Red, 0.6f), 6)) c.DrawPath(p, g);
             Shape(c, p, Red, 4, 0.35f);
         });
+        // end-of-battle icons
+        a.Add("UI/Icon/Next", Box(130, 130), c => { using var p = PlayGlyph(84); WhiteIconShadowed(c, p); });
+        a.Add("UI/Icon/Restart", Box(130, 130), c => { using var p = RestartGlyph(96); WhiteIconShadowed(c, p); });
+        a.Add("UI/Icon/Home", Box(130, 130), c => { using var p = HomeGlyph(96); WhiteIconShadowed(c, p); });
+        return a;
+    }
+
+    public static AtlasDef BuildAtlas()
+    {
+        var a = new AtlasDef("ui", 1f);
         // loading
         a.Add("UI/Loading/Track", Box(620, 60), c => Plate(c, new SKRect(-300, -20, 300, 20), new SKColor(0x24, 0x28, 0x34), 20, 4, false), noTrim: true);
         a.Add("UI/Loading/Fill", Box(600, 40), c => { using var f = VGrad(new SKColor(0xFF, 0xD8, 0x50), new SKColor(0xF0, 0x90, 0x20), -14, 14); c.DrawRoundRect(new SKRect(-290, -14, 290, 14), 14, 14, f); }, noTrim: true);
@@ -356,10 +370,6 @@ public static class Ui
             using (var f = Fill(new SKColor(0xF4, 0xF6, 0xFA))) c.DrawRoundRect(new SKRect(-250, -40, 250, 40), 16, 16, f);
             using (var o = Stroke(Navy, 5)) c.DrawRoundRect(new SKRect(-250, -40, 250, 40), 16, 16, o);
         }, noTrim: true);
-        // end-of-battle icons
-        a.Add("UI/Icon/Next", Box(130, 130), c => { using var p = PlayGlyph(84); WhiteIconShadowed(c, p); });
-        a.Add("UI/Icon/Restart", Box(130, 130), c => { using var p = RestartGlyph(96); WhiteIconShadowed(c, p); });
-        a.Add("UI/Icon/Home", Box(130, 130), c => { using var p = HomeGlyph(96); WhiteIconShadowed(c, p); });
         a.AddClip("UI/Chest/Idle", 8, 8, true, new SKRect(-200, -250, 200, 160), (c, i) =>
         {
             float t = i / 8f;

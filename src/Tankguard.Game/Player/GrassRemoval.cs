@@ -13,6 +13,8 @@ public static class GrassRemoval
 
     public static void RemoveLater(GameObject? tile, float delay)
     {
+        // tiles of a scene that has gone (its removals never ran) are forgotten
+        Pending.RemoveWhere(static g => !GameObject.IsAlive(g));
         if (!GameObject.IsAlive(tile) || !tile!.ActiveSelf || !Pending.Add(tile))
         {
             return;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tankguard.Game.Audio;
 using Tankguard.Game.Data;
+using Tankguard.Game.Platform;
 using Tankguard.Game.Player;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
@@ -160,6 +161,7 @@ public sealed class EndScene : Component
     private void Leave()
     {
         PlayerData.Instance.SetInGame(false, 0);
+        AnalyticsManager.Instance.FailLevel(PlayerBattle.Map?.curMapId ?? 0);
         var num = Screen.Width / (float)Screen.Height < 0.7f ? 1 : 2;
         GameObject.Engine.Scenes.LoadScene(num == 1 ? SceneNames.StartScene1 : SceneNames.StartScene3);
     }

@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
-# Builds everything and runs every test. The window tests need a display: without one they run under xvfb-run.
+# Installs the missing test packages (when it can), builds everything and runs every test. The window tests need a display: without one they run under xvfb-run.
 set -euo pipefail
 cd "$(dirname "$0")"
+bash tools/install-packages.sh test
 dotnet build Tankguard.sln -c Debug -nologo -v quiet
 run=(dotnet test Tankguard.sln -c Debug --no-build -nologo)
 if [[ -z "${DISPLAY:-}" ]] && command -v xvfb-run >/dev/null; then

@@ -8,6 +8,7 @@ namespace Tankguard.Runtime;
 public sealed class Animator : Component
 {
     private readonly Dictionary<string, AnimationClip> states = new(StringComparer.Ordinal);
+    private readonly HashSet<string> missingReported = new(StringComparer.Ordinal);
     private SpriteRenderer? target;
     private AnimationClip? clip;
     private float time;
@@ -51,7 +52,12 @@ public sealed class Animator : Component
     {
         if (!states.TryGetValue(state, out var next))
         {
-            Log.WarningOnce($"animator-missing:{GameObject.Name}:{state}", $"animator on {GameObject.Name}: no state {state}");
+            // asked every frame by some movers: say it once per state, and build no text after that
+            if (missingReported.Add(state))
+            {
+                Log.WarningOnce($"animator-missing:{GameObject.Name}:{state}", $"animator on {GameObject.Name}: no state {state}");
+            }
+
             return;
         }
 

@@ -1,7 +1,7 @@
 using Tankguard.Game.Player;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
-using static Tankguard.Game.Templates.PlayerTemplateKit;
+using static Tankguard.Game.Templates.TemplateKit;
 
 namespace Tankguard.Game.Templates;
 
@@ -19,7 +19,7 @@ public static class AbilityTemplates
         where T : AbilityParent, new()
     {
         var root = new GameObject(name) { Tag = Tags.Ability };
-        Picture(root, sprite, order: 1);
+        Picture(root, sprite, sortingOrder: 1);
         var box = Box(root, ItemTemplates.Size, ItemTemplates.Size);
         root.AddComponent<T>().collider2d = box;
         return root;

@@ -1,7 +1,7 @@
 using Tankguard.Game.UI;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
-using static Tankguard.Game.Templates.PlayerTemplateKit;
+using static Tankguard.Game.Templates.TemplateKit;
 
 namespace Tankguard.Game.Templates;
 
@@ -24,7 +24,7 @@ public static class CoinTemplates
     private static GameObject Coin()
     {
         var root = new GameObject(PoolNames.Coin) { Tag = Tags.Ability };
-        Animated(root, PrefabPaths.Coin, "Spin", order: 1);
+        Animated(root, PrefabPaths.Coin, "Spin", sortingOrder: 1);
         var box = Box(root, CoinBox, CoinBox);
         root.AddComponent<CoinMove>().collider2d = box;
         return root;
@@ -33,7 +33,7 @@ public static class CoinTemplates
     private static GameObject Flash()
     {
         var root = new GameObject(PoolNames.CoinDisappear);
-        Animated(root, PrefabPaths.CoinDisappear, "Flash", order: 3);
+        Animated(root, PrefabPaths.CoinDisappear, "Flash", sortingOrder: 3);
         root.AddComponent<CoinDisappear>();
         return root;
     }
@@ -41,7 +41,7 @@ public static class CoinTemplates
     private static GameObject Puff()
     {
         var root = new GameObject(PoolNames.CoinGet);
-        Animated(root, PrefabPaths.CoinGet, "Puff", order: 3);
+        Animated(root, PrefabPaths.CoinGet, "Puff", sortingOrder: 3);
         root.AddComponent<EffectTimer>().mPlayPro = PuffSeconds;
         return root;
     }

@@ -2,7 +2,7 @@ using Tankguard.Game.Battle;
 using Tankguard.Game.Player;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
-using static Tankguard.Game.Templates.PlayerTemplateKit;
+using static Tankguard.Game.Templates.TemplateKit;
 
 namespace Tankguard.Game.Templates;
 
@@ -60,7 +60,7 @@ public static class ItemTemplates
     public static GameObject Item(int itemType)
     {
         var root = new GameObject("Item" + itemType.ToString(System.Globalization.CultureInfo.InvariantCulture)) { Tag = Tags.Ability };
-        Picture(root, "Items/" + itemType.ToString(System.Globalization.CultureInfo.InvariantCulture), order: 1);
+        Picture(root, "Items/" + itemType.ToString(System.Globalization.CultureInfo.InvariantCulture), sortingOrder: 1);
         var box = Box(root, Size, Size);
         var ability = root.AddComponent<MineAbility>();
         ability.itemType = itemType;

@@ -1,7 +1,7 @@
 using Tankguard.Game.Player;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
-using static Tankguard.Game.Templates.PlayerTemplateKit;
+using static Tankguard.Game.Templates.TemplateKit;
 
 namespace Tankguard.Game.Templates;
 
@@ -43,7 +43,7 @@ public static class PlayerTanksBulletTemplates
     private static GameObject Shell(string name, float speed, float size)
     {
         var root = new GameObject(name) { Tag = Tags.PlayerBullet };
-        Picture(root, PrefabPaths.PlayerTanksBullet + name, order: 2);
+        Picture(root, PrefabPaths.PlayerTanksBullet + name, sortingOrder: 2);
         Box(root, size, size * 0.55f);
         root.AddComponent<NormalBullet>().mSpeed = speed;
         root.AddComponent<PlayerBulletData>();
@@ -53,7 +53,7 @@ public static class PlayerTanksBulletTemplates
     private static GameObject FireShell()
     {
         var root = new GameObject(PoolNames.FireBullet) { Tag = Tags.PlayerBullet };
-        Animated(root, PrefabPaths.FireBullet, "Burn", order: 2);
+        Animated(root, PrefabPaths.FireBullet, "Burn", sortingOrder: 2);
         Box(root, 30, 50);
         root.AddComponent<NormalBullet>().mSpeed = FireBulletSpeed;
         root.AddComponent<PlayerBulletData>().mType = 4;
@@ -63,7 +63,7 @@ public static class PlayerTanksBulletTemplates
     private static GameObject Barrage()
     {
         var root = new GameObject("BarrageBullet") { Tag = Tags.PlayerBullet };
-        Animated(root, PrefabPaths.BarrageBullet, "Glow", order: 2);
+        Animated(root, PrefabPaths.BarrageBullet, "Glow", sortingOrder: 2);
         Box(root, 30, 30);
         root.AddComponent<BarrageMove>().mSpeed = BarrageSpeed;
         root.AddComponent<PlayerBulletData>().mType = ExtraWeaponType;
@@ -73,7 +73,7 @@ public static class PlayerTanksBulletTemplates
     private static GameObject Crescent()
     {
         var root = new GameObject(PoolNames.YueYaBullet) { Tag = Tags.PlayerBullet };
-        Animated(root, PrefabPaths.YueYaBullet, "Glow", order: 2);
+        Animated(root, PrefabPaths.YueYaBullet, "Glow", sortingOrder: 2);
         Box(root, 80, 110);
         root.AddComponent<YueYaBullet>().mSpeed = CrescentSpeed;
         var d = root.AddComponent<PlayerBulletData>();

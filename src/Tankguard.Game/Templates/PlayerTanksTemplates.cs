@@ -2,7 +2,7 @@ using System.Numerics;
 using Tankguard.Game.Player;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
-using static Tankguard.Game.Templates.PlayerTemplateKit;
+using static Tankguard.Game.Templates.TemplateKit;
 
 namespace Tankguard.Game.Templates;
 
@@ -66,22 +66,22 @@ public static class PlayerTanksTemplates
         hit.script = data;
 
         var dust = Child(root, "Dust", new Vector3(0, -96, 0.01f));
-        Animated(dust, "Tank/Dust", "Dust", order: -1);
+        Animated(dust, "Tank/Dust", "Dust", sortingOrder: -1);
         dust.SetActive(false);
         move.mDust = dust;
 
         var aura = Child(root, "Super", new Vector3(0, 0, 0.02f));
-        Animated(aura, "Tank1/Super", "Super", order: -1);
+        Animated(aura, "Tank1/Super", "Super", sortingOrder: -1);
         aura.SetActive(false);
         data.superObject = aura;
 
         var bubble = Child(root, "Protector", new Vector3(0, 0, -0.02f));
-        Animated(bubble, "Tank1/Protector", "Protector", order: 1);
+        Animated(bubble, "Tank1/Protector", "Protector", sortingOrder: 1);
         bubble.SetActive(false);
         data.protectorObject = bubble;
 
         var sparks = Child(root, "Mabi", new Vector3(0, 0, -0.03f));
-        Animated(sparks, "Tank/Paralysis", "Paralysis", order: 1);
+        Animated(sparks, "Tank/Paralysis", "Paralysis", sortingOrder: 1);
         sparks.SetActive(false);
         data.mabiObject = sparks;
 
@@ -90,7 +90,7 @@ public static class PlayerTanksTemplates
         {
             var ball = Child(holder, "Ball" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector3(0, 0, -0.01f));
             ball.Tag = Tags.PlayerBullet;
-            Animated(ball, "Tank1/RotationBall", "Spin", order: 1);
+            Animated(ball, "Tank1/RotationBall", "Spin", sortingOrder: 1);
             Box(ball, 40, 40);
             var rb = ball.AddComponent<RotateBallMove>();
             rb.mNum = i;
@@ -107,7 +107,7 @@ public static class PlayerTanksTemplates
     private static GameObject Pose(GameObject root, string state)
     {
         var pose = Child(root, state);
-        Animated(pose, "Tank1/" + state, state, playOnEnable: false);
+        Animated(pose, "Tank1/" + state, state, play: false);
         pose.SetActive(false);
         return pose;
     }

@@ -3,9 +3,26 @@ using Tankguard.Runtime;
 
 namespace Tankguard.Game.Templates;
 
-/// <summary>Small builders shared by the template files: pictures, animated pictures, trigger boxes.</summary>
+/// <summary>Small builders shared by the template files: children, pictures, animated pictures, trigger boxes.</summary>
 public static class TemplateKit
 {
+    public static GameObject Child(GameObject parent, string name, Vector3 pos = default)
+    {
+        var obj = new GameObject(name);
+        obj.Transform.SetParent(parent.Transform, false);
+        obj.Transform.LocalPosition = pos;
+        return obj;
+    }
+
+    /// <summary>A still picture on the object itself: the sprite of that name, else a clip's first frame, else the marked box.</summary>
+    public static SpriteRenderer Picture(GameObject obj, string name, int sortingOrder = 0)
+    {
+        var r = obj.GetComponent<SpriteRenderer>() ?? obj.AddComponent<SpriteRenderer>();
+        r.Sprite = FirstFrame(name);
+        r.SortingOrder = sortingOrder;
+        return r;
+    }
+
     /// <summary>A child holding a still picture (or the first frame of a clip of that name).</summary>
     public static GameObject Picture(GameObject parent, string childName, string sprite, int sortingOrder = 0)
     {
@@ -20,9 +37,7 @@ public static class TemplateKit
     /// <summary>A picture on the object itself that plays the clip of that name as its one state.</summary>
     public static Animator Animated(GameObject obj, string clip, string state, bool play = true, int sortingOrder = 0)
     {
-        var r = obj.GetComponent<SpriteRenderer>() ?? obj.AddComponent<SpriteRenderer>();
-        r.Sprite = FirstFrame(clip);
-        r.SortingOrder = sortingOrder;
+        Picture(obj, clip, sortingOrder);
         var anim = obj.AddComponent<Animator>();
         anim.AddState(state, Resources.LoadClip(clip));
         if (play)

@@ -92,26 +92,8 @@ public sealed class ConfigLoader
     {
         mapObstacles.Clear();
         const string head = "Load Obstacle   error!!";
-        string? text = ReadTable(ConfigPaths.Obstacle, head);
-        if (text == null)
+        return ReadRows(ReadTable(ConfigPaths.Obstacle, head), ObstacleFieldCount, head, f =>
         {
-            return false;
-        }
-
-        foreach (string line in ConfigText.SplitLines(text))
-        {
-            string[] f = ConfigText.SplitFields(line, ',');
-            if (ConfigText.IsComment(f))
-            {
-                continue;
-            }
-
-            if (f.Length != ObstacleFieldCount)
-            {
-                Log.Error(head + " " + f.Length);
-                return false;
-            }
-
             var row = new MapObject { resName = f[1].Trim() };
             if (!Int(f[0], out row.objId, out string e)
                 || !Int(f[3], out row.type, out e)
@@ -125,35 +107,16 @@ public sealed class ConfigLoader
             }
 
             AddFirst(mapObstacles, row.objId, row, head, "id");
-        }
-
-        return true;
+            return true;
+        });
     }
 
     public bool LoadShopItems()
     {
         shopItems.Clear();
         const string head = "Load shopitem   error!!";
-        string? text = ReadTable(ConfigPaths.ShopItem, head);
-        if (text == null)
+        return ReadRows(ReadTable(ConfigPaths.ShopItem, head), ShopItemFieldCount, head, f =>
         {
-            return false;
-        }
-
-        foreach (string line in ConfigText.SplitLines(text))
-        {
-            string[] f = ConfigText.SplitFields(line, ',');
-            if (ConfigText.IsComment(f))
-            {
-                continue;
-            }
-
-            if (f.Length != ShopItemFieldCount)
-            {
-                Log.Error(head + " " + f.Length);
-                return false;
-            }
-
             var row = new ShopItem
             {
                 resName = f[1].Trim(),
@@ -172,35 +135,16 @@ public sealed class ConfigLoader
             }
 
             AddFirst(shopItems, row.shopId, row, head, "id");
-        }
-
-        return true;
+            return true;
+        });
     }
 
     public bool LoadTalentItems()
     {
         talentItems.Clear();
         const string head = "Load talentItem   error!!";
-        string? text = ReadTable(ConfigPaths.TalentItem, head);
-        if (text == null)
+        return ReadRows(ReadTable(ConfigPaths.TalentItem, head), TalentItemFieldCount, head, f =>
         {
-            return false;
-        }
-
-        foreach (string line in ConfigText.SplitLines(text))
-        {
-            string[] f = ConfigText.SplitFields(line, ',');
-            if (ConfigText.IsComment(f))
-            {
-                continue;
-            }
-
-            if (f.Length != TalentItemFieldCount)
-            {
-                Log.Error(head + " " + f.Length);
-                return false;
-            }
-
             var row = new TalentItem
             {
                 resName = f[1].Trim(),
@@ -215,6 +159,36 @@ public sealed class ConfigLoader
             }
 
             AddFirst(talentItems, row.talentId, row, head, "id");
+            return true;
+        });
+    }
+
+    // the comma tables: comment lines skipped, a wrong field count fails the table, each row parsed by the caller
+    private static bool ReadRows(string? text, int fieldCount, string head, Func<string[], bool> parseRow)
+    {
+        if (text == null)
+        {
+            return false;
+        }
+
+        foreach (string line in ConfigText.SplitLines(text))
+        {
+            string[] f = ConfigText.SplitFields(line, ',');
+            if (ConfigText.IsComment(f))
+            {
+                continue;
+            }
+
+            if (f.Length != fieldCount)
+            {
+                Log.Error(head + " " + f.Length);
+                return false;
+            }
+
+            if (!parseRow(f))
+            {
+                return false;
+            }
         }
 
         return true;

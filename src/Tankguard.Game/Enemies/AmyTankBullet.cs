@@ -29,24 +29,9 @@ public sealed class AmyTankBullet : Component
         // shells fly on during the pause, like every projectile
         var dt = Time.DeltaTime;
         mFlyTime += dt;
-        var step = mSpeed * dt;
-        switch (mDir)
-        {
-            case 0:
-                mPosY -= step;
-                break;
-            case 1:
-                mPosY += step;
-                break;
-            case 2:
-                mPosX -= step;
-                break;
-            case 3:
-                mPosX += step;
-                break;
-        }
+        ProjectileFlight.AlongAxis(mDir, mSpeed * dt, ref mPosX, ref mPosY);
 
-        if (LeftTheField())
+        if (ProjectileFlight.PastEdgeAhead(mDir, mPosX, mPosY, EdgeX, EdgeY))
         {
             SpawnBlast(PrefabPaths.GroundBlastA, PoolNames.GroundBlastA);
             MyDestory();
@@ -88,15 +73,6 @@ public sealed class AmyTankBullet : Component
         mFlyTime = 0;
         ObjectManager.Instance.UnSpawn(GameObject);
     }
-
-    private bool LeftTheField() => mDir switch
-    {
-        0 => mPosY < -EdgeY,
-        1 => mPosY > EdgeY,
-        2 => mPosX < -EdgeX,
-        3 => mPosX > EdgeX,
-        _ => false,
-    };
 
     private void SpawnBlast(string path, string pool)
     {

@@ -29,8 +29,7 @@ public sealed class BarrageMove : Component, IReusable
     {
         var dt = Time.DeltaTime;
         mFlyTime += dt;
-        mPosX += MathF.Cos(mAngle) * mSpeed * dt;
-        mPosY += MathF.Sin(mAngle) * mSpeed * dt;
+        ProjectileFlight.AtAngle(mAngle, mSpeed, dt, ref mPosX, ref mPosY);
         if (mFlyTime >= MaxFlyTime)
         {
             MyDestory();

@@ -60,31 +60,9 @@ public sealed class NormalBullet : Component, IReusable
 
         var dt = Time.DeltaTime;
         mFlyTime += dt;
-        var step = mSpeed * dt;
-        switch (mDir)
-        {
-            case 0:
-                mPosY -= step;
-                break;
-            case 1:
-                mPosY += step;
-                break;
-            case 2:
-                mPosX -= step;
-                break;
-            default:
-                mPosX += step;
-                break;
-        }
+        ProjectileFlight.AlongAxis(mDir, mSpeed * dt, ref mPosX, ref mPosY);
 
-        var outside = mDir switch
-        {
-            0 => mPosY < -EdgeY,
-            1 => mPosY > EdgeY,
-            2 => mPosX < -EdgeX,
-            _ => mPosX > EdgeX,
-        };
-        if (outside || mFlyTime >= MaxFlyTime)
+        if (ProjectileFlight.PastEdgeAhead(mDir, mPosX, mPosY, EdgeX, EdgeY) || mFlyTime >= MaxFlyTime)
         {
             // the blast stands where the shell was last drawn
             ProjectileFx.GroundBlast(this);

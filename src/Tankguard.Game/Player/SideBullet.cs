@@ -33,8 +33,7 @@ public sealed class SideBullet : Component, IReusable
     {
         var dt = Time.DeltaTime;
         mFlyTime += dt;
-        mPosX += MathF.Cos(mAngle) * mSpeed * dt;
-        mPosY += MathF.Sin(mAngle) * mSpeed * dt;
+        ProjectileFlight.AtAngle(mAngle, mSpeed, dt, ref mPosX, ref mPosY);
         if (mPosY < -EdgeY || mPosY > EdgeY || mPosX < -EdgeX || mPosX > EdgeX || mFlyTime >= MaxFlyTime)
         {
             ProjectileFx.GroundBlast(this);

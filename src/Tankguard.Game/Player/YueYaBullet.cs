@@ -46,22 +46,7 @@ public sealed class YueYaBullet : Component, IReusable
     {
         var dt = Time.DeltaTime;
         mFlyTime += dt;
-        var step = mSpeed * dt;
-        switch (mDir)
-        {
-            case 0:
-                mPosY -= step;
-                break;
-            case 1:
-                mPosY += step;
-                break;
-            case 2:
-                mPosX -= step;
-                break;
-            default:
-                mPosX += step;
-                break;
-        }
+        ProjectileFlight.AlongAxis(mDir, mSpeed * dt, ref mPosX, ref mPosY);
 
         var along = mDir <= 1 ? mPosY : mPosX;
         if (along < -Edge || along > Edge || mFlyTime >= MaxFlyTime)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.Battle;
@@ -214,10 +215,8 @@ public abstract class BattleMover : Component
             mineScratch.AddRange(mMine);
             foreach (var mine in mineScratch)
             {
-                var blocker = GameObject.IsAlive(mine) ? mine.GetComponent<IMineBlocker>() : null;
-                if (blocker == null || !mine.ActiveInHierarchy || blocker.IsBomb)
+                if (!IsStandingMine(mine, mMine, out var blocker))
                 {
-                    mMine.Remove(mine);
                     continue;
                 }
 
@@ -236,10 +235,8 @@ public abstract class BattleMover : Component
             mineScratch.AddRange(mOutMine);
             foreach (var mine in mineScratch)
             {
-                var blocker = GameObject.IsAlive(mine) ? mine.GetComponent<IMineBlocker>() : null;
-                if (blocker == null || !mine.ActiveInHierarchy || blocker.IsBomb)
+                if (!IsStandingMine(mine, mOutMine, out var blocker))
                 {
-                    mOutMine.Remove(mine);
                     continue;
                 }
 
@@ -251,5 +248,19 @@ public abstract class BattleMover : Component
                 }
             }
         }
+    }
+
+    // A mine that has gone, burst or been put away leaves the list it is in.
+    private static bool IsStandingMine(GameObject mine, List<GameObject> list, [NotNullWhen(true)] out IMineBlocker? blocker)
+    {
+        blocker = GameObject.IsAlive(mine) ? mine.GetComponent<IMineBlocker>() : null;
+        if (blocker == null || !mine.ActiveInHierarchy || blocker.IsBomb)
+        {
+            list.Remove(mine);
+            blocker = null;
+            return false;
+        }
+
+        return true;
     }
 }

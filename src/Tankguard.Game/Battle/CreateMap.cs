@@ -1091,15 +1091,9 @@ public sealed class CreateMap : Component
                 continue;
             }
 
-            var data = brick!.GetComponent<ObstaclesData>();
-            if (brick.ActiveInHierarchy)
+            if (brick!.ActiveInHierarchy)
             {
-                if (data != null)
-                {
-                    data.SetType(benhance);
-                    data.benhanced = benhance;
-                }
-
+                Reinforce(brick.GetComponent<ObstaclesData>(), benhance);
                 continue;
             }
 
@@ -1108,21 +1102,13 @@ public sealed class CreateMap : Component
                 continue;
             }
 
-            var fresh = RebuildBrick(mObjName, brick.Transform.LocalPosition);
+            var fresh = RebuildBrick(i, mObjName, out var fd);
             if (fresh == null)
             {
                 continue;
             }
 
-            mBaseBrick[i] = fresh;
-            var fd = fresh.GetComponent<ObstaclesData>();
-            if (fd != null)
-            {
-                fd.DataReset();
-                fd.SetType(benhance);
-                fd.benhanced = benhance;
-            }
-
+            Reinforce(fd, benhance);
             if (Collider.CanAddObstacles(fresh))
             {
                 Collider.mDontMoveThings.Add(fresh);
@@ -1147,20 +1133,13 @@ public sealed class CreateMap : Component
                     continue;
                 }
 
-                var fresh = RebuildBrick(Objname, brick.Transform.LocalPosition);
+                var fresh = RebuildBrick(i, Objname, out var fd);
                 if (fresh == null)
                 {
                     continue;
                 }
 
-                mBaseBrick[i] = fresh;
-                var fd = fresh.GetComponent<ObstaclesData>();
-                if (fd != null)
-                {
-                    fd.DataReset();
-                    fd.SetType(7);
-                }
-
+                fd?.SetType(7);
                 Collider.mDontMoveThings.Add(fresh);
             }
         }
@@ -1168,8 +1147,30 @@ public sealed class CreateMap : Component
         Collider.RebornTest(mBasePos.X + 250, mBasePos.X - 250, mBasePos.Y + 213.5f, mBasePos.Y - 120.5f);
     }
 
-    private GameObject? RebuildBrick(string name, Vector3 pos) =>
-        ObjectManager.Instance.Spawn(PrefabPaths.Obstacles + name, name, pos, Vector3.One, mObstacleBG?.Transform);
+    private static void Reinforce(ObstaclesData? data, int type)
+    {
+        if (data != null)
+        {
+            data.SetType(type);
+            data.benhanced = type;
+        }
+    }
+
+    // A fresh brick from the pool where slot i's brick stood, reset and put in the slot.
+    private GameObject? RebuildBrick(int i, string name, out ObstaclesData? data)
+    {
+        data = null;
+        var fresh = ObjectManager.Instance.Spawn(PrefabPaths.Obstacles + name, name, mBaseBrick[i]!.Transform.LocalPosition, Vector3.One, mObstacleBG?.Transform);
+        if (fresh == null)
+        {
+            return null;
+        }
+
+        mBaseBrick[i] = fresh;
+        data = fresh.GetComponent<ObstaclesData>();
+        data?.DataReset();
+        return fresh;
+    }
 
     // ---------------------------------------------------------------- outcome
 

@@ -17,6 +17,18 @@ public class PhysicsTests
         return (obj, box);
     }
 
+    // a and b overlap and have begun their contact; the journal is empty again
+    private static (HeadlessHost Host, List<string> Journal, (GameObject Obj, BoxCollider2D Box) A) TouchingPair()
+    {
+        var host = TestWorld.NewHost(0.02f);
+        var journal = new List<string>();
+        var a = Body("a", 0, 0, journal);
+        Body("b", 50, 0, journal);
+        host.Frame();
+        journal.Clear();
+        return (host, journal, a);
+    }
+
     private static List<string> Contacts(List<string> journal) => journal.Where(j => j.Contains(":")).ToList();
 
     [Fact]
@@ -43,12 +55,7 @@ public class PhysicsTests
     [InlineData("destroy")]
     public void A_contact_ends_for_the_other_side_when_one_side_goes_away(string how)
     {
-        var host = TestWorld.NewHost(0.02f);
-        var journal = new List<string>();
-        var a = Body("a", 0, 0, journal);
-        Body("b", 50, 0, journal);
-        host.Frame();
-        journal.Clear();
+        var (host, journal, a) = TouchingPair();
 
         switch (how)
         {
@@ -70,12 +77,7 @@ public class PhysicsTests
     [Fact]
     public void A_pooled_object_reused_in_the_same_frame_begins_a_new_contact()
     {
-        var host = TestWorld.NewHost(0.02f);
-        var journal = new List<string>();
-        var a = Body("a", 0, 0, journal);
-        Body("b", 50, 0, journal);
-        host.Frame();
-        journal.Clear();
+        var (host, journal, a) = TouchingPair();
         a.Obj.SetActive(false);
         a.Obj.SetActive(true);
         host.Frame();

@@ -76,6 +76,10 @@ internal sealed class ConfigFixture : IDisposable
         }
     }
 
+    /// <summary>Adds text to the end of a Config file as it stands (a line feed and a line, or a lone line feed).</summary>
+    public void Append(string name, string text) =>
+        Write(name, File.ReadAllText(Path.Combine(Root, "Config", name + ".txt")) + text);
+
     public void Delete(string name)
     {
         File.Delete(Path.Combine(Root, "Config", name + ".txt"));

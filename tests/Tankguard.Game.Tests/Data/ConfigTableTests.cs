@@ -62,8 +62,7 @@ public class ConfigTableTests
     public void A_trailing_line_feed_fails_its_table_and_empties_the_later_ones(string table, string message, string summary)
     {
         using var fx = new ConfigFixture();
-        string text = File.ReadAllText(Path.Combine(fx.Root, "Config", table + ".txt"));
-        fx.Write(table, text + "\n");
+        fx.Append(table, "\n");
         using var log = Log.Capture();
         var loader = new ConfigLoader();
 
@@ -99,8 +98,7 @@ public class ConfigTableTests
     public void A_bad_line_logs_its_message_and_fails_the_table(string table, string line, string[] messages)
     {
         using var fx = new ConfigFixture();
-        string text = File.ReadAllText(Path.Combine(fx.Root, "Config", table + ".txt"));
-        fx.Write(table, text + "\n" + line);
+        fx.Append(table, "\n" + line);
         using var log = Log.Capture();
         var loader = new ConfigLoader();
 
@@ -118,8 +116,7 @@ public class ConfigTableTests
     public void A_number_beyond_32_bits_is_a_bad_number_not_a_crash(string table, string line, string message)
     {
         using var fx = new ConfigFixture();
-        string text = File.ReadAllText(Path.Combine(fx.Root, "Config", table + ".txt"));
-        fx.Write(table, text + "\n" + line);
+        fx.Append(table, "\n" + line);
         using var log = Log.Capture();
         var loader = new ConfigLoader();
 
@@ -150,8 +147,7 @@ public class ConfigTableTests
     public void A_repeated_id_or_key_keeps_the_first_row_and_the_load_goes_on(string table, string line, string message)
     {
         using var fx = new ConfigFixture();
-        string text = File.ReadAllText(Path.Combine(fx.Root, "Config", table + ".txt"));
-        fx.Write(table, text + "\n" + line);
+        fx.Append(table, "\n" + line);
         using var log = Log.Capture();
         var loader = new ConfigLoader();
 

@@ -355,52 +355,41 @@ public sealed class MainTankAData : Component, ICarriedTankState
             StartCoroutine(Death());
         }
 
-        if (bEnhanceWall > 0)
+        if (bEnhanceWall > 0 && RunsOut(ref iEnhanceWallLeftTime, dt))
         {
-            if (iEnhanceWallLeftTime > dt)
-            {
-                iEnhanceWallLeftTime -= dt;
-            }
-            else
-            {
-                iEnhanceWallLeftTime = 0;
-                bEnhanceWall = 0;
-                PlayerBattle.EnhancedBase(7, false);
-            }
+            bEnhanceWall = 0;
+            PlayerBattle.EnhancedBase(7, false);
         }
 
-        if (bProtectorZhao)
+        if (bProtectorZhao && RunsOut(ref iProtectorLeftTime, dt))
         {
-            if (iProtectorLeftTime > dt)
-            {
-                iProtectorLeftTime -= dt;
-            }
-            else
-            {
-                iProtectorLeftTime = 0;
-                bProtectorZhao = false;
-                SetShown(protectorObject, false);
-            }
+            bProtectorZhao = false;
+            SetShown(protectorObject, false);
         }
 
-        if (bTimePause)
+        if (bTimePause && RunsOut(ref iTimePauseLeftTime, dt))
         {
-            if (iTimePauseLeftTime > dt)
-            {
-                iTimePauseLeftTime -= dt;
-            }
-            else
-            {
-                iTimePauseLeftTime = 0;
-                bTimePause = false;
+            bTimePause = false;
 
-                // enemies stay frozen behind an end-of-battle screen
-                if (!EndScreenUp())
-                {
-                    PlayerData.Instance.bPause = false;
-                }
+            // enemies stay frozen behind an end-of-battle screen
+            if (!EndScreenUp())
+            {
+                PlayerData.Instance.bPause = false;
             }
         }
+    }
+
+    // Counts a timed effect down by the frame time; true, with nothing left, in the frame it runs out.
+    private static bool RunsOut(ref float left, float dt)
+    {
+        if (left > dt)
+        {
+            left -= dt;
+            return false;
+        }
+
+        left = 0;
+        return true;
     }
 
     /// <summary>The death: the shape level goes; a revival in stock brings the tank back after 1 s, else the battle is lost.</summary>

@@ -807,7 +807,8 @@ public sealed class CreateMap : Component
     private GameObject? SpawnArrow()
     {
         var arrow = ObjectManager.Instance.Spawn(PrefabPaths.Obstacles + PoolNames.Arrow, PoolNames.Arrow, Vector3.Zero, Vector3.One, mArrowBG?.Transform);
-        arrow?.SetActive(false);
+        // hidden by its picture, not by deactivation: an inactive arrow counts as free in its pool
+        AmyTanksMoveAndFire.ShowArrow(arrow, false);
         return arrow;
     }
 

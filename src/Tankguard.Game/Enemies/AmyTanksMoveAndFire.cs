@@ -201,6 +201,8 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
 
     public void OnUnSpawned()
     {
+        // a tank leaving the field (layer change, removal) gives its arrow back like a dead one
+        UnSpawnArrow();
     }
 
     public override void Update()
@@ -966,13 +968,34 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
 
     public List<GameObject> ReturnMine() => mMine;
 
-    /// <summary>The arrow goes back to the pool when the tank dies.</summary>
+    /// <summary>The arrow goes back to the pool when the tank dies or leaves.</summary>
     public void UnSpawnArrow()
     {
         if (mArrow != null)
         {
-            ObjectManager.Instance.UnSpawn(mArrow);
+            var arrow = mArrow;
             mArrow = null;
+            ShowArrow(arrow, false);
+            // during a scene's teardown the manager may be gone already: do not make a new one
+            ObjectManager.Existing?.UnSpawn(arrow);
+        }
+    }
+
+    /// <summary>
+    /// Shows or hides an arrow by its picture only. The object stays active, since an inactive arrow is a free one
+    /// the pool would hand to the next tank while this one still points it.
+    /// </summary>
+    public static void ShowArrow(GameObject? arrow, bool show)
+    {
+        if (!GameObject.IsAlive(arrow))
+        {
+            return;
+        }
+
+        var sr = arrow!.GetComponent<SpriteRenderer>();
+        if (sr != null)
+        {
+            sr.Enabled = show;
         }
     }
 
@@ -982,6 +1005,7 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
         var engine = GameObject.Engine;
         if (engine.ScreenHeight <= 0 || (float)engine.ScreenWidth / engine.ScreenHeight >= 0.7f)
         {
+            ShowArrow(mArrow, false);
             return;
         }
 
@@ -1018,7 +1042,7 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
 
         mArrow.Transform.LocalPosition = new Vector3(ax, ay, 0);
         var inside = MathF.Abs(dx) <= (ViewWidth + mTankWidth) / 2 && MathF.Abs(dy) <= (ViewHeight + mTankHeight) / 2;
-        mArrow.SetActive(!inside);
+        ShowArrow(mArrow, !inside);
     }
 
     // the six drawings, gathered once

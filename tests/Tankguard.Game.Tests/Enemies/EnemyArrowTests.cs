@@ -17,6 +17,8 @@ public sealed class EnemyArrowTests : IDisposable
 
     public void Dispose() => w.Dispose();
 
+    private static bool Shown(GameObject arrow) => arrow.GetComponent<SpriteRenderer>()!.Enabled;
+
     private AmyTanksMoveAndFire TankAt(float x, float y)
     {
         var tank = w.Spawn(PoolNames.GreenNormalTank, new Vector3(x, y, 0));
@@ -47,7 +49,8 @@ public sealed class EnemyArrowTests : IDisposable
         Assert.Equal(ax, arrow.Transform.LocalPosition.X, 1);
         Assert.Equal(ay, arrow.Transform.LocalPosition.Y, 1);
         Assert.Equal(rot, arrow.Transform.LocalEulerAngles.Z, 1);
-        Assert.Equal(shown, arrow.ActiveSelf);
+        Assert.Equal(shown, Shown(arrow));
+        Assert.True(arrow.ActiveSelf);
     }
 
     [Fact]
@@ -70,7 +73,7 @@ public sealed class EnemyArrowTests : IDisposable
         w.Host.Engine.ScreenHeight = 1080;
         var tank = TankAt(0, 2000);
         tank.SetArrow();
-        Assert.False(tank.mArrow!.ActiveSelf);
-        Assert.Equal(Vector3.Zero, tank.mArrow.Transform.LocalPosition);
+        Assert.False(Shown(tank.mArrow!));
+        Assert.Equal(Vector3.Zero, tank.mArrow!.Transform.LocalPosition);
     }
 }

@@ -68,7 +68,7 @@ internal sealed class EnemyWorld : IDisposable
     public AmyTanksMoveAndFire Spawn(string kind, Vector3 at, int? dir = null)
     {
         var arrow = Pool.Spawn(PrefabPaths.Arrow, PoolNames.Arrow, Vector3.Zero, Vector3.One, ArrowLayer.Transform);
-        arrow?.SetActive(false);
+        AmyTanksMoveAndFire.ShowArrow(arrow, false);
         var obj = Pool.Spawn(PrefabPaths.AmyTanks + kind, kind, at, Vector3.One, AmyLayer.Transform)
             ?? throw new InvalidOperationException("no template " + kind);
         var tank = obj.GetComponent<AmyTanksMoveAndFire>()!;

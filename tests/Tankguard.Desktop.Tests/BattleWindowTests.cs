@@ -29,11 +29,12 @@ public sealed class BattleWindowTests
             // the loading overlay goes at 1.1 s and the first enemies arrive at 2.1 s; by then the window is mapped
             Thread.Sleep(3000);
             ProbeRun.Tool("xdotool", "xdotool", "windowfocus", "--sync", window);
-            var start = Capture(folder, window, "start");
 
-            // the first battle shows the tutorial hint: its OK button (overlay (0, -300), half a pixel per unit)
+            // the first battle shows the tutorial hint over a dimmed, stopped field: its OK button (overlay (0, -300),
+            // half a pixel per unit) lets the battle go on
             ProbeRun.Tool("xdotool", "xdotool", "mousemove", "--window", window, "270", "630", "click", "1");
             Thread.Sleep(300);
+            var start = Capture(folder, window, "start");
             Hold(window, "Up", 1200);
             ProbeRun.Tool("xdotool", "xdotool", "key", "space");
             Thread.Sleep(700);

@@ -110,19 +110,28 @@ public static class GameSceneBuilder
         joystick.Transform.LocalPosition = new Vector3(-300, -650, 0);
         map.joystic = joystick.AddComponent<JoysticControll>();
 
-        map.mGuildNode = Panel(ui, "GuildNode", new Color(0, 0, 0, 0.4f));
-        var hint = Text(map.mGuildNode, "Hint", "Drive with the stick or the arrow keys, fire with the button or Space, lay mines with M.", new Vector3(0, 150, 0), 56);
-        hint.Size = new Vector2(900, 300);
-        var hintOk = ImageButton(map.mGuildNode, "Ok", "UI/Button/Primary", new Vector3(0, -300, 0), new Vector2(360, 130), "OK");
+        // the hint sits on a card over a dimmed field, so it reads on any ground
+        map.mGuildNode = Panel(ui, "GuildNode", Color.White);
+        var card = Child(map.mGuildNode, "Card");
+        card.Transform.LocalPosition = new Vector3(0, -100, 0);
+        var cardImage = card.AddComponent<Image>();
+        cardImage.Sprite = Resources.LoadSprite("UI/Panel");
+        cardImage.Size = new Vector2(940, 640);
+        var hint = Text(card, "Hint", "Drive with the stick or the arrow keys, fire with the button or Space, lay mines with M.", new Vector3(0, 110, 0), 56);
+        hint.Size = new Vector2(820, 320);
+        hint.Outline = true;
+        var hintOk = ImageButton(card, "Ok", "UI/Button/Primary", new Vector3(0, -200, 0), new Vector2(360, 130), "OK");
+        // put away before the component lives: its activation stops the clock
+        map.mGuildNode.SetActive(false);
         var hintPanel = map.mGuildNode.AddComponent<GameGuild>();
         hintOk.GetComponent<Button>()!.Clicked += hintPanel.BtnConfirmPressed;
-        map.mGuildNode.SetActive(false);
 
         // the pause panel lies over the field, the controls and the hint
         var pausePanel = Panel(ui, "PausePanel", new Color(1, 1, 1, 0.85f));
         var pauseBtnObj = ImageButton(ui, "PauseBtn", "UI/Battle/Pause", new Vector3(450, 870, 0), new Vector2(120, 120), string.Empty);
         var pauseBtn = pauseBtnObj.AddComponent<PauseBtn>();
         pauseBtn.mPauseScene = pausePanel;
+        pauseBtn.mGuild = hintPanel;
         pauseBtnObj.GetComponent<Button>()!.Clicked += pauseBtn.Click;
         map.mBtnPause = pauseBtnObj;
         var title = Text(pausePanel, "Title", "Paused", new Vector3(0, 300, 0), 110);

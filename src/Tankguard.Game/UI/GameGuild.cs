@@ -3,9 +3,17 @@ using Tankguard.Runtime;
 
 namespace Tankguard.Game.UI;
 
-/// <summary>The in-battle tutorial hint: its OK button, or Space or Backspace on the keyboard, closes it.</summary>
+/// <summary>
+/// The in-battle tutorial hint: the battle stands still while it is read; its OK button, or Space or Backspace on the
+/// keyboard (Esc too, through the pause button), closes it.
+/// </summary>
 public sealed class GameGuild : Component
 {
+    public override void OnEnable()
+    {
+        Time.TimeScale = 0;
+    }
+
     public override void Update()
     {
         if (Input.GetActionDown("Fire") || Input.GetActionDown("Back"))
@@ -16,6 +24,12 @@ public sealed class GameGuild : Component
 
     public void BtnConfirmPressed()
     {
+        if (!GameObject.ActiveSelf)
+        {
+            return;
+        }
+
+        Time.TimeScale = 1;
         SoundManager.Instance.PlayAudio(SoundNames.UiClick);
         GameObject.SetActive(false);
     }

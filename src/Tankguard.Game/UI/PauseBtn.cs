@@ -8,6 +8,9 @@ public sealed class PauseBtn : Component
 {
     public GameObject? mPauseScene;
 
+    /// <summary>The tutorial hint: while it is up, this button and Esc close it rather than pausing on top of it.</summary>
+    public GameGuild? mGuild;
+
     public override void Update()
     {
         if (!Input.GetActionDown("Pause"))
@@ -27,6 +30,13 @@ public sealed class PauseBtn : Component
 
     public void Click()
     {
+        if (mGuild != null && mGuild.GameObject.ActiveInHierarchy)
+        {
+            // the hint holds the clock already; a pause on top would restart it on Continue
+            mGuild.BtnConfirmPressed();
+            return;
+        }
+
         SoundManager.Instance.PlayAudio(SoundNames.PauseButton);
         Time.TimeScale = 0;
         mPauseScene?.SetActive(true);

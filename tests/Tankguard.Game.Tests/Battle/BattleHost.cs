@@ -23,6 +23,9 @@ internal sealed class BattleHost : IDisposable
         host = new GameTestHost();
         GameRandom.Seed(seed);
         GameApp.Register();
+
+        // the first-battle hint stops the clock; the tests that want it ask for it
+        PlayerData.Instance.bNeedGuild = false;
     }
 
     public HeadlessHost Host => host.Host;

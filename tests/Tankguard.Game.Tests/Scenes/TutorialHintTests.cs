@@ -1,0 +1,82 @@
+using Tankguard.Game.Tests.Battle;
+using Tankguard.Game.UI;
+using Tankguard.Game.Vocabulary;
+using Tankguard.Runtime;
+
+namespace Tankguard.Game.Tests.Scenes;
+
+/// <summary>The first battle's hint: on a card that reads over any ground, and the battle waits while it is up.</summary>
+public sealed class TutorialHintTests
+{
+    private static (BattleHost Host, Tankguard.Game.Battle.CreateMap Map) FirstBattle()
+    {
+        var b = new BattleHost();
+        b.Profile.bNeedGuild = true;
+        var map = b.Start(1);
+        Assert.True(b.Host.RunUntil(() => map.mGuildNode!.ActiveInHierarchy, 60 * 5), "the hint never showed");
+        return (b, map);
+    }
+
+    [Fact]
+    public void The_hint_text_and_its_button_sit_on_a_panel_over_a_dimmed_field()
+    {
+        var (b, view) = FirstBattle();
+        using var _ = b;
+        var node = view.mGuildNode!;
+        Assert.Equal("UI/Dimmer", node.GetComponent<Image>()!.Sprite!.Name);
+        var card = node.Transform.Find("Card")!;
+        var cardImage = card.GameObject.GetComponent<Image>()!;
+        Assert.Equal("UI/Panel", cardImage.Sprite!.Name);
+
+        // the text and the OK button lie inside the card
+        var hint = card.Find("Hint")!.GameObject.GetComponent<Label>()!;
+        var ok = card.Find("Ok")!.GameObject.GetComponent<Image>()!;
+        Assert.True(hint.Outline);
+        foreach (var (pos, size) in new[] { (hint.Transform.LocalPosition, hint.Size), (ok.Transform.LocalPosition, ok.Size) })
+        {
+            Assert.InRange(MathF.Abs(pos.X) + (size.X / 2), 0, cardImage.Size.X / 2);
+            Assert.InRange(MathF.Abs(pos.Y) + (size.Y / 2), 0, cardImage.Size.Y / 2);
+        }
+    }
+
+    [Fact]
+    public void The_battle_stands_still_under_the_hint_and_goes_on_when_it_is_closed()
+    {
+        var (b, view) = FirstBattle();
+        using var _ = b;
+        Assert.Equal(0, Time.TimeScale);
+        b.Frames(10);
+        var enemies = GameObject.FindGameObjectsWithTag(Tags.Amy);
+        var before = enemies.Select(e => e.Transform.LocalPosition).ToList();
+        b.Seconds(2);
+        Assert.Equal(before, enemies.Select(e => e.Transform.LocalPosition).ToList());
+
+        view.mGuildNode!.GetComponent<GameGuild>()!.BtnConfirmPressed();
+        Assert.False(view.mGuildNode.ActiveSelf);
+        Assert.Equal(1, Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData("Pause")]
+    [InlineData("Fire")]
+    public void A_key_closes_the_hint_and_Esc_opens_no_pause_over_it(string action)
+    {
+        var (b, view) = FirstBattle();
+        using var _ = b;
+        var pause = view.mBtnPause!.GetComponent<PauseBtn>()!;
+        b.Engine.Input.SetAction(action, true);
+        b.Frames(1);
+        b.Engine.Input.SetAction(action, false);
+        b.Frames(1);
+        Assert.False(view.mGuildNode!.ActiveSelf);
+        Assert.False(pause.mPauseScene!.ActiveSelf);
+        Assert.Equal(1, Time.TimeScale);
+
+        // the next Esc pauses as usual
+        b.Engine.Input.SetAction("Pause", true);
+        b.Frames(1);
+        b.Engine.Input.SetAction("Pause", false);
+        Assert.True(pause.mPauseScene.ActiveSelf);
+        Assert.Equal(0, Time.TimeScale);
+    }
+}

@@ -58,8 +58,10 @@ public sealed class BattleWindowTests
             Assert.True(later.Count(Gold) > 300, "the player's tank is not to be seen");
             Assert.True(driven.Count(EnemyBlue) > 150 || later.Count(EnemyBlue) > 150, "no enemy tank is to be seen");
 
-            // driving up and left moved the tank (and the camera) across the field
-            Assert.True(start.Differs(driven) > 0.05, "driving up changed nothing");
+            // driving up took the gold tank away from the bottom rows (the camera keeps still within its dead zone),
+            // then driving left and up moved the tank and the camera across the field
+            var upper = start.Height * 7 / 10;
+            Assert.True(driven.Count(Gold, upper) > start.Count(Gold, upper) + 300, "driving up changed nothing");
             Assert.True(driven.Differs(later) > 0.05, "driving left changed nothing");
             Assert.False(run.HasExited, "the game ended during the drive");
         }
@@ -118,10 +120,12 @@ public sealed class BattleWindowTests
             }
         }
 
-        public int Count(Func<byte, byte, byte, bool> colour)
+        /// <summary>Pixels of the colour, in the rows above <paramref name="belowRow"/> when given.</summary>
+        public int Count(Func<byte, byte, byte, bool> colour, int belowRow = int.MaxValue)
         {
             var n = 0;
-            for (var i = 0; i + 2 < Rgb.Length; i += 3)
+            var end = (int)Math.Min(Rgb.Length, (long)belowRow * Width * 3);
+            for (var i = 0; i + 2 < end; i += 3)
             {
                 if (colour(Rgb[i], Rgb[i + 1], Rgb[i + 2]))
                 {

@@ -26,9 +26,6 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
     public const float ArrowY = 1225f;
     public const float CornerAngle = 60.6422f;
 
-    private static readonly WaitForSeconds BurstGap = new(0.2f);
-    private static readonly WaitForSeconds OneSecond = new(1f);
-    private static readonly WaitForSeconds BeamTime = new(3f);
     private static readonly WaitForSeconds DaodanTime = new(1.3f);
     private static readonly WaitForSeconds JumpHalf = new(0.6f);
 
@@ -114,6 +111,9 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
     public float height;
 
     private readonly List<Vector2> jumpCells = new();
+
+    // the attacks under way, oldest first
+    private readonly List<Attack> attacks = new();
     private GameObject?[]? drawings;
 
     public bool IsFireSprite => mNowSprite != null && (mNowSprite == mFireFront || mNowSprite == mFireBack || mNowSprite == mFireSide);
@@ -143,6 +143,7 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
     public void OnSpawned()
     {
         StopAllCoroutines();
+        attacks.Clear();
         isSkill = false;
         skillPassTime = 0;
         mIsFire = false;
@@ -205,7 +206,22 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
         UnSpawnArrow();
     }
 
+    // a deactivated tank's attacks stop where they are, like its routines
+    public override void OnDisable()
+    {
+        base.OnDisable();
+        attacks.Clear();
+    }
+
     public override void Update()
+    {
+        MoveAndFireFrame();
+
+        // the attacks run on while paused or frozen by a skill, as routines would
+        StepAttacks();
+    }
+
+    private void MoveAndFireFrame()
     {
         SetArrow();
         if (PlayerData.Instance.bPause || isSkill)
@@ -253,7 +269,7 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
 
         if (mAttTime >= mAttTimeInterval)
         {
-            StartCoroutine(PlayCreate());
+            PlayCreate();
             needFire = false;
             mAttTime -= mAttTimeInterval;
         }
@@ -626,7 +642,9 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
     }
 
     /// <summary>One attack: the fire animation, then a shell, a burst of three or the laser, then a rest.</summary>
-    private IEnumerator PlayCreate()
+    // The attack routine, kept as per-frame state so that an attack allocates nothing: step 1 now, the rest as each
+    // wait runs out (the waits are game time, as a routine's would be).
+    private void PlayCreate()
     {
         var anim = mNowSprite?.GetComponent<Animator>();
         if (anim != null)
@@ -639,38 +657,94 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
         }
 
         xuli?.SetActive(true);
-        yield return Wait.Seconds(mAttAnimationInterval);
+        var attack = new Attack { Step = AttackStep.Charged };
+        attacks.Add(After(attack, mAttAnimationInterval));
+    }
 
-        switch (mFireType)
+    // Runs every attack whose wait is over, in the order they began; an attack begun this frame waits for the next.
+    private void StepAttacks()
+    {
+        if (attacks.Count == 0)
         {
-            case 2:
-                isSkill = true;
-                var angle = mDir switch
-                {
-                    0 => 0f,
-                    1 => -180f,
-                    2 => -90f,
-                    _ => 90f,
-                };
-                var origin = Transform.LocalPosition + new Vector3(0, 80, 0);
-                var warning = ObjectManager.Instance.Spawn(PrefabPaths.Warning2, PoolNames.Warning2, origin, Vector3.One, Transform.Parent);
-                if (warning != null)
-                {
-                    var strip = warning.GetComponent<BlastControl>()?.mSprite;
-                    if (strip != null)
-                    {
-                        strip.Transform.LocalScale = new Vector3(100, 1000, 1);
-                        strip.Transform.LocalPosition = new Vector3(0, -1750, 0);
-                    }
+            return;
+        }
 
-                    warning.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
+        var clock = GameObject.Engine.Clock;
+        for (var i = 0; i < attacks.Count; i++)
+        {
+            var a = attacks[i];
+            if (clock.FrameCount < a.ReadyFrame || clock.GameTime < a.ResumeAt)
+            {
+                continue;
+            }
+
+            var more = StepAttack(ref a);
+            if (!GameObject.ActiveInHierarchy || i >= attacks.Count)
+            {
+                // this step ended the tank's life: its attacks end with it
+                attacks.Clear();
+                return;
+            }
+
+            if (more)
+            {
+                attacks[i] = a;
+            }
+            else
+            {
+                attacks.RemoveAt(i);
+                i--;
+            }
+        }
+    }
+
+    // One resume of the routine; false when the attack is over.
+    private bool StepAttack(ref Attack a)
+    {
+        switch (a.Step)
+        {
+            case AttackStep.Charged:
+                switch (mFireType)
+                {
+                    case 2:
+                        isSkill = true;
+                        a.Angle = mDir switch
+                        {
+                            0 => 0f,
+                            1 => -180f,
+                            2 => -90f,
+                            _ => 90f,
+                        };
+                        a.Origin = Transform.LocalPosition + new Vector3(0, 80, 0);
+                        var warning = ObjectManager.Instance.Spawn(PrefabPaths.Warning2, PoolNames.Warning2, a.Origin, Vector3.One, Transform.Parent);
+                        if (warning != null)
+                        {
+                            var strip = warning.GetComponent<BlastControl>()?.mSprite;
+                            if (strip != null)
+                            {
+                                strip.Transform.LocalScale = new Vector3(100, 1000, 1);
+                                strip.Transform.LocalPosition = new Vector3(0, -1750, 0);
+                            }
+
+                            warning.Transform.LocalEulerAngles = new Vector3(0, 0, a.Angle);
+                        }
+
+                        a = After(a with { Step = AttackStep.Warned }, 1f);
+                        return true;
+                    case 1:
+                        CreateBullet();
+                        a = After(a with { Step = AttackStep.BurstSecond }, 0.2f);
+                        return true;
+                    default:
+                        CreateBullet();
+                        return Rest(ref a);
                 }
 
-                yield return OneSecond;
-                var beam = ObjectManager.Instance.Spawn(PrefabPaths.Boss1LaserColumn, PoolNames.Boss1LaserColumn, origin, Vector3.One, Transform.Parent);
+            case AttackStep.Warned:
+                var beam = ObjectManager.Instance.Spawn(PrefabPaths.Boss1LaserColumn, PoolNames.Boss1LaserColumn, a.Origin, Vector3.One, Transform.Parent);
                 if (beam != null)
                 {
-                    beam.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
+                    beam.Transform.LocalEulerAngles = new Vector3(0, 0, a.Angle);
                     var bullet = beam.GetComponent<AmyBulletData>();
                     if (bullet != null)
                     {
@@ -678,24 +752,36 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
                     }
                 }
 
-                yield return BeamTime;
+                a = After(a with { Step = AttackStep.Beaming }, 3f);
+                return true;
+            case AttackStep.Beaming:
                 isSkill = false;
-                break;
-            case 1:
+                return Rest(ref a);
+            case AttackStep.BurstSecond:
                 CreateBullet();
-                yield return BurstGap;
+                a = After(a with { Step = AttackStep.BurstThird }, 0.2f);
+                return true;
+            case AttackStep.BurstThird:
                 CreateBullet();
-                yield return BurstGap;
-                CreateBullet();
-                break;
+                return Rest(ref a);
             default:
-                CreateBullet();
-                break;
+                xuli?.SetActive(false);
+                return false;
         }
+    }
 
+    // step 3: the fire type goes back to a single shell, and the charge stays shown for 1 s more
+    private bool Rest(ref Attack a)
+    {
         mFireType = 0;
-        yield return OneSecond;
-        xuli?.SetActive(false);
+        a = After(a with { Step = AttackStep.Resting }, 1f);
+        return true;
+    }
+
+    private Attack After(Attack a, float seconds)
+    {
+        var clock = GameObject.Engine.Clock;
+        return a with { ResumeAt = clock.GameTime + seconds, ReadyFrame = clock.FrameCount + 1 };
     }
 
     /// <summary>One shell from the muzzle of the facing shown now.</summary>
@@ -1107,4 +1193,16 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
         box = new Box(new Vector2(p.X, p.Y), new Vector2(m.BlockWidth, m.BlockHeight));
         return true;
     }
+
+    private enum AttackStep
+    {
+        Charged,
+        Warned,
+        Beaming,
+        BurstSecond,
+        BurstThird,
+        Resting,
+    }
+
+    private record struct Attack(AttackStep Step, double ResumeAt, int ReadyFrame, float Angle, Vector3 Origin);
 }

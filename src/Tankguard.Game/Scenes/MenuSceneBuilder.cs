@@ -45,10 +45,12 @@ public static class MenuSceneBuilder
         startText.Outline = true;
         var layerText = Text(root, "Layer", new Vector2(0, -555), new Vector2(700, 60), 44, TextAlign.Center);
         layerText.Outline = true;
-        var arcade = Picture(root, "Arcade", "UI/Stage/Arcade", new Vector2(0, -720), new Vector2(440, 150));
-        var arcadeText = Text(arcade.Transform, "Text", new Vector2(0, 10), new Vector2(420, 90), 52, TextAlign.Center);
+        // the arcade picture carries its own road icon: its captions go beneath it
+        var arcade = Picture(root, "Arcade", "UI/Stage/Arcade", new Vector2(0, -690), new Vector2(320, 158));
+        var arcadeText = Text(arcade.Transform, "Text", new Vector2(0, -112), new Vector2(520, 64), 50, TextAlign.Center);
         arcadeText.Outline = true;
-        var arcadeCount = Text(arcade.Transform, "Count", new Vector2(0, -45), new Vector2(420, 60), 38, TextAlign.Center);
+        var arcadeCount = Text(arcade.Transform, "Count", new Vector2(0, -165), new Vector2(420, 50), 38, TextAlign.Center);
+        arcadeCount.Outline = true;
 
         var loading = new GameObject("Loading");
         loading.Transform.SetParent(root, false);

@@ -504,7 +504,7 @@ public sealed class CreateMap : Component
 
     public GameObject? CreatePlayerTanks(string Objname, Vector3 Pos, bool bNewStart)
     {
-        var tank = ObjectManager.Instance.Spawn(PrefabPaths.PlayerTanks + Objname, Objname, Pos, Vector3.One, mPlayerBG?.Transform);
+        var tank = ObjectManager.Instance.Spawn(PrefabPaths.Of(PrefabPaths.PlayerTanks, Objname), Objname, Pos, Vector3.One, mPlayerBG?.Transform);
         if (tank == null)
         {
             return null;
@@ -607,7 +607,7 @@ public sealed class CreateMap : Component
 
     public void CreateFriendly(string Objname, Vector3 Pos)
     {
-        var ally = ObjectManager.Instance.Spawn(PrefabPaths.PlayerTanks + Objname, Objname, Pos, Vector3.One, mPlayerBG?.Transform);
+        var ally = ObjectManager.Instance.Spawn(PrefabPaths.Of(PrefabPaths.PlayerTanks, Objname), Objname, Pos, Vector3.One, mPlayerBG?.Transform);
         if (ally == null)
         {
             return;
@@ -644,7 +644,7 @@ public sealed class CreateMap : Component
 
     private GameObject? PlaceObstacle(string Objname, Vector3 pos, int type, bool forceType)
     {
-        var obj = ObjectManager.Instance.Spawn(PrefabPaths.Obstacles + Objname, Objname, pos, Vector3.One, mObstacleBG?.Transform);
+        var obj = ObjectManager.Instance.Spawn(PrefabPaths.Of(PrefabPaths.Obstacles, Objname), Objname, pos, Vector3.One, mObstacleBG?.Transform);
         if (obj == null)
         {
             return null;
@@ -686,7 +686,7 @@ public sealed class CreateMap : Component
     public void CreateGrassEx(string Objname, Vector2 Pos)
     {
         var pos = GetMapPos(Pos);
-        var obj = ObjectManager.Instance.Spawn(PrefabPaths.Obstacles + Objname, Objname, pos, Vector3.One, mObstacleBG?.Transform);
+        var obj = ObjectManager.Instance.Spawn(PrefabPaths.Of(PrefabPaths.Obstacles, Objname), Objname, pos, Vector3.One, mObstacleBG?.Transform);
         if (obj == null)
         {
             return;
@@ -702,7 +702,7 @@ public sealed class CreateMap : Component
             for (var j = 0; j < mj; j++)
             {
                 var p = new Vector3(Pos.X + ((i - ((mi - 1) / 2f)) * 130), Pos.Y + ((j - ((mj - 1) / 2f)) * 100), Pos.Z + (j * 0.1f));
-                ObjectManager.Instance.Spawn(PrefabPaths.Obstacles + Objname, Objname, p, Vector3.One, mObstacleBG?.Transform);
+                ObjectManager.Instance.Spawn(PrefabPaths.Of(PrefabPaths.Obstacles, Objname), Objname, p, Vector3.One, mObstacleBG?.Transform);
             }
         }
 
@@ -724,7 +724,7 @@ public sealed class CreateMap : Component
 
         var pos = GetMapPos(Pos1);
         allDoorsPos.Add(pos);
-        var door = ObjectManager.Instance.Spawn(PrefabPaths.Obstacles + Objname, Objname, pos, Vector3.One, mObstacleBG?.Transform);
+        var door = ObjectManager.Instance.Spawn(PrefabPaths.Of(PrefabPaths.Obstacles, Objname), Objname, pos, Vector3.One, mObstacleBG?.Transform);
         if (door == null)
         {
             return;
@@ -741,7 +741,7 @@ public sealed class CreateMap : Component
 
     public GameObject? CreateStabballObstacles(string Objname, Vector2 Pos, int type, float damage)
     {
-        var obj = ObjectManager.Instance.Spawn(PrefabPaths.Obstacles + Objname, Objname, GetMapPos(Pos), Vector3.One, mObstacleBG?.Transform);
+        var obj = ObjectManager.Instance.Spawn(PrefabPaths.Of(PrefabPaths.Obstacles, Objname), Objname, GetMapPos(Pos), Vector3.One, mObstacleBG?.Transform);
         if (obj == null)
         {
             return null;
@@ -764,7 +764,7 @@ public sealed class CreateMap : Component
 
     public void CreateDrum(string Objname, Vector2 Pos)
     {
-        var obj = ObjectManager.Instance.Spawn(PrefabPaths.Obstacles + Objname, Objname, GetMapPos(Pos), Vector3.One, mObstacleBG?.Transform);
+        var obj = ObjectManager.Instance.Spawn(PrefabPaths.Of(PrefabPaths.Obstacles, Objname), Objname, GetMapPos(Pos), Vector3.One, mObstacleBG?.Transform);
         if (obj == null)
         {
             return;
@@ -781,7 +781,7 @@ public sealed class CreateMap : Component
     private void PlaceBattery(string Objname, Vector3 pos, bool weaken)
     {
         var arrow = SpawnArrow();
-        var battery = ObjectManager.Instance.Spawn(PrefabPaths.AmyBatterys + Objname, Objname, pos, Vector3.One, mBatteryBG?.Transform);
+        var battery = ObjectManager.Instance.Spawn(PrefabPaths.Of(PrefabPaths.AmyBatterys, Objname), Objname, pos, Vector3.One, mBatteryBG?.Transform);
         if (battery == null)
         {
             ObjectManager.Instance.UnSpawn(arrow);
@@ -814,7 +814,7 @@ public sealed class CreateMap : Component
 
     public void CreatePropBox(string Objname, Vector3 Pos)
     {
-        var box = ObjectManager.Instance.Spawn(PrefabPaths.Obstacles + Objname, Objname, Pos, Vector3.One, mObstacleBG?.Transform);
+        var box = ObjectManager.Instance.Spawn(PrefabPaths.Of(PrefabPaths.Obstacles, Objname), Objname, Pos, Vector3.One, mObstacleBG?.Transform);
         if (box == null)
         {
             return;
@@ -831,7 +831,7 @@ public sealed class CreateMap : Component
 
     public void CreateElectroTornado(string Objname, Vector3 Pos)
     {
-        ObjectManager.Instance.Spawn(PrefabPaths.Obstacles + Objname, Objname, Pos, Vector3.One, mObstacleBG?.Transform);
+        ObjectManager.Instance.Spawn(PrefabPaths.Of(PrefabPaths.Obstacles, Objname), Objname, Pos, Vector3.One, mObstacleBG?.Transform);
     }
 
     private IEnumerator TornadoRoutine()
@@ -1161,7 +1161,7 @@ public sealed class CreateMap : Component
     private GameObject? RebuildBrick(int i, string name, out ObstaclesData? data)
     {
         data = null;
-        var fresh = ObjectManager.Instance.Spawn(PrefabPaths.Obstacles + name, name, mBaseBrick[i]!.Transform.LocalPosition, Vector3.One, mObstacleBG?.Transform);
+        var fresh = ObjectManager.Instance.Spawn(PrefabPaths.Of(PrefabPaths.Obstacles, name), name, mBaseBrick[i]!.Transform.LocalPosition, Vector3.One, mObstacleBG?.Transform);
         if (fresh == null)
         {
             return null;
@@ -1452,7 +1452,7 @@ public sealed class CreateMap : Component
         }
 
         var arrow = SpawnArrow();
-        var tank = ObjectManager.Instance.Spawn(PrefabPaths.AmyTanks + Objname, Objname, pos, Vector3.One, mAmyTankBG?.Transform);
+        var tank = ObjectManager.Instance.Spawn(PrefabPaths.Of(PrefabPaths.AmyTanks, Objname), Objname, pos, Vector3.One, mAmyTankBG?.Transform);
         if (tank == null)
         {
             ObjectManager.Instance.UnSpawn(arrow);
@@ -1482,7 +1482,7 @@ public sealed class CreateMap : Component
 
         var arrow = SpawnArrow();
         var p = GetMapPos(Pos);
-        var boss = ObjectManager.Instance.Spawn(PrefabPaths.BossFolder + Objname, Objname, p, Vector3.One, mAmyTankBG?.Transform);
+        var boss = ObjectManager.Instance.Spawn(PrefabPaths.Of(PrefabPaths.BossFolder, Objname), Objname, p, Vector3.One, mAmyTankBG?.Transform);
         if (boss == null)
         {
             ObjectManager.Instance.UnSpawn(arrow);
@@ -1669,9 +1669,22 @@ public sealed class CreateMap : Component
         var column = randIns % 2 == 1 ? GameRandom.Range(7, 14) : GameRandom.Range(0, 7);
         var row = randIns is 0 or 1 ? GameRandom.Range(0, 12) : GameRandom.Range(12, 24);
         randIns = (randIns + 1) % 4;
-        Log.Info("RandomOnePos " + row + "  " + column);
+        Log.Info(RandomOnePosMessage(row, column));
         return GetMapPos(new Vector2(column, row));
     }
+
+    // the drop's log line of each cell, made once (a drop builds no string)
+    private static string RandomOnePosMessage(int row, int column)
+    {
+        if (row < 0 || row >= RandomOnePosMessages.GetLength(0) || column < 0 || column >= RandomOnePosMessages.GetLength(1))
+        {
+            return "RandomOnePos " + row + "  " + column;
+        }
+
+        return RandomOnePosMessages[row, column] ??= "RandomOnePos " + row + "  " + column;
+    }
+
+    private static readonly string?[,] RandomOnePosMessages = new string?[24, 14];
 
     public Vector3 RandomOnePosNearPlayer()
     {

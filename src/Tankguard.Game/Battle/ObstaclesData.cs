@@ -372,11 +372,11 @@ public sealed class ObstaclesData : Component, IStaticBlocker, IReusable
             SoundManager.Instance.PlayAudio(SoundNames.BrickBreak);
             if (string.IsNullOrEmpty(mBreakAnimationName))
             {
-                Log.Info($"MyDestory breakanimation not found {mBreakAnimationName}, type:{mType}");
+                Log.Info(NoBreakAnimationMessage(mType));
             }
             else
             {
-                ObjectManager.Instance.Spawn(PrefabPaths.Obstacles + mBreakAnimationName, mBreakAnimationName, pos, Vector3.One, parent);
+                ObjectManager.Instance.Spawn(PrefabPaths.Of(PrefabPaths.Obstacles, mBreakAnimationName), mBreakAnimationName, pos, Vector3.One, parent);
             }
         }
 
@@ -390,7 +390,7 @@ public sealed class ObstaclesData : Component, IStaticBlocker, IReusable
             var pick = GameRandom.Range(0, 3);
             var name = pick == 0 ? PoolNames.RecoveryHpSkill : pick == 1 ? PoolNames.FireSkill : PoolNames.FireSpeed;
             var at = new Vector3(pos.X, pos.Y - 20, 0);
-            var item = ObjectManager.Instance.Spawn(PrefabPaths.AbilityFolder + name, name, at, Vector3.One, parent);
+            var item = ObjectManager.Instance.Spawn(PrefabPaths.Of(PrefabPaths.AbilityFolder, name), name, at, Vector3.One, parent);
             var ability = item?.GetComponent<AbilityParent>();
             if (ability != null)
             {
@@ -412,6 +412,19 @@ public sealed class ObstaclesData : Component, IStaticBlocker, IReusable
 
         DestoryOb();
     }
+
+    // the log line of a break with no animation (the name is empty, so only the type varies), made once per type
+    private static string NoBreakAnimationMessage(int type)
+    {
+        if (type < 0 || type >= NoBreakAnimationMessages.Length)
+        {
+            return $"MyDestory breakanimation not found , type:{type}";
+        }
+
+        return NoBreakAnimationMessages[type] ??= $"MyDestory breakanimation not found , type:{type}";
+    }
+
+    private static readonly string?[] NoBreakAnimationMessages = new string?[16];
 
     /// <summary>Off the resolver's standing list and back to the pool, without a break.</summary>
     public void DestoryOb()
@@ -507,7 +520,6 @@ public sealed class ObstaclesData : Component, IStaticBlocker, IReusable
         var dir = move?.mDir ?? 1;
         var p = Transform.LocalPosition;
         var parent = bullet.Transform.Parent;
-        Log.Info($"fire bullet split at {p.X},{p.Y}");
         if (dir is 2 or 3)
         {
             var x = dir == 2 ? p.X + 100 : p.X - 100;

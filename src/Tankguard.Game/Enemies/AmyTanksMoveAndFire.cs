@@ -808,7 +808,7 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
             (x, y, dir, rot) = (p.X + mBulletSidePosX, p.Y + mAttSidePosY, 3, 180);
         }
 
-        var shell = ObjectManager.Instance.Spawn(PrefabPaths.AmyTanksBullet + mBulletName, mBulletName, new Vector3(x, y, 0), Vector3.One, Transform.Parent);
+        var shell = ObjectManager.Instance.Spawn(PrefabPaths.Of(PrefabPaths.AmyTanksBullet, mBulletName), mBulletName, new Vector3(x, y, 0), Vector3.One, Transform.Parent);
         if (shell == null)
         {
             return;

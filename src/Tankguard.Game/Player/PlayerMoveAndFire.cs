@@ -273,7 +273,7 @@ public sealed class PlayerMoveAndFire : BattleMover, IReusable
         var (offset, dir, euler) = fire ? FireMuzzle(facing) : NormalMuzzle(facing);
         var pos = Transform.LocalPosition;
         var at = new Vector3(pos.X + offset.X, pos.Y + offset.Y, pos.Z);
-        var bullet = ObjectManager.Instance.Spawn(BulletPath(name), name, at, Vector3.One, Transform.Parent);
+        var bullet = ObjectManager.Instance.Spawn(PrefabPaths.Of(PrefabPaths.PlayerTanksBullet, name), name, at, Vector3.One, Transform.Parent);
         if (bullet == null)
         {
             return;
@@ -524,20 +524,6 @@ public sealed class PlayerMoveAndFire : BattleMover, IReusable
             bClickFire = false;
         }
     }
-
-    // the template path of each shell name, made once (a shot allocates nothing)
-    private static string BulletPath(string name)
-    {
-        if (!BulletPaths.TryGetValue(name, out var path))
-        {
-            path = PrefabPaths.PlayerTanksBullet + name;
-            BulletPaths[name] = path;
-        }
-
-        return path;
-    }
-
-    private static readonly Dictionary<string, string> BulletPaths = new(StringComparer.Ordinal);
 
     private string NormalBulletName(int shape)
     {

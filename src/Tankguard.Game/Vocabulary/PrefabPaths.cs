@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Tankguard.Game.Vocabulary;
 
 /// <summary>
@@ -6,6 +8,14 @@ namespace Tankguard.Game.Vocabulary;
 /// </summary>
 public static class PrefabPaths
 {
+    private static readonly ConcurrentDictionary<(string Folder, string Name), string> Joined = new();
+
+    /// <summary>
+    /// The path of a template named by data: the folder plus the name, made once per pair, so that a spawn in the
+    /// battle builds no string.
+    /// </summary>
+    public static string Of(string folder, string name) => Joined.GetOrAdd((folder, name), static k => k.Folder + k.Name);
+
     /// <summary>The root that every template path is under.</summary>
     public const string Root = ResourceFolders.Prefabs;
 

@@ -110,8 +110,15 @@ public static class Log
                 capture.Add(new LogEntry(level, message));
             }
 
+            // the line is built only for a sink that takes it: a quiet log costs the game nothing per entry
+            var toConsole = level >= ConsoleLevel;
+            if (!toConsole && file == null)
+            {
+                return;
+            }
+
             var line = $"[{Label(level)}] {message}";
-            if (level >= ConsoleLevel)
+            if (toConsole)
             {
                 (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
             }

@@ -1,0 +1,71 @@
+using System.Text.RegularExpressions;
+
+namespace Tankguard.Runtime.Tests;
+
+public class LogTests
+{
+    [Theory]
+    [InlineData(LogLevel.Info, "info")]
+    [InlineData(LogLevel.Warning, "warning")]
+    [InlineData(LogLevel.Error, "error")]
+    public void An_entry_below_the_console_level_still_reaches_the_file_and_the_captures(LogLevel level, string label)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "tankguard-log-" + Guid.NewGuid().ToString("N"), "game.log");
+        var oldLevel = Log.ConsoleLevel;
+        var message = "quiet entry " + Guid.NewGuid().ToString("N");
+        try
+        {
+            Log.ConsoleLevel = LogLevel.Error + 1;
+            Log.OpenFile(path);
+            using (var capture = Log.Capture())
+            {
+                Write(level, message);
+                Assert.Contains(new LogEntry(level, message), capture.Entries);
+            }
+
+            Log.CloseFile();
+            var lines = File.ReadAllLines(path).Where(l => l.EndsWith(message, StringComparison.Ordinal)).ToList();
+            var line = Assert.Single(lines);
+            Assert.Matches(new Regex(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[" + label + @"\] " + message + "$"), line);
+        }
+        finally
+        {
+            Log.CloseFile();
+            Log.ConsoleLevel = oldLevel;
+            Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void With_no_sink_but_a_capture_the_entry_is_captured_as_written()
+    {
+        var oldLevel = Log.ConsoleLevel;
+        try
+        {
+            Log.ConsoleLevel = LogLevel.Error + 1;
+            using var capture = Log.Capture();
+            Log.Info("nothing but the capture");
+            Assert.Contains(new LogEntry(LogLevel.Info, "nothing but the capture"), capture.Entries);
+        }
+        finally
+        {
+            Log.ConsoleLevel = oldLevel;
+        }
+    }
+
+    private static void Write(LogLevel level, string message)
+    {
+        switch (level)
+        {
+            case LogLevel.Info:
+                Log.Info(message);
+                break;
+            case LogLevel.Warning:
+                Log.Warning(message);
+                break;
+            default:
+                Log.Error(message);
+                break;
+        }
+    }
+}

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tankguard.Game.Audio;
 using Tankguard.Game.Battle;
@@ -26,8 +25,6 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
     public const float ArrowY = 1225f;
     public const float CornerAngle = 60.6422f;
 
-    private static readonly WaitForSeconds DaodanTime = new(1.3f);
-    private static readonly WaitForSeconds JumpHalf = new(0.6f);
 
     // pose names by direction code, so that no name is built per step
     private static readonly string[] MoveStates = { "MoveFront", "MoveBack", "MoveLeft", "MoveRight" };
@@ -112,8 +109,8 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
 
     private readonly List<Vector2> jumpCells = new();
 
-    // the attacks under way, oldest first
-    private readonly List<Attack> attacks = new();
+    // the attacks and the skill under way, oldest first
+    private readonly List<Timed> timed = new();
     private GameObject?[]? drawings;
 
     public bool IsFireSprite => mNowSprite != null && (mNowSprite == mFireFront || mNowSprite == mFireBack || mNowSprite == mFireSide);
@@ -143,7 +140,7 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
     public void OnSpawned()
     {
         StopAllCoroutines();
-        attacks.Clear();
+        timed.Clear();
         isSkill = false;
         skillPassTime = 0;
         mIsFire = false;
@@ -206,19 +203,19 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
         UnSpawnArrow();
     }
 
-    // a deactivated tank's attacks stop where they are, like its routines
+    // a deactivated tank's attacks and skill stop where they are, like routines
     public override void OnDisable()
     {
         base.OnDisable();
-        attacks.Clear();
+        timed.Clear();
     }
 
     public override void Update()
     {
         MoveAndFireFrame();
 
-        // the attacks run on while paused or frozen by a skill, as routines would
-        StepAttacks();
+        // attacks and skills run on while paused or frozen by a skill, as routines would
+        StepTimed();
     }
 
     private void MoveAndFireFrame()
@@ -365,7 +362,14 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
         {
             skillPassTime = 0;
             isSkill = true;
-            StartCoroutine(type == 4 ? DaodanSkill() : JumpSkill());
+            if (type == 4)
+            {
+                DaodanSkill();
+            }
+            else
+            {
+                JumpSkill();
+            }
         }
     }
 
@@ -642,8 +646,10 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
     }
 
     /// <summary>One attack: the fire animation, then a shell, a burst of three or the laser, then a rest.</summary>
-    // The attack routine, kept as per-frame state so that an attack allocates nothing: step 1 now, the rest as each
-    // wait runs out (the waits are game time, as a routine's would be).
+    /// <remarks>
+    /// Kept as per-frame state rather than a routine, so that an attack allocates nothing: step 1 now, the rest as
+    /// each wait runs out (the waits are game time, as a routine's would be).
+    /// </remarks>
     private void PlayCreate()
     {
         var anim = mNowSprite?.GetComponent<Animator>();
@@ -657,53 +663,53 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
         }
 
         xuli?.SetActive(true);
-        var attack = new Attack { Step = AttackStep.Charged };
-        attacks.Add(After(attack, mAttAnimationInterval));
+        var attack = new Timed { Step = TimedStep.Charged };
+        timed.Add(After(attack, mAttAnimationInterval));
     }
 
-    // Runs every attack whose wait is over, in the order they began; an attack begun this frame waits for the next.
-    private void StepAttacks()
+    // Runs every attack or skill step whose wait is over, in the order they began; one begun this frame waits for the next.
+    private void StepTimed()
     {
-        if (attacks.Count == 0)
+        if (timed.Count == 0)
         {
             return;
         }
 
         var clock = GameObject.Engine.Clock;
-        for (var i = 0; i < attacks.Count; i++)
+        for (var i = 0; i < timed.Count; i++)
         {
-            var a = attacks[i];
+            var a = timed[i];
             if (clock.FrameCount < a.ReadyFrame || clock.GameTime < a.ResumeAt)
             {
                 continue;
             }
 
-            var more = StepAttack(ref a);
-            if (!GameObject.ActiveInHierarchy || i >= attacks.Count)
+            var more = Step(ref a);
+            if (!GameObject.ActiveInHierarchy || i >= timed.Count)
             {
-                // this step ended the tank's life: its attacks end with it
-                attacks.Clear();
+                // this step ended the tank's life: what it had under way ends with it
+                timed.Clear();
                 return;
             }
 
             if (more)
             {
-                attacks[i] = a;
+                timed[i] = a;
             }
             else
             {
-                attacks.RemoveAt(i);
+                timed.RemoveAt(i);
                 i--;
             }
         }
     }
 
     // One resume of the routine; false when the attack is over.
-    private bool StepAttack(ref Attack a)
+    private bool Step(ref Timed a)
     {
         switch (a.Step)
         {
-            case AttackStep.Charged:
+            case TimedStep.Charged:
                 switch (mFireType)
                 {
                     case 2:
@@ -729,18 +735,18 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
                             warning.Transform.LocalEulerAngles = new Vector3(0, 0, a.Angle);
                         }
 
-                        a = After(a with { Step = AttackStep.Warned }, 1f);
+                        a = After(a with { Step = TimedStep.Warned }, 1f);
                         return true;
                     case 1:
                         CreateBullet();
-                        a = After(a with { Step = AttackStep.BurstSecond }, 0.2f);
+                        a = After(a with { Step = TimedStep.BurstSecond }, 0.2f);
                         return true;
                     default:
                         CreateBullet();
                         return Rest(ref a);
                 }
 
-            case AttackStep.Warned:
+            case TimedStep.Warned:
                 var beam = ObjectManager.Instance.Spawn(PrefabPaths.Boss1LaserColumn, PoolNames.Boss1LaserColumn, a.Origin, Vector3.One, Transform.Parent);
                 if (beam != null)
                 {
@@ -752,18 +758,28 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
                     }
                 }
 
-                a = After(a with { Step = AttackStep.Beaming }, 3f);
+                a = After(a with { Step = TimedStep.Beaming }, 3f);
                 return true;
-            case AttackStep.Beaming:
+            case TimedStep.Beaming:
                 isSkill = false;
                 return Rest(ref a);
-            case AttackStep.BurstSecond:
+            case TimedStep.BurstSecond:
                 CreateBullet();
-                a = After(a with { Step = AttackStep.BurstThird }, 0.2f);
+                a = After(a with { Step = TimedStep.BurstThird }, 0.2f);
                 return true;
-            case AttackStep.BurstThird:
+            case TimedStep.BurstThird:
                 CreateBullet();
                 return Rest(ref a);
+            case TimedStep.DaodanDone:
+                mDaodanSkill?.SetActive(false);
+                skillPassTime = 0;
+                isSkill = false;
+                return false;
+            case TimedStep.JumpLanding:
+                return JumpLanding(ref a);
+            case TimedStep.JumpDone:
+                JumpDone(a);
+                return false;
             default:
                 xuli?.SetActive(false);
                 return false;
@@ -771,14 +787,14 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
     }
 
     // step 3: the fire type goes back to a single shell, and the charge stays shown for 1 s more
-    private bool Rest(ref Attack a)
+    private bool Rest(ref Timed a)
     {
         mFireType = 0;
-        a = After(a with { Step = AttackStep.Resting }, 1f);
+        a = After(a with { Step = TimedStep.Resting }, 1f);
         return true;
     }
 
-    private Attack After(Attack a, float seconds)
+    private Timed After(Timed a, float seconds)
     {
         var clock = GameObject.Engine.Clock;
         return a with { ResumeAt = clock.GameTime + seconds, ReadyFrame = clock.FrameCount + 1 };
@@ -850,7 +866,7 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
         JudgeState();
     }
 
-    private IEnumerator DaodanSkill()
+    private void DaodanSkill()
     {
         if (mDaodanSkill != null)
         {
@@ -866,20 +882,18 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
             }
         }
 
-        yield return DaodanTime;
-        mDaodanSkill?.SetActive(false);
-        skillPassTime = 0;
-        isSkill = false;
+        timed.Add(After(new Timed { Step = TimedStep.DaodanDone }, 1.3f));
     }
 
-    private IEnumerator JumpSkill()
+    // the jump: gone for 0.6 s, then a landing cell, then 0.6 s to come back (per-frame state, like the attack)
+    private void JumpSkill()
     {
-        var dustShown = mDust != null && mDust.ActiveSelf;
+        var jump = new Timed { Step = TimedStep.JumpLanding, DustShown = mDust != null && mDust.ActiveSelf, Faded = mNowSprite };
         mDust?.SetActive(false);
         mJumpSkill?.SetActive(true);
-        var faded = mNowSprite;
-        var tween = faded == null ? null : faded.GetComponent<AlphaTween>() ?? faded.AddComponent<AlphaTween>();
-        tween?.Reset(true);
+        var faded = jump.Faded;
+        jump.Tween = faded == null ? null : faded.GetComponent<AlphaTween>() ?? faded.AddComponent<AlphaTween>();
+        jump.Tween?.Reset(true);
         var anim = GetComponent<Animator>();
         SetJumpShadow(true);
         if (anim != null)
@@ -891,8 +905,13 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
             }
         }
 
-        yield return JumpHalf;
+        timed.Add(After(jump, 0.6f));
+    }
 
+    // the jump's half-way point: a landing cell near by (three tries), or none and the tank stays
+    private bool JumpLanding(ref Timed a)
+    {
+        var anim = GetComponent<Animator>();
         var map = CreateMap.instance;
         var landed = false;
         if (map != null)
@@ -944,19 +963,23 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
 
         if (landed)
         {
-            if (faded != null && faded.ActiveSelf)
+            if (a.Faded != null && a.Faded.ActiveSelf)
             {
-                tween?.Reset(false);
+                a.Tween?.Reset(false);
             }
 
-            yield return JumpHalf;
-        }
-        else
-        {
-            tween?.Reset(false);
+            a = After(a with { Step = TimedStep.JumpDone }, 0.6f);
+            return true;
         }
 
-        if (dustShown)
+        a.Tween?.Reset(false);
+        JumpDone(a);
+        return false;
+    }
+
+    private void JumpDone(Timed a)
+    {
+        if (a.DustShown)
         {
             mDust?.SetActive(true);
         }
@@ -1194,7 +1217,7 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
         return true;
     }
 
-    private enum AttackStep
+    private enum TimedStep
     {
         Charged,
         Warned,
@@ -1202,7 +1225,10 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
         BurstSecond,
         BurstThird,
         Resting,
+        DaodanDone,
+        JumpLanding,
+        JumpDone,
     }
 
-    private record struct Attack(AttackStep Step, double ResumeAt, int ReadyFrame, float Angle, Vector3 Origin);
+    private record struct Timed(TimedStep Step, double ResumeAt, int ReadyFrame, float Angle, Vector3 Origin, bool DustShown, GameObject? Faded, AlphaTween? Tween);
 }

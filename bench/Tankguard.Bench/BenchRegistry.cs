@@ -13,6 +13,7 @@ public static class BenchRegistry
         new("pool", "allocation and time of one Spawn/UnSpawn cycle after warm-up", PoolBench.Run),
         new("scene", "a headless scene of 500 active objects with triggers and routines", SceneBench.Run),
         new("battle", "a busy layer (map 49, hard: every tank of the level) played headless", BusyLayerBench.Run),
+        new("soak", "every map in both modes, a minute of careless and a minute of guarded play by a bot: faults found", SoakBench.Run),
         new("config", "reading the four tables and the 103 level files as shipped", ConfigBench.Run),
     };
 }

@@ -113,7 +113,7 @@ internal static class BusyLayerBench
         }
     }
 
-    private static string ContentFolder()
+    internal static string ContentFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

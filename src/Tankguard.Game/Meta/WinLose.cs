@@ -20,8 +20,15 @@ public sealed class WinLose : Component
     public GameObject? show2;
     public GameObject? image2;
 
+    /// <summary>The Next button: shown only when there is a level after this one.</summary>
+    public GameObject? nextBtn;
+
+    /// <summary>Whether a level record follows the current one (after the last level there is none to go to).</summary>
+    public bool HasNext => ConfigManager.Instance.GetMapConfigById(MapId + 1) != null;
+
     public override void OnEnable()
     {
+        nextBtn?.SetActive(HasNext);
         var box = createMap?.curMapConfig != null && createMap.curMapConfig.boxId > 0;
         show1?.SetActive(!box);
         image1?.SetActive(!box);
@@ -40,6 +47,12 @@ public sealed class WinLose : Component
 
     public void Next()
     {
+        if (!HasNext)
+        {
+            // the last level has no next one: building it would only fail and drop the player to the menu
+            return;
+        }
+
         SoundManager.Instance.PlayAudio(SoundNames.UiClick);
         GameObject.SetActive(false);
         enterNextBarrier?.MyDestroy();

@@ -177,6 +177,7 @@ public static class GameSceneBuilder
         win.show2 = Text(panel, "Show2", "Reward stage cleared", new Vector3(0, 250, 0), 64).GameObject;
         var next = ImageButton(panel, "Next", "UI/Button/Primary", new Vector3(0, 40, 0), new Vector2(480, 140), "Next");
         next.GetComponent<Button>()!.Clicked += win.Next;
+        win.nextBtn = next;
         var restart = ImageButton(panel, "Restart", "UI/Button/Primary", new Vector3(0, -150, 0), new Vector2(480, 140), "Restart");
         restart.GetComponent<Button>()!.Clicked += win.Restart;
         var menu = ImageButton(panel, "Menu", "UI/Button/Primary", new Vector3(0, -340, 0), new Vector2(480, 140), "Menu");

@@ -1,0 +1,249 @@
+using Tankguard.Game.Battle;
+using Tankguard.Game.Data;
+using Tankguard.Game.Enemies;
+using Tankguard.Game.Player;
+using Tankguard.Game.Vocabulary;
+using Tankguard.Runtime;
+
+namespace Tankguard.Game.Soak;
+
+/// <summary>
+/// One map played headless by a careless bot (random directions, fire, mines; Next on a win) for a span of game
+/// time, watching what a player would trip over: errors in the log, an enemy count that goes negative or drifts from
+/// the tanks on the field, two tanks sharing one arrow. Shared by the soak tests and the soak benchmark.
+/// </summary>
+public static class BattleSoak
+{
+    /// <summary>Templates that later work brings (turrets, bosses, hazards, mines, doors, allies, the supply box).</summary>
+    public static readonly string[] LaterTemplates =
+    {
+        "Prefabs/" + PrefabPaths.AmyBatterys,
+        "Prefabs/" + PrefabPaths.BossFolder,
+        "Prefabs/" + PrefabPaths.MineFolder,
+        "Prefabs/UI/Obstacles/Stabball",
+        "Prefabs/UI/Obstacles/Drum",
+        "Prefabs/UI/Obstacles/ElectroTornado",
+        "Prefabs/UI/Obstacles/PropBox",
+        "Prefabs/UI/Obstacles/Door",
+        "Prefabs/UI/Obstacles/CiBall",
+        "Prefabs/PlayerTanks/Friendly",
+    };
+
+    public sealed record Result(int MapId, int Mode, int Layers, int Wins, bool Lost, int MinCount, List<string> Faults)
+    {
+        /// <summary>The scene the battle gave way to, if it ended on its own (a defeat leads to the menu).</summary>
+        public string? LeftFor { get; init; }
+
+        public override string ToString() =>
+            $"map {MapId} mode {Mode}: {Layers} layer(s), {Wins} won, {(Lost ? "lost" : "standing")}" +
+            (LeftFor == null ? string.Empty : $" (then {LeftFor})") + $", lowest count {MinCount}" +
+            (Faults.Count == 0 ? string.Empty : $"; {Faults.Count} fault(s): {string.Join(" | ", Faults.Take(5))}");
+    }
+
+    /// <summary>An error the later templates explain (a pool with no template under one of their paths).</summary>
+    public static bool IsExpected(string error) =>
+        error.StartsWith("pool ", StringComparison.Ordinal)
+        && error.Contains("no template at ", StringComparison.Ordinal)
+        && LaterTemplates.Any(p => error.Contains("no template at " + p, StringComparison.Ordinal));
+
+    /// <summary>
+    /// Plays <paramref name="mapId"/> for <paramref name="seconds"/> of game time on a battle already registered on
+    /// <paramref name="host"/> (the caller owns the engine, the profile and the log capture).
+    /// </summary>
+    /// <remarks>
+    /// <paramref name="guarded"/>: the tank and its base cannot fall, an enemy is struck down every few seconds as a
+    /// good player would, and once the exit opens the tank is put below it and drives in; so layer after layer is won
+    /// and built, and the count is watched across the rebuilds.
+    /// </remarks>
+    public static Result Run(HeadlessHost host, LogCapture logs, int mapId, int mode, float seconds, int seed, bool guarded = false)
+    {
+        var faults = new List<string>();
+        var bot = new Random(seed);
+        GameRandom.Seed(seed);
+        PlayerData.Instance.bNeedGuild = false;
+        GameApp.StartBattle(host.Engine, mapId, mode, type: 0);
+        host.Frame();
+        var input = host.Engine.Input;
+        var dirs = new[] { InputActions.MoveUp, InputActions.MoveDown, InputActions.MoveLeft, InputActions.MoveRight };
+        var frames = (int)(seconds / host.FrameSeconds);
+        var held = 0;
+        var turnIn = 0;
+        var wonAt = -1;
+        var layers = 1;
+        var wins = 0;
+        var minCount = 0;
+        var driftFrames = 0;
+        string? left = null;
+        for (var f = 0; f < frames; f++)
+        {
+            var map = CreateMap.instance;
+            if (map == null)
+            {
+                var scene = host.Engine.Scenes.ActiveScene.Name;
+                if (scene == SceneNames.GameSceneNew)
+                {
+                    faults.Add($"frame {f}: the battle scene has no controller");
+                }
+
+                // a lost battle ends on the menu: nothing more to play
+                left = scene;
+                break;
+            }
+
+            if (--turnIn <= 0)
+            {
+                held = bot.Next(5);
+                turnIn = bot.Next(10, 90);
+            }
+
+            for (var d = 0; d < 4; d++)
+            {
+                input.SetAction(dirs[d], held == d + 1);
+            }
+
+            input.SetAction(InputActions.Fire, bot.Next(3) > 0);
+            input.SetAction(InputActions.Mine, bot.Next(120) == 0);
+            if (guarded)
+            {
+                Guard(map, f, bot, input);
+            }
+
+            if (map.isWin)
+            {
+                if (wonAt < 0)
+                {
+                    wonAt = f;
+                    wins++;
+                }
+                else if (f - wonAt > 60 && map.winLose != null && map.winLose.GameObject.ActiveInHierarchy)
+                {
+                    // a player reads the panel for a second, then goes on (the last level again: there is no next)
+                    if (map.winLose.HasNext)
+                    {
+                        map.winLose.Next();
+                    }
+                    else
+                    {
+                        map.winLose.Restart();
+                    }
+
+                    layers++;
+                    wonAt = -1;
+                }
+            }
+
+            host.Frame();
+
+            var count = PlayerData.Instance.mAmyNum;
+            if (count < minCount)
+            {
+                minCount = count;
+            }
+
+            if (count < 0 && faults.Count < 20)
+            {
+                faults.Add($"frame {f}: mAmyNum {count}");
+            }
+
+            if (f % 10 == 0 && map.PendingArrivals == 0 && !map.isWin)
+            {
+                var tanks = Tanks();
+                if (tanks.Count != count)
+                {
+                    // an arrival lands in the frame after its routine: a drift must last to count
+                    if (++driftFrames >= 3 && faults.Count < 20)
+                    {
+                        faults.Add($"frame {f}: mAmyNum {count} but {tanks.Count} enemies on the field");
+                    }
+                }
+                else
+                {
+                    driftFrames = 0;
+                }
+
+                var arrows = tanks.Where(t => t.mArrow != null).Select(t => t.mArrow).ToList();
+                if (arrows.Distinct().Count() != arrows.Count && faults.Count < 20)
+                {
+                    faults.Add($"frame {f}: two tanks share an arrow");
+                }
+            }
+        }
+
+        foreach (var d in dirs)
+        {
+            input.SetAction(d, false);
+        }
+
+        input.SetAction(InputActions.Fire, false);
+        input.SetAction(InputActions.Mine, false);
+        foreach (var e in logs.Errors.Where(e => !IsExpected(e)).Distinct().Take(10))
+        {
+            faults.Add("error: " + e);
+        }
+
+        var lost = left != null || (CreateMap.instance is { } m && (m.gameOver?.ActiveInHierarchy == true
+            || m.gameOver2?.ActiveInHierarchy == true || m.mEndBG?.ActiveInHierarchy == true));
+        return new Result(mapId, mode, layers, wins, lost, minCount, faults) { LeftFor = left };
+    }
+
+    private static void Guard(CreateMap map, int frame, Random bot, InputState input)
+    {
+        if (map.mPlayerTank != null && map.mPlayerTank.GetComponent<MainTankAData>() is { } tank)
+        {
+            tank.wudi = true;
+        }
+
+        if (map.mPlayerBase != null && map.mPlayerBase.GetComponent<BaseData>() is { } b && b.mHp < 5)
+        {
+            b.mHp = 5;
+        }
+
+        if (map.isWin)
+        {
+            return;
+        }
+
+        if (frame % 240 == 0)
+        {
+            var tanks = Tanks();
+            if (tanks.Count > 0)
+            {
+                tanks[bot.Next(tanks.Count)].GetComponent<AmyTanksData>()?.MyDestory();
+            }
+        }
+
+        if (map.mEnterBG != null && map.mEnterBG.ActiveSelf && map.mPlayerTank?.GetComponent<PlayerMoveAndFire>() is { } mover)
+        {
+            if (mover.Transform.LocalPosition.Y < 900)
+            {
+                mover.PlaceAt(0, 1000);
+                mover.SetPos();
+            }
+
+            input.SetAction(InputActions.MoveUp, true);
+            input.SetAction(InputActions.MoveDown, false);
+            input.SetAction(InputActions.MoveLeft, false);
+            input.SetAction(InputActions.MoveRight, false);
+        }
+    }
+
+    private static List<AmyTanksMoveAndFire> Tanks()
+    {
+        var list = new List<AmyTanksMoveAndFire>();
+        foreach (var o in GameObject.FindGameObjectsWithTag(Tags.Amy))
+        {
+            if (!o.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var t = o.GetComponentInChildren<AmyTanksMoveAndFire>(true);
+            if (t != null)
+            {
+                list.Add(t);
+            }
+        }
+
+        return list;
+    }
+}

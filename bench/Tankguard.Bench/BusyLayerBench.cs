@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Tankguard.Game;
 using Tankguard.Game.Battle;
+using Tankguard.Game.Core;
 using Tankguard.Game.Data;
 using Tankguard.Game.Player;
 using Tankguard.Runtime;
@@ -59,16 +60,30 @@ internal static class BusyLayerBench
         var frames = (int)(MeasureSeconds / host.FrameSeconds);
         var objects = 0L;
         var enemies = 0L;
+        var growthBytes = 0L;
+        var growthFrames = 0;
+        var instances = PooledInstances();
         var before = GC.GetAllocatedBytesForCurrentThread();
         var gcBefore = GC.CollectionCount(0);
         var sw = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
             Drive(host, t, fire);
+            var frameStart = GC.GetAllocatedBytesForCurrentThread();
             host.Frame();
+            var frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart;
             t += host.FrameSeconds;
             enemies += PlayerData.Instance.mAmyNum;
             objects += host.Engine.Physics.LiveColliders;
+
+            // pools are filled on first need and only grow: a frame that made a pooled instance is counted apart
+            var now = PooledInstances();
+            if (now != instances)
+            {
+                growthBytes += frameBytes;
+                growthFrames++;
+                instances = now;
+            }
         }
 
         sw.Stop();
@@ -82,8 +97,22 @@ internal static class BusyLayerBench
         yield return ("simulated seconds per wall second", (MeasureSeconds / sw.Elapsed.TotalSeconds).ToString("0.#", CultureInfo.InvariantCulture));
         yield return ("time per frame (60 Hz: 16667 us)", Measure.Micro(sw.Elapsed.TotalMilliseconds * 1000 / frames));
         yield return ("bytes allocated per frame", Measure.Bytes(bytes / (double)frames));
+        yield return ("  of which in frames that grew a pool", Measure.Bytes(growthBytes / (double)frames) + $" ({growthFrames} frames)");
+        yield return ("  in the other frames", Measure.Bytes((bytes - growthBytes) / (double)frames));
         yield return ("bytes allocated per resolver step", Measure.Bytes(resolverStep));
         yield return ("gen-0 collections while measuring", (GC.CollectionCount(0) - gcBefore).ToString(CultureInfo.InvariantCulture));
+    }
+
+    // every instance the pools hold, in use or free
+    private static int PooledInstances()
+    {
+        var n = 0;
+        foreach (var pool in ObjectManager.Instance.mPools.Values)
+        {
+            n += pool.objectList.Count;
+        }
+
+        return n;
     }
 
     // to and fro along the lower field, fire held; the tank and the base are kept standing

@@ -466,20 +466,7 @@ public sealed class ObstaclesData : Component, IStaticBlocker, IReusable
         mSizeChangeTime = 0;
     }
 
-    private void SpawnCoin(float x, float y, int value)
-    {
-        var coin = ObjectManager.Instance.Spawn(PrefabPaths.Obstacles + PoolNames.Coin, PoolNames.Coin, new Vector3(x, y, 0), Vector3.One, Transform.Parent);
-        var move = coin?.GetComponent<CoinMove>();
-        if (move == null)
-        {
-            return;
-        }
-
-        move.mPosX = x;
-        move.mPosY = y;
-        move.mAddMoney = value;
-        move.mMoveTime = 1;
-    }
+    private void SpawnCoin(float x, float y, int value) => CoinMove.Drop(x, y, value, Transform.Parent);
 
     private void UpdateFacing()
     {

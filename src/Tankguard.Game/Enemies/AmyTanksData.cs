@@ -140,18 +140,7 @@ public sealed class AmyTanksData : Component, IRebornKillable
         {
             var ox = GameRandom.Range(-r, r);
             var oy = GameRandom.Range(-r, r);
-            var at = new Vector3(pos.X + ox, pos.Y + oy, 0);
-            var coin = ObjectManager.Instance.Spawn(PrefabPaths.Coin, PoolNames.Coin, at, Vector3.One, Transform.Parent);
-            var data = coin?.GetComponent<CoinMove>();
-            if (data == null)
-            {
-                continue;
-            }
-
-            data.mPosX = at.X;
-            data.mPosY = at.Y;
-            data.mAddMoney = mAddMoney;
-            data.mMoveTime = 1f;
+            CoinMove.Drop(pos.X + ox, pos.Y + oy, mAddMoney, Transform.Parent);
         }
     }
 }

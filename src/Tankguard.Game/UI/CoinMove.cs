@@ -20,6 +20,22 @@ public sealed class CoinMove : AbilityParent
     /// <summary>Coins credited when collected.</summary>
     public int mAddMoney = 1;
 
+    /// <summary>A field coin of that value from the pool at (x, y), under the parent, starting its drift.</summary>
+    public static void Drop(float x, float y, int value, Transform? parent)
+    {
+        var coin = ObjectManager.Instance.Spawn(PrefabPaths.Coin, PoolNames.Coin, new Vector3(x, y, 0), Vector3.One, parent);
+        var move = coin?.GetComponent<CoinMove>();
+        if (move == null)
+        {
+            return;
+        }
+
+        move.mPosX = x;
+        move.mPosY = y;
+        move.mAddMoney = value;
+        move.mMoveTime = 1;
+    }
+
     public override void GetAbility()
     {
         SoundManager.Instance.PlayAudio(CoinSound, Transform.Position);

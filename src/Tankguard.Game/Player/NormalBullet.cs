@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tankguard.Game.Core;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
@@ -9,59 +8,33 @@ namespace Tankguard.Game.Player;
 /// The main gun's shell (allies fire it too): flies along an axis, bursts on walls and enemy hit boxes, cancels enemy
 /// shells, and goes back to the pool. The launcher sets the direction, position, speed and damage every time.
 /// </summary>
-public sealed class NormalBullet : Component, IReusable
+public sealed class NormalBullet : AxisShell
 {
     public const float MaxFlyTime = 2.5f;
     public const float EdgeX = 930f;
     public const float EdgeY = 1192f;
 
-    /// <summary>0 down, 1 up, 2 left, 3 right.</summary>
-    public int mDir;
-
-    public float mPosX;
-
-    public float mPosY;
-
-    /// <summary>Units per second; the launcher sets it from <see cref="mSourceSpeed"/> each shot.</summary>
-    public float mSpeed = 1300f;
-
-    /// <summary>The template's speed, taken once per pooled object so a speed-up never compounds.</summary>
-    public float mSourceSpeed;
-
-    public float mFlyTime;
-
-    private bool destroyAtFrameEnd;
     private PlayerBulletData? data;
+
+    public NormalBullet()
+        : base(1300f)
+    {
+    }
 
     public override void Awake()
     {
-        mSourceSpeed = mSpeed;
+        base.Awake();
         data = GetComponent<PlayerBulletData>();
-    }
-
-    public void OnSpawned()
-    {
-        mFlyTime = 0;
-        destroyAtFrameEnd = false;
-    }
-
-    public void OnUnSpawned()
-    {
-        mFlyTime = 0;
-        destroyAtFrameEnd = false;
     }
 
     public override void Update()
     {
-        if (destroyAtFrameEnd)
+        if (DestroyAtFrameEnd)
         {
             return;
         }
 
-        var dt = Time.DeltaTime;
-        mFlyTime += dt;
-        ProjectileFlight.AlongAxis(mDir, mSpeed * dt, ref mPosX, ref mPosY);
-
+        Fly(Time.DeltaTime);
         if (ProjectileFlight.PastEdgeAhead(mDir, mPosX, mPosY, EdgeX, EdgeY) || mFlyTime >= MaxFlyTime)
         {
             // the blast stands where the shell was last drawn
@@ -70,21 +43,12 @@ public sealed class NormalBullet : Component, IReusable
             return;
         }
 
-        Transform.LocalPosition = new Vector3(mPosX, mPosY, Transform.LocalPosition.Z);
-    }
-
-    public override void LateUpdate()
-    {
-        if (destroyAtFrameEnd)
-        {
-            destroyAtFrameEnd = false;
-            MyDestory();
-        }
+        Place();
     }
 
     public override void OnTriggerEnter2D(Collider2D other)
     {
-        if (destroyAtFrameEnd || !GameObject.ActiveInHierarchy)
+        if (DestroyAtFrameEnd || !GameObject.ActiveInHierarchy)
         {
             return;
         }
@@ -127,19 +91,5 @@ public sealed class NormalBullet : Component, IReusable
 
                 break;
         }
-    }
-
-    /// <summary>Back to the pool now.</summary>
-    public void MyDestory()
-    {
-        mFlyTime = 0;
-        destroyAtFrameEnd = false;
-        ProjectileFx.HandBack(GameObject);
-    }
-
-    /// <summary>Back to the pool at the end of this frame.</summary>
-    public void MyDestoryEx()
-    {
-        destroyAtFrameEnd = true;
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tankguard.Game.Core;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
@@ -9,45 +8,19 @@ namespace Tankguard.Game.Player;
 /// The crescent: flies along an axis through walls and enemies alike (it leaves a blast on each enemy it crosses)
 /// until it passes ±1500 on its axis or has flown 10 s.
 /// </summary>
-public sealed class YueYaBullet : Component, IReusable
+public sealed class YueYaBullet : AxisShell
 {
     public const float MaxFlyTime = 10f;
     public const float Edge = 1500f;
 
-    public int mDir;
-
-    public float mPosX;
-
-    public float mPosY;
-
-    public float mSpeed = 800f;
-
-    public float mSourceSpeed;
-
-    public float mFlyTime;
-
-    private bool destroyAtFrameEnd;
-
-    public override void Awake() => mSourceSpeed = mSpeed;
-
-    public void OnSpawned()
+    public YueYaBullet()
+        : base(800f)
     {
-        mFlyTime = 0;
-        destroyAtFrameEnd = false;
-    }
-
-    public void OnUnSpawned()
-    {
-        mFlyTime = 0;
-        destroyAtFrameEnd = false;
     }
 
     public override void Update()
     {
-        var dt = Time.DeltaTime;
-        mFlyTime += dt;
-        ProjectileFlight.AlongAxis(mDir, mSpeed * dt, ref mPosX, ref mPosY);
-
+        Fly(Time.DeltaTime);
         var along = mDir <= 1 ? mPosY : mPosX;
         if (along < -Edge || along > Edge || mFlyTime >= MaxFlyTime)
         {
@@ -55,16 +28,7 @@ public sealed class YueYaBullet : Component, IReusable
             return;
         }
 
-        Transform.LocalPosition = new Vector3(mPosX, mPosY, Transform.LocalPosition.Z);
-    }
-
-    public override void LateUpdate()
-    {
-        if (destroyAtFrameEnd)
-        {
-            destroyAtFrameEnd = false;
-            MyDestory();
-        }
+        Place();
     }
 
     public override void OnTriggerEnter2D(Collider2D other)
@@ -74,13 +38,4 @@ public sealed class YueYaBullet : Component, IReusable
             ProjectileFx.TankBlast(this);
         }
     }
-
-    public void MyDestory()
-    {
-        mFlyTime = 0;
-        destroyAtFrameEnd = false;
-        ProjectileFx.HandBack(GameObject);
-    }
-
-    public void MyDestoryEx() => destroyAtFrameEnd = true;
 }

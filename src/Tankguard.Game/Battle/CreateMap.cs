@@ -1381,34 +1381,11 @@ public sealed class CreateMap : Component
         var reduced = 0;
         while (total >= r && r > 0)
         {
-            var took = false;
-            if (heavy > 0 && r > 0)
-            {
-                heavy--;
-                r--;
-                took = true;
-            }
-
-            if (middle > 0 && r > 0)
-            {
-                middle--;
-                r--;
-                took = true;
-            }
-
-            if (normal > 0 && r > 0)
-            {
-                normal--;
-                r--;
-                took = true;
-            }
-
-            if (light > 0 && r > 0)
-            {
-                light--;
-                r--;
-                took = true;
-            }
+            // one of each kind, heaviest first, while reductions are left
+            var took = TakeOne(ref heavy, ref r);
+            took |= TakeOne(ref middle, ref r);
+            took |= TakeOne(ref normal, ref r);
+            took |= TakeOne(ref light, ref r);
 
             for (var i = 0; i < specials.Count && r > 0; i++)
             {
@@ -1429,6 +1406,18 @@ public sealed class CreateMap : Component
         }
 
         return reduced;
+    }
+
+    private static bool TakeOne(ref int count, ref int left)
+    {
+        if (count > 0 && left > 0)
+        {
+            count--;
+            left--;
+            return true;
+        }
+
+        return false;
     }
 
     public IEnumerator CreateAmyTanksEx(string Objname, Vector2 Pos, float time)

@@ -1014,6 +1014,7 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
         var p = new Vector2(at.X, at.Y);
         var collider = MyCollider2DClass.Instance;
         var standing = collider.mDontMoveThings;
+        GameObject? wall = null;
         for (var i = 0; i < standing.Count; i++)
         {
             var thing = standing[i];
@@ -1022,14 +1023,14 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
                 continue;
             }
 
-            if (thing!.CompareTag(Tags.Obstacle))
+            // the tank lands on one wall and breaks it; with a second wall under its box it would stand inside that
+            // one for good (every step from there overlaps), so such a spot is refused like a drum or the base
+            if (!thing!.CompareTag(Tags.Obstacle) || wall != null)
             {
-                point = p;
-                thing.GetComponent<ObstaclesData>()?.MyDestory();
-                return true;
+                return false;
             }
 
-            return false;
+            wall = thing;
         }
 
         var moving = collider.mMoveThings;
@@ -1048,6 +1049,7 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
         }
 
         point = p;
+        wall?.GetComponent<ObstaclesData>()?.MyDestory();
         return true;
     }
 

@@ -161,6 +161,11 @@ public static class BattleSoak
                     driftFrames = 0;
                 }
 
+                foreach (var t in tanks)
+                {
+                    Watch(t, f, map, faults);
+                }
+
                 var arrows = tanks.Where(t => t.mArrow != null).Select(t => t.mArrow).ToList();
                 if (arrows.Distinct().Count() != arrows.Count && faults.Count < 20)
                 {
@@ -184,6 +189,57 @@ public static class BattleSoak
         var lost = left != null || (CreateMap.instance is { } m && (m.gameOver?.ActiveInHierarchy == true
             || m.gameOver2?.ActiveInHierarchy == true || m.mEndBG?.ActiveInHierarchy == true));
         return new Result(mapId, mode, layers, wins, lost, minCount, faults) { LeftFor = left };
+    }
+
+    // per tank: where it was last seen moving and since when, and whether its arrival spot was checked
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<AmyTanksMoveAndFire, Seen> seen = new();
+
+    private sealed class Seen
+    {
+        public System.Numerics.Vector3 At;
+        public int Since;
+        public bool Reported;
+        public int Life = -1;
+    }
+
+    private static void Watch(AmyTanksMoveAndFire t, int frame, CreateMap map, List<string> faults)
+    {
+        var s = seen.GetOrCreateValue(t);
+        var at = t.Transform.LocalPosition;
+        var life = t.GameObject.GetHashCode() ^ t.mArrow?.GetHashCode() ?? 0;
+        if (s.Life != life || System.Numerics.Vector3.DistanceSquared(s.At, at) > 1f || t.isSkill || PlayerData.Instance.bPause || Time.TimeScale == 0)
+        {
+            if (s.Life != life || !t.isSkill)
+            {
+                // a new arrival, or a tank that moved (a jump too): it must not stand inside a wall
+                foreach (var wall in MyCollider2DClass.Instance.mDontMoveThings)
+                {
+                    if (wall.ActiveInHierarchy && MyCollider2DClass.BlocksAsStatic(wall, out var x, out var y, out var w, out var h)
+                        && MathF.Abs(at.X - x) < ((w + t.mTankWidth) / 2) - 20 && MathF.Abs(at.Y - y) < ((h + t.mTankHeight) / 2) - 20
+                        && faults.Count < 20)
+                    {
+                        faults.Add($"frame {frame}: {t.GameObject.Name} stands inside {wall.Name} at {at}");
+                        break;
+                    }
+                }
+            }
+
+            s.At = at;
+            s.Since = frame;
+            s.Life = life;
+            s.Reported = false;
+            return;
+        }
+
+        // a tank that stands still for 8 s while the battle runs is stuck
+        if (!s.Reported && frame - s.Since > 8 * 60 && !map.isWin && faults.Count < 20)
+        {
+            s.Reported = true;
+            var walls = MyCollider2DClass.Instance.mDontMoveThings.Count(wall => wall.ActiveInHierarchy
+                && MyCollider2DClass.BlocksAsStatic(wall, out var x, out var y, out var w, out var h)
+                && MathF.Abs(at.X - x) <= (w + t.mTankWidth) / 2 && MathF.Abs(at.Y - y) <= (h + t.mTankHeight) / 2);
+            faults.Add($"frame {frame}: {t.GameObject.Name} stuck at {at} for {(frame - s.Since) / 60} s, touching {walls} standing thing(s)");
+        }
     }
 
     private static void Guard(CreateMap map, int frame, Random bot, InputState input)

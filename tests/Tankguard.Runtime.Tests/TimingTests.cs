@@ -65,6 +65,23 @@ public class TimingTests
     }
 
     [Fact]
+    public void Routines_nested_two_deep_wait_in_turn_and_the_outer_one_goes_on_after_each()
+    {
+        var host = TestWorld.NewHost(0.125f);
+        var p = new GameObject("a").AddComponent<Probe>();
+        var steps = new List<string>();
+        var co = p.StartCoroutine(Outer(steps));
+        Assert.Equal(new[] { "outer", "middle", "inner" }, steps);
+        host.Frame();
+        Assert.Equal(new[] { "outer", "middle", "inner", "inner done", "middle done", "outer again", "inner" }, steps);
+        host.RunFrames(2);
+        Assert.Equal("inner done", steps[^1]);
+        host.Frame();
+        Assert.Equal(new[] { "outer", "middle", "inner", "inner done", "middle done", "outer again", "inner", "inner done", "outer done" }, steps);
+        Assert.True(co.IsDone);
+    }
+
+    [Fact]
     public void Deactivating_the_object_stops_its_routines_but_disabling_the_component_does_not()
     {
         var host = TestWorld.NewHost();
@@ -146,6 +163,30 @@ public class TimingTests
         steps.Add("after 0.5s");
         yield return Nested(steps);
         steps.Add("end");
+    }
+
+    private static IEnumerator Outer(List<string> steps)
+    {
+        steps.Add("outer");
+        yield return Middle(steps);
+        steps.Add("outer again");
+        yield return Inner(steps);
+        yield return new WaitForSeconds(0.25f);
+        steps.Add("outer done");
+    }
+
+    private static IEnumerator Middle(List<string> steps)
+    {
+        steps.Add("middle");
+        yield return Inner(steps);
+        steps.Add("middle done");
+    }
+
+    private static IEnumerator Inner(List<string> steps)
+    {
+        steps.Add("inner");
+        yield return null;
+        steps.Add("inner done");
     }
 
     private static IEnumerator Nested(List<string> steps)

@@ -34,7 +34,7 @@ public sealed class Routines
             return co;
         }
 
-        co.Stack.Push(routine);
+        co.Push(routine);
         running.Add(co);
         Step(co);
         return co;
@@ -212,9 +212,9 @@ public sealed class Routines
     private void Step(Coroutine co)
     {
         var clock = engine.Clock;
-        while (co.Stack.Count > 0)
+        while (co.HasRoutine)
         {
-            var top = co.Stack.Peek();
+            var top = co.Top;
             bool more;
             try
             {
@@ -234,7 +234,7 @@ public sealed class Routines
 
             if (!more)
             {
-                co.Stack.Pop();
+                co.Pop();
                 continue;
             }
 
@@ -278,7 +278,7 @@ public sealed class Routines
 
                     return;
                 case IEnumerator nested:
-                    co.Stack.Push(nested);
+                    co.Push(nested);
                     continue;
                 default:
                     co.Kind = WaitKind.Frame;

@@ -40,7 +40,7 @@ public sealed class EnemyAttackTests : IDisposable
         tank.mAttTimeInterval = 0.3f;
         w.AddPlayer(EnemyWorld.Cell(6, 9));
 
-        var times = ShellTimes(150, 5);
+        var times = w.ShellTimes(Shell, 150, 5);
 
         // from the first shell: attack 1 bursts at 0, 0.2, 0.4; attack 2 began at 0.15, while the burst type still
         // held, and bursts at 0.3, 0.5 in between
@@ -60,9 +60,9 @@ public sealed class EnemyAttackTests : IDisposable
         tank.mChangeDirInterval = 100;
         w.AddPlayer(EnemyWorld.Cell(6, 9));
 
-        Assert.Single(ShellTimes(120, 1));
+        Assert.Single(w.ShellTimes(Shell, 120, 1));
         EnemyWorld.Pool.UnSpawn(tank.GameObject);
-        Assert.Empty(ShellTimes(36, 1));
+        Assert.Empty(w.ShellTimes(Shell, 36, 1));
 
         // facing away from the player, and never choosing to fire
         var again = w.Spawn(PoolNames.ThreeNormalTank, EnemyWorld.Cell(2, 20), dir: 1);
@@ -70,30 +70,7 @@ public sealed class EnemyAttackTests : IDisposable
         again.mSpeed = 0;
         again.mFirePro = 0;
         again.mChangeDirInterval = 100;
-        Assert.Empty(ShellTimes(60, 1));
+        Assert.Empty(w.ShellTimes(Shell, 60, 1));
         Assert.Equal(0, again.mFireType);
-    }
-
-    // game times at which shells of this kind left (a shell new to the field this frame), up to a count or a number of frames
-    private List<float> ShellTimes(int frames, int count)
-    {
-        var times = new List<float>();
-        var before = new HashSet<GameObject>(w.Active(Shell));
-        for (var i = 0; i < frames && times.Count < count; i++)
-        {
-            w.Host.Frame();
-            var now = w.Active(Shell);
-            foreach (var shell in now)
-            {
-                if (!before.Contains(shell))
-                {
-                    times.Add(Time.GameTime);
-                }
-            }
-
-            before = new HashSet<GameObject>(now);
-        }
-
-        return times;
     }
 }

@@ -108,18 +108,7 @@ public sealed class EnemySkillTests : IDisposable
         tank.mChangeDirInterval = 100;
         w.AddPlayer(EnemyWorld.Cell(6, 9));
 
-        var times = new List<float>();
-        var seen = 0;
-        for (var i = 0; i < 120 && times.Count < 3; i++)
-        {
-            w.Host.Frame();
-            var n = w.Active(AmyTanksBulletTemplates_Middle).Count;
-            while (seen < n)
-            {
-                times.Add(Time.GameTime);
-                seen++;
-            }
-        }
+        var times = w.ShellTimes(AmyTanksBulletTemplates_Middle, 120, 3);
 
         Assert.Equal(3, times.Count);
         Assert.InRange(times[1] - times[0], 0.18f, 0.22f);

@@ -179,6 +179,29 @@ internal sealed class EnemyWorld : IDisposable
 
     public void Run(float seconds) => Host.RunSeconds(seconds);
 
+    /// <summary>Frame by frame, the game times at which objects of the pool came onto the field, up to a count or a number of frames.</summary>
+    public List<float> ShellTimes(string pool, int frames, int count)
+    {
+        var times = new List<float>();
+        var before = new HashSet<GameObject>(Active(pool));
+        for (var i = 0; i < frames && times.Count < count; i++)
+        {
+            Host.Frame();
+            var now = Active(pool);
+            foreach (var shell in now)
+            {
+                if (!before.Contains(shell))
+                {
+                    times.Add(Time.GameTime);
+                }
+            }
+
+            before = new HashSet<GameObject>(now);
+        }
+
+        return times;
+    }
+
     /// <summary>Whether the clip was played; true when no generated sounds exist to play (a bare checkout).</summary>
     public bool Played(string clip) => !HasSounds || Host.Audio.Played.Exists(p => p.Clip == clip);
 

@@ -171,8 +171,11 @@ public sealed class EndScene : Component
         mRebornBG = new GameObject("RebornBG");
         mRebornBG.Transform.SetParent(Transform, worldPositionStays: false);
         var dim = mRebornBG.AddComponent<Image>();
+
+        // an image with no picture draws nothing: the dimmer is the kit's own (black at 0.6)
+        dim.Sprite = Resources.LoadSprite("UI/Dimmer");
         dim.Size = new Vector2(4000, 4000);
-        dim.Color = new Color(0, 0, 0, 0.65f);
+        dim.Color = Color.White;
 
         title = AddLabel(mRebornBG, "Title", new Vector3(0, 380, 0), 110);
         leftText = AddLabel(mRebornBG, "LeftText", new Vector3(0, 160, 0), 160);
@@ -207,7 +210,7 @@ public sealed class EndScene : Component
         obj.Transform.SetParent(parent.Transform, worldPositionStays: false);
         obj.Transform.LocalPosition = pos;
         var img = obj.AddComponent<Image>();
-        img.Sprite = Resources.LoadSprite("UI/Button");
+        img.Sprite = Resources.LoadSprite("UI/Button/Primary");
         img.Size = new Vector2(520, 150);
         var button = obj.AddComponent<Button>();
         button.Clicked += onClick;

@@ -117,13 +117,18 @@ public static class GameSceneBuilder
         var cardImage = card.AddComponent<Image>();
         cardImage.Sprite = Resources.LoadSprite("UI/Panel");
         cardImage.Size = new Vector2(940, 640);
-        var hint = Text(card, "Hint", "Drive with the stick or the arrow keys, fire with the button or Space, lay mines with M.", new Vector3(0, 110, 0), 56);
-        hint.Size = new Vector2(820, 320);
+        var headline = Text(card, "Title", "Protect your base!", new Vector3(0, 200, 0), 76);
+        headline.Size = new Vector2(820, 110);
+        headline.Outline = true;
+        var hint = Text(card, "Hint", "Drive with the stick or the arrow keys, fire with the button or Space, lay mines with M.", new Vector3(0, 30, 0), 52);
+        hint.Size = new Vector2(820, 220);
         hint.Outline = true;
         var hintOk = ImageButton(card, "Ok", "UI/Button/Primary", new Vector3(0, -200, 0), new Vector2(360, 130), "OK");
         // put away before the component lives: its activation stops the clock
         map.mGuildNode.SetActive(false);
         var hintPanel = map.mGuildNode.AddComponent<GameGuild>();
+        hintPanel.showInfo = headline;
+        hintPanel.confirm = hintOk.GetComponentInChildren<Label>(true);
         hintOk.GetComponent<Button>()!.Clicked += hintPanel.BtnConfirmPressed;
 
         // the pause panel lies over the field, the controls and the hint

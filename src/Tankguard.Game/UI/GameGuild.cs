@@ -1,4 +1,5 @@
 using Tankguard.Game.Audio;
+using Tankguard.Game.Data;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.UI;
@@ -9,9 +10,26 @@ namespace Tankguard.Game.UI;
 /// </summary>
 public sealed class GameGuild : Component
 {
+    /// <summary>The OK button's caption.</summary>
+    public Label? confirm;
+
+    /// <summary>The hint's headline.</summary>
+    public Label? showInfo;
+
     public override void OnEnable()
     {
         Time.TimeScale = 0;
+
+        // in the player's language, looked up when shown (the language can change between battles)
+        if (confirm != null)
+        {
+            confirm.Text = LocalizionManager.Instance.GetString(TextKeys.Confirm);
+        }
+
+        if (showInfo != null)
+        {
+            showInfo.Text = LocalizionManager.Instance.GetString(TextKeys.ProtectBase);
+        }
     }
 
     public override void Update()

@@ -57,6 +57,22 @@ public sealed class TutorialHintTests
     }
 
     [Theory]
+    [InlineData(3, "Protect your base!", "OK")]
+    [InlineData(6, "Schütze deine Basis!", "OK")]
+    [InlineData(9, "¡Protege tu base!", "Aceptar")]
+    public void The_headline_and_the_button_speak_the_players_language(int language, string headline, string ok)
+    {
+        using var b = new BattleHost();
+        b.Profile.mLanguage = language;
+        b.Profile.bNeedGuild = true;
+        var map = b.Start(1);
+        Assert.True(b.Host.RunUntil(() => map.mGuildNode!.ActiveInHierarchy, 60 * 5));
+        var guild = map.mGuildNode!.GetComponent<GameGuild>()!;
+        Assert.Equal(headline, guild.showInfo!.Text);
+        Assert.Equal(ok, guild.confirm!.Text);
+    }
+
+    [Theory]
     [InlineData("Pause")]
     [InlineData("Fire")]
     public void A_key_closes_the_hint_and_Esc_opens_no_pause_over_it(string action)

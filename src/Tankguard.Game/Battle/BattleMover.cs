@@ -79,7 +79,11 @@ public abstract class BattleMover : Component
         {
             if (!TopIsOpen())
             {
-                mPosY = mLastPosY;
+                // a tank that went past the edge while no enemy was left may come back down once one arrives
+                if (mPosY > mLastPosY)
+                {
+                    mPosY = mLastPosY;
+                }
             }
             else if (mPosY > (mMapHeight / 2f) + 200f)
             {

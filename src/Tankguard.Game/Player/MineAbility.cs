@@ -64,7 +64,7 @@ public sealed class MineAbility : AbilityParent
     private string? Grant()
     {
         var tank = maintank ?? PlayerData.Instance.tankScript as MainTankAData;
-                var pd = PlayerData.Instance;
+        var pd = PlayerData.Instance;
         if (tank == null && itemType is >= 1 and <= 16 and not 7 and not 10 and not 11)
         {
             return PickSound;

@@ -58,10 +58,28 @@ public sealed class PlayerDataTests : IDisposable
         var s = new MemorySettingsStore();
         var ints = new Dictionary<string, int>
         {
-            ["money"] = 1234, ["language"] = 8, ["GameMode"] = 1, ["GameType"] = 1, ["IsInGame"] = 1, ["InGameLayer"] = 57,
-            ["NewAward"] = 0, ["Joystic"] = 0, ["Effect"] = 0, ["NeedGuild"] = 0, ["FeedBackState"] = 1, ["ShowFeedBackCount"] = 2,
-            ["saveSuperTank"] = 2, ["saveFireBullte"] = 1, ["saveDanMu"] = 1, ["saveDileiCount"] = 4, ["saveAutoRelive"] = 3,
-            ["saveAutoFire"] = 1, ["saveAdCount"] = 2, ["saveSpeedUpBullet"] = 1, ["saveRotationBullet"] = 1, ["saveYueYaBullet"] = 1,
+            ["money"] = 1234,
+            ["language"] = 8,
+            ["GameMode"] = 1,
+            ["GameType"] = 1,
+            ["IsInGame"] = 1,
+            ["InGameLayer"] = 57,
+            ["NewAward"] = 0,
+            ["Joystic"] = 0,
+            ["Effect"] = 0,
+            ["NeedGuild"] = 0,
+            ["FeedBackState"] = 1,
+            ["ShowFeedBackCount"] = 2,
+            ["saveSuperTank"] = 2,
+            ["saveFireBullte"] = 1,
+            ["saveDanMu"] = 1,
+            ["saveDileiCount"] = 4,
+            ["saveAutoRelive"] = 3,
+            ["saveAutoFire"] = 1,
+            ["saveAdCount"] = 2,
+            ["saveSpeedUpBullet"] = 1,
+            ["saveRotationBullet"] = 1,
+            ["saveYueYaBullet"] = 1,
         };
         foreach (var (k, v) in ints)
         {
@@ -218,8 +236,16 @@ public sealed class PlayerDataTests : IDisposable
     {
         var tank = new FakeTank
         {
-            tankShape = 2, bFireBullte = true, bDanMu = true, iWineCount = 3, bCanRelive = 1, bAutoFire = true,
-            bShowAd = 2, bSpeedUpBullet = true, bRotationBullet = false, bYueyaBullet = true,
+            tankShape = 2,
+            bFireBullte = true,
+            bDanMu = true,
+            iWineCount = 3,
+            bCanRelive = 1,
+            bAutoFire = true,
+            bShowAd = 2,
+            bSpeedUpBullet = true,
+            bRotationBullet = false,
+            bYueyaBullet = true,
         };
         var p = P;
         p.tankScript = tank;
@@ -233,8 +259,16 @@ public sealed class PlayerDataTests : IDisposable
 
         var expected = new Dictionary<string, int>
         {
-            ["saveSuperTank"] = 2, ["saveFireBullte"] = 1, ["saveDanMu"] = danMu, ["saveDileiCount"] = 3, ["saveAutoRelive"] = 1,
-            ["saveAutoFire"] = 1, ["saveAdCount"] = 2, ["saveSpeedUpBullet"] = 1, ["saveRotationBullet"] = 0, ["saveYueYaBullet"] = 1,
+            ["saveSuperTank"] = 2,
+            ["saveFireBullte"] = 1,
+            ["saveDanMu"] = danMu,
+            ["saveDileiCount"] = 3,
+            ["saveAutoRelive"] = 1,
+            ["saveAutoFire"] = 1,
+            ["saveAdCount"] = 2,
+            ["saveSpeedUpBullet"] = 1,
+            ["saveRotationBullet"] = 0,
+            ["saveYueYaBullet"] = 1,
         };
         foreach (var (key, v) in expected)
         {
@@ -281,8 +315,15 @@ public sealed class PlayerDataTests : IDisposable
     {
         P.tankScript = new FakeTank
         {
-            tankShape = 2, bFireBullte = true, bAutoFire = true, bSpeedUpBullet = true, bYueyaBullet = true,
-            bRotationBullet = true, bCanRelive = 4, bShowAd = 3, iWineCount = 6,
+            tankShape = 2,
+            bFireBullte = true,
+            bAutoFire = true,
+            bSpeedUpBullet = true,
+            bYueyaBullet = true,
+            bRotationBullet = true,
+            bCanRelive = 4,
+            bShowAd = 3,
+            iWineCount = 6,
         };
 
         save(P);

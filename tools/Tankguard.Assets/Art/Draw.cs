@@ -26,46 +26,57 @@ public static class Draw
 
     public static SKPaint Stroke(SKColor c, float width) => new()
     {
-        Color = c, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width,
-        StrokeJoin = SKStrokeJoin.Round, StrokeCap = SKStrokeCap.Round,
+        Color = c,
+        IsAntialias = true,
+        Style = SKPaintStyle.Stroke,
+        StrokeWidth = width,
+        StrokeJoin = SKStrokeJoin.Round,
+        StrokeCap = SKStrokeCap.Round,
     };
 
     /// <summary>Vertical gradient fill from top colour to bottom colour across [y0, y1].</summary>
     public static SKPaint VGrad(SKColor top, SKColor bottom, float y0, float y1) => new()
     {
-        IsAntialias = true, Style = SKPaintStyle.Fill,
+        IsAntialias = true,
+        Style = SKPaintStyle.Fill,
         Shader = SKShader.CreateLinearGradient(new SKPoint(0, y0), new SKPoint(0, y1), new[] { top, bottom }, SKShaderTileMode.Clamp),
     };
 
     public static SKPaint HGrad(SKColor left, SKColor right, float x0, float x1) => new()
     {
-        IsAntialias = true, Style = SKPaintStyle.Fill,
+        IsAntialias = true,
+        Style = SKPaintStyle.Fill,
         Shader = SKShader.CreateLinearGradient(new SKPoint(x0, 0), new SKPoint(x1, 0), new[] { left, right }, SKShaderTileMode.Clamp),
     };
 
     /// <summary>Light from the top left: the lit corner is lighter, the far corner darker.</summary>
     public static SKPaint LitFill(SKColor c, SKRect r, float amount = 0.25f) => new()
     {
-        IsAntialias = true, Style = SKPaintStyle.Fill,
+        IsAntialias = true,
+        Style = SKPaintStyle.Fill,
         Shader = SKShader.CreateLinearGradient(new SKPoint(r.Left, r.Top), new SKPoint(r.Right, r.Bottom),
             new[] { Lighten(c, amount), c, Darken(c, amount * 0.8f) }, new[] { 0f, 0.45f, 1f }, SKShaderTileMode.Clamp),
     };
 
     public static SKPaint Radial(SKPoint c, float r, SKColor inner, SKColor outer) => new()
     {
-        IsAntialias = true, Style = SKPaintStyle.Fill,
+        IsAntialias = true,
+        Style = SKPaintStyle.Fill,
         Shader = SKShader.CreateRadialGradient(c, Math.Max(0.01f, r), new[] { inner, outer }, SKShaderTileMode.Clamp),
     };
 
     public static SKPaint Radial(SKPoint c, float r, SKColor[] colors, float[] pos) => new()
     {
-        IsAntialias = true, Style = SKPaintStyle.Fill,
+        IsAntialias = true,
+        Style = SKPaintStyle.Fill,
         Shader = SKShader.CreateRadialGradient(c, Math.Max(0.01f, r), colors, pos, SKShaderTileMode.Clamp),
     };
 
     public static SKPaint Glow(SKColor c, float blur) => new()
     {
-        Color = c, IsAntialias = true, Style = SKPaintStyle.Fill,
+        Color = c,
+        IsAntialias = true,
+        Style = SKPaintStyle.Fill,
         MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Math.Max(0.1f, blur)),
     };
 

@@ -185,7 +185,7 @@ public static class Fx
         {
             float x = area.Left + (i + 0.5f) / tongues * area.Width + rng.Range(-6, 6);
             float ph = rng.Range(0, 1);
-                        // one full flicker per unit of t, so a looping clip that runs t over whole units joins seamlessly
+            // one full flicker per unit of t, so a looping clip that runs t over whole units joins seamlessly
             float h = area.Height * (0.55f + 0.45f * (0.5f + 0.5f * MathF.Sin((t + ph) * MathF.PI * 2))) * scale;
             float w = area.Width / tongues * 0.9f * rng.Range(0.9f, 1.4f);
             float lean = MathF.Sin((t + ph * 1.7f) * MathF.PI * 2) * w * 0.3f;

@@ -427,7 +427,7 @@ public static partial class SoundCatalog
         const float len = 1.1f;
         var b = Buf(len);
         foreach (int n in new[] { 60, 64, 67, 71, 74 })
-            Tone(b, 0, len, Wave.Sine, t => MidiHz(n) * MathF.Pow(2, t / len * 1f) , t => MathF.Pow(MathF.Sin(MathF.PI * t / len), 1.5f) * (0.7f + 0.3f * MathF.Sin(t * 50)), rng, 0.25f);
+            Tone(b, 0, len, Wave.Sine, t => MidiHz(n) * MathF.Pow(2, t / len * 1f), t => MathF.Pow(MathF.Sin(MathF.PI * t / len), 1.5f) * (0.7f + 0.3f * MathF.Sin(t * 50)), rng, 0.25f);
         Noise(b, 0, len, t => 2000 + 6000 * t / len, t => MathF.Sin(MathF.PI * t / len) * 0.4f, rng, 2, FilterMode.Band, 0.25f);
         for (int i = 0; i < 8; i++)
             Tone(b, 0.4f + i * 0.07f, 0.1f, Wave.Sine, _ => MidiHz(84 + i * 2), Perc(0.001f, 0.03f), rng, 0.15f);

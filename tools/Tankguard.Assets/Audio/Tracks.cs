@@ -272,7 +272,7 @@ public static partial class SoundCatalog
             s.Note(Inst.Kick, b, 1, 36, 0.7f);
             s.Note(Inst.Kick, b + 3, 1, 36, 0.45f);
             if (bar % 2 == 0) s.Note(Inst.Drone, b, 32, k.Note(bar % 4 == 0 ? 0 : 5) - 12, 0.7f);
-            if (bar % 2 == 0) s.Note(Inst.Pad, b, 32, k.Note(bar % 4 == 0 ? 2 : 7) , 0.35f);
+            if (bar % 2 == 0) s.Note(Inst.Pad, b, 32, k.Note(bar % 4 == 0 ? 2 : 7), 0.35f);
             if (bar % 2 == 1) s.Note(Inst.Bell, b + 8, 2, k.Note(bar % 4 == 1 ? 4 : 3) + 12, 0.35f, 0.25f);
         }
         s.Echo(6, 0.3f, 0.2f);

@@ -178,8 +178,12 @@ public static class AtlasWriter
             var pageClips = clips.Where(c => c.Frames.Count > 0 && names.Contains(c.Frames[0])).ToList();
             result.Add(new AtlasPage
             {
-                Name = pageName, PixelsPerUnit = ppu, Width = Math.Max(4, sizes[i].w), Height = Math.Max(4, sizes[i].h),
-                Sprites = pages[i], Clips = pageClips,
+                Name = pageName,
+                PixelsPerUnit = ppu,
+                Width = Math.Max(4, sizes[i].w),
+                Height = Math.Max(4, sizes[i].h),
+                Sprites = pages[i],
+                Clips = pageClips,
             });
         }
         return result;

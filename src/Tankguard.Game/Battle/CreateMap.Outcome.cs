@@ -1,0 +1,89 @@
+using System.Collections;
+using System.Numerics;
+using Tankguard.Game.Audio;
+using Tankguard.Game.Core;
+using Tankguard.Game.Data;
+using Tankguard.Game.Enemies;
+using Tankguard.Game.Meta;
+using Tankguard.Game.Platform;
+using Tankguard.Game.Player;
+using Tankguard.Game.Scenes;
+using Tankguard.Game.UI;
+using Tankguard.Game.Vocabulary;
+using Tankguard.Runtime;
+
+namespace Tankguard.Game.Battle;
+
+/// <summary>The battle controller, part: winning and losing a layer.</summary>
+public sealed partial class CreateMap
+{
+    public void Win()
+    {
+        if (isWin)
+        {
+            return;
+        }
+
+        joystic?.OnReset();
+        isWin = true;
+        PD.SaveNextInfo();
+        HidPause();
+        if (winLose != null)
+        {
+            winLose.GameObject.SetActive(true);
+            winLose.Win(true);
+        }
+
+        SoundManager.Instance.StopMusic();
+        SoundManager.Instance.PlayAudio(SoundNames.Win);
+        var level = (mNowBarrier * LayersPerBarrier) + mNowLayer + 1;
+        var tool = DataTool.getInstance();
+        if (tool.GetUnlockedLevel(PD.gameType, PD.gameMode) < level)
+        {
+            if (level == 1)
+            {
+                PD.CheckGame();
+            }
+
+            tool.SetUnlockedLevel(PD.gameType, PD.gameMode, level);
+            Log.Info("SAVE LEVEL" + level);
+            AnalyticsManager.Instance.SetMaxLevel(level, PD.gameMode);
+        }
+
+        PD.SetInGame(false, 0);
+        if (curMapId > 2)
+        {
+            Ads.Instance.ShowInter();
+        }
+    }
+
+    public void GameOver()
+    {
+        if (isWin)
+        {
+            return;
+        }
+
+        Log.Info("gameover ....");
+        HidPause();
+        if (GameRandom.Range(0, 100) >= 70)
+        {
+            gameOver?.SetActive(true);
+        }
+        else
+        {
+            gameOver2?.SetActive(true);
+        }
+
+        PD.bPause = true;
+        PD.canOper = false;
+    }
+
+    public void HidPause() => mBtnPause?.SetActive(false);
+
+    public void BGMusic2()
+    {
+        var boss = curMapConfig != null && curMapConfig.bossId > 0;
+        SoundManager.Instance.PlayBGAudio(boss ? SoundNames.BossMusic : BattleMusic, 0.5f);
+    }
+}

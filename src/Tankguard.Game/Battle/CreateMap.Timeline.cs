@@ -1,0 +1,585 @@
+using System.Collections;
+using System.Numerics;
+using Tankguard.Game.Audio;
+using Tankguard.Game.Core;
+using Tankguard.Game.Data;
+using Tankguard.Game.Enemies;
+using Tankguard.Game.Meta;
+using Tankguard.Game.Platform;
+using Tankguard.Game.Player;
+using Tankguard.Game.Scenes;
+using Tankguard.Game.UI;
+using Tankguard.Game.Vocabulary;
+using Tankguard.Runtime;
+
+namespace Tankguard.Game.Battle;
+
+/// <summary>The battle controller, part: the layer's timeline: waves, the boss, dropped items, air strikes, mines, coins and the camera shake.</summary>
+public sealed partial class CreateMap
+{
+    /// <summary>Starts a routine that belongs to the current layer; a rebuild stops it.</summary>
+    public Coroutine StartLayerRoutine(IEnumerator routine)
+    {
+        var c = StartCoroutine(routine);
+        layerRoutines.Add(c);
+        return c;
+    }
+
+    /// <summary>Stops every routine of the current layer (waves, arrivals, air strikes, the tornado, lanes).</summary>
+    public void StopLayerRoutines()
+    {
+        foreach (var c in layerRoutines)
+        {
+            StopCoroutine(c);
+        }
+
+        layerRoutines.Clear();
+        pendingArrivals = 0;
+    }
+
+    public IEnumerator AddDefaultEx(float time, MapConfig config, MapConfig buildconfig)
+    {
+        yield return Wait.Seconds(time);
+        Log.Info($"enemy container holds {mAmysBG?.Transform.ChildCount ?? 0}");
+        var borns = new List<int>(buildconfig.armyBorns);
+        var light = config.lightTankNum;
+        var normal = config.noralTankNum;
+        var middle = config.middleTankNum;
+        var heavy = config.hardTankNum;
+        var specials = new List<KeyValuePair<int, int>>(config.teshuTanks);
+        if (PD.gameType < 1 && PD.gameMode < 1)
+        {
+            ReduceTanks(ref light, ref normal, ref middle, ref heavy, specials);
+        }
+
+        var gennum = 0;
+        const int maxNum = 5;
+        const int gapSeconds = 2;
+        var classes = new List<(string Name, int Count)>
+        {
+            (PoolNames.BlueLightTank, light), (PoolNames.GreenNormalTank, normal),
+            (PoolNames.GreenMiddleTank, middle), (PoolNames.GreenHeavyTank, heavy),
+        };
+        foreach (var (kind, count) in specials)
+        {
+            if (kind < 1 || count < 1)
+            {
+                continue;
+            }
+
+            if (kind > tanksname.Length)
+            {
+                Log.Warning($"map {curMapId}: special tank kind {kind} has no template; skipped");
+                continue;
+            }
+
+            classes.Add((tanksname[kind - 1], count));
+        }
+
+        var outOfCells = false;
+        foreach (var (name, count) in classes)
+        {
+            for (var n = 0; n < count; n++)
+            {
+                if (borns.Count == 0)
+                {
+                    outOfCells = true;
+                    break;
+                }
+
+                var cell = CellOf(TakeRandom(borns));
+                if (gennum == maxNum)
+                {
+                    StartLayerRoutine(HideLoading());
+                    yield return Wait.Seconds(4);
+                }
+                else if (gennum > maxNum)
+                {
+                    yield return Wait.Seconds(gapSeconds);
+                }
+
+                pendingArrivals++;
+                StartLayerRoutine(CreateAmyTanksEx(name, cell, 1));
+                gennum++;
+            }
+
+            if (outOfCells)
+            {
+                break;
+            }
+        }
+
+        if (config.bossId > 0)
+        {
+            if (gennum == maxNum)
+            {
+                StartLayerRoutine(HideLoading());
+                yield return Wait.Seconds(4);
+            }
+            else if (gennum > maxNum)
+            {
+                yield return Wait.Seconds(gapSeconds);
+            }
+
+            pendingArrivals++;
+            StartLayerRoutine(CreateBossEx("Boss" + config.bossId, new Vector2(5, 23), 1));
+            gennum++;
+        }
+
+        if (gennum <= maxNum)
+        {
+            StartLayerRoutine(HideLoading());
+        }
+
+        bAllInit = true;
+    }
+
+    /// <summary>
+    /// The normal campaign's tank reduction: 1, 2 or 3 tanks by the total, taken heavy first, then middle, normal,
+    /// light, then one of each special kind, round after round until the reduction is used up or nothing is left.
+    /// </summary>
+    public static int ReduceTanks(ref int light, ref int normal, ref int middle, ref int heavy, List<KeyValuePair<int, int>> specials)
+    {
+        var total = light + normal + middle + heavy;
+        foreach (var s in specials)
+        {
+            total += s.Value;
+        }
+
+        var r = total <= 7 ? 1 : total <= 12 ? 2 : 3;
+        Log.Info("普通模式减少坦克数量 " + r);
+        var reduced = 0;
+        while (total >= r && r > 0)
+        {
+            // one of each kind, heaviest first, while reductions are left
+            var took = TakeOne(ref heavy, ref r);
+            took |= TakeOne(ref middle, ref r);
+            took |= TakeOne(ref normal, ref r);
+            took |= TakeOne(ref light, ref r);
+
+            for (var i = 0; i < specials.Count && r > 0; i++)
+            {
+                if (specials[i].Value > 0)
+                {
+                    specials[i] = new KeyValuePair<int, int>(specials[i].Key, specials[i].Value - 1);
+                    r--;
+                    took = true;
+                }
+            }
+
+            if (!took)
+            {
+                break;
+            }
+
+            reduced++;
+        }
+
+        return reduced;
+    }
+
+    private static bool TakeOne(ref int count, ref int left)
+    {
+        if (count > 0 && left > 0)
+        {
+            count--;
+            left--;
+            return true;
+        }
+
+        return false;
+    }
+
+    public IEnumerator CreateAmyTanksEx(string Objname, Vector2 Pos, float time)
+    {
+        var p = GetMapPos(Pos);
+        return BringTank(Objname, new Vector3(p.X, p.Y, Pos.Y * 0.1f), time, counted: true);
+    }
+
+    public IEnumerator CreateAmyTanks(string Objname, Vector3 Pos, float time)
+    {
+        pendingArrivals++;
+        return BringTank(Objname, Pos, time, counted: true);
+    }
+
+    private IEnumerator BringTank(string Objname, Vector3 pos, float time, bool counted)
+    {
+        yield return Wait.Seconds(time);
+        if (counted && pendingArrivals > 0)
+        {
+            pendingArrivals--;
+        }
+
+        var arrow = SpawnArrow();
+        var tank = ObjectManager.Instance.Spawn(PrefabPaths.Of(PrefabPaths.AmyTanks, Objname), Objname, pos, Vector3.One, mAmyTankBG?.Transform);
+        if (tank == null)
+        {
+            ObjectManager.Instance.UnSpawn(arrow);
+            yield break;
+        }
+
+        var move = tank.GetComponent<AmyTanksMoveAndFire>();
+        if (move != null)
+        {
+            move.mPosX = move.mLastPosX = pos.X;
+            move.mPosY = move.mLastPosY = pos.Y;
+            move.mArrow = arrow;
+            move.mCamera = mMainCamera;
+        }
+
+        Collider.mMoveThings.Add(tank);
+        PD.mAmyNum += 1;
+    }
+
+    public IEnumerator CreateBossEx(string Objname, Vector2 Pos, float time)
+    {
+        yield return Wait.Seconds(time);
+        if (pendingArrivals > 0)
+        {
+            pendingArrivals--;
+        }
+
+        var arrow = SpawnArrow();
+        var p = GetMapPos(Pos);
+        var boss = ObjectManager.Instance.Spawn(PrefabPaths.Of(PrefabPaths.BossFolder, Objname), Objname, p, Vector3.One, mAmyTankBG?.Transform);
+        if (boss == null)
+        {
+            ObjectManager.Instance.UnSpawn(arrow);
+            yield break;
+        }
+
+        var bossMove = boss.GetComponent<AmyBossMove>();
+        if (bossMove != null)
+        {
+            bossMove.mPosX = bossMove.mLastPosX = p.X;
+            bossMove.mPosY = bossMove.mLastPosY = p.Y;
+        }
+
+        var data = boss.GetComponent<IAmyBoss>();
+        if (data != null)
+        {
+            data.SetUp(mPlayerTank, arrow, mMainCamera);
+            if (IsNormalCampaign)
+            {
+                data.mHp = data.mHp * 7f / 10f;
+            }
+        }
+
+        Collider.mMoveThings.Add(boss);
+        PD.mAmyNum += 1;
+        yield return null;
+        SoundManager.Instance.PlayAudio(SoundNames.BossStart);
+        SoundManager.Instance.PlayBGAudio(SoundNames.BossMusic, 0.5f);
+    }
+
+    public IEnumerator HideLoading()
+    {
+        yield return null;
+        PD.bPause = false;
+        mLoading?.SetActive(false);
+        if (PD.bNeedGuild)
+        {
+            mGuildNode?.SetActive(true);
+            PD.SetNeedGuild(false);
+        }
+    }
+
+    /// <summary>An enemy tank was destroyed: a 20 % chance of a dropped power-up, at most two per layer.</summary>
+    public void CreateOneItem()
+    {
+        if (genItem <= 0)
+        {
+            return;
+        }
+
+        if (GameRandom.Range(0, 100) < 80)
+        {
+            return;
+        }
+
+        genItem -= 1;
+        if (freeList.Count == 0)
+        {
+            return;
+        }
+
+        var cell = CellOf(TakeRandom(freeList));
+        var index = GameRandom.Range(0, itemTemplates.Count - 1);
+        if (!isWin)
+        {
+            SoundManager.Instance.PlayAudio(SoundNames.ItemDrop);
+            var p = GetMapPos(cell);
+            AddItem(index, p);
+        }
+    }
+
+    public GameObject? AddItem(int itemIndex, Vector3 position)
+    {
+        if (itemIndex < 0 || itemIndex >= itemTemplates.Count || itemTemplates[itemIndex] == null)
+        {
+            Log.Warning($"item {itemIndex} has no template (the battle holds {itemTemplates.Count}); nothing placed");
+            return null;
+        }
+
+        var item = GameObject.Instantiate(itemTemplates[itemIndex], mItemsBG?.Transform);
+        if (item == null)
+        {
+            return null;
+        }
+
+        item.Transform.LocalPosition = position;
+        var ability = item.GetComponent<AbilityParent>();
+        if (ability != null)
+        {
+            ability.mPosX = position.X;
+            ability.mPosY = position.Y;
+            ability.mMoveTime = 10;
+            ability.maintank = PD.tankScript as MainTankAData;
+        }
+
+        return item;
+    }
+
+    public GameObject? AddItemPos(int itemIndex, float x, float y) => AddItem(itemIndex, GetMapPos(new Vector2(x, y)));
+
+    /// <summary>The air strike: two warnings, each followed 2 s later by a missile where the tank was.</summary>
+    public void CreatDaodan() => StartLayerRoutine(CreatDaodanProcedure());
+
+    public IEnumerator CreatDaodanProcedure()
+    {
+        for (var n = 0; n < 2; n++)
+        {
+            if (!GameObject.IsAlive(mPlayerTank))
+            {
+                yield break;
+            }
+
+            var tp = mPlayerTank!.Transform.LocalPosition;
+            var at = new Vector3(tp.X, tp.Y, 0);
+            var parent = mPlayerTank.Transform.Parent;
+            var marker = ObjectManager.Instance.Spawn(PrefabPaths.Blasts + PoolNames.Yujin, PoolNames.Yujin, at, Vector3.One, parent);
+            marker?.SetActive(true);
+            yield return Wait.Seconds(2);
+            var missile = ObjectManager.Instance.Spawn(PrefabPaths.AmyTanksBullet + PoolNames.TankDaoDan, PoolNames.TankDaoDan, at, Vector3.One, parent);
+            if (missile == null)
+            {
+                ObjectManager.Instance.UnSpawn(marker);
+                continue;
+            }
+
+            missile.SetActive(true);
+            missile.GetComponent<IDaodanMissile>()?.Launch(marker);
+        }
+    }
+
+    public void OnDaodanDown(GameObject go) => StartLayerRoutine(DaodanDownProcedure(go));
+
+    public IEnumerator DaodanDownProcedure(GameObject go)
+    {
+        SoundManager.Instance.PlayAudio(SoundNames.MissileBlast);
+        ShakeCamera();
+        var p = go.Transform.LocalPosition;
+        var s = go.Transform.LocalScale;
+        ObjectManager.Instance.Spawn(PrefabPaths.Blasts + "BaseBlast", PoolNames.Blast, new Vector3(p.X, p.Y + 100, p.Z), s * 2, go.Transform.Parent);
+        ObjectManager.Instance.UnSpawn(go.GetComponent<IDaodanMissile>()?.yujin);
+        yield return Wait.Seconds(1);
+        ObjectManager.Instance.UnSpawn(go);
+    }
+
+    public void CreateDaoDanSkill() => StartLayerRoutine(CreateDaoDanSkillEnumer());
+
+    public IEnumerator CreateDaoDanSkillEnumer()
+    {
+        var gap = GameRandom.Range(0, 6);
+        var column = GameObject.IsAlive(mPlayerTank) ? (int)GetGirdPos(mPlayerTank!.Transform.LocalPosition).X : 0;
+        var first = column > 7 ? 2 : 0;
+        var warnings = new List<GameObject>();
+        var lanes = new List<float>();
+        for (var i = 0; i < 6; i++)
+        {
+            if (i == gap)
+            {
+                continue;
+            }
+
+            var x = startPos.X + ((first + (2 * i)) * cTiledWight) + 65;
+            lanes.Add(x);
+            var w = ObjectManager.Instance.Spawn(PrefabPaths.BossBullet + PoolNames.Warning6, PoolNames.Warning6, new Vector3(x, 0, 0), Vector3.One, mAmyTankBG?.Transform);
+            if (w != null)
+            {
+                warnings.Add(w);
+            }
+        }
+
+        yield return Wait.Seconds(2);
+        foreach (var x in lanes)
+        {
+            ObjectManager.Instance.Spawn(PrefabPaths.BossBullet + PoolNames.Boss6DaoDan, PoolNames.Boss6DaoDan, new Vector3(x, 2100, 0), Vector3.One, mAmyTankBG?.Transform);
+        }
+
+        foreach (var w in warnings)
+        {
+            ObjectManager.Instance.UnSpawn(w);
+        }
+    }
+
+    public Vector3 RandomOnePos()
+    {
+        var column = randIns % 2 == 1 ? GameRandom.Range(7, 14) : GameRandom.Range(0, 7);
+        var row = randIns is 0 or 1 ? GameRandom.Range(0, 12) : GameRandom.Range(12, 24);
+        randIns = (randIns + 1) % 4;
+        Log.Info(RandomOnePosMessage(row, column));
+        return GetMapPos(new Vector2(column, row));
+    }
+
+    // the drop's log line of each cell, made once (a drop builds no string)
+    private static string RandomOnePosMessage(int row, int column)
+    {
+        if (row < 0 || row >= RandomOnePosMessages.GetLength(0) || column < 0 || column >= RandomOnePosMessages.GetLength(1))
+        {
+            return "RandomOnePos " + row + "  " + column;
+        }
+
+        return RandomOnePosMessages[row, column] ??= "RandomOnePos " + row + "  " + column;
+    }
+
+    private static readonly string?[,] RandomOnePosMessages = new string?[24, 14];
+
+    public Vector3 RandomOnePosNearPlayer()
+    {
+        if (!GameObject.IsAlive(mPlayerTank))
+        {
+            return RandomOnePos();
+        }
+
+        var pc = GetGirdPos(mPlayerTank!.Transform.LocalPosition);
+        var cells = new List<Vector2>();
+        for (var i = -6; i <= 5; i++)
+        {
+            for (var j = -6; j <= 5; j++)
+            {
+                var c = (int)pc.X + i;
+                var r = (int)pc.Y + j;
+                if ((i != 0 || j != 0) && OnField(c, r))
+                {
+                    cells.Add(new Vector2(c, r));
+                }
+            }
+        }
+
+        if (cells.Count == 0)
+        {
+            return RandomOnePos();
+        }
+
+        return GetMapPos(cells[GameRandom.Range(0, cells.Count - 1)]);
+    }
+
+    /// <summary>The player lays a mine where the tank stands, when it has one and the spot allows it.</summary>
+    public void CreatMine()
+    {
+        if (!GameObject.IsAlive(mPlayerTank))
+        {
+            return;
+        }
+
+        var data = PD.tankScript as MainTankAData;
+        if (data == null || data.iWineCount < 1)
+        {
+            return;
+        }
+
+        var tp = mPlayerTank!.Transform.LocalPosition;
+        foreach (var door in allDoorsPos)
+        {
+            if (Vector2.Distance(new Vector2(door.X, door.Y), new Vector2(tp.X, tp.Y)) < 150)
+            {
+                return;
+            }
+        }
+
+        var cell = GetGirdPos(tp);
+        foreach (var mine in allMines)
+        {
+            if (GameObject.IsAlive(mine) && GetGirdPos(mine.Transform.LocalPosition) == cell)
+            {
+                return;
+            }
+        }
+
+        var dir = mPlayerTank.GetComponent<PlayerMoveAndFire>()?.iMoveDir ?? 0;
+        var centre = GetMapPos(cell);
+        var pos = dir switch
+        {
+            1 or 2 => new Vector3(tp.X, centre.Y, centre.Z),
+            3 or 4 => new Vector3(centre.X, tp.Y, centre.Z),
+            0 => tp,
+            _ => centre,
+        };
+        var laid = ObjectManager.Instance.Spawn(PrefabPaths.MineFolder + PoolNames.Mine, PoolNames.Mine, pos, Vector3.One, mPlayerTank.Transform.Parent);
+        if (laid == null)
+        {
+            return;
+        }
+
+        laid.GetComponent<ILaidMine>()?.Reset();
+        allMines.Add(laid);
+        SoundManager.Instance.PlayAudio(SoundNames.SetBomb);
+        HandMine(mPlayerBG, Tags.Player, laid);
+        HandMine(mAmyTankBG, Tags.Amy, laid);
+        data.SetDiLeiCount(-1);
+    }
+
+    private void HandMine(GameObject? container, string tag, GameObject mine)
+    {
+        if (container == null)
+        {
+            return;
+        }
+
+        scratch.Clear();
+        foreach (var t in container.Transform.Children)
+        {
+            scratch.Add(t.GameObject);
+        }
+
+        foreach (var obj in scratch)
+        {
+            if (obj.ActiveInHierarchy && obj.CompareTag(tag))
+            {
+                obj.GetComponent<BattleMover>()?.AddMine(mine);
+            }
+        }
+    }
+
+    public void RememoveMine(GameObject go) => allMines.Remove(go);
+
+    public void ShowCoin(int addMoney)
+    {
+        var anim = mCoinAnimation?.GetComponent<CoinWordAnimationEx>();
+        if (anim != null && mCoinAnimation!.ActiveInHierarchy)
+        {
+            anim.AddMoney(addMoney);
+        }
+        else
+        {
+            // no animation to carry them: the coins are credited at once rather than lost
+            PD.MoneyUp(addMoney);
+        }
+    }
+
+    public void ShakeCamera()
+    {
+        if (shakeCamera == null)
+        {
+            return;
+        }
+
+        if (shakeCamera.Enabled)
+        {
+            shakeCamera.Enabled = false;
+        }
+
+        shakeCamera.Enabled = true;
+    }
+}

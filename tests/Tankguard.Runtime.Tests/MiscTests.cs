@@ -134,3 +134,30 @@ public class MiscTests
 
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
 }
+
+public class ActionTests
+{
+    [Fact]
+    public void A_consumed_action_is_hidden_until_it_is_pressed_again()
+    {
+        var host = TestWorld.NewHost();
+        var input = host.Engine.Input;
+        input.SetAction("Fire", true);
+        host.Frame();
+        Assert.True(Input.GetActionDown("Fire"));
+        Input.ConsumeAction("Fire");
+        Assert.False(Input.GetActionDown("Fire"));
+        Assert.False(Input.GetAction("Fire"));
+
+        host.Frame();
+        Assert.False(Input.GetAction("Fire"));
+        input.SetAction("Fire", false);
+        host.Frame();
+        Assert.False(Input.GetActionUp("Fire"));
+
+        input.SetAction("Fire", true);
+        host.Frame();
+        Assert.True(Input.GetActionDown("Fire"));
+        Assert.True(Input.GetAction("Fire"));
+    }
+}

@@ -518,9 +518,11 @@ public sealed class JoysticControll : Component
             }
         }
 
+        // a press while the battle stands still (hint, pause, end screens) belongs to the screen, not to the tank
+        var frozen = Time.TimeScale <= 0;
         if (joystickScheme)
         {
-            if (Input.GetActionDown(InputActions.Fire))
+            if (Input.GetActionDown(InputActions.Fire) && !frozen)
             {
                 OnFireTouchBtnDown();
             }
@@ -529,13 +531,13 @@ public sealed class JoysticControll : Component
                 OnFireTouchBtnUP();
             }
         }
-        else if (Input.GetActionDown(InputActions.Fire))
+        else if (Input.GetActionDown(InputActions.Fire) && !frozen)
         {
             // a key is no tap: it fires on the press
             Fire();
         }
 
-        if (Input.GetActionDown(InputActions.Mine))
+        if (Input.GetActionDown(InputActions.Mine) && !frozen)
         {
             MineClick();
         }

@@ -32,11 +32,19 @@ public sealed class GameGuild : Component
         }
     }
 
+    private static readonly string[] ClosingKeys = { InputActions.Fire, InputActions.Back };
+
     public override void Update()
     {
-        if (Input.GetActionDown("Fire") || Input.GetActionDown("Back"))
+        foreach (var key in ClosingKeys)
         {
-            BtnConfirmPressed();
+            if (Input.GetActionDown(key))
+            {
+                // the key that closes the hint is the hint's: it must not also fire a shot
+                Input.ConsumeAction(key);
+                BtnConfirmPressed();
+                return;
+            }
         }
     }
 

@@ -73,11 +73,23 @@ public sealed class InputState
 
     // ---- read by the game ----
 
-    public bool GetAction(string name) => actions.TryGetValue(name, out var a) && a.HeldThisFrame;
+    public bool GetAction(string name) => actions.TryGetValue(name, out var a) && a.HeldThisFrame && !a.Consumed;
 
-    public bool GetActionDown(string name) => actions.TryGetValue(name, out var a) && a.HeldThisFrame && !a.HeldLastFrame;
+    public bool GetActionDown(string name) => actions.TryGetValue(name, out var a) && a.HeldThisFrame && !a.HeldLastFrame && !a.Consumed;
 
-    public bool GetActionUp(string name) => actions.TryGetValue(name, out var a) && !a.HeldThisFrame && a.HeldLastFrame;
+    public bool GetActionUp(string name) => actions.TryGetValue(name, out var a) && !a.HeldThisFrame && a.HeldLastFrame && !a.Consumed;
+
+    /// <summary>
+    /// Takes the action for the one who reacted to it (a panel closed by the key): nobody else sees it held, pressed
+    /// or released until it is pressed again.
+    /// </summary>
+    public void ConsumeAction(string name)
+    {
+        if (actions.TryGetValue(name, out var a) && (a.HeldThisFrame || a.HeldLastFrame))
+        {
+            a.Consumed = true;
+        }
+    }
 
     internal void BeginFrame()
     {
@@ -113,6 +125,12 @@ public sealed class InputState
 
         foreach (var a in actions.Values)
         {
+            // a consumed press stays hidden through its release frame
+            if (a.Consumed && !a.HeldThisFrame)
+            {
+                a.Consumed = false;
+            }
+
             a.HeldLastFrame = a.HeldThisFrame;
             a.HeldThisFrame = a.Held;
         }
@@ -135,6 +153,7 @@ public sealed class InputState
         public bool Held;
         public bool HeldThisFrame;
         public bool HeldLastFrame;
+        public bool Consumed;
     }
 }
 
@@ -154,6 +173,8 @@ public static class Input
     public static bool GetActionDown(string name) => S?.GetActionDown(name) ?? false;
 
     public static bool GetActionUp(string name) => S?.GetActionUp(name) ?? false;
+
+    public static void ConsumeAction(string name) => S?.ConsumeAction(name);
 }
 
 /// <summary>The game's screen: the letterboxed view in pixels.</summary>

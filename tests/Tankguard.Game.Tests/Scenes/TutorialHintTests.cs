@@ -95,4 +95,32 @@ public sealed class TutorialHintTests
         Assert.True(pause.mPauseScene.ActiveSelf);
         Assert.Equal(0, Time.TimeScale);
     }
+
+    [Fact]
+    public void The_key_that_closes_the_hint_fires_no_shot()
+    {
+        var (b, view) = FirstBattle();
+        using var _ = b;
+        b.Frames(5);
+
+        // shells in flight, watched frame by frame while the key is held and let go
+        int ShellsWhile(bool held, float seconds)
+        {
+            b.Engine.Input.SetAction(InputActions.Fire, held);
+            var most = 0;
+            for (var i = 0; i < (int)(seconds * 60); i++)
+            {
+                b.Frames(1);
+                most = Math.Max(most, GameObject.FindGameObjectsWithTag(Tags.PlayerBullet).Count);
+            }
+
+            return most;
+        }
+
+        Assert.Equal(0, ShellsWhile(true, 0.5f) + ShellsWhile(false, 0.5f));
+        Assert.False(view.mGuildNode!.ActiveSelf);
+
+        // the next press fires as usual
+        Assert.True(ShellsWhile(true, 0.4f) + ShellsWhile(false, 0.2f) > 0);
+    }
 }

@@ -28,6 +28,16 @@ public sealed class PauseBtn : Component
         }
     }
 
+    /// <summary>Shows or hides the pause button's picture (and so its press) without switching the object off.</summary>
+    public static void ShowButton(GameObject? button, bool show)
+    {
+        var image = button?.GetComponent<Image>();
+        if (image != null)
+        {
+            image.Enabled = show;
+        }
+    }
+
     public void Click()
     {
         if (mGuild != null && mGuild.GameObject.ActiveInHierarchy)
@@ -40,5 +50,8 @@ public sealed class PauseBtn : Component
         SoundManager.Instance.PlayAudio(SoundNames.PauseButton);
         Time.TimeScale = 0;
         mPauseScene?.SetActive(true);
+
+        // out of sight while the panel is up; the object stays active so Esc still reaches it
+        ShowButton(GameObject, false);
     }
 }

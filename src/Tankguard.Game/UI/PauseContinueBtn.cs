@@ -14,6 +14,7 @@ public sealed class PauseContinueBtn : Component
         SoundManager.Instance.PlayAudio(SoundNames.UiClick);
         Time.TimeScale = 1;
         mPauseBtn?.SetActive(true);
+        PauseBtn.ShowButton(mPauseBtn, true);
         mPauseScene?.SetActive(false);
     }
 }

@@ -44,8 +44,9 @@ public static class GameSceneBuilder
         map.isGuild = guild;
         map.mObstacleBG = Child(field, "ObstacleBG");
         map.mBatteryBG = Child(field, "BatteryBG");
-        map.mPlayerBG = Child(field, "PlayerBG");
+        // at one depth the later container draws on top: the player's tank stays in sight over the enemies
         map.mAmyTankBG = Child(field, "AmyTankBG");
+        map.mPlayerBG = Child(field, "PlayerBG");
         map.mAmysBG = map.mAmyTankBG;
         map.mItemsBG = Child(field, "ItemsBG");
         map.mMainCamera = cameraObj;

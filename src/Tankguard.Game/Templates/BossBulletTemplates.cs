@@ -16,7 +16,7 @@ public static class BossBulletTemplates
         Resources.RegisterTemplate(PrefabPaths.Root + PrefabPaths.Boss1LaserColumn, BuildLaserColumn);
     }
 
-    // 100 wide; the muzzle part 2.3 units and the body 4.3 units long per y-scale step; 0 degrees points down.
+    // 100 wide; the muzzle segment 2.3 units and the body 4.3 units long per y-scale step; 0 degrees points down.
     // As an enemy shot of type 2 it cuts bricks and spares the base and strong walls.
     private static GameObject BuildLaserColumn()
     {

@@ -77,16 +77,16 @@ public static class TankCatalog
 
     public static readonly string[] Views = { "Front", "Back", "Side" };
 
-    public static void AddTank(AtlasDef atlas, TankSpec spec, string suffix = "")
+    public static void AddTank(AtlasDef atlas, TankSpec look, string suffix = "")
     {
         foreach (var v in Views)
         {
             var facing = Enum.Parse<Facing>(v);
             var bounds = facing == Facing.Side ? new SKRect(-110, -100, 140, 90) : new SKRect(-95, -130, 95, 120);
-            atlas.AddClip($"{spec.Name}/Move{v}{suffix}", MoveFrames, MoveFps, true, bounds,
-                (c, i) => Tanks.DrawTank(c, spec, facing, i / (float)MoveFrames));
-            atlas.AddClip($"{spec.Name}/Fire{v}{suffix}", FireFrames, FireFps, false, bounds,
-                (c, i) => Tanks.DrawTank(c, spec, facing, 0, FireCurve[i].recoil, FireCurve[i].flash, FireCurve[i].smoke));
+            atlas.AddClip($"{look.Name}/Move{v}{suffix}", MoveFrames, MoveFps, true, bounds,
+                (c, i) => Tanks.DrawTank(c, look, facing, i / (float)MoveFrames));
+            atlas.AddClip($"{look.Name}/Fire{v}{suffix}", FireFrames, FireFps, false, bounds,
+                (c, i) => Tanks.DrawTank(c, look, facing, 0, FireCurve[i].recoil, FireCurve[i].flash, FireCurve[i].smoke));
         }
     }
 

@@ -115,6 +115,10 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game
             SystemLanguage = SystemLanguage.Detect(),
         });
         UpdateLetterbox();
+
+        // a new scene draws from other atlases: give the old scene's back before the new one's are read
+        var r = renderer;
+        engine.Scenes.SceneLoaded += _ => r.ReleaseTextures();
         try
         {
             start(engine);

@@ -37,6 +37,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public int LastQuads => batch.QuadCount;
 
+    /// <summary>Every atlas texture leaves the device; each comes back from its file when next drawn.</summary>
+    public void ReleaseTextures() => textures.ReleaseAll();
+
     public int LastDrawCalls => batch.DrawCalls;
 
     public void Draw(RenderList list, Letterbox box)
@@ -68,6 +71,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         batch.End();
+        textures.EndFrame();
     }
 
     public void Dispose()

@@ -11,7 +11,13 @@ namespace Tankguard.Desktop.Rendering;
 internal sealed class TextureCache : IDisposable
 {
     private readonly GraphicsDevice device;
+    /// <summary>Frames without a draw after which an atlas leaves the device (5 s at 60 Hz).</summary>
+    public const int UnusedFrames = 300;
+
+    private const int TrimEveryFrames = 60;
+
     private readonly Dictionary<string, Entry> atlases = new(StringComparer.Ordinal);
+    private int frame;
 
     public TextureCache(GraphicsDevice device)
     {
@@ -38,10 +44,88 @@ internal sealed class TextureCache : IDisposable
 
         if (entry.Texture == null || !grey)
         {
+            entry.LastUsed = frame;
             return entry.Texture;
         }
 
+        entry.LastGreyUsed = frame;
         return entry.Grey ??= MakeGrey(entry.Texture);
+    }
+
+    /// <summary>How many atlas textures (grey copies included) are on the device now.</summary>
+    public int LoadedTextures
+    {
+        get
+        {
+            var n = 0;
+            foreach (var e in atlases.Values)
+            {
+                n += (e.Texture != null ? 1 : 0) + (e.Grey != null ? 1 : 0);
+            }
+
+            return n;
+        }
+    }
+
+    /// <summary>
+    /// Called after each drawn frame: an atlas no frame has drawn from for a while (the menu's pictures during a
+    /// battle, and the other way round) leaves the device, and comes back from its file when it is drawn again.
+    /// </summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % TrimEveryFrames != 0)
+        {
+            return;
+        }
+
+        List<string>? gone = null;
+        foreach (var (path, e) in atlases)
+        {
+            if (e.Grey != null && frame - e.LastGreyUsed > UnusedFrames)
+            {
+                e.Grey.Dispose();
+                e.Grey = null;
+            }
+
+            if (e.Texture != null && e.Grey == null && frame - e.LastUsed > UnusedFrames)
+            {
+                e.Texture.Dispose();
+                (gone ??= new()).Add(path);
+            }
+        }
+
+        if (gone != null)
+        {
+            foreach (var path in gone)
+            {
+                atlases.Remove(path);
+            }
+        }
+    }
+
+    /// <summary>Drops every loaded atlas (a failed one stays known, so it is not retried and logged again).</summary>
+    public void ReleaseAll()
+    {
+        List<string>? gone = null;
+        foreach (var (path, e) in atlases)
+        {
+            e.Grey?.Dispose();
+            e.Grey = null;
+            if (e.Texture != null)
+            {
+                e.Texture.Dispose();
+                (gone ??= new()).Add(path);
+            }
+        }
+
+        if (gone != null)
+        {
+            foreach (var path in gone)
+            {
+                atlases.Remove(path);
+            }
+        }
     }
 
     public void Dispose()
@@ -163,5 +247,9 @@ internal sealed class TextureCache : IDisposable
         public Texture2D? Texture { get; }
 
         public Texture2D? Grey { get; set; }
+
+        public int LastUsed { get; set; }
+
+        public int LastGreyUsed { get; set; }
     }
 }

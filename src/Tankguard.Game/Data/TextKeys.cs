@@ -85,6 +85,8 @@ public static class TextKeys
     public const string Paused = "暂停";
     public const string Quit = "退出";
     public const string Mines = "地雷";
+    public const string ControlsHint = "用摇杆或方向键移动，用按钮或空格键开火，按M键放置地雷。";
+    public const string GiveUp = "放弃";
 
     // Settings switches
     public const string Sound = "音效";
@@ -119,7 +121,7 @@ public static class TextKeys
         Upgrade, RandomTalent, Buy, Equip, Unequip, NotEnoughCoins, Confirm, Yes, No, Close, WatchVideo,
         RateTitle, ReviveTitle, Revive, FreeRevive, Victory, BonusStage, NextStage, Restart, MainMenu,
         Defeat, OpenChest, StarterGift, Claim, ClaimDouble, ClaimTriple, ClaimTenfold, SupplyBox, GetFree,
-        ProtectBase, Paused, Quit, Mines, Sound, JoystickControls, Language, LangSimplifiedChinese,
+        ProtectBase, Paused, Quit, Mines, ControlsHint, GiveUp, Sound, JoystickControls, Language, LangSimplifiedChinese,
         LangTraditionalChinese, LangEnglish, LangJapanese, LangKorean, LangGerman, LangFrench, LangRussian,
         LangSpanish,
     ];

@@ -67,7 +67,7 @@ public sealed class EndScene : Component
         SoundManager.Instance.PlayBGAudio(BackgroundSound, 0.5f);
         if (title != null)
         {
-            title.Text = "Revive?";
+            title.Text = UI.LocalizionManager.Instance.GetString(Data.TextKeys.ReviveTitle);
         }
 
         leftTime = Time.RealtimeSinceStartup + CountdownSeconds;
@@ -179,13 +179,13 @@ public sealed class EndScene : Component
 
         title = AddLabel(mRebornBG, "Title", new Vector3(0, 380, 0), 110);
         leftText = AddLabel(mRebornBG, "LeftText", new Vector3(0, 160, 0), 160);
-        AddButton(mRebornBG, "MoneyReborn", new Vector3(0, -120, 0), $"Revive  {RebornPrice}", MoneyReborn);
-        AddButton(mRebornBG, "GiveUp", new Vector3(0, -320, 0), "Give up", GiveUp);
+        AddButton(mRebornBG, "MoneyReborn", new Vector3(0, -120, 0), Data.TextKeys.Revive, $"  {RebornPrice}", MoneyReborn);
+        AddButton(mRebornBG, "GiveUp", new Vector3(0, -320, 0), Data.TextKeys.GiveUp, string.Empty, GiveUp);
         noMoneyTips = new GameObject("NoMoney");
         noMoneyTips.Transform.SetParent(mRebornBG.Transform, worldPositionStays: false);
         noMoneyTips.Transform.LocalPosition = new Vector3(0, -500, 0);
         var tip = noMoneyTips.AddComponent<Label>();
-        tip.Text = "Not enough coins";
+        noMoneyTips.AddComponent<UI.TextLabel>().Key = Data.TextKeys.NotEnoughCoins;
         tip.FontSize = 64;
         tip.Size = new Vector2(900, 100);
         tip.Outline = true;
@@ -204,7 +204,7 @@ public sealed class EndScene : Component
         return label;
     }
 
-    private static void AddButton(GameObject parent, string name, Vector3 pos, string text, Action onClick)
+    private static void AddButton(GameObject parent, string name, Vector3 pos, string key, string suffix, Action onClick)
     {
         var obj = new GameObject(name);
         obj.Transform.SetParent(parent.Transform, worldPositionStays: false);
@@ -215,8 +215,10 @@ public sealed class EndScene : Component
         var button = obj.AddComponent<Button>();
         button.Clicked += onClick;
         var label = AddLabel(obj, "Text", Vector3.Zero, 64);
-        label.Text = text;
         label.Size = new Vector2(500, 100);
+        var text = label.GameObject.AddComponent<UI.TextLabel>();
+        text.Key = key;
+        text.Suffix = suffix;
     }
 
     private static void Show(GameObject? obj, bool shown)

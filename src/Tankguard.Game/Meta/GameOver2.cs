@@ -17,7 +17,7 @@ public sealed class GameOver2 : Component
     {
         if (confirm != null)
         {
-            confirm.Text = "OK";
+            confirm.Text = UI.LocalizionManager.Instance.GetString(Data.TextKeys.Confirm);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tankguard.Game.Battle;
+using Tankguard.Game.Data;
 using Tankguard.Game.Meta;
 using Tankguard.Game.Player;
 using Tankguard.Game.UI;
@@ -118,13 +119,13 @@ public static class GameSceneBuilder
         var cardImage = card.AddComponent<Image>();
         cardImage.Sprite = Resources.LoadSprite("UI/Panel");
         cardImage.Size = new Vector2(940, 640);
-        var headline = Text(card, "Title", "Protect your base!", new Vector3(0, 200, 0), 76);
+        var headline = Text(card, "Title", TextKeys.ProtectBase, new Vector3(0, 200, 0), 76);
         headline.Size = new Vector2(820, 110);
         headline.Outline = true;
-        var hint = Text(card, "Hint", "Drive with the stick or the arrow keys, fire with the button or Space, lay mines with M.", new Vector3(0, 30, 0), 52);
+        var hint = Text(card, "Hint", TextKeys.ControlsHint, new Vector3(0, 30, 0), 52);
         hint.Size = new Vector2(820, 220);
         hint.Outline = true;
-        var hintOk = ImageButton(card, "Ok", "UI/Button/Primary", new Vector3(0, -200, 0), new Vector2(360, 130), "OK");
+        var hintOk = ImageButton(card, "Ok", "UI/Button/Primary", new Vector3(0, -200, 0), new Vector2(360, 130), TextKeys.Confirm);
         // put away before the component lives: its activation stops the clock
         map.mGuildNode.SetActive(false);
         var hintPanel = map.mGuildNode.AddComponent<GameGuild>();
@@ -140,14 +141,14 @@ public static class GameSceneBuilder
         pauseBtn.mGuild = hintPanel;
         pauseBtnObj.GetComponent<Button>()!.Clicked += pauseBtn.Click;
         map.mBtnPause = pauseBtnObj;
-        var title = Text(pausePanel, "Title", "Paused", new Vector3(0, 300, 0), 110);
+        var title = Text(pausePanel, "Title", TextKeys.Paused, new Vector3(0, 300, 0), 110);
         title.Outline = true;
-        var cont = ImageButton(pausePanel, "Continue", "UI/Button/Primary", new Vector3(0, 40, 0), new Vector2(480, 140), "Continue");
+        var cont = ImageButton(pausePanel, TextKeys.Continue, "UI/Button/Primary", new Vector3(0, 40, 0), new Vector2(480, 140), TextKeys.Continue);
         var contBtn = cont.AddComponent<PauseContinueBtn>();
         contBtn.mPauseBtn = pauseBtnObj;
         contBtn.mPauseScene = pausePanel;
         cont.GetComponent<Button>()!.Clicked += contBtn.OnClick;
-        var leave = ImageButton(pausePanel, "Exit", "UI/Button/Primary", new Vector3(0, -160, 0), new Vector2(480, 140), "Menu");
+        var leave = ImageButton(pausePanel, "Exit", "UI/Button/Primary", new Vector3(0, -160, 0), new Vector2(480, 140), TextKeys.MainMenu);
         var exitBtn = leave.AddComponent<ExitBtn>();
         leave.GetComponent<Button>()!.Clicked += exitBtn.OnClick;
         pausePanel.SetActive(false);
@@ -163,7 +164,7 @@ public static class GameSceneBuilder
         map.gameOver2 = BuildGameOver2(ui);
 
         var loading = Panel(ui, "Loading", Color.White, "UI/Loading/Background");
-        var loadingText = Text(loading, "Text", "Loading...", new Vector3(0, 0, 0), 90);
+        var loadingText = Text(loading, "Text", TextKeys.Loading, new Vector3(0, 0, 0), 90);
         loadingText.Outline = true;
         map.mLoading = loading;
     }
@@ -174,19 +175,19 @@ public static class GameSceneBuilder
         var win = panel.AddComponent<WinLose>();
         win.createMap = map;
         win.enterNextBarrier = enter;
-        var won = Text(panel, "Win", "Victory!", new Vector3(0, 420, 0), 130);
+        var won = Text(panel, "Win", TextKeys.Victory, new Vector3(0, 420, 0), 130);
         won.Outline = true;
         win.sp_win = won.GameObject;
-        var lost = Text(panel, "Lose", "Defeat", new Vector3(0, 420, 0), 130);
+        var lost = Text(panel, "Lose", TextKeys.Defeat, new Vector3(0, 420, 0), 130);
         win.sp_lose = lost.GameObject;
-        win.show1 = Text(panel, "Show1", "Layer cleared", new Vector3(0, 250, 0), 64).GameObject;
-        win.show2 = Text(panel, "Show2", "Reward stage cleared", new Vector3(0, 250, 0), 64).GameObject;
-        var next = ImageButton(panel, "Next", "UI/Button/Primary", new Vector3(0, 40, 0), new Vector2(480, 140), "Next");
+        win.show1 = Text(panel, "Show1", string.Empty, new Vector3(0, 250, 0), 64).GameObject;
+        win.show2 = Text(panel, "Show2", TextKeys.BonusStage, new Vector3(0, 250, 0), 64).GameObject;
+        var next = ImageButton(panel, "Next", "UI/Button/Primary", new Vector3(0, 40, 0), new Vector2(480, 140), TextKeys.NextStage);
         next.GetComponent<Button>()!.Clicked += win.Next;
         win.nextBtn = next;
-        var restart = ImageButton(panel, "Restart", "UI/Button/Primary", new Vector3(0, -150, 0), new Vector2(480, 140), "Restart");
+        var restart = ImageButton(panel, "Restart", "UI/Button/Primary", new Vector3(0, -150, 0), new Vector2(480, 140), TextKeys.Restart);
         restart.GetComponent<Button>()!.Clicked += win.Restart;
-        var menu = ImageButton(panel, "Menu", "UI/Button/Primary", new Vector3(0, -340, 0), new Vector2(480, 140), "Menu");
+        var menu = ImageButton(panel, TextKeys.MainMenu, "UI/Button/Primary", new Vector3(0, -340, 0), new Vector2(480, 140), TextKeys.MainMenu);
         menu.GetComponent<Button>()!.Clicked += win.Exit;
         win.black = Panel(panel, "Black", new Color(0, 0, 0, 1));
         win.black.SetActive(false);
@@ -198,8 +199,8 @@ public static class GameSceneBuilder
     {
         var panel = Panel(ui, "GameOver", new Color(0, 0, 0, 0.65f));
         var over = panel.AddComponent<GameOver>();
-        Text(panel, "Title", "Defeat", new Vector3(0, 380, 0), 120).Outline = true;
-        var exit = ImageButton(panel, "Exit", "UI/Button/Primary", new Vector3(0, -200, 0), new Vector2(480, 140), "Menu");
+        Text(panel, "Title", TextKeys.Defeat, new Vector3(0, 380, 0), 120).Outline = true;
+        var exit = ImageButton(panel, "Exit", "UI/Button/Primary", new Vector3(0, -200, 0), new Vector2(480, 140), TextKeys.MainMenu);
         exit.GetComponent<Button>()!.Clicked += over.BtnExitPressed;
         over.black = Panel(panel, "Black", new Color(0, 0, 0, 1));
         over.black.SetActive(false);
@@ -211,8 +212,8 @@ public static class GameSceneBuilder
     {
         var panel = Panel(ui, "GameOver2", new Color(0, 0, 0, 0.65f));
         var over = panel.AddComponent<GameOver2>();
-        Text(panel, "Title", "Game over", new Vector3(0, 380, 0), 120).Outline = true;
-        var exit = ImageButton(panel, "Confirm", "UI/Button/Primary", new Vector3(0, -200, 0), new Vector2(480, 140), "OK");
+        Text(panel, "Title", TextKeys.Defeat, new Vector3(0, 380, 0), 120).Outline = true;
+        var exit = ImageButton(panel, "Confirm", "UI/Button/Primary", new Vector3(0, -200, 0), new Vector2(480, 140), TextKeys.Confirm);
         over.confirm = exit.GetComponentInChildren<Label>(true);
         exit.GetComponent<Button>()!.Clicked += over.BtnExitPressed;
         over.black = Panel(panel, "Black", new Color(0, 0, 0, 1));
@@ -238,12 +239,20 @@ public static class GameSceneBuilder
         return obj;
     }
 
+    private static readonly HashSet<string> Keys = new(TextKeys.All, StringComparer.Ordinal);
+
+    /// <summary>A label; a text key is translated each time its panel is shown.</summary>
     private static Label Text(GameObject parent, string name, string text, Vector3 pos, float size)
     {
         var obj = Child(parent, name);
         obj.Transform.LocalPosition = pos;
         var label = obj.AddComponent<Label>();
         label.Text = text;
+        if (Keys.Contains(text))
+        {
+            obj.AddComponent<TextLabel>().Key = text;
+        }
+
         label.FontSize = size;
         label.Size = new Vector2(1000, size * 1.5f);
         return label;

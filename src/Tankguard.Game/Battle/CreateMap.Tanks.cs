@@ -1,14 +1,8 @@
-using System.Collections;
 using System.Numerics;
-using Tankguard.Game.Audio;
 using Tankguard.Game.Core;
 using Tankguard.Game.Data;
-using Tankguard.Game.Enemies;
-using Tankguard.Game.Meta;
-using Tankguard.Game.Platform;
 using Tankguard.Game.Player;
 using Tankguard.Game.Scenes;
-using Tankguard.Game.UI;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 

@@ -203,16 +203,9 @@ public sealed partial class CreateMap
     private IEnumerator BringTank(string Objname, Vector3 pos, float time, bool counted)
     {
         yield return Wait.Seconds(time);
-        if (counted && pendingArrivals > 0)
-        {
-            pendingArrivals--;
-        }
-
-        var arrow = SpawnArrow();
-        var tank = ObjectManager.Instance.Spawn(PrefabPaths.Of(PrefabPaths.AmyTanks, Objname), Objname, pos, Vector3.One, mAmyTankBG?.Transform);
+        var tank = Arrive(PrefabPaths.Of(PrefabPaths.AmyTanks, Objname), Objname, pos, counted, out var arrow);
         if (tank == null)
         {
-            ObjectManager.Instance.UnSpawn(arrow);
             yield break;
         }
 
@@ -232,17 +225,10 @@ public sealed partial class CreateMap
     public IEnumerator CreateBossEx(string Objname, Vector2 Pos, float time)
     {
         yield return Wait.Seconds(time);
-        if (pendingArrivals > 0)
-        {
-            pendingArrivals--;
-        }
-
-        var arrow = SpawnArrow();
         var p = GetMapPos(Pos);
-        var boss = ObjectManager.Instance.Spawn(PrefabPaths.Of(PrefabPaths.BossFolder, Objname), Objname, p, Vector3.One, mAmyTankBG?.Transform);
+        var boss = Arrive(PrefabPaths.Of(PrefabPaths.BossFolder, Objname), Objname, p, counted: true, out var arrow);
         if (boss == null)
         {
-            ObjectManager.Instance.UnSpawn(arrow);
             yield break;
         }
 
@@ -268,6 +254,24 @@ public sealed partial class CreateMap
         yield return null;
         SoundManager.Instance.PlayAudio(SoundNames.BossStart);
         SoundManager.Instance.PlayBGAudio(SoundNames.BossMusic, 0.5f);
+    }
+
+    // a scheduled unit is here: it is no longer due, and it comes with an arrow, which goes back when it cannot come
+    private GameObject? Arrive(string path, string name, Vector3 pos, bool counted, out GameObject? arrow)
+    {
+        if (counted && pendingArrivals > 0)
+        {
+            pendingArrivals--;
+        }
+
+        arrow = SpawnArrow();
+        var unit = ObjectManager.Instance.Spawn(path, name, pos, Vector3.One, mAmyTankBG?.Transform);
+        if (unit == null)
+        {
+            ObjectManager.Instance.UnSpawn(arrow);
+        }
+
+        return unit;
     }
 
     public IEnumerator HideLoading()

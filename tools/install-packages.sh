@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Installs the Debian packages the game (and, with "test", the tests) need, when they are missing.
+# Installs the Debian packages the game (and, with "test", the tests) need, when they are missing, then checks that
+# every program the lists name is on the PATH, so a missing one fails here, by name, and not later in a test.
 # Runs apt-get as root, or through sudo when it asks no password; otherwise names the packages to install.
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
@@ -9,11 +10,15 @@ if [[ "${1:-}" == "test" ]]; then
 fi
 
 wanted=()
+programs=()   # "program package" pairs
 for list in "${lists[@]}"; do
-  [[ -f "$list" ]] || continue
-  while read -r pkg _; do
+  [[ -f "$list" ]] || { echo "install-packages: the list $list is missing" >&2; exit 1; }
+  while read -r pkg rest; do
     [[ -z "$pkg" || "$pkg" == \#* ]] && continue
     wanted+=("$pkg")
+    for program in $rest; do
+      programs+=("$program $pkg")
+    done
   done < "$list"
 done
 
@@ -24,20 +29,28 @@ for pkg in "${wanted[@]}"; do
   fi
 done
 
-if [[ ${#missing[@]} -eq 0 ]]; then
-  exit 0
+if [[ ${#missing[@]} -gt 0 ]]; then
+  if [[ $(id -u) -eq 0 ]]; then
+    apt_get=(apt-get)
+  elif command -v sudo >/dev/null && sudo -n true 2>/dev/null; then
+    apt_get=(sudo -n apt-get)
+  else
+    echo "Tankguard needs these Debian packages; please install them:" >&2
+    echo "  sudo apt-get install ${missing[*]}" >&2
+    exit 1
+  fi
+
+  echo "installing: ${missing[*]}"
+  DEBIAN_FRONTEND=noninteractive "${apt_get[@]}" update -qq
+  DEBIAN_FRONTEND=noninteractive "${apt_get[@]}" install -y -qq --no-install-recommends "${missing[@]}"
 fi
 
-if [[ $(id -u) -eq 0 ]]; then
-  apt_get=(apt-get)
-elif command -v sudo >/dev/null && sudo -n true 2>/dev/null; then
-  apt_get=(sudo -n apt-get)
-else
-  echo "Tankguard needs these Debian packages; please install them:" >&2
-  echo "  sudo apt-get install ${missing[*]}" >&2
-  exit 1
-fi
-
-echo "installing: ${missing[*]}"
-DEBIAN_FRONTEND=noninteractive "${apt_get[@]}" update -qq
-DEBIAN_FRONTEND=noninteractive "${apt_get[@]}" install -y -qq --no-install-recommends "${missing[@]}"
+absent=0
+for pair in "${programs[@]}"; do
+  read -r program pkg <<< "$pair"
+  if ! command -v "$program" >/dev/null; then
+    echo "install-packages: the program $program (Debian package $pkg) is not on the PATH after the install" >&2
+    absent=1
+  fi
+done
+exit "$absent"

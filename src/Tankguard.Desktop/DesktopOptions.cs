@@ -42,7 +42,8 @@ public sealed class DesktopOptions
 
           --width N          window width in pixels (default 540)
           --height N         window height in pixels (default 960)
-          --fullscreen       start in full screen (F11 toggles)
+          --fullscreen       start in full screen (F11 toggles; F12 saves a screenshot
+                             into the data folder's screenshots folder)
           --language N       text language 1 to 9: 1 Simplified Chinese, 2 Traditional Chinese, 3 English,
                              4 Japanese, 5 Korean, 6 German, 7 French, 8 Russian, 9 Spanish
           --data DIR         folder of the profile and the log (default: $TANKGUARD_DATA, else

@@ -39,6 +39,7 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game
     private double drawSecondsTotal;
     private long drawBytesTotal;
     private long lastDrawBytes;
+    private bool screenshotDue;
 
     public TankguardGame(DesktopOptions options, Action<Engine> start)
     {
@@ -143,6 +144,8 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game
             ToggleFullscreen();
         }
 
+        screenshotDue |= input.ScreenshotRequested;
+
         var dt = options.IsScripted ? FrameSeconds : gameTime.ElapsedGameTime.TotalSeconds;
         try
         {
@@ -182,6 +185,12 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game
             Log.ErrorOnce($"frame:{e.GetType().Name}", $"a frame could not be drawn: {e}");
         }
 
+        if (screenshotDue)
+        {
+            screenshotDue = false;
+            SaveScreenshot(NextScreenshotFile(), failureIsFatal: false);
+        }
+
         framesDrawn++;
         if (framesDrawn > WarmUpFrames)
         {
@@ -199,7 +208,7 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game
         {
             if (options.ScreenshotFile != null)
             {
-                SaveScreenshot(options.ScreenshotFile);
+                SaveScreenshot(options.ScreenshotFile, failureIsFatal: true);
             }
 
             Log.Info($"frames: {framesDrawn}, after {WarmUpFrames} warm-up frames mean frame {MeanFrameMilliseconds:0.00} ms (drawing {MeanDrawMilliseconds:0.00} ms, {(framesDrawn > WarmUpFrames ? drawBytesTotal / (framesDrawn - WarmUpFrames) : 0)} bytes allocated), last frame {renderer.LastQuads} quads in {renderer.LastDrawCalls} draw calls, {lastDrawBytes} bytes");
@@ -237,17 +246,35 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game
         return img;
     }
 
-    private void SaveScreenshot(string file)
+    private void SaveScreenshot(string file, bool failureIsFatal)
     {
         try
         {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             Png.WriteFile(file, CaptureBackBuffer());
             Log.Info($"screenshot saved to {file}");
         }
         catch (Exception e)
         {
             Log.Error($"screenshot {file} cannot be saved: {e.Message}");
-            ExitCode = 1;
+            if (failureIsFatal)
+            {
+                ExitCode = 1;
+            }
+        }
+    }
+
+    /// <summary>The first free "screenshot-NNN.png" in the data folder's screenshots folder.</summary>
+    private string NextScreenshotFile()
+    {
+        var folder = Path.Combine(options.DataFolder, "screenshots");
+        for (var n = 1; ; n++)
+        {
+            var file = Path.Combine(folder, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"screenshot-{n:000}.png"));
+            if (!File.Exists(file))
+            {
+                return file;
+            }
         }
     }
 

@@ -5,7 +5,7 @@ namespace Tankguard.Desktop.Tests;
 
 /// <summary>
 /// The battle in the real window: map 1 started directly, the tank driven and fired with synthetic key presses
-/// (xdotool), and the window captured at a few moments.
+/// (xdotool), and the window captured at a few moments with the game's own screenshot key.
 /// </summary>
 public sealed class BattleWindowTests
 {
@@ -94,14 +94,53 @@ public sealed class BattleWindowTests
         ProbeRun.Tool("xdotool", "xdotool", "keyup", "--window", window, key);
     }
 
+    /// <summary>The game's own screenshot key (F12) writes the next numbered picture into the data folder.</summary>
     private static Shot Capture(TempFolder folder, string window, string name)
     {
-        var png = folder.File(name + ".png");
-        ProbeRun.Tool("imagemagick", "import", "-window", window, png);
-        var size = ProbeRun.Tool("imagemagick", "identify", "-format", "%w %h", png).Trim().Split(' ');
-        var raw = folder.File(name + ".rgb");
-        ProbeRun.Tool("imagemagick", "convert", png, "-depth", "8", "rgb:" + raw);
-        return new Shot(name, int.Parse(size[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(size[1], System.Globalization.CultureInfo.InvariantCulture), File.ReadAllBytes(raw));
+        var shots = folder.File(Path.Combine("data", "screenshots"));
+        var before = Directory.Exists(shots) ? Directory.GetFiles(shots, "*.png").Length : 0;
+        ProbeRun.Tool("xdotool", "xdotool", "key", "--window", window, "F12");
+        var log = folder.File(Path.Combine("data", "tankguard.log"));
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (DateTime.UtcNow < deadline)
+        {
+            // the log line comes after the file is written whole
+            var saved = File.Exists(log) ? CountSaved(log) : 0;
+            if (saved > before)
+            {
+                var file = Path.Combine(shots, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"screenshot-{before + 1:000}.png"));
+                var image = Rendering.Png.ReadFile(file);
+                File.Copy(file, folder.File(name + ".png"), overwrite: true);
+                var rgb = new byte[image.Width * image.Height * 3];
+                for (int i = 0, j = 0; i < image.Pixels.Length; i += 4, j += 3)
+                {
+                    rgb[j] = image.Pixels[i];
+                    rgb[j + 1] = image.Pixels[i + 1];
+                    rgb[j + 2] = image.Pixels[i + 2];
+                }
+
+                return new Shot(name, image.Width, image.Height, rgb);
+            }
+
+            Thread.Sleep(50);
+        }
+
+        Assert.Fail($"{name}: F12 saved no screenshot within 10 s");
+        return null!;
+    }
+
+    private static int CountSaved(string log)
+    {
+        using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        var text = reader.ReadToEnd();
+        var n = 0;
+        for (var at = text.IndexOf("screenshot saved to", StringComparison.Ordinal); at >= 0; at = text.IndexOf("screenshot saved to", at + 1, StringComparison.Ordinal))
+        {
+            n++;
+        }
+
+        return n;
     }
 
     private sealed record Shot(string Name, int Width, int Height, byte[] Rgb)

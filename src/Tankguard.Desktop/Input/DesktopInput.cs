@@ -15,9 +15,13 @@ internal sealed class DesktopInput
     private bool mouseDown;
     private NVector2 lastMouse;
     private bool f11WasDown;
+    private bool f12WasDown;
 
     /// <summary>True on the frame F11 went down.</summary>
     public bool FullscreenToggled { get; private set; }
+
+    /// <summary>True on the frame F12 went down: the window saves a screenshot into the data folder.</summary>
+    public bool ScreenshotRequested { get; private set; }
 
     /// <summary>The window's key-down event (it fires even when the key is up again by the next frame).</summary>
     public void KeyWentDown(Keys key)
@@ -63,6 +67,9 @@ internal sealed class DesktopInput
         var f11 = keys.IsKeyDown(Keys.F11);
         FullscreenToggled = f11 && !f11WasDown;
         f11WasDown = f11;
+        var f12 = keys.IsKeyDown(Keys.F12);
+        ScreenshotRequested = f12 && !f12WasDown;
+        f12WasDown = f12;
 
         if (SdlMouseWatch.Installed)
         {
@@ -81,6 +88,7 @@ internal sealed class DesktopInput
         mouseDown = false;
         tapped.Clear();
         f11WasDown = false;
+        f12WasDown = false;
         SdlMouseWatch.Clear();
     }
 

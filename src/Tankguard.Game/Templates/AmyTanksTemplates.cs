@@ -85,6 +85,9 @@ public static class AmyTanksTemplates
         var data = root.AddComponent<AmyTanksData>();
         root.AddComponent<Rigidbody2D>();
 
+        // the tank's body as grass, mines, drum blasts and allied sight meet it (tag "Amy")
+        root.AddComponent<BoxCollider2D>().Size = new Vector2(k.Width, k.Height);
+
         data.mHp = k.Hp;
         data.mMaxHp = k.Hp;
         data.mDamage = k.Damage;

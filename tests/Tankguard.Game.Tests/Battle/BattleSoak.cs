@@ -14,17 +14,13 @@ namespace Tankguard.Game.Soak;
 /// </summary>
 public static class BattleSoak
 {
-    /// <summary>Templates that later work brings (turrets, bosses, hazards, mines, doors, allies, the supply box).</summary>
+    /// <summary>Templates that later work brings (turrets, bosses, mines, allies, the supply box).</summary>
     public static readonly string[] LaterTemplates =
     {
         "Prefabs/" + PrefabPaths.AmyBatterys,
         "Prefabs/" + PrefabPaths.BossFolder,
         "Prefabs/" + PrefabPaths.MineFolder,
-        "Prefabs/UI/Obstacles/Stabball",
-        "Prefabs/UI/Obstacles/Drum",
-        "Prefabs/UI/Obstacles/ElectroTornado",
         "Prefabs/UI/Obstacles/PropBox",
-        "Prefabs/UI/Obstacles/Door",
         "Prefabs/UI/Obstacles/CiBall",
         "Prefabs/PlayerTanks/Friendly",
     };

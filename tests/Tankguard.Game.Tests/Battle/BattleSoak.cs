@@ -30,9 +30,13 @@ public static class BattleSoak
         /// <summary>The scene the battle gave way to, if it ended on its own (a defeat leads to the menu).</summary>
         public string? LeftFor { get; init; }
 
+        /// <summary>How often the player's tank went through a teleport door.</summary>
+        public int Teleports { get; init; }
+
         public override string ToString() =>
             $"map {MapId} mode {Mode}: {Layers} layer(s), {Wins} won, {(Lost ? "lost" : "standing")}" +
             (LeftFor == null ? string.Empty : $" (then {LeftFor})") + $", lowest count {MinCount}" +
+            (Teleports == 0 ? string.Empty : $", {Teleports} teleport(s)") +
             (Faults.Count == 0 ? string.Empty : $"; {Faults.Count} fault(s): {string.Join(" | ", Faults.Take(5))}");
     }
 
@@ -69,6 +73,8 @@ public static class BattleSoak
         var wins = 0;
         var minCount = 0;
         var driftFrames = 0;
+        var teleports = 0;
+        var lastTrans = float.NaN;
         string? left = null;
         for (var f = 0; f < frames; f++)
         {
@@ -99,6 +105,11 @@ public static class BattleSoak
 
             input.SetAction(InputActions.Fire, bot.Next(3) > 0);
             input.SetAction(InputActions.Mine, bot.Next(120) == 0);
+            if (f % 300 == 150)
+            {
+                DriveOntoADoor(map, bot);
+            }
+
             if (guarded)
             {
                 Guard(map, f, bot, input);
@@ -129,6 +140,16 @@ public static class BattleSoak
             }
 
             host.Frame();
+
+            if (map.mPlayerTank?.GetComponent<PlayerMoveAndFire>() is { } traveller)
+            {
+                if (!float.IsNaN(lastTrans) && traveller.lastTransTime != lastTrans)
+                {
+                    teleports++;
+                }
+
+                lastTrans = traveller.lastTransTime;
+            }
 
             var count = PlayerData.Instance.mAmyNum;
             if (count < minCount)
@@ -184,7 +205,7 @@ public static class BattleSoak
 
         var lost = left != null || (CreateMap.instance is { } m && (m.gameOver?.ActiveInHierarchy == true
             || m.gameOver2?.ActiveInHierarchy == true || m.mEndBG?.ActiveInHierarchy == true));
-        return new Result(mapId, mode, layers, wins, lost, minCount, faults) { LeftFor = left };
+        return new Result(mapId, mode, layers, wins, lost, minCount, faults) { LeftFor = left, Teleports = teleports };
     }
 
     // per tank: where it was last seen moving and since when, and whether its arrival spot was checked
@@ -236,6 +257,20 @@ public static class BattleSoak
                 && MathF.Abs(at.X - x) <= (w + t.mTankWidth) / 2 && MathF.Abs(at.Y - y) <= (h + t.mTankHeight) / 2);
             faults.Add($"frame {frame}: {t.GameObject.Name} stuck at {at} for {(frame - s.Since) / 60} s, touching {walls} standing thing(s)");
         }
+    }
+
+    // now and then the bot drives onto one of the layer's doors (as a player heading for it would)
+    private static void DriveOntoADoor(CreateMap map, Random bot)
+    {
+        if (map.allDoorsPos.Count == 0 || map.isWin || map.mPlayerTank?.GetComponent<PlayerMoveAndFire>() is not { } mover
+            || map.mPlayerTank.GetComponent<MainTankAData>() is { mIsDead: true })
+        {
+            return;
+        }
+
+        var door = map.allDoorsPos[bot.Next(map.allDoorsPos.Count)];
+        mover.PlaceAt(door.X, door.Y);
+        mover.SetPos();
     }
 
     private static void Guard(CreateMap map, int frame, Random bot, InputState input)

@@ -1,54 +1,75 @@
+using Tankguard.Game.Audio;
 using Tankguard.Game.Core;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.Platform;
 
 /// <summary>
-/// The advertising wrapper. <see cref="ShowReward"/> is the one way to ask for a rewarded video: the reward runs only
-/// for a video seen to the end, the close callback runs exactly once for every request (after the reward), both on
-/// the main thread, and a late or repeated report pays nothing. This stand-in has no video to show: the request is
-/// reported as seen on the next frame, unless <see cref="AutoComplete"/> is off and someone reports it.
+/// The advertising wrapper. On the desktop a rewarded video is the stand-in panel <see cref="RewardedVideo"/>:
+/// watched to the end it pays, closed early it only closes. Each request gets its close callback exactly once, after
+/// the reward when one was earned; a report with no request waiting is ignored. An interstitial shows nothing.
 /// </summary>
 public sealed class Ads : MonoSingleton<Ads>
 {
-    private Action? rewardcallback;
-    private Action? closecallback;
+    /// <summary>The store page where players rate the game (a setting, empty when none is set).</summary>
+    public static string appURL = string.Empty;
+
+    /// <summary>The reward callback of the request waiting for its report.</summary>
+    public Action? rewardcallback;
+
+    /// <summary>The close callback of the request waiting for its report.</summary>
+    public Action? callback;
+
+    /// <summary>Developer switch: no video can be shown (the callers' no-video paths).</summary>
+    public bool NoVideos;
+
+    private RewardedVideo? video;
     private bool pending;
-    private int requestedFrame;
 
-    /// <summary>Reports each request as seen on the frame after it; off, the request waits for <see cref="CompleteMethod"/>.</summary>
-    public bool AutoComplete = true;
+    public PlatformSettings Settings { get; private set; } = new();
 
-    /// <summary>A request is waiting for its report.</summary>
+    /// <summary>Whether a request is waiting for its report.</summary>
     public bool IsShowing => pending;
 
-    public override void Awake() => KeepAcrossLoads();
-
-    public void ShowInter() => Log.Info("ads: interstitial requested");
-
-    /// <summary>Asks for a rewarded video. A second request replaces the first pair of callbacks.</summary>
-    public void ShowReward(Action? reward, Action? close)
+    public override void Awake()
     {
-        Log.Info($"ShowReward thread id {Environment.CurrentManagedThreadId}");
-        rewardcallback = reward;
-        closecallback = close;
-        pending = true;
-        requestedFrame = Time.FrameCount;
+        KeepAcrossLoads();
+        Settings = PlatformSettings.Load(GameApp.Options.DataFolder);
+        appURL = Settings.AppUrl;
     }
 
-    /// <summary>The video's report: the reward only when it was seen to the end, then the close, each once.</summary>
+    public void ShowReward(Action? callback1, Action? callback2)
+    {
+        Log.Info("===:ShowReward thread id:" + Environment.CurrentManagedThreadId);
+
+        // a second request while one shows replaces the kept pair
+        rewardcallback = callback1;
+        callback = callback2;
+        pending = true;
+        if (NoVideos)
+        {
+            // no video to show: the caller's close path runs at once
+            CompleteMethod(false);
+            return;
+        }
+
+        video ??= RewardedVideo.Create(this);
+        video.Play(Settings.VideoSeconds);
+    }
+
+    /// <summary>The video's report: the reward only when it was watched to the end, then the close.</summary>
     public void CompleteMethod(bool completed)
     {
         if (!pending)
         {
-            Log.Info("ads: a report with no request waiting is ignored");
             return;
         }
 
+        // each pair runs at most once: a late or repeated report finds nothing
         var reward = rewardcallback;
-        var close = closecallback;
+        var close = callback;
         rewardcallback = null;
-        closecallback = null;
+        callback = null;
         pending = false;
         if (completed)
         {
@@ -58,19 +79,17 @@ public sealed class Ads : MonoSingleton<Ads>
         Run(close, "close");
     }
 
-    public override void Update()
+    public void ShowInter(Action? cb = null)
     {
-        if (pending && AutoComplete && Time.FrameCount > requestedFrame)
-        {
-            CompleteMethod(true);
-        }
+        Log.Info("===:ShowInter ... thread id:" + Environment.CurrentManagedThreadId);
+        Run(cb, "interstitial");
     }
 
-    private static void Run(Action? callback, string what)
+    private static void Run(Action? action, string what)
     {
         try
         {
-            callback?.Invoke();
+            action?.Invoke();
         }
         catch (Exception e)
         {

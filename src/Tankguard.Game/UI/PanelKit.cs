@@ -23,7 +23,8 @@ public static class PanelKit
         var obj = Child(parent, name);
         var img = obj.AddComponent<Image>();
         img.Sprite = Resources.LoadSprite("UI/Dimmer");
-        img.Size = new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        // past the 9:16 space: a wide window shows no gap at the sides
+        img.Size = new Vector2(4000, 4000);
         img.Color = new Color(1, 1, 1, alpha);
         return obj;
     }

@@ -14,7 +14,15 @@ public sealed class TalentBtn : Component
     public void OpenTalent()
     {
         SoundManager.Instance.PlayAudio(SoundNames.UiClick);
-        AnalyticsManager.Instance.Event(isshop ? "shopbtn" : "talentbtn");
+        if (isshop)
+        {
+            AnalyticsManager.Instance.ShopBtn();
+        }
+        else
+        {
+            AnalyticsManager.Instance.TalentBtn();
+        }
+
         mTalentBG?.SetActive(true);
     }
 }

@@ -34,9 +34,11 @@ public static class TalentPanel
         // the tip and the effect live in the tiles' space, drawn over them
         var tips = PanelKit.Child(t, "Tips", GridAt);
         var tip = BuildTip(tips.Transform);
-        var effect = PanelKit.Picture(grid.Transform, "UpTalentAnimation", "UI/Talent/LevelUp", Vector2.Zero, new Vector2(320, 320));
+        var effect = PanelKit.Picture(grid.Transform, "UpTalentAnimation", "UI/White", Vector2.Zero, new Vector2(320, 320));
+        var clip = Resources.LoadClip("UI/Talent/LevelUp");
+        effect.Sprite = clip?.Frames.Count > 0 ? clip.Frames[0] : null;
         var effectAnim = effect.GameObject.AddComponent<Animator>();
-        effectAnim.AddState("LevelUp", Resources.LoadClip("UI/Talent/LevelUp"));
+        effectAnim.AddState("LevelUp", clip);
         effectAnim.DefaultState = "LevelUp";
         effect.GameObject.SetActive(false);
 

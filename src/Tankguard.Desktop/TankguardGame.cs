@@ -94,6 +94,14 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game
             if (engine != null)
             {
                 input.ReleaseAll(engine);
+                engine.HasFocus = false;
+            }
+        };
+        Activated += (_, _) =>
+        {
+            if (engine != null)
+            {
+                engine.HasFocus = true;
             }
         };
 

@@ -17,6 +17,9 @@ public interface ISettingsStore
 
     void DeleteAll();
 
+    /// <summary>Why the last write did not reach the disk (the run's values then live in memory only); none when it did.</summary>
+    string? WriteProblem => null;
+
     /// <summary>
     /// Holds the writes back until the returned scope ends, then makes them durable in one write, so that changes
     /// that belong together (coins spent and the thing bought) reach the disk together or not at all.

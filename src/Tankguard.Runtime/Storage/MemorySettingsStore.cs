@@ -50,6 +50,9 @@ public class MemorySettingsStore : ISettingsStore
         return new BatchScope(this);
     }
 
+    /// <summary>Why the last write did not reach the disk; none when it did (or when nothing is written).</summary>
+    public virtual string? WriteProblem => null;
+
     protected virtual void Changed()
     {
     }

@@ -105,12 +105,16 @@ public class OutfittingInBattleTests
         b.Frames(2);
         var placed = map.mPlayerBG!.Transform.Children
             .Where(c => c.GameObject.ActiveSelf && c.GameObject.Name.StartsWith("Friendly", StringComparison.Ordinal))
-            .Select(c => (c.GameObject.Name.Replace("(Clone)", string.Empty), c.LocalPosition.X, c.LocalPosition.Y))
-            .OrderBy(a => a.X)
+            .Select(c => (c.GameObject.Name.Replace("(Clone)", string.Empty), Cell(c.LocalPosition.X - map.startPos.X, CreateMap.cTiledWight), Cell(c.LocalPosition.Y - map.startPos.Y, 100)))
+            .OrderBy(a => a.Item2)
             .ToArray();
-        var want = allies.Select((name, i) => (name, map.startPos.X + ((9 + i) * CreateMap.cTiledWight), map.startPos.Y)).ToArray();
+
+        // the allies drive off at once: the cell they stand in is what counts
+        var want = allies.Select((name, i) => (name, 9 + i, 0)).ToArray();
         Assert.Equal(want, placed);
     }
+
+    private static int Cell(float offset, float size) => (int)MathF.Round(offset / size);
 
     /// <summary>Funds the profile with exactly the price, then buys and equips through the card buttons.</summary>
     private static void BuyAndEquip(BattleHost b, int[] items)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tankguard.Game.Allies;
 using Tankguard.Game.Audio;
 using Tankguard.Game.Core;
 using Tankguard.Game.Enemies;
@@ -41,6 +42,16 @@ public sealed class DoorTranslate : Component, IDoorTranslate
                 SoundManager.Instance.PlayAudio(SoundNames.PlayerTeleport, collision.Transform.Position);
                 player.lastTransTime = now;
                 Send(player);
+                break;
+            case Tags.FriendlyBeAtt:
+                var ally = tank.GetComponent<FriendlyMoveAndFire>();
+                if (ally == null || now - ally.lastTransTime < Cooldown)
+                {
+                    return;
+                }
+
+                ally.lastTransTime = now;
+                Send(ally);
                 break;
             case Tags.AmyBeAtt:
                 var enemy = tank.GetComponent<AmyTanksMoveAndFire>();

@@ -85,7 +85,7 @@ public static class AmyTanksTemplates
         var data = root.AddComponent<AmyTanksData>();
         root.AddComponent<Rigidbody2D>();
 
-        // the tank's body as grass, mines, drum blasts and allied sight meet it (tag "Amy")
+        // the body as mines, allied sight, drum blasts and grass see it (they read the tag "Amy")
         root.AddComponent<BoxCollider2D>().Size = new Vector2(k.Width, k.Height);
 
         data.mHp = k.Hp;

@@ -14,6 +14,8 @@ public static class TemplateCatalog
         ItemTemplates.Register();
         CoinTemplates.Register();
         EnemyTemplates.Register();
+        MineTemplates.Register();
+        AlliedTanksTemplates.Register();
         HazardsTemplates.Register();
         DoorsTemplates.Register();
     }

@@ -153,29 +153,50 @@ public sealed class DoorTests
         Assert.Equal(At(A), TankAt(f));
     }
 
-    [Fact]
-    public void An_enemy_tank_uses_the_doors_too_with_its_own_cooldown_and_no_sound()
+    [Theory]
+    [InlineData("ally")]
+    [InlineData("enemy")]
+    public void Allies_and_enemies_use_the_doors_too_each_with_its_own_cooldown_and_no_sound(string kind)
     {
         var content = SoundFixture.Make(SoundNames.PlayerTeleport);
         using var f = new HazardField(build: Doors(A, B), content: content);
         f.Profile.bPause = true;
-        var enemy = f.Enemy(A.C, A.R + 3);
+        BattleMover tank;
+        if (kind == "enemy")
+        {
+            tank = f.Enemy(A.C, A.R + 3);
+        }
+        else
+        {
+            f.Map.CreateFriendly(PoolNames.Friendly1, new Vector3(At((A.C, A.R + 3)), 0));
+            f.Frames(1);
+            tank = GameObject.FindGameObjectsWithTag(Tags.Friendly).Single(o => o.ActiveInHierarchy).GetComponent<BattleMover>()!;
+        }
 
         // the cooldown counts from the start of the run
         f.Seconds(1);
 
-        // the player goes through first; the enemy right after it is not held back by the player's cooldown
+        // the player goes through first; the other tank right after it is not held back by the player's cooldown
         f.PutTank(At(A));
         f.Frames(2);
         Assert.Equal(At(B), TankAt(f));
         f.PutTank(At(B) + new Vector2(0, 300));
-        enemy.PlaceAt(At(A).X, At(A).Y);
-        enemy.SetPos();
+        tank.PlaceAt(At(A).X, At(A).Y);
+        tank.SetPos();
         f.Frames(2);
-        Assert.Equal(At(B), new Vector2(enemy.mPosX, enemy.mPosY));
-        Assert.Equal(new Vector3(At(B), 0), enemy.Transform.LocalPosition);
+        Assert.Equal(At(B), new Vector2(tank.mPosX, tank.mPosY));
+        Assert.Equal(new Vector3(At(B), 0), tank.Transform.LocalPosition);
         Assert.Equal(1, SoundFixture.Count(f.B.Host.Audio, SoundNames.PlayerTeleport));
-        Assert.Contains(f.InUse(PoolNames.Translate), o => o.Transform.Parent == enemy.Transform);
+        Assert.Contains(f.InUse(PoolNames.Translate), o => o.Transform.Parent == tank.Transform);
+
+        // its own cooldown holds it on the far door
+        tank.PlaceAt(At(B).X, At(B).Y + 200);
+        tank.SetPos();
+        f.Frames(2);
+        tank.PlaceAt(At(B).X, At(B).Y);
+        tank.SetPos();
+        f.Frames(2);
+        Assert.True(Vector2.Distance(At(B), new Vector2(tank.mPosX, tank.mPosY)) < 40, $"sent on from the far door to {tank.mPosX}, {tank.mPosY}");
     }
 
     [Fact]

@@ -73,6 +73,7 @@ public sealed class DrumTests
         { "grass", "Grass1", 1, 0, true },
         { "the player's tank", "player", 1, 1, true },
         { "the player's tank while invulnerable", "wudi", 1, 1, false },
+        { "an allied tank", "ally", 0, 1, true },
         { "an enemy tank", "enemy", -1, -1, true },
         { "an enemy tank behind its shield", "shield", -1, -1, false },
     };
@@ -103,6 +104,12 @@ public sealed class DrumTests
                 }
 
                 gone = () => !enemy.GameObject.ActiveInHierarchy;
+                break;
+            case "ally":
+                f.Map.CreateFriendly(PoolNames.Friendly1, new Vector3(HazardField.Cell(c + dc, r + dr), 0));
+                var ally = GameObject.FindGameObjectsWithTag(Tags.Friendly).Single(o => o.ActiveInHierarchy);
+                ally.GetComponent<Tankguard.Game.Allies.FriendlyMoveAndFire>()!.mSpeed = 0;
+                gone = () => !ally.ActiveInHierarchy || ally.GetComponent<IFriendlyData>()!.mHp <= 0;
                 break;
             case "Grass1":
                 var grass = f.Grass(c + dc, r + dr);

@@ -207,7 +207,8 @@ public static class BattleSoak
                 WatchAllies(f, faults);
                 foreach (var mine in map.allMines)
                 {
-                    if (!mine.ActiveInHierarchy && faults.Count < 20)
+                    // (a lost battle may have left for the menu in this frame: its field is gone, not wrong)
+                    if (!mine.ActiveInHierarchy && CreateMap.instance == map && faults.Count < 20)
                     {
                         faults.Add($"frame {f}: the battle lists a mine that is off the field");
                         break;

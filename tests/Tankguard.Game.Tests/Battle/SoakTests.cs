@@ -20,7 +20,7 @@ public sealed class SoakTests(ITestOutputHelper output)
 
         // maps with teleport doors
         data.Add(26, 1, false);
-        data.Add(39, 0, false);
+        data.Add(39, 1, false);
 
         // guarded: layer after layer won and rebuilt
         foreach (var map in new[] { 1, 24, 26, 45 })

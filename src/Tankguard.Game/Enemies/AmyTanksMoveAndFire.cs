@@ -1111,22 +1111,27 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
     }
 
     /// <summary>Points the overlay arrow at the tank while it is outside the view (tall screens only).</summary>
-    public void SetArrow()
+    public void SetArrow() => PointArrow(GameObject.Engine, mArrow, mCamera, Transform.LocalPosition, mTankWidth, mTankHeight);
+
+    /// <summary>
+    /// The off-screen arrow of an enemy at <paramref name="me"/> with a box of <paramref name="width"/> by
+    /// <paramref name="height"/>: on the overlay's edge towards it while it is outside the view (tall screens only).
+    /// Turrets and bosses point theirs the same way.
+    /// </summary>
+    public static void PointArrow(Engine engine, GameObject? arrow, GameObject? camera, Vector3 me, float width, float height)
     {
-        var engine = GameObject.Engine;
         if (engine.ScreenHeight <= 0 || (float)engine.ScreenWidth / engine.ScreenHeight >= 0.7f)
         {
-            ShowArrow(mArrow, false);
+            ShowArrow(arrow, false);
             return;
         }
 
-        if (mArrow == null || mCamera == null || !GameObject.IsAlive(mArrow) || !GameObject.IsAlive(mCamera))
+        if (arrow == null || camera == null || !GameObject.IsAlive(arrow) || !GameObject.IsAlive(camera))
         {
             return;
         }
 
-        var me = Transform.LocalPosition;
-        var cam = mCamera.Transform.LocalPosition;
+        var cam = camera.Transform.LocalPosition;
         var dx = me.X - cam.X;
         var dy = me.Y - cam.Y;
 
@@ -1137,7 +1142,7 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
         }
 
         var theta = MathF.Atan2(dy, dx) * 180f / MathF.PI;
-        mArrow.Transform.LocalEulerAngles = new Vector3(0, 0, theta);
+        arrow.Transform.LocalEulerAngles = new Vector3(0, 0, theta);
         float ax, ay;
         var abs = MathF.Abs(theta);
         if (abs > CornerAngle && abs < 180f - CornerAngle)
@@ -1151,9 +1156,9 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
             ay = dy * (ax / dx);
         }
 
-        mArrow.Transform.LocalPosition = new Vector3(ax, ay, 0);
-        var inside = MathF.Abs(dx) <= (ViewWidth + mTankWidth) / 2 && MathF.Abs(dy) <= (ViewHeight + mTankHeight) / 2;
-        ShowArrow(mArrow, !inside);
+        arrow.Transform.LocalPosition = new Vector3(ax, ay, 0);
+        var inside = MathF.Abs(dx) <= (ViewWidth + width) / 2 && MathF.Abs(dy) <= (ViewHeight + height) / 2;
+        ShowArrow(arrow, !inside);
     }
 
     // the six drawings, gathered once

@@ -18,7 +18,7 @@ public sealed class SoakTests(ITestOutputHelper output)
             data.Add(map, 1, false);
         }
 
-        // guarded: layer after layer won and rebuilt
+        // guarded: layer after layer won and rebuilt (24 and 45 with turrets)
         foreach (var map in new[] { 1, 24, 45 })
         {
             data.Add(map, 0, true);

@@ -181,6 +181,7 @@ public static class OptionParser
                 DirectMap = map,
                 DirectMode = mode ?? 0,
                 DirectType = type ?? 0,
+                DataFolder = ResolveDataFolder(data, environment, defaultDataRoot),
             },
         };
     }

@@ -18,6 +18,9 @@ public sealed class GameOptions
     /// <summary>Mode of the direct start: 0 normal, 1 hard.</summary>
     public int DirectMode { get; init; }
 
+    /// <summary>The player's data folder (analytics file, platform settings); none: events go to the log only.</summary>
+    public string? DataFolder { get; init; }
+
     /// <summary>Type of the direct start: 0 stage, 1 arcade run.</summary>
     public int DirectType { get; init; }
 }

@@ -85,7 +85,7 @@ public static class Required
         string[] ui =
         {
             "UI/Logo", "UI/Loading/Background", "UI/Loading/Track", "UI/Loading/Fill", "UI/Loading/Trunk",
-            "UI/Panel", "UI/Button/Primary", "UI/Button/Secondary", "UI/Button/Close", "UI/Dimmer", "UI/Icon/Coin", "UI/Icon/Video", "UI/Icon/Lock", "UI/Toast",
+            "UI/Panel", "UI/Button/Primary", "UI/Button/Secondary", "UI/Button/Close", "UI/Dimmer", "UI/White", "UI/Icon/Coin", "UI/Icon/Video", "UI/Icon/Lock", "UI/Toast",
             "UI/Joystick/Base", "UI/Joystick/Knob", "UI/Joystick/Fire", "UI/Joystick/Highlight", "UI/Battle/Mine", "UI/Battle/Pause", "UI/Obstacles/Arrow",
             "UI/Battle/PausePanel", "UI/Battle/Continue", "UI/Battle/Exit", "UI/Battle/MineCounter", "UI/Battle/SoundOn", "UI/Battle/SoundOff",
             "UI/Battle/ControlOn", "UI/Battle/ControlOff", "UI/Battle/CoinCounter",

@@ -17,6 +17,7 @@ public sealed class InputTests
         [Keys.M, InputActions.Mine], [Keys.E, InputActions.Mine],
         [Keys.Escape, InputActions.Pause],
         [Keys.Back, InputActions.Back],
+        [Keys.Enter, InputActions.Submit],
     ];
 
     public static IEnumerable<object[]> ButtonCases =>
@@ -50,7 +51,8 @@ public sealed class InputTests
         Assert.True(pad.IsConnected);
         foreach (var a in InputActions.All)
         {
-            Assert.Equal(a == action, Bindings.IsHeld(a, default, pad));
+            // the pad's A both fires and presses the focused button of a screen
+            Assert.Equal(a == action || (button == Buttons.A && a == InputActions.Submit), Bindings.IsHeld(a, default, pad));
         }
     }
 
@@ -72,7 +74,7 @@ public sealed class InputTests
     [Fact]
     public void Every_action_has_a_key_and_a_button()
     {
-        Assert.Equal(8, InputActions.All.Distinct().Count());
+        Assert.Equal(9, InputActions.All.Distinct().Count());
         foreach (var a in InputActions.All)
         {
             Assert.NotEmpty(Bindings.KeysOf[a]);

@@ -19,6 +19,7 @@ public static class Bindings
         [InputActions.Mine] = [Keys.M, Keys.E],
         [InputActions.Pause] = [Keys.Escape],
         [InputActions.Back] = [Keys.Back],
+        [InputActions.Submit] = [Keys.Enter],
     };
 
     public static readonly IReadOnlyDictionary<string, Buttons[]> ButtonsOf = new Dictionary<string, Buttons[]>(StringComparer.Ordinal)
@@ -31,6 +32,7 @@ public static class Bindings
         [InputActions.Mine] = [Buttons.X],
         [InputActions.Pause] = [Buttons.Start],
         [InputActions.Back] = [Buttons.B],
+        [InputActions.Submit] = [Buttons.A],
     };
 
     /// <summary>Whether the action is held by these keyboard and gamepad states.</summary>

@@ -1,13 +1,17 @@
 using System.Numerics;
+using Tankguard.Game.Menu;
+using Tankguard.Game.UI;
 using Tankguard.Runtime;
+using static Tankguard.Game.Scenes.MenuKit;
 
 namespace Tankguard.Game.Scenes;
 
 /// <summary>
-/// The menu scene: the chapter, the best progress, the mode, and the way into a stage or an arcade run.
-/// A compact start screen until the full one (stage chooser, talents, shop, rewards) takes its place.
+/// The menu scene: the start screen (balance, chapter display, start and arcade buttons), the stage chooser, the
+/// continue prompt, the language chooser and the loading overlay. The talent, shop, reward and settings widgets
+/// are placed by <c>MenuSceneBuilder.Widgets.cs</c>.
 /// </summary>
-public static class MenuSceneBuilder
+public static partial class MenuSceneBuilder
 {
     public static void Build(Scene scene)
     {
@@ -17,95 +21,113 @@ public static class MenuSceneBuilder
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
         var root = canvas.Transform;
+        var wide = scene.Name == SceneCatalog.MenuWide;
+        Picture(root, "Background", wide ? "UI/Menu/BackgroundWide" : "UI/Menu/Background", Vector2.Zero, new Vector2(1080, 1920));
+        var go = canvas.AddComponent<GoBtn>();
+        var menu = new StartMenu(canvas, go);
+        BuildTopBar(menu);
+        BuildChapter(menu);
+        BuildWidgets(menu);
 
-        Picture(root, "Background", "UI/Menu/Background", Vector2.Zero, new Vector2(1080, 1920), raycast: false);
-        Picture(root, "Logo", "UI/Logo", new Vector2(0, 700), new Vector2(500, 380), raycast: false).PreserveAspect = true;
-        var coinIcon = Picture(root, "CoinIcon", "UI/Icon/Coin", new Vector2(-420, 880), new Vector2(70, 70), raycast: false);
-        var coins = Text(root, "Coins", new Vector2(-200, 880), new Vector2(340, 70), 52, TextAlign.Left);
-        coinIcon.PreserveAspect = true;
+        // the panels lie over the screen in this order; the loading overlay over them all
+        go.choosePanel = BuildChooser(menu);
+        menu.LanguagePanel = BuildLanguagePanel(menu);
+        go.mContinueConfirm = BuildContinuePrompt(menu);
+        BuildLoading(menu);
+        var scope = canvas.AddComponent<FocusScope>();
+        scope.First = menu.StartButton;
+    }
 
-        var chapterImage = Picture(root, "ChapterImage", "UI/Chapter/0", new Vector2(0, 170), new Vector2(550, 400), raycast: false);
-        var chapterLock = Picture(root, "Lock", "UI/Icon/Lock", new Vector2(0, 170), new Vector2(140, 140), raycast: false);
-        chapterLock.PreserveAspect = true;
-        var chapterName = Text(root, "ChapterName", new Vector2(0, 435), new Vector2(700, 80), 60, TextAlign.Center);
-        chapterName.Outline = true;
-        var best = Text(root, "Best", new Vector2(0, -70), new Vector2(700, 64), 44, TextAlign.Center);
-        best.Outline = true;
-        var prev = Picture(root, "Prev", "UI/Stage/Arrow", new Vector2(-380, 170), new Vector2(110, 110));
-        prev.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
-        var next = Picture(root, "Next", "UI/Stage/Arrow", new Vector2(380, 170), new Vector2(110, 110));
+    private static void BuildTopBar(StartMenu m)
+    {
+        var plate = Picture(m.Root, "Balance", "UI/Coin/Balance", new Vector2(-290, 870), new Vector2(420, 110));
+        m.Go.MoneyText = Text(plate.Transform, "Coins", new Vector2(40, 0), new Vector2(290, 84), 56, TextAlign.Center);
+        m.CoinTarget = new Vector2(-444, 870);
+        var logo = Picture(m.Root, "Logo", "UI/Logo", new Vector2(0, 640), new Vector2(500, 320));
+        logo.PreserveAspect = true;
+    }
 
-        var normal = Picture(root, "Normal", "UI/Mode/NormalOn", new Vector2(-190, -210), new Vector2(340, 120));
-        var normalText = Text(normal.Transform, "Text", Vector2.Zero, new Vector2(320, 100), 48, TextAlign.Center);
-        var hard = Picture(root, "Hard", "UI/Mode/HardOff", new Vector2(190, -210), new Vector2(340, 120));
-        var hardText = Text(hard.Transform, "Text", Vector2.Zero, new Vector2(320, 100), 48, TextAlign.Center);
+    private static void BuildChapter(StartMenu m)
+    {
+        var go = m.Go;
+        go.mBarrierName = Text(m.Root, "ChapterName", new Vector2(0, 430), new Vector2(820, 96), 66);
+        go.mBarrier1 = Resources.LoadSprite("UI/Chapter/0");
+        go.mBarrier2 = Resources.LoadSprite("UI/Chapter/1");
+        go.mBarrierImage = Picture(m.Root, "ChapterImage", "UI/Chapter/0", new Vector2(0, 170), new Vector2(550, 400));
+        var lockIcon = Picture(m.Root, "Lock", "UI/Icon/Lock", new Vector2(0, 170), new Vector2(150, 150));
+        lockIcon.PreserveAspect = true;
+        go.mBarrier_lock = lockIcon.GameObject;
+        go.mBarrierNum = Text(m.Root, "Best", new Vector2(0, -66), new Vector2(820, 66), 48);
+        go.prevArrow = Arrow(m, "Prev", -390, false);
+        go.nextArrow = Arrow(m, "Next", 390, true);
 
-        var start = Picture(root, "Start", "UI/Stage/Start", new Vector2(0, -420), new Vector2(560, 190));
-        var startText = Text(start.Transform, "Text", new Vector2(0, 4), new Vector2(520, 150), 80, TextAlign.Center);
-        startText.Outline = true;
-        var layerText = Text(root, "Layer", new Vector2(0, -555), new Vector2(700, 60), 44, TextAlign.Center);
-        layerText.Outline = true;
+        // the play triangle sits on the left of the start picture: the caption takes the rest
+        m.StartButton = PictureButton(m.Root, "Start", "UI/Stage/Start", new Vector2(0, -250), new Vector2(520, 200), go.OnOpenChoose);
+        go.startButton = m.StartButton;
+        go.goText = Text(m.StartButton.Transform, "Text", new Vector2(62, 6), new Vector2(320, 130), 78);
+
         // the arcade picture carries its own road icon: its captions go beneath it
-        var arcade = Picture(root, "Arcade", "UI/Stage/Arcade", new Vector2(0, -690), new Vector2(320, 158));
-        var arcadeText = Text(arcade.Transform, "Text", new Vector2(0, -112), new Vector2(520, 64), 50, TextAlign.Center);
-        arcadeText.Outline = true;
-        var arcadeCount = Text(arcade.Transform, "Count", new Vector2(0, -165), new Vector2(420, 50), 38, TextAlign.Center);
-        arcadeCount.Outline = true;
-
-        var loading = new GameObject("Loading");
-        loading.Transform.SetParent(root, false);
-        var loadingBack = loading.AddComponent<Image>();
-        loadingBack.Sprite = Resources.LoadSprite("UI/Loading/Background");
-        loadingBack.Size = new Vector2(1080, 1920);
-        loading.SetActive(false);
-
-        var screen = canvas.AddComponent<StartScreen>();
-        screen.Coins = coins;
-        screen.ChapterImage = chapterImage;
-        screen.ChapterLock = chapterLock.GameObject;
-        screen.ChapterName = chapterName;
-        screen.Best = best;
-        screen.NormalButton = normal;
-        screen.NormalText = normalText;
-        screen.HardButton = hard;
-        screen.HardText = hardText;
-        screen.StartButton = start;
-        screen.StartText = startText;
-        screen.LayerText = layerText;
-        screen.ArcadeText = arcadeText;
-        screen.ArcadeCount = arcadeCount;
-        screen.Loading = loading;
-        Bind(prev, screen.SubBarrier);
-        Bind(next, screen.AddBarrier);
-        Bind(normal, screen.OnChooseNormalMode);
-        Bind(hard, screen.OnChooseHardMode);
-        Bind(start, screen.OnStart);
-        Bind(arcade, screen.OnJiejiMode);
+        var arcade = PictureButton(m.Root, "Arcade", "UI/Stage/Arcade", new Vector2(0, -470), new Vector2(320, 170), go.OnJiejiMode);
+        go.jiejiTips = Text(arcade.Transform, "Text", new Vector2(0, -118), new Vector2(640, 66), 50);
+        go.jiejiCode = Text(arcade.Transform, "Count", new Vector2(0, -172), new Vector2(420, 50), 40);
     }
 
-    private static void Bind(Image image, Action click) => image.GameObject.AddComponent<Button>().Clicked += click;
-
-    private static Image Picture(Transform parent, string name, string sprite, Vector2 at, Vector2 size, bool raycast = true)
+    private static BarrierImage Arrow(StartMenu m, string name, float x, bool next)
     {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(parent, false);
-        obj.Transform.LocalPosition = new Vector3(at, 0);
-        var img = obj.AddComponent<Image>();
-        img.Sprite = Resources.LoadSprite(sprite);
-        img.Size = size;
-        img.RaycastTarget = raycast;
-        return img;
+        var img = Picture(m.Root, name, "UI/Stage/Arrow", new Vector2(x, 170), new Vector2(120, 170), raycast: true);
+        if (!next)
+        {
+            img.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+        }
+
+        var arrow = img.GameObject.AddComponent<BarrierImage>();
+        arrow.mBarrierBtn = img;
+        arrow.mGoBtn = m.Go;
+        arrow.mAddOrSub = next;
+        img.GameObject.AddComponent<Button>().Clicked += arrow.Click;
+        return arrow;
     }
 
-    private static Label Text(Transform parent, string name, Vector2 at, Vector2 size, float fontSize, TextAlign align)
+    private static void BuildLoading(StartMenu m)
     {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(parent, false);
-        obj.Transform.LocalPosition = new Vector3(at, 0);
-        var label = obj.AddComponent<Label>();
-        label.Size = size;
-        label.FontSize = fontSize;
-        label.Align = align;
-        return label;
+        var black = Picture(m.Root, "Black", "UI/Loading/Background", Vector2.Zero, new Vector2(1080, 1920), raycast: true);
+        var loading = black.GameObject.AddComponent<LoadingScript>();
+        Text(black.Transform, "Text", new Vector2(0, -470), new Vector2(800, 90), 64).GameObject.AddComponent<TextLabel>().Key = Data.TextKeys.Loading;
+        Picture(black.Transform, "Track", "UI/Loading/Track", new Vector2(0, -620), new Vector2(620, 60));
+        var fill = Picture(black.Transform, "Fill", "UI/Loading/Fill", new Vector2(0, -620), new Vector2(590, 40));
+        var slider = fill.GameObject.AddComponent<Slider>();
+        slider.Fill = fill;
+        loading.progress = slider;
+        loading.trunk = Picture(black.Transform, "Trunk", "UI/Loading/Trunk", new Vector2(-270, -560), new Vector2(90, 90)).Transform;
+        loading.SetProgress(0);
+        black.GameObject.SetActive(false);
+        m.Go.black = black.GameObject;
+        m.Go.loading = loading;
     }
+}
+
+/// <summary>What the start screen's builders share: its root, its start button, and where things are.</summary>
+public sealed class StartMenu
+{
+    public StartMenu(GameObject canvas, GoBtn go)
+    {
+        Canvas = canvas;
+        Go = go;
+    }
+
+    public GameObject Canvas { get; }
+
+    public Transform Root => Canvas.Transform;
+
+    public GoBtn Go { get; }
+
+    public Button? StartButton { get; set; }
+
+    /// <summary>Where the balance sits: the coin bursts of the screen fly there.</summary>
+    public Vector2 CoinTarget { get; set; }
+
+    /// <summary>The language chooser (the settings panel opens it).</summary>
+    public GameObject? LanguagePanel { get; set; }
+
+    public void OpenLanguage() => LanguagePanel?.SetActive(true);
 }

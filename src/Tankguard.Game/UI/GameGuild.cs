@@ -5,7 +5,7 @@ using Tankguard.Runtime;
 namespace Tankguard.Game.UI;
 
 /// <summary>
-/// The in-battle tutorial hint: the battle stands still while it is read; its OK button, or Space or Backspace on the
+/// The in-battle tutorial hint: the battle stands still while it is read; its OK button, or Space, Enter or Backspace on the
 /// keyboard (Esc too, through the pause button), closes it.
 /// </summary>
 public sealed class GameGuild : Component
@@ -32,7 +32,7 @@ public sealed class GameGuild : Component
         }
     }
 
-    private static readonly string[] ClosingKeys = { InputActions.Fire, InputActions.Back };
+    private static readonly string[] ClosingKeys = { InputActions.Fire, InputActions.Submit, InputActions.Back };
 
     public override void Update()
     {

@@ -15,5 +15,8 @@ public static class InputActions
     public const string Pause = "Pause";
     public const string Back = "Back";
 
-    public static readonly IReadOnlyList<string> All = [MoveUp, MoveDown, MoveLeft, MoveRight, Fire, Mine, Pause, Back];
+    /// <summary>Presses the focused button of a screen (Enter; Space and the pad's A press through Fire).</summary>
+    public const string Submit = "Submit";
+
+    public static readonly IReadOnlyList<string> All = [MoveUp, MoveDown, MoveLeft, MoveRight, Fire, Mine, Pause, Back, Submit];
 }

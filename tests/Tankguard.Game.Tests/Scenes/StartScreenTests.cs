@@ -1,5 +1,5 @@
 using Tankguard.Game.Data;
-using Tankguard.Game.Scenes;
+using Tankguard.Game.Menu;
 using Tankguard.Game.Tests.Core;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
@@ -8,68 +8,69 @@ namespace Tankguard.Game.Tests.Scenes;
 
 public class StartScreenTests
 {
-    private static StartScreen OpenMenu(GameTestHost t)
+    internal static GoBtn OpenMenu(GameTestHost t)
     {
         Resources.ContentRoot = ContentFolder.Path;
         GameApp.Register();
         t.Engine.Scenes.LoadSceneNow(SceneNames.StartScene1);
         t.Host.Frame();
-        return GameObject.Find("Canvas")!.GetComponent<StartScreen>()!;
+        return GameObject.Find("Canvas")!.GetComponent<GoBtn>()!;
     }
 
     [Theory]
-    [InlineData(0, 0, 0, 0, 1, false)]
-    [InlineData(12, 0, 0, 0, 13, false)]
-    [InlineData(12, 30, 1, 0, 31, false)]
-    [InlineData(0, 0, 0, 1, 51, true)]
-    [InlineData(0, 50, 0, 1, 51, false)]
-    [InlineData(50, 0, 1, 1, 51, false)]
-    [InlineData(100, 0, 0, 1, 100, false)]
-    [InlineData(50, 0, 0, 0, 50, false)]
-    public void A_stage_start_plays_one_above_the_best_won_in_its_mode_within_the_shown_chapter(
-        int normalWon, int hardWon, int mode, int chapter, int expectedMap, bool locked)
+    [InlineData(0, 0, 0, "0/50", true)]
+    [InlineData(12, 0, 0, "12/50", false)]
+    [InlineData(50, 0, 1, "0/50", false)]
+    [InlineData(0, 50, 1, "0/50", false)]
+    [InlineData(49, 30, 1, "0/50", true)]
+    [InlineData(120, 0, 0, "50/50", false)]
+    [InlineData(77, 0, 1, "27/50", false)]
+    public void The_chapter_display_shows_the_best_of_both_modes_clamped_to_the_chapter_and_locks_chapter_1_until_map_50(
+        int normalWon, int hardWon, int chapter, string best, bool startGreyed)
     {
         using var t = new GameTestHost();
         DataTool.getInstance().SetUnlockedLevel(0, 0, normalWon);
         DataTool.getInstance().SetUnlockedLevel(0, 1, hardWon);
-        var screen = OpenMenu(t);
-        screen.mMode = mode;
-        screen.mBarrier = chapter;
-        screen.Refresh();
-        Assert.Equal(locked, screen.bLocked);
-        Assert.Equal(expectedMap, screen.NextStageMapId());
+        var go = OpenMenu(t);
+        go.mBarrier = chapter;
+        go.BarrierText();
+        Assert.EndsWith(" " + best, go.mBarrierNum!.Text);
+        Assert.Equal(chapter == 1 && startGreyed, go.bGray);
+        Assert.Equal(chapter == 1 && startGreyed, go.mBarrier_lock!.ActiveSelf);
+        Assert.Equal(!go.bGray, go.startButton!.Interactable);
     }
 
     [Fact]
-    public void Start_writes_the_choice_into_the_profile_and_switches_to_the_battle_after_the_lead_in()
+    public void The_arrows_step_between_the_two_chapters_only_and_the_one_with_nothing_beyond_is_dimmed()
     {
         using var t = new GameTestHost();
-        DataTool.getInstance().SetUnlockedLevel(0, 1, 7);
-        var screen = OpenMenu(t);
-        screen.OnChooseHardMode();
-        screen.OnStart();
-        screen.OnStart();
-        var data = PlayerData.Instance;
-        Assert.Equal((0, 7, 1, 0), (data.Barrier, data.NowLayer, data.gameMode, data.gameType));
-        t.Host.RunSeconds(0.9f);
-        Assert.Equal(SceneNames.StartScene1, t.Engine.Scenes.ActiveScene.Name);
-        t.Host.RunSeconds(0.3f);
-        Assert.Equal(SceneNames.GameSceneNew, t.Engine.Scenes.ActiveScene.Name);
+        var go = OpenMenu(t);
+        Assert.False(go.prevArrow!.GetComponent<Button>()!.Interactable);
+        go.nextArrow!.Click();
+        Assert.Equal(1, go.mBarrier);
+        Assert.False(go.nextArrow.GetComponent<Button>()!.Interactable);
+        go.nextArrow.Click();
+        go.AddBarrier();
+        Assert.Equal(1, go.mBarrier);
+        go.prevArrow.Click();
+        Assert.Equal(0, go.mBarrier);
+        Assert.Equal(0, PlayerData.Instance.Barrier);
     }
 
     [Fact]
-    public void A_locked_chapter_does_not_start_but_an_arcade_run_does()
+    public void A_locked_chapter_opens_no_chooser_but_an_arcade_run_starts_on_its_first_layer()
     {
         using var t = new GameTestHost();
-        var screen = OpenMenu(t);
-        screen.AddBarrier();
-        Assert.True(screen.bLocked);
-        screen.OnStart();
-        t.Host.RunSeconds(1.5f);
-        Assert.Equal(SceneNames.StartScene1, t.Engine.Scenes.ActiveScene.Name);
-
-        screen.OnJiejiMode();
+        var go = OpenMenu(t);
+        go.AddBarrier();
+        go.OnOpenChoose();
+        Assert.False(go.choosePanel!.GameObject.ActiveSelf);
+        go.OnJiejiMode();
         Assert.Equal((1, 0, 1), (PlayerData.Instance.Barrier, PlayerData.Instance.NowLayer, PlayerData.Instance.gameType));
+        t.Host.RunSeconds(0.7f);
+        Assert.True(go.black!.ActiveSelf);
+        t.Host.RunSeconds(0.6f);
+        Assert.Equal(SceneNames.GameSceneNew, t.Engine.Scenes.ActiveScene.Name);
     }
 }
 

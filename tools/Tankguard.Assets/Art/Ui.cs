@@ -264,6 +264,8 @@ public static class Ui
         a.Add("UI/Button/Secondary", Box(300, 130), c => Plate(c, new SKRect(-140, -55, 140, 55), Blue, 34), noTrim: true);
         a.Add("UI/Button/Close", Box(120, 120), c => RoundButton(c, 48, Red, cc => { using var p = CrossGlyph(52); WhiteIcon(cc, p); }));
         a.Add("UI/Dimmer", Box(16, 16), c => { using var f = Fill(WithAlpha(SKColors.Black, 0.6f)); c.DrawRect(-8, -8, 16, 16, f); }, noTrim: true);
+        // plain white, tinted by its image: the keyboard focus frame's bars
+        a.Add("UI/White", Box(16, 16), c => { using var f = Fill(SKColors.White); c.DrawRect(-8, -8, 16, 16, f); }, noTrim: true);
         a.Add("UI/Icon/Coin", Box(72, 72), c => Icons.Coin(c, 0, 0, 30));
         a.Add("UI/Icon/Video", Box(96, 96), c =>
         {

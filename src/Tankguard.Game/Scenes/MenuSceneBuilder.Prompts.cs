@@ -1,0 +1,79 @@
+using System.Numerics;
+using Tankguard.Game.Data;
+using Tankguard.Game.Menu;
+using Tankguard.Game.UI;
+using Tankguard.Runtime;
+using static Tankguard.Game.Scenes.MenuKit;
+
+namespace Tankguard.Game.Scenes;
+
+/// <summary>The start screen, part: the continue prompt of an interrupted arcade run and the language chooser.</summary>
+public static partial class MenuSceneBuilder
+{
+    private static ContinueConfirm BuildContinuePrompt(StartMenu m)
+    {
+        ContinueConfirm? prompt = null;
+        var panel = ModalPanel(m.Root, "ContinueConfirm", () => prompt!.OnCancel());
+        prompt = panel.AddComponent<ContinueConfirm>();
+        prompt.goBtn = m.Go;
+        prompt.black = panel;
+        Card(panel.Transform, new Vector2(0, 0), new Vector2(900, 620));
+        prompt.question = Text(panel.Transform, "Question", new Vector2(0, 130), new Vector2(780, 220), 62);
+        var ok = CaptionButton(panel.Transform, "Ok", "UI/Button/Primary", new Vector2(-200, -170), new Vector2(340, 140), prompt.OnOk, out var okText);
+        var cancel = CaptionButton(panel.Transform, "Cancel", "UI/Button/Secondary", new Vector2(200, -170), new Vector2(340, 140), prompt.OnCancel, out var cancelText);
+        _ = cancel;
+        prompt.okText = okText;
+        prompt.cancelText = cancelText;
+        panel.GetComponent<FocusScope>()!.First = ok;
+        panel.SetActive(false);
+        return prompt;
+    }
+
+    private static GameObject BuildLanguagePanel(StartMenu m)
+    {
+        GameObject? panel = null;
+        panel = ModalPanel(m.Root, "LanguagePanel", () => CloseLanguage(panel!));
+        Card(panel.Transform, new Vector2(0, -20), new Vector2(940, 1220));
+        var title = Text(panel.Transform, "Title", new Vector2(-40, 500), new Vector2(700, 100), 70);
+        PictureButton(panel.Transform, "Close", "UI/Button/Close", new Vector2(380, 510), new Vector2(110, 110), () => CloseLanguage(panel));
+
+        var on = Resources.LoadSprite("UI/Language/On");
+        var off = Resources.LoadSprite("UI/Language/Off");
+        var buttons = new LanChoose[9];
+        for (var id = 1; id <= 9; id++)
+        {
+            var col = (id - 1) % 2;
+            var row = (id - 1) / 2;
+            var x = id == 9 ? 0 : (col == 0 ? -205 : 205);
+            var at = new Vector2(x, 330 - (row * 185));
+            LanChoose? choose = null;
+            var button = CaptionButton(panel.Transform, "Lan" + id, "UI/Language/Off", at, new Vector2(390, 150), () => choose!.Click(), out var caption, 54);
+
+            // each language is named in itself
+            caption.Text = TextKeys.LanguageNames[id];
+            choose = button.GameObject.AddComponent<LanChoose>();
+            choose.mLanNum = id;
+            choose.mStartBtn = m.Go;
+            choose.mUpBtn = button.GetComponent<Image>();
+            choose.mOn = on;
+            choose.mOff = off;
+            choose.Changed += () => title.Text = LocalizionManager.Instance.GetString(TextKeys.Language);
+            buttons[id - 1] = choose;
+        }
+
+        foreach (var b in buttons)
+        {
+            b.mObjs = buttons.Where(o => o != b).ToArray();
+        }
+
+        panel.AddComponent<LanguagePanel>().title = title;
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static void CloseLanguage(GameObject panel)
+    {
+        Audio.SoundManager.Instance.PlayAudio(Audio.SoundNames.ExitButton);
+        panel.SetActive(false);
+    }
+}

@@ -103,6 +103,7 @@ public static class GameSceneBuilder
         map.mArrowBG.Transform.LocalScale = new Vector3(Canvas.ReferenceWidth / 1440f, Canvas.ReferenceHeight / 2560f, 1);
         map.mCoinAnimation = Child(ui, "CoinAnimation");
         map.mCoinAnimation.Transform.LocalPosition = new Vector3(-380, 880, 0);
+        BossHealthBar.Build(ui);
 
         // the player's controls: their components build and drive these objects
         var fire = ImageButton(ui, "FireBtn", "UI/Joystick/Fire", new Vector3(360, -700, 0), new Vector2(240, 240), string.Empty);

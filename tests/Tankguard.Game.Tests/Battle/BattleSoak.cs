@@ -14,10 +14,9 @@ namespace Tankguard.Game.Soak;
 /// </summary>
 public static class BattleSoak
 {
-    /// <summary>Templates that later work brings (bosses, hazards, doors, the supply box).</summary>
+    /// <summary>Templates that later work brings (hazards, doors, the supply box).</summary>
     public static readonly string[] LaterTemplates =
     {
-        "Prefabs/" + PrefabPaths.BossFolder,
         "Prefabs/UI/Obstacles/Stabball",
         "Prefabs/UI/Obstacles/Drum",
         "Prefabs/UI/Obstacles/ElectroTornado",
@@ -169,7 +168,7 @@ public static class BattleSoak
             if (f % 10 == 0 && map.PendingArrivals == 0 && !map.isWin)
             {
                 var tanks = Tanks();
-                var standing = tanks.Count + Turrets().Count;
+                var standing = tanks.Count + Turrets().Count + Bosses();
                 if (standing != count)
                 {
                     // an arrival lands in the frame after its routine: a drift must last to count
@@ -388,6 +387,21 @@ public static class BattleSoak
         }
 
         return list;
+    }
+
+    // a boss on the field counts as one enemy
+    private static int Bosses()
+    {
+        var n = 0;
+        foreach (var o in GameObject.FindGameObjectsWithTag(Tags.Boss))
+        {
+            if (o.ActiveInHierarchy)
+            {
+                n++;
+            }
+        }
+
+        return n;
     }
 
     private static List<AmyTanksMoveAndFire> Tanks()

@@ -72,7 +72,7 @@ public sealed class AmyBatterysData : Component, IStaticBlocker, IReusable
             return;
         }
 
-        AmyTanksMoveAndFire.PointArrow(GameObject.Engine, mArrow, mCamera, Transform.LocalPosition, mWidth, mHeight);
+        OffScreenArrow.Point(mArrow, mCamera, Transform.LocalPosition, mWidth, mHeight);
     }
 
     /// <summary>A shell of the player struck.</summary>

@@ -1111,55 +1111,7 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
     }
 
     /// <summary>Points the overlay arrow at the tank while it is outside the view (tall screens only).</summary>
-    public void SetArrow() => PointArrow(GameObject.Engine, mArrow, mCamera, Transform.LocalPosition, mTankWidth, mTankHeight);
-
-    /// <summary>
-    /// The off-screen arrow of an enemy at <paramref name="me"/> with a box of <paramref name="width"/> by
-    /// <paramref name="height"/>: on the overlay's edge towards it while it is outside the view (tall screens only).
-    /// Turrets and bosses point theirs the same way.
-    /// </summary>
-    public static void PointArrow(Engine engine, GameObject? arrow, GameObject? camera, Vector3 me, float width, float height)
-    {
-        if (engine.ScreenHeight <= 0 || (float)engine.ScreenWidth / engine.ScreenHeight >= 0.7f)
-        {
-            ShowArrow(arrow, false);
-            return;
-        }
-
-        if (arrow == null || camera == null || !GameObject.IsAlive(arrow) || !GameObject.IsAlive(camera))
-        {
-            return;
-        }
-
-        var cam = camera.Transform.LocalPosition;
-        var dx = me.X - cam.X;
-        var dy = me.Y - cam.Y;
-
-        // on the camera itself there is no direction: keep the last one
-        if (MathF.Abs(dx) < 0.001f && MathF.Abs(dy) < 0.001f)
-        {
-            return;
-        }
-
-        var theta = MathF.Atan2(dy, dx) * 180f / MathF.PI;
-        arrow.Transform.LocalEulerAngles = new Vector3(0, 0, theta);
-        float ax, ay;
-        var abs = MathF.Abs(theta);
-        if (abs > CornerAngle && abs < 180f - CornerAngle)
-        {
-            ay = me.Y >= cam.Y ? ArrowY : -ArrowY;
-            ax = dx * (ay / dy);
-        }
-        else
-        {
-            ax = me.X >= cam.X ? ArrowX : -ArrowX;
-            ay = dy * (ax / dx);
-        }
-
-        arrow.Transform.LocalPosition = new Vector3(ax, ay, 0);
-        var inside = MathF.Abs(dx) <= (ViewWidth + width) / 2 && MathF.Abs(dy) <= (ViewHeight + height) / 2;
-        ShowArrow(arrow, !inside);
-    }
+    public void SetArrow() => OffScreenArrow.Point(mArrow, mCamera, Transform.LocalPosition, mTankWidth, mTankHeight);
 
     // the six drawings, gathered once
     private GameObject?[] Drawings() => drawings ??= new[] { mMoveFront, mMoveBack, mMoveSide, mFireFront, mFireBack, mFireSide };

@@ -165,7 +165,8 @@ public static class BattleSoak
                 faults.Add($"frame {f}: mAmyNum {count}");
             }
 
-            if (f % 10 == 0 && map.PendingArrivals == 0 && !map.isWin)
+            // a battle that gave way to the menu in this frame is not watched: its field is put away
+            if (f % 10 == 0 && map.PendingArrivals == 0 && !map.isWin && map.GameObject.ActiveInHierarchy)
             {
                 var tanks = Tanks();
                 var standing = tanks.Count + Turrets().Count + Bosses();

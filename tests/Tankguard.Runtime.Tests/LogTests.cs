@@ -53,6 +53,44 @@ public class LogTests
         }
     }
 
+    [Fact]
+    public void A_log_file_that_cannot_be_written_is_told_once_on_the_terminal_and_nothing_throws()
+    {
+        var oldError = Console.Error;
+        var terminal = new StringWriter();
+        try
+        {
+            Console.SetError(terminal);
+            Log.UseFileWriter(new FullDiskWriter());
+            using var capture = Log.Capture();
+            for (var i = 0; i < 3; i++)
+            {
+                Log.Error("disk full " + i);
+                Log.Info("still going " + i);
+            }
+
+            Assert.Equal(3, capture.Errors.Count(e => e.StartsWith("disk full", StringComparison.Ordinal)));
+            Assert.Single(terminal.ToString().Split('\n'), l => l.Contains("log file cannot be written", StringComparison.Ordinal));
+            Assert.Contains("[error] disk full 2", terminal.ToString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Log.CloseFile();
+            Console.SetError(oldError);
+        }
+    }
+
+    private sealed class FullDiskWriter : TextWriter
+    {
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+
+        public override void Write(char value) => throw new IOException("No space left on device");
+
+        public override void WriteLine(string? value) => throw new IOException("No space left on device");
+
+        protected override void Dispose(bool disposing) => throw new IOException("No space left on device");
+    }
+
     private static void Write(LogLevel level, string message)
     {
         switch (level)

@@ -33,6 +33,10 @@ public sealed partial class CreateMap
 
         joystic?.OnReset();
         isWin = true;
+
+        // the health the won battle is left with; nothing hurts the tank once the layer is won, so every way out
+        // of the win panel (next, restart, menu) finds it as it is here
+        (PD.tankScript as Player.MainTankAData)?.WriteDataHp();
         PD.SaveNextInfo();
         HidPause();
         if (winLose != null)

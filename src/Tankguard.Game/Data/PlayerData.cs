@@ -22,7 +22,9 @@ public sealed partial class PlayerData : Singleton<PlayerData>
     public bool mIsEffect = true;
     public int mLanguage = 3;
     public int mAmyNum;
-    public float Money;
+
+    // the exact balance: a float holds every whole number only up to 16,777,216
+    private int coins;
     public int Barrier;
     public int Layer;
     public int NowLayer;
@@ -64,7 +66,13 @@ public sealed partial class PlayerData : Singleton<PlayerData>
         var tool = DataTool.getInstance();
         var s = DataTool.Store;
 
-        Money = tool.GetMoney();
+        coins = tool.GetMoney();
+        if (coins < 0)
+        {
+            Log.Warning($"profile: stored coin balance {coins} below zero loads as 0");
+            coins = 0;
+            tool.SetMoney(0);
+        }
         mLanguage = tool.GetLanugage();
 
         gameMode = s.GetInt(PlayerDataKeys.GameMode, 0);
@@ -96,6 +104,16 @@ public sealed partial class PlayerData : Singleton<PlayerData>
 
     private static ISettingsStore Store => DataTool.Store;
 
+    /// <summary>Coin balance as the float the screens read; every coin is kept exactly up to the 32-bit cap.</summary>
+    public float Money
+    {
+        get => coins;
+        set => coins = ToStored(value);
+    }
+
+    /// <summary>The exact coin balance.</summary>
+    public int Coins => coins;
+
     /// <summary>The map id of the chosen chapter and layer.</summary>
     public int CurMapId => MapId(Barrier, NowLayer);
 
@@ -108,8 +126,8 @@ public sealed partial class PlayerData : Singleton<PlayerData>
     /// <summary>Adds coins (negative to spend) and stores the balance. It does not check: callers check first.</summary>
     public void MoneyUp(int num)
     {
-        Money += num;
-        Store.SetInt(PlayerDataKeys.Money, ToStored(Money));
+        coins = (int)Math.Clamp((long)coins + num, int.MinValue, int.MaxValue);
+        Store.SetInt(PlayerDataKeys.Money, coins);
     }
 
     public int GetShopItemState(int shopid) => shopitemState.TryGetValue(shopid, out var v) ? v : 0;

@@ -6,7 +6,7 @@ using Tankguard.Runtime;
 namespace Tankguard.Game.Enemies;
 
 /// <summary>An enemy tank's (or a turret's) shell: flies along one axis until it hits, leaves the field or ages out.</summary>
-public sealed class AmyTankBullet : Component
+public sealed class AmyTankBullet : Component, IReusable
 {
     // the field's edges a shell may reach before it bursts on the ground
     public const float EdgeY = 1192f;
@@ -67,6 +67,11 @@ public sealed class AmyTankBullet : Component
                 break;
         }
     }
+
+    // the next layer's clean-up hands shells in flight back without MyDestory: a reused shell starts a fresh life
+    public void OnSpawned() => mFlyTime = 0;
+
+    public void OnUnSpawned() => mFlyTime = 0;
 
     public void MyDestory()
     {

@@ -20,7 +20,8 @@ public static class Log
     private static readonly object Gate = new();
     private static readonly List<LogCapture> Captures = new();
     private static readonly ConcurrentDictionary<string, byte> OnceKeys = new();
-    private static StreamWriter? file;
+    private static TextWriter? file;
+    private static bool consoleBroken;
 
     /// <summary>Lowest level written to the console; tests and the head can quiet it.</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
@@ -55,7 +56,7 @@ public static class Log
     {
         lock (Gate)
         {
-            file?.Dispose();
+            DropFile();
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
@@ -64,7 +65,7 @@ public static class Log
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 file = null;
-                Console.Error.WriteLine($"[warning] log file {path} cannot be opened: {e.Message}");
+                TellTerminal($"[warning] log file {path} cannot be opened: {e.Message}");
             }
         }
     }
@@ -73,8 +74,17 @@ public static class Log
     {
         lock (Gate)
         {
-            file?.Dispose();
-            file = null;
+            DropFile();
+        }
+    }
+
+    /// <summary>Writes every later entry to this writer as the log file (tests inject one that fails).</summary>
+    internal static void UseFileWriter(TextWriter? writer)
+    {
+        lock (Gate)
+        {
+            DropFile();
+            file = writer;
         }
     }
 
@@ -118,12 +128,60 @@ public static class Log
             }
 
             var line = $"[{Label(level)}] {message}";
-            if (toConsole)
+            if (toConsole && !consoleBroken)
             {
-                (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
+                try
+                {
+                    (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
+                }
+                catch (Exception e) when (e is IOException or ObjectDisposedException)
+                {
+                    // a closed terminal: the file and the captures still take the entries
+                    consoleBroken = true;
+                }
             }
 
-            file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+            if (file == null)
+            {
+                return;
+            }
+
+            try
+            {
+                file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                // a full disk must not stop the game: say it once on the terminal and write no more to the file
+                DropFile();
+                TellTerminal($"[warning] the log file cannot be written ({e.Message}); the log goes on in the terminal only");
+            }
+        }
+    }
+
+    private static void DropFile()
+    {
+        var old = file;
+        file = null;
+        try
+        {
+            old?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // its last buffered lines are lost with the disk that refused them
+        }
+    }
+
+    private static void TellTerminal(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            consoleBroken = true;
         }
     }
 

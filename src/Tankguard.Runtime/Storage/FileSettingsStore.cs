@@ -5,22 +5,39 @@ namespace Tankguard.Runtime;
 
 /// <summary>
 /// The profile on disk. Each change rewrites the whole (small) file: write a temp file in the same folder,
-/// flush it to the disk, keep the current file as a backup, then rename the temp file over it.
-/// A reader that finds the main file missing or unreadable falls back to the backup, so a write cut off
-/// at any step leaves either the old or the new profile, never an empty one.
+/// flush it to the disk, keep the current file as a backup, then rename the temp file over it and sync the folder.
+/// The file is read key by key: what is damaged costs only itself, the backup fills in what the main file lacks, and
+/// a damaged file is moved aside under a dated name before the first write, so nothing ever overwrites it.
+/// The backup only ever holds a file that loaded whole. A write that fails is logged once and the run goes on in
+/// memory; <see cref="WriteProblem"/> says so until a write succeeds again.
 /// </summary>
 public sealed class FileSettingsStore : MemorySettingsStore
 {
     private readonly IStoreMedium medium;
+    private readonly Func<DateTime> clock;
 
-    public FileSettingsStore(string path, IStoreMedium? medium = null)
+    // damaged files still to be moved aside before anything is written
+    private readonly List<string> damaged = new();
+
+    // the main file on disk is one that loaded whole or that this store wrote: only such a file becomes the backup
+    private bool mainTrusted;
+
+    public FileSettingsStore(string path, IStoreMedium? medium = null, Func<DateTime>? clock = null)
     {
         FilePath = path;
         this.medium = medium ?? DiskMedium.Instance;
+        this.clock = clock ?? (() => DateTime.Now);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder != null && medium == null)
         {
-            Directory.CreateDirectory(folder);
+            try
+            {
+                Directory.CreateDirectory(folder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"settings: the folder {folder} cannot be made: {e.Message}");
+            }
         }
 
         Load();
@@ -32,73 +49,180 @@ public sealed class FileSettingsStore : MemorySettingsStore
 
     public string TempPath => FilePath + ".tmp";
 
+    /// <summary>Why the last write did not reach the disk; none when it did.</summary>
+    public override string? WriteProblem => writeProblem;
+
+    private string? writeProblem;
+
+    /// <summary>The names damaged files were moved to in this run.</summary>
+    public IReadOnlyList<string> MovedAside => movedAside;
+
+    private readonly List<string> movedAside = new();
+
     protected override void Changed()
     {
-        var data = Serialize();
         try
         {
+            var data = Serialize();
+            MoveDamagedAside();
             medium.WriteAndFlush(TempPath, data);
-            if (medium.Exists(FilePath))
+            if (mainTrusted && medium.Exists(FilePath))
             {
                 medium.Copy(FilePath, BackupPath);
             }
 
             medium.Rename(TempPath, FilePath);
+            mainTrusted = true;
+            if (writeProblem != null)
+            {
+                Log.Info($"settings: {FilePath} is written again");
+                writeProblem = null;
+            }
+        }
+        catch (Exception e)
+        {
+            // a full disk, a read-only folder, a file in the way: the values stay in memory and the game goes on
+            if (writeProblem == null)
+            {
+                Log.Error($"settings: cannot write {FilePath}: {e.Message}; this run's progress is kept in memory only");
+            }
+
+            writeProblem = e.Message;
+            DropTemp();
+        }
+    }
+
+    private void MoveDamagedAside()
+    {
+        while (damaged.Count > 0)
+        {
+            var path = damaged[0];
+            if (medium.Exists(path))
+            {
+                var aside = FreeName(path + ".damaged-" + clock().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture));
+                medium.MoveAside(path, aside);
+                movedAside.Add(aside);
+                Log.Warning($"settings: the damaged {path} is kept as {aside}");
+            }
+
+            damaged.RemoveAt(0);
+        }
+    }
+
+    private string FreeName(string wanted)
+    {
+        var name = wanted;
+        for (var n = 2; medium.Exists(name); n++)
+        {
+            name = $"{wanted}-{n}";
+        }
+
+        return name;
+    }
+
+    private void DropTemp()
+    {
+        try
+        {
+            if (medium.Exists(TempPath) && medium is DiskMedium)
+            {
+                File.Delete(TempPath);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"settings: cannot write {FilePath}: {e.Message}");
+            // a temp file left behind is overwritten by the next write and never read
         }
     }
 
     private void Load()
     {
-        if (TryRead(FilePath) || TryRead(BackupPath))
+        var main = TryRead(FilePath);
+        var backup = TryRead(BackupPath);
+        if (backup is { Whole: false })
         {
+            damaged.Add(BackupPath);
+        }
+
+        if (main is { Whole: true })
+        {
+            Take(main, exactOnly: false);
+            mainTrusted = true;
             return;
         }
 
-        if (medium.Exists(FilePath) || medium.Exists(BackupPath))
+        // the main file is damaged or missing: its exact values first, then the backup's, then what had to be held
+        if (main != null)
         {
-            Log.Error($"settings: neither {FilePath} nor its backup can be read; starting with an empty profile");
+            damaged.Insert(0, FilePath);
+        }
+
+        foreach (var (content, exactOnly) in new[] { (main, true), (backup, true), (main, false), (backup, false) })
+        {
+            if (content != null)
+            {
+                Take(content, exactOnly);
+            }
+        }
+
+        if (main != null && backup is { Whole: true })
+        {
+            Log.Warning($"settings: {FilePath} is damaged; the values it lacks come from {BackupPath}");
+        }
+        else if (main != null || backup != null)
+        {
+            Log.Error($"settings: {FilePath} is damaged and has no whole backup; {Ints.Count + Strings.Count} values could be read");
         }
     }
 
-    private bool TryRead(string path)
+    private void Take(StoreFileContent content, bool exactOnly)
     {
+        foreach (var (key, value) in content.Values)
+        {
+            if ((exactOnly && !value.Exact) || Ints.ContainsKey(key) || Strings.ContainsKey(key))
+            {
+                continue;
+            }
+
+            if (value.Int.HasValue)
+            {
+                Ints[key] = value.Int.Value;
+            }
+            else
+            {
+                Strings[key] = value.Text ?? string.Empty;
+            }
+        }
+    }
+
+    /// <summary>The file's content, or none when it is not there. An unreadable file counts as damaged, with nothing in it.</summary>
+    private StoreFileContent? TryRead(string path)
+    {
+        byte[] bytes;
         try
         {
             if (!medium.Exists(path))
             {
-                return false;
+                return null;
             }
 
-            var doc = JsonSerializer.Deserialize(medium.ReadAll(path), StoreJsonContext.Default.StoreFile);
-            if (doc?.Ints == null || doc.Strings == null)
-            {
-                Log.Warning($"settings: {path} is not a profile");
-                return false;
-            }
-
-            Ints.Clear();
-            Strings.Clear();
-            foreach (var (k, v) in doc.Ints)
-            {
-                Ints[k] = v;
-            }
-
-            foreach (var (k, v) in doc.Strings)
-            {
-                Strings[k] = v ?? string.Empty;
-            }
-
-            return true;
+            bytes = medium.ReadAll(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or DecoderFallbackException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"settings: {path} cannot be read: {e.Message}");
-            return false;
+            var none = new StoreFileContent();
+            none.Damage(e.Message);
+            return none;
         }
+
+        var content = StoreFileReader.Read(bytes);
+        foreach (var problem in content.Problems)
+        {
+            Log.Warning($"settings: {path}: {problem}");
+        }
+
+        return content;
     }
 
     private byte[] Serialize()

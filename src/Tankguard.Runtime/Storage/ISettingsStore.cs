@@ -16,4 +16,7 @@ public interface ISettingsStore
     void DeleteKey(string key);
 
     void DeleteAll();
+
+    /// <summary>Why the last write did not reach the disk (the run's values then live in memory only); none when it did.</summary>
+    string? WriteProblem => null;
 }

@@ -17,6 +17,17 @@ public interface IStoreMedium
 
     /// <summary>Replaces <paramref name="to"/> with <paramref name="from"/> in one atomic step.</summary>
     void Rename(string from, string to);
+
+    /// <summary>Moves a file to a name that is free (it never replaces a file there).</summary>
+    void MoveAside(string from, string to)
+    {
+        if (Exists(to))
+        {
+            throw new IOException($"{to} exists");
+        }
+
+        Rename(from, to);
+    }
 }
 
 public sealed class DiskMedium : IStoreMedium
@@ -42,5 +53,24 @@ public sealed class DiskMedium : IStoreMedium
         File.Move(temp, to, overwrite: true);
     }
 
-    public void Rename(string from, string to) => File.Move(from, to, overwrite: true);
+    public void Rename(string from, string to)
+    {
+        File.Move(from, to, overwrite: true);
+        SyncFolder(to);
+    }
+
+    public void MoveAside(string from, string to)
+    {
+        File.Move(from, to, overwrite: false);
+        SyncFolder(to);
+    }
+
+    private static void SyncFolder(string path)
+    {
+        if (!FolderSync.SyncFolderOf(path, out var problem))
+        {
+            // the file itself is on the disk; only a power cut in the next moments could undo the rename
+            Log.WarningOnce("store-folder-sync", "settings: " + problem);
+        }
+    }
 }

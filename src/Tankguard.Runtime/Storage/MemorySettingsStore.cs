@@ -41,6 +41,9 @@ public class MemorySettingsStore : ISettingsStore
         Changed();
     }
 
+    /// <summary>Why the last write did not reach the disk; none when it did (or when nothing is written).</summary>
+    public virtual string? WriteProblem => null;
+
     protected virtual void Changed()
     {
     }

@@ -185,6 +185,35 @@ public sealed class OutcomeTests
         Assert.Equal(tornadoes, b.Active(Tags.ElectroTornado));
     }
 
+    [Theory]
+    [InlineData("Next")]
+    [InlineData("Restart")]
+    [InlineData("Exit")]
+    public void EveryWayOutOfAWonBattleLeavesTheTanksHealthInTheProfile(string button)
+    {
+        using var b = new BattleHost();
+        var map = b.Start(3, mode: 1);
+        var tank = (Tankguard.Game.Player.MainTankAData)b.Profile.tankScript!;
+        tank.mHp = 3;
+        b.Profile.NowHp = 0;
+        map.Win();
+        switch (button)
+        {
+            case "Next":
+                map.winLose!.Next();
+                break;
+            case "Restart":
+                map.winLose!.Restart();
+                break;
+            default:
+                map.winLose!.Exit();
+                break;
+        }
+
+        b.Frames(2);
+        Assert.Equal(3f, b.Profile.NowHp);
+    }
+
     [Fact]
     public void RestartDuringAnAirStrikeLeavesNoMarkerOrMissileOfTheOldLayer()
     {

@@ -123,9 +123,10 @@ public sealed class PlayerDataTests : IDisposable
     [Theory]
     [InlineData(499, -500, -1)]
     [InlineData(0, -1, -1)]
-    [InlineData(-1, 1, 0)]
     [InlineData(0, 250, 250)]
+    [InlineData(16_777_216, 1, 16_777_217)]
     [InlineData(2_000_000_000, 2_000_000_000, int.MaxValue)]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
     public void MoneyUp_adds_without_checking_and_stores_the_balance(int start, int num, int stored)
     {
         Store.SetInt("money", start);
@@ -133,8 +134,49 @@ public sealed class PlayerDataTests : IDisposable
 
         p.MoneyUp(num);
 
-        Assert.Equal((float)start + num, p.Money);
+        Assert.Equal(stored, p.Coins);
         Assert.Equal(stored, Store.GetInt("money"));
+    }
+
+    [Fact]
+    public void Coins_above_16777216_are_each_kept_up_to_the_32_bit_cap()
+    {
+        Store.SetInt("money", 16_777_216);
+        var p = P;
+        for (var i = 0; i < 10; i++)
+        {
+            p.MoneyUp(1);
+        }
+
+        Assert.Equal(16_777_226, p.Coins);
+        Assert.Equal(16_777_226, Store.GetInt("money"));
+        p.MoneyUp(-16_777_000);
+        Assert.Equal(226, p.Coins);
+        Assert.Equal(226f, p.Money);
+    }
+
+    /// <summary>A balance no play can give (below zero, or past 32 bits in a hand-edited file) loads held.</summary>
+    [Theory]
+    [InlineData("-1", 0)]
+    [InlineData("-2147483648", 0)]
+    [InlineData("-99999999999", 0)]
+    [InlineData("99999999999", int.MaxValue)]
+    [InlineData("16777217", 16_777_217)]
+    public void A_stored_balance_out_of_range_loads_clamped(string stored, int expected)
+    {
+        var folder = Directory.CreateTempSubdirectory("tg-money").FullName;
+        try
+        {
+            var file = Path.Combine(folder, "profile.json");
+            File.WriteAllText(file, "{ \"Ints\": { \"money\": " + stored + " }, \"Strings\": {} }");
+            using var host = new GameTestHost(new EngineServices { Settings = new FileSettingsStore(file) });
+            Assert.Equal(expected, PlayerData.Instance.Coins);
+            Assert.Equal(expected, host.Engine.Settings.GetInt("money"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Theory]

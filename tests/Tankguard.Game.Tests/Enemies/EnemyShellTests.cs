@@ -97,4 +97,25 @@ public sealed class EnemyShellTests : IDisposable
         Assert.Empty(w.Active("NoSuchShell"));
         Assert.Single(w.Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("NoSuchShell", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_shell_handed_back_in_flight_by_the_layer_clean_up_lives_its_whole_time_when_reused()
+    {
+        var tank = w.Spawn(PoolNames.BlueLightTank, Vector3.Zero, 1);
+        tank.mSpeed = 0;
+        var shell = Fire(tank);
+        shell.mSpeed = 0;
+        w.Run(0.5f);
+        Assert.True(shell.GameObject.ActiveSelf);
+
+        // Next and Restart return every pooled object, shells in flight included
+        Tankguard.Game.Core.ObjectManager.Instance.UnSpawnAll();
+        var again = Fire(tank);
+        Assert.Same(shell, again);
+        again.mSpeed = 0;
+        w.Run(again.mFlyPro - 0.2f);
+        Assert.True(again.GameObject.ActiveSelf, $"ended after {again.mFlyTime} s of {again.mFlyPro} s");
+        w.Run(0.4f);
+        Assert.False(again.GameObject.ActiveSelf);
+    }
 }

@@ -101,6 +101,7 @@ public static class GameSceneBuilder
         // the enemies place their arrows in the 1440 x 2560 units of the view
         map.mArrowBG = Child(ui, "ArrowBG");
         map.mArrowBG.Transform.LocalScale = new Vector3(Canvas.ReferenceWidth / 1440f, Canvas.ReferenceHeight / 2560f, 1);
+        BossHealthBar.Build(ui);
 
         // the player's controls: their components build and drive these objects
         var fire = ImageButton(ui, "FireBtn", "UI/Joystick/Fire", new Vector3(360, -700, 0), new Vector2(240, 240), string.Empty);

@@ -18,7 +18,6 @@ public static class BattleSoak
     public static readonly string[] LaterTemplates =
     {
         "Prefabs/" + PrefabPaths.AmyBatterys,
-        "Prefabs/" + PrefabPaths.BossFolder,
         "Prefabs/UI/Obstacles/Stabball",
         "Prefabs/UI/Obstacles/Drum",
         "Prefabs/UI/Obstacles/ElectroTornado",
@@ -173,7 +172,7 @@ public static class BattleSoak
             if (f % 10 == 0 && map.PendingArrivals == 0 && !map.isWin && map.GameObject.ActiveInHierarchy)
             {
                 var tanks = Tanks();
-                if (tanks.Count != count)
+                if (tanks.Count + Bosses() != count)
                 {
                     // an arrival lands in the frame after its routine: a drift must last to count
                     if (++driftFrames >= 3 && faults.Count < 20)
@@ -363,6 +362,21 @@ public static class BattleSoak
             input.SetAction(InputActions.MoveLeft, false);
             input.SetAction(InputActions.MoveRight, false);
         }
+    }
+
+    // a boss on the field counts as one enemy
+    private static int Bosses()
+    {
+        var n = 0;
+        foreach (var o in GameObject.FindGameObjectsWithTag(Tags.Boss))
+        {
+            if (o.ActiveInHierarchy)
+            {
+                n++;
+            }
+        }
+
+        return n;
     }
 
     private static List<AmyTanksMoveAndFire> Tanks()

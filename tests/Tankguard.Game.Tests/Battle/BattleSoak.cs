@@ -83,7 +83,9 @@ public static class BattleSoak
         for (var f = 0; f < frames; f++)
         {
             var map = CreateMap.instance;
-            if (map == null)
+
+            // a battle being switched away from (its scene put away, not yet destroyed) is over too
+            if (map == null || !map.GameObject.ActiveInHierarchy)
             {
                 var scene = host.Engine.Scenes.ActiveScene.Name;
                 if (scene == SceneNames.GameSceneNew)
@@ -167,7 +169,8 @@ public static class BattleSoak
                 faults.Add($"frame {f}: mAmyNum {count}");
             }
 
-            if (f % 10 == 0 && map.PendingArrivals == 0 && !map.isWin)
+            // the frame may have switched the battle away: what it left behind is no longer checked
+            if (f % 10 == 0 && map.PendingArrivals == 0 && !map.isWin && map.GameObject.ActiveInHierarchy)
             {
                 var tanks = Tanks();
                 if (tanks.Count + Bosses() != count)

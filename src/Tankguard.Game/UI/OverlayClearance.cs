@@ -54,6 +54,11 @@ public sealed class OverlayClearance : Component
 
     public Driver mDriver;
 
+    private static OverlayClearance? current;
+
+    /// <summary>The rule of the running battle's overlay.</summary>
+    public static OverlayClearance? Current => current != null && !current.IsDestroyed && current.GameObject.Engine == Engine.Current ? current : null;
+
     /// <summary>The field's camera: field units become overlay units through it.</summary>
     public GameObject? mCamera;
 
@@ -76,6 +81,16 @@ public sealed class OverlayClearance : Component
 
     /// <summary>The playable things of this frame in overlay units: the tank, the base, pick-ups, the open exit.</summary>
     public IReadOnlyList<Box> PlayableThings => things;
+
+    public override void Awake() => current = this;
+
+    public override void OnDestroy()
+    {
+        if (current == this)
+        {
+            current = null;
+        }
+    }
 
     public override void Start()
     {

@@ -32,17 +32,17 @@ public static class BattleOverlayBuilder
         var display = hud.AddComponent<BattleHud>();
         display.mLayerText = Text(hud, "Layer", new Vector2(-370, 0), 300);
         display.mEnemyText = Chip(hud, "Enemies", "UI/Battle/HudEnemy", -190, 80);
-        display.mCoinText = Chip(hud, "Coins", "UI/Icon/Coin", -40, 150);
-        display.mMineText = Chip(hud, "Mines", "UI/Battle/HudMine", 190, 60);
-        display.mHpText = Chip(hud, "Health", "UI/Battle/HudHeart", 320, 60);
+        display.mCoinText = Chip(hud, "Coins", "UI/Icon/Coin", -40, 180);
+        display.mMineText = Chip(hud, "Mines", "UI/Battle/HudMine", 210, 60);
+        display.mHpText = Chip(hud, "Health", "UI/Battle/HudHeart", 340, 60);
 
         var notice = Child(ui, "Notice", new Vector2(0, 640));
         var plate = notice.AddComponent<Image>();
         plate.Sprite = Resources.LoadSprite("UI/Toast");
-        plate.Size = new Vector2(760, 110);
+        plate.Size = new Vector2(920, 110);
         plate.Color = new Color(1, 1, 1, 0.85f);
         plate.RaycastTarget = false;
-        display.mNoticeText = Text(notice, "Text", Vector2.Zero, 720, TextAlign.Center, 50);
+        display.mNoticeText = Text(notice, "Text", Vector2.Zero, 880, TextAlign.Center, 46);
         display.mNotice = notice;
         notice.SetActive(false);
 

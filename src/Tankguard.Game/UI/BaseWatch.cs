@@ -9,8 +9,8 @@ namespace Tankguard.Game.UI;
 
 /// <summary>
 /// Lets the player see the base in danger: a hit makes the base flash red, sounds the alarm and says so on the notice
-/// line; while the base is outside the view an arrow at the screen's edge points at it (red and pulsing for a while
-/// after a hit). It lives on the overlay, so it works for whichever base the battle has now.
+/// line (an enemy shell on a brick of its ring sounds the alarm too); while the base is outside the view an arrow at
+/// the screen's edge points at it (red and pulsing for a while after a hit). It lives on the overlay, so it works for whichever base the battle has now.
 /// </summary>
 public sealed class BaseWatch : Component
 {
@@ -39,6 +39,7 @@ public sealed class BaseWatch : Component
 
     private static BaseWatch? current;
     private float flashLeft;
+    private float warnLeft;
     private float lastAlarm = -100f;
     private SpriteRenderer? flashing;
 
@@ -51,6 +52,9 @@ public sealed class BaseWatch : Component
 
     /// <summary>The base took a hit that counts.</summary>
     public static void OnBaseHit(BaseData home) => Current?.Hit(home);
+
+    /// <summary>An enemy shell hit a brick of the base's ring: the alarm, without the base's own flash.</summary>
+    public static void OnRingHit() => Current?.Alarm();
 
     public override void Awake()
     {
@@ -70,6 +74,12 @@ public sealed class BaseWatch : Component
     {
         flashLeft = FlashSeconds;
         flashing = home.mSprite?.GetComponent<SpriteRenderer>() ?? home.GetComponent<SpriteRenderer>();
+        Alarm();
+    }
+
+    private void Alarm()
+    {
+        warnLeft = FlashSeconds;
         var now = Time.RealtimeSinceStartup;
         if (now - lastAlarm >= AlarmGuardSeconds)
         {
@@ -82,6 +92,7 @@ public sealed class BaseWatch : Component
     public override void Update()
     {
         var dt = Time.UnscaledDeltaTime;
+        warnLeft = Math.Max(0, warnLeft - dt);
         if (flashLeft > 0)
         {
             flashLeft = Math.Max(0, flashLeft - dt);
@@ -129,7 +140,7 @@ public sealed class BaseWatch : Component
         var at = d * MathF.Min(1f, scale);
         mArrow.Transform.LocalPosition = new Vector3(at, 0);
         mArrow.Transform.LocalEulerAngles = new Vector3(0, 0, MathF.Atan2(d.Y, d.X) * 180f / MathF.PI);
-        var pulse = flashLeft > 0 ? 1.2f + (0.2f * MathF.Sin(flashLeft * 20f)) : 1f;
+        var pulse = warnLeft > 0 ? 1.2f + (0.2f * MathF.Sin(warnLeft * 20f)) : 1f;
         mArrow.Transform.LocalScale = new Vector3(pulse, pulse, 1);
         if (mMark != null)
         {
@@ -141,7 +152,7 @@ public sealed class BaseWatch : Component
         var img = mArrow.GetComponent<Image>();
         if (img != null)
         {
-            img.Color = flashLeft > 0 ? FlashColor : Color.White;
+            img.Color = warnLeft > 0 ? FlashColor : Color.White;
         }
 
         Show(true);

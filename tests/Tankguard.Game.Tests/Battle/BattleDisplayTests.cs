@@ -95,6 +95,28 @@ public sealed class BattleDisplayTests
     }
 
     [Fact]
+    public void An_enemy_shell_on_the_base_ring_sounds_the_alarm_and_a_spared_shell_does_not()
+    {
+        using var b = new BattleHost();
+        Resources.ContentRoot = SoundFixture.Make(SoundNames.All.ToArray());
+        var map = English(b);
+        var brick = map.mBaseBrick[6]!.GetComponent<ObstaclesData>()!;
+        Collider2D Shell(int type)
+        {
+            var shell = new GameObject("Shell") { Tag = Tags.AmyBullet };
+            shell.AddComponent<AmyBulletData>().mType = type;
+            return shell.AddComponent<BoxCollider2D>();
+        }
+
+        brick.BeAtt(Shell(2));
+        Assert.Equal(0, SoundFixture.Count(b.Host.Audio, SoundNames.BaseAlarm));
+        brick.BeAtt(Shell(0));
+        brick.BeAtt(Shell(0));
+        Assert.Equal(1, SoundFixture.Count(b.Host.Audio, SoundNames.BaseAlarm));
+        Assert.Equal("Base under attack!", BattleHud.Current!.NoticeText);
+    }
+
+    [Fact]
     public void An_arrow_at_the_screen_edge_points_at_the_base_while_it_is_off_screen()
     {
         using var b = new BattleHost();

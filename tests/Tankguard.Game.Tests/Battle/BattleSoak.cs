@@ -14,19 +14,9 @@ namespace Tankguard.Game.Soak;
 /// </summary>
 public static class BattleSoak
 {
-<<<<<<< HEAD
-    /// <summary>Templates that later work brings (turrets, the supply box).</summary>
+    /// <summary>Templates that later work brings (the supply box).</summary>
     public static readonly string[] LaterTemplates =
     {
-        "Prefabs/" + PrefabPaths.AmyBatterys,
-=======
-    /// <summary>Templates that later work brings (hazards, doors, the supply box).</summary>
-    public static readonly string[] LaterTemplates =
-    {
-        "Prefabs/UI/Obstacles/Stabball",
-        "Prefabs/UI/Obstacles/Drum",
-        "Prefabs/UI/Obstacles/ElectroTornado",
->>>>>>> main
         "Prefabs/UI/Obstacles/PropBox",
         "Prefabs/UI/Obstacles/CiBall",
     };

@@ -20,14 +20,14 @@ public sealed class BossWindowTests
         var before = Shot(folder, "before.png", 60);
         var with = Shot(folder, "boss.png", 420);
 
-        // the bar: at 540 x 960 the overlay's (0, 885) is 37 pixels from the top, its fill 261 x 16 pixels
-        var bar = Count(with, BarRed, 150, 390, 30, 45);
+        // the bar: at 540 x 960 the overlay's (0, 846) is 57 pixels from the top, its fill 261 x 16 pixels
+        var bar = Count(with, BarRed, 150, 390, 50, 64);
         Assert.True(bar > 2000, $"no health bar ({bar} red pixels)");
-        Assert.True(Count(before, BarRed, 150, 390, 30, 45) < 200, "a health bar before the boss came");
+        Assert.True(Count(before, BarRed, 150, 390, 50, 64) < 200, "a health bar before the boss came");
 
         // the boss: its blue-grey steel fills the top of the field
-        var steel = Count(with, BossSteel, 0, 540, 50, 240);
-        var earlier = Count(before, BossSteel, 0, 540, 50, 240);
+        var steel = Count(with, BossSteel, 0, 540, 70, 240);
+        var earlier = Count(before, BossSteel, 0, 540, 70, 240);
         Assert.True(steel > earlier + 1500, $"no boss at the top of the field ({steel} steel pixels, {earlier} before)");
 
         var log = File.ReadAllText(folder.File(Path.Combine("data", "tankguard.log")));

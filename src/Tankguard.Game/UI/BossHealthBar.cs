@@ -4,10 +4,10 @@ using Tankguard.Runtime;
 
 namespace Tankguard.Game.UI;
 
-/// <summary>The boss's health across the top of the battle overlay (between the coins and the pause button), shown while a boss is on the field.</summary>
+/// <summary>The boss's health across the top of the battle overlay, just under the top strip, shown while a boss is on the field.</summary>
 public sealed class BossHealthBar : Component
 {
-    public static readonly Vector3 Place = new(0, 885, 0);
+    public static readonly Vector3 Place = new(0, 846, 0);
 
     public static readonly Vector2 FrameSize = new(540, 62);
 

@@ -14,10 +14,9 @@ namespace Tankguard.Game.Soak;
 /// </summary>
 public static class BattleSoak
 {
-    /// <summary>Templates that later work brings (turrets, bosses, hazards, mines, doors, allies, the supply box).</summary>
+    /// <summary>Templates that later work brings (hazards, doors, the supply box).</summary>
     public static readonly string[] LaterTemplates =
     {
-        "Prefabs/" + PrefabPaths.AmyBatterys,
         "Prefabs/UI/Obstacles/Stabball",
         "Prefabs/UI/Obstacles/Drum",
         "Prefabs/UI/Obstacles/ElectroTornado",
@@ -57,7 +56,7 @@ public static class BattleSoak
     /// good player would, and once the exit opens the tank is put below it and drives in; so layer after layer is won
     /// and built, and the count is watched across the rebuilds.
     /// </remarks>
-    public static Result Run(HeadlessHost host, LogCapture logs, int mapId, int mode, float seconds, int seed, bool guarded = false)
+    public static Result Run(HeadlessHost host, LogCapture logs, int mapId, int mode, float seconds, int seed, bool guarded = false, Action? onFrame = null)
     {
         var faults = new List<string>();
         var bot = new Random(seed);
@@ -147,6 +146,7 @@ public static class BattleSoak
             }
 
             host.Frame();
+            onFrame?.Invoke();
             if (CreateMap.instance is { } now)
             {
                 minesLaid += Math.Max(0, now.allMines.Count - minesBefore);
@@ -172,12 +172,13 @@ public static class BattleSoak
             if (f % 10 == 0 && map.PendingArrivals == 0 && !map.isWin && map.GameObject.ActiveInHierarchy)
             {
                 var tanks = Tanks();
-                if (tanks.Count + Bosses() != count)
+                var standing = tanks.Count + Turrets().Count + Bosses();
+                if (standing != count)
                 {
                     // an arrival lands in the frame after its routine: a drift must last to count
                     if (++driftFrames >= 3 && faults.Count < 20)
                     {
-                        faults.Add($"frame {f}: mAmyNum {count} but {tanks.Count} enemies on the field");
+                        faults.Add($"frame {f}: mAmyNum {count} but {standing} enemies on the field");
                     }
                 }
                 else
@@ -295,6 +296,13 @@ public static class BattleSoak
                 // a new arrival, or a tank that moved (a jump too): it must not stand inside a wall
                 foreach (var wall in MyCollider2DClass.Instance.mDontMoveThings)
                 {
+                    // a tank freeing itself after many blocked turns drives through turrets for a second, and may
+                    // be caught inside one when the second ends: it frees itself again (the stuck check below watches)
+                    if (wall.CompareTag(Tags.Battery))
+                    {
+                        continue;
+                    }
+
                     if (wall.ActiveInHierarchy && MyCollider2DClass.BlocksAsStatic(wall, out var x, out var y, out var w, out var h)
                         && MathF.Abs(at.X - x) < ((w + t.mTankWidth) / 2) - 20 && MathF.Abs(at.Y - y) < ((h + t.mTankHeight) / 2) - 20
                         && faults.Count < 20)
@@ -330,6 +338,12 @@ public static class BattleSoak
             tank.wudi = true;
         }
 
+        // a missile of the rain goes through invulnerability: the guarded tank keeps some health
+        if (map.mPlayerTank?.GetComponent<MainTankAData>() is { mHp: < 12 } guardedTank)
+        {
+            guardedTank.mHp = 12;
+        }
+
         if (map.mPlayerBase != null && map.mPlayerBase.GetComponent<BaseData>() is { } b && b.mHp < 5)
         {
             b.mHp = 5;
@@ -340,12 +354,31 @@ public static class BattleSoak
             return;
         }
 
+        // a boss takes a good player's hits, a few a second
+        if (frame % 30 == 0)
+        {
+            foreach (var o in GameObject.FindGameObjectsWithTag(Tags.Boss))
+            {
+                if (o.ActiveInHierarchy)
+                {
+                    o.GetComponent<AmyBossData>()?.BePlayerAtt(3);
+                }
+            }
+        }
+
         if (frame % 240 == 0)
         {
             var tanks = Tanks();
-            if (tanks.Count > 0)
+            var turrets = Turrets();
+            var pick = tanks.Count + turrets.Count > 0 ? bot.Next(tanks.Count + turrets.Count) : 0;
+            if (pick < tanks.Count)
             {
-                tanks[bot.Next(tanks.Count)].GetComponent<AmyTanksData>()?.MyDestory();
+                tanks[pick].GetComponent<AmyTanksData>()?.MyDestory();
+            }
+            else if (pick - tanks.Count < turrets.Count)
+            {
+                // as the player's shells would: it falls at its next frame
+                turrets[pick - tanks.Count].mHp = 0;
             }
         }
 
@@ -362,6 +395,20 @@ public static class BattleSoak
             input.SetAction(InputActions.MoveLeft, false);
             input.SetAction(InputActions.MoveRight, false);
         }
+    }
+
+    private static List<AmyBatterysData> Turrets()
+    {
+        var list = new List<AmyBatterysData>();
+        foreach (var o in GameObject.FindGameObjectsWithTag(Tags.Battery))
+        {
+            if (o.ActiveInHierarchy && o.GetComponent<AmyBatterysData>() is { } t)
+            {
+                list.Add(t);
+            }
+        }
+
+        return list;
     }
 
     // a boss on the field counts as one enemy

@@ -418,7 +418,7 @@ public static class BattleSoak
         {
             if (mover.Transform.LocalPosition.Y < 900)
             {
-                mover.PlaceAt(0, 1000);
+                mover.PlaceAt(ClearExitX(mover), 1000);
                 mover.SetPos();
             }
 
@@ -427,6 +427,35 @@ public static class BattleSoak
             input.SetAction(InputActions.MoveLeft, false);
             input.SetAction(InputActions.MoveRight, false);
         }
+    }
+
+    /// <summary>
+    /// Where a tank below the exit can drive straight up and out: the x nearest the middle whose lane to the top is
+    /// free of walls, drums, turrets and the base (a drum or a turret may stand in the top row).
+    /// </summary>
+    public static float ClearExitX(BattleMover tank)
+    {
+        for (var i = 0; i <= 12; i++)
+        {
+            var x = (i % 2 == 0 ? 1 : -1) * ((i + 1) / 2) * 65f;
+            var free = true;
+            foreach (var thing in MyCollider2DClass.Instance.mDontMoveThings)
+            {
+                if (MyCollider2DClass.BlocksAsStatic(thing, out var bx, out var by, out var bw, out var bh)
+                    && MyCollider2DClass.IsOverlap(x, 1150, tank.MoverWidth, 300 + tank.MoverHeight, bx, by, bw, bh))
+                {
+                    free = false;
+                    break;
+                }
+            }
+
+            if (free)
+            {
+                return x;
+            }
+        }
+
+        return 0;
     }
 
     private static List<AmyBatterysData> Turrets()

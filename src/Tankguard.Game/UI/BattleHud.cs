@@ -118,6 +118,7 @@ public sealed class BattleHud : Component
             var open = map.mEnterBG != null && map.mEnterBG.ActiveSelf && !map.isWin;
             if (open && !exitOpen)
             {
+                Log.Info("battle: the exit is open");
                 Notice(TextKeys.ExitOpen);
             }
 

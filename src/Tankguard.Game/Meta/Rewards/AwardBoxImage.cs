@@ -8,6 +8,11 @@ public sealed class AwardBoxImage : Component
     public const string Idle = "Idle";
     public const string OpenBox = "OpenBox";
 
+    /// <summary>How long the box takes to open when its clip is missing: the reward never waits on a picture.</summary>
+    public const float OpenSecondsWithoutClip = 1f;
+
+    private float fallback = -1f;
+
     public Action? listen;
 
     public override void Awake()
@@ -25,16 +30,41 @@ public sealed class AwardBoxImage : Component
         }
     }
 
-    public void OnAniEnd() => listen?.Invoke();
+    public void OnAniEnd()
+    {
+        fallback = -1f;
+        listen?.Invoke();
+    }
+
+    public override void Update()
+    {
+        if (fallback < 0)
+        {
+            return;
+        }
+
+        fallback -= Time.DeltaTime;
+        if (fallback < 0)
+        {
+            OnAniEnd();
+        }
+    }
+
+    public override void OnDisable() => fallback = -1f;
 
     /// <summary>Plays a state from its start at a speed (0 stops the box where it is).</summary>
     public void Play(string state, float speed = 1f)
     {
         var animator = GetComponent<Animator>();
-        if (animator != null)
+        fallback = -1f;
+        if (animator != null && animator.HasState(state))
         {
             animator.Speed = speed;
             animator.PlayFromStart(state);
+        }
+        else if (state == OpenBox)
+        {
+            fallback = OpenSecondsWithoutClip;
         }
     }
 

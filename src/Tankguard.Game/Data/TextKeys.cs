@@ -91,6 +91,7 @@ public static class TextKeys
     // Settings switches
     public const string Sound = "音效";
     public const string JoystickControls = "摇杆操作";
+    public const string FullScreen = "全屏";
 
     // Language chooser: each name reads the same in every language
     public const string Language = "语言";
@@ -121,7 +122,7 @@ public static class TextKeys
         Upgrade, RandomTalent, Buy, Equip, Unequip, NotEnoughCoins, Confirm, Yes, No, Close, WatchVideo,
         RateTitle, ReviveTitle, Revive, FreeRevive, Victory, BonusStage, NextStage, Restart, MainMenu,
         Defeat, OpenChest, StarterGift, Claim, ClaimDouble, ClaimTriple, ClaimTenfold, SupplyBox, GetFree,
-        ProtectBase, Paused, Quit, Mines, ControlsHint, GiveUp, Sound, JoystickControls, Language, LangSimplifiedChinese,
+        ProtectBase, Paused, Quit, Mines, ControlsHint, GiveUp, Sound, JoystickControls, FullScreen, Language, LangSimplifiedChinese,
         LangTraditionalChinese, LangEnglish, LangJapanese, LangKorean, LangGerman, LangFrench, LangRussian,
         LangSpanish,
     ];

@@ -97,6 +97,11 @@ public static partial class MenuSceneBuilder
     /// <summary>The settings opener. Until the settings panel exists it opens the language chooser directly.</summary>
     private static void AddSettingsButton(StartMenu m, Vector2 at, List<GameObject> panels)
     {
-        PictureButton(m.Root, "Settings", "UI/Menu/Settings", at, new Vector2(120, 120), m.OpenLanguage);
+        var panel = SettingsPanel.Build(m.Root, m.OpenLanguage);
+        panels.Add(panel);
+        var img = Picture(m.Root, "Settings", "UI/Menu/Settings", at, new Vector2(120, 120), raycast: true);
+        var opener = img.GameObject.AddComponent<MakingBtn>();
+        opener.mMakingBG = panel;
+        img.GameObject.AddComponent<Button>().Clicked += opener.Click;
     }
 }

@@ -160,6 +160,7 @@ public static class GameSceneBuilder
         map.mEndBG.SetActive(false);
         map.mPropBG = Child(ui, "PropBG");
         map.mPropBG.SetActive(false);
+        SupplyPanel.Build(map.mPropBG);
 
         map.winLose = BuildWinPanel(ui, map, enter);
         map.gameOver = BuildGameOver(ui);

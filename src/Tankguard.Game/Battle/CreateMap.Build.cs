@@ -43,6 +43,7 @@ public sealed partial class CreateMap
         allDoorsPos.Clear();
         allMines.Clear();
         PD.NowLayer = mNowLayer;
+        StartCountingCoins();
         PD.bPause = false;
         PD.canOper = true;
         Collider.ClearList();
@@ -263,6 +264,8 @@ public sealed partial class CreateMap
     // A layer that cannot be built: the player is never left behind the loading overlay on an empty field.
     private void LeaveEmptyLayer()
     {
+        // nor is the run kept as one to continue on a layer that does not exist
+        curMapConfig = null;
         mLoading?.SetActive(false);
         PD.bPause = false;
         PD.SetInGame(false, 0);

@@ -561,8 +561,10 @@ public sealed partial class CreateMap
 
     public void ShowCoin(int addMoney)
     {
+        // the burst's object rests inactive between bursts: its overlay being up is what counts
         var anim = mCoinAnimation?.GetComponent<CoinWordAnimationEx>();
-        if (anim != null && mCoinAnimation!.ActiveInHierarchy)
+        var parent = mCoinAnimation?.Transform.Parent;
+        if (anim != null && (parent == null || parent.GameObject.ActiveInHierarchy))
         {
             anim.AddMoney(addMoney);
         }

@@ -64,6 +64,13 @@ public static class TextKeys
     public const string NextStage = "下一关";
     public const string Restart = "重新开始";
     public const string MainMenu = "主菜单";
+    public const string CoinsEarned = "本关获得金币";
+
+    // the key names the label: "Stage" before a stage's number
+    public const string StageLabel = "当前关卡";
+
+    // shown instead of Next after the last level; the key names the label
+    public const string CampaignDone = "战役完成";
 
     // Defeat screens
     public const string Defeat = "战斗失败";
@@ -87,6 +94,18 @@ public static class TextKeys
     public const string Mines = "地雷";
     public const string ControlsHint = "用摇杆或方向键移动，用按钮或空格键开火，按M键放置地雷。";
     public const string GiveUp = "放弃";
+
+    // Battle display: "{0}" takes the layer's number
+    public const string LayerNumber = "第{0}关";
+    public const string NoMines = "没有地雷了";
+    public const string BaseUnderAttack = "基地受到攻击！";
+
+    /// <summary>The pick-ups' names by item type 1 to 16 (index 0 unused), shown when one takes effect.</summary>
+    public static readonly string[] PickupNames =
+    [
+        "", "坦克升级", "超级坦克", "火焰弹", "石墙护卫", "地雷+1", "冻结敌人", "友军轻型坦克", "防护罩", "额外生命",
+        "友军坦克", "友军重型坦克", "钢铁护墙", "快速炮弹", "环绕护球", "月牙弹", "自动开火",
+    ];
 
     // Settings switches
     public const string Sound = "音效";
@@ -113,17 +132,18 @@ public static class TextKeys
     ];
 
     /// <summary>Keys that name a label rather than spell it: their Chinese column holds the real text.</summary>
-    public static readonly string[] MustTranslate = [ReviveTitle];
+    public static readonly string[] MustTranslate = [ReviveTitle, StageLabel, CampaignDone];
 
     public static readonly string[] All =
     [
         Start, Arcade, BestRecord, Chapter1, Chapter2, Shop, Talents, Settings, Stages, MoreGames, RateUs,
         Credits, FreeCoins, Loading, ContinueRun, Continue, Cancel, SelectStage, Normal, Hard, MaxLevel,
         Upgrade, RandomTalent, Buy, Equip, Unequip, NotEnoughCoins, Confirm, Yes, No, Close, WatchVideo,
-        RateTitle, ReviveTitle, Revive, FreeRevive, Victory, BonusStage, NextStage, Restart, MainMenu,
+        RateTitle, ReviveTitle, Revive, FreeRevive, Victory, BonusStage, NextStage, Restart, MainMenu, CoinsEarned, StageLabel, CampaignDone,
         Defeat, OpenChest, StarterGift, Claim, ClaimDouble, ClaimTriple, ClaimTenfold, SupplyBox, GetFree,
         ProtectBase, Paused, Quit, Mines, ControlsHint, GiveUp, Sound, JoystickControls, FullScreen, Language, LangSimplifiedChinese,
         LangTraditionalChinese, LangEnglish, LangJapanese, LangKorean, LangGerman, LangFrench, LangRussian,
-        LangSpanish,
+        LangSpanish, LayerNumber, NoMines, BaseUnderAttack,
+        .. PickupNames[1..],
     ];
 }

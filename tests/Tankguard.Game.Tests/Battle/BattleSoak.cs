@@ -57,7 +57,7 @@ public static class BattleSoak
     /// good player would, and once the exit opens the tank is put below it and drives in; so layer after layer is won
     /// and built, and the count is watched across the rebuilds.
     /// </remarks>
-    public static Result Run(HeadlessHost host, LogCapture logs, int mapId, int mode, float seconds, int seed, bool guarded = false)
+    public static Result Run(HeadlessHost host, LogCapture logs, int mapId, int mode, float seconds, int seed, bool guarded = false, Action? onFrame = null)
     {
         var faults = new List<string>();
         var bot = new Random(seed);
@@ -83,7 +83,9 @@ public static class BattleSoak
         for (var f = 0; f < frames; f++)
         {
             var map = CreateMap.instance;
-            if (map == null)
+
+            // a battle being switched away from (its scene put away, not yet destroyed) is over too
+            if (map == null || !map.GameObject.ActiveInHierarchy)
             {
                 var scene = host.Engine.Scenes.ActiveScene.Name;
                 if (scene == SceneNames.GameSceneNew)
@@ -145,6 +147,7 @@ public static class BattleSoak
             }
 
             host.Frame();
+            onFrame?.Invoke();
             if (CreateMap.instance is { } now)
             {
                 minesLaid += Math.Max(0, now.allMines.Count - minesBefore);
@@ -166,7 +169,8 @@ public static class BattleSoak
                 faults.Add($"frame {f}: mAmyNum {count}");
             }
 
-            if (f % 10 == 0 && map.PendingArrivals == 0 && !map.isWin)
+            // the frame may have switched the battle away: what it left behind is no longer checked
+            if (f % 10 == 0 && map.PendingArrivals == 0 && !map.isWin && map.GameObject.ActiveInHierarchy)
             {
                 var tanks = Tanks();
                 if (tanks.Count + Bosses() != count)
@@ -327,6 +331,12 @@ public static class BattleSoak
             tank.wudi = true;
         }
 
+        // a missile of the rain goes through invulnerability: the guarded tank keeps some health
+        if (map.mPlayerTank?.GetComponent<MainTankAData>() is { mHp: < 12 } guardedTank)
+        {
+            guardedTank.mHp = 12;
+        }
+
         if (map.mPlayerBase != null && map.mPlayerBase.GetComponent<BaseData>() is { } b && b.mHp < 5)
         {
             b.mHp = 5;
@@ -335,6 +345,18 @@ public static class BattleSoak
         if (map.isWin)
         {
             return;
+        }
+
+        // a boss takes a good player's hits, a few a second
+        if (frame % 30 == 0)
+        {
+            foreach (var o in GameObject.FindGameObjectsWithTag(Tags.Boss))
+            {
+                if (o.ActiveInHierarchy)
+                {
+                    o.GetComponent<AmyBossData>()?.BePlayerAtt(3);
+                }
+            }
         }
 
         if (frame % 240 == 0)

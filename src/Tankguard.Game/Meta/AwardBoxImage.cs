@@ -18,9 +18,13 @@ public sealed class AwardBoxImage : Component
     /// <summary>1 plays, 0 holds the frame shown.</summary>
     public float speed = 1f;
 
+    /// <summary>How long the box takes to open when its clip is missing: a reward never waits on a picture.</summary>
+    public const float OpenSecondsWithoutClip = 1f;
+
     private AnimationClip? clip;
     private float time;
     private bool ended;
+    private bool opening;
 
     /// <summary>Raised once when "OpenBox" has shown its last frame.</summary>
     public event Action? OnAniEnd;
@@ -30,6 +34,7 @@ public sealed class AwardBoxImage : Component
     public void Play(string state, float playSpeed = 1f)
     {
         clip = state == OpenBox ? openClip : idleClip;
+        opening = state == OpenBox;
         time = 0;
         ended = false;
         speed = playSpeed;
@@ -38,14 +43,15 @@ public sealed class AwardBoxImage : Component
 
     public override void Update()
     {
-        if (clip == null || speed <= 0)
+        if (speed <= 0 || (clip == null && !opening))
         {
             return;
         }
 
         time += Time.UnscaledDeltaTime * speed;
         Show();
-        if (!clip.Loop && !ended && time >= clip.Length)
+        var length = clip?.Length ?? OpenSecondsWithoutClip;
+        if (clip?.Loop != true && opening && !ended && time >= length)
         {
             ended = true;
             try

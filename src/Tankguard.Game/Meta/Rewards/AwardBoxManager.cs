@@ -37,14 +37,6 @@ public sealed class AwardBoxManager : Component
     public int addbet = 1;
     public bool checkTime;
 
-    public override void Awake()
-    {
-        if (animationSprite != null)
-        {
-            animationSprite.listen = OnAniEnd;
-        }
-    }
-
     public bool IsReady => awardBox != null && awardBox.isCanGet;
 
     public override void OnEnable()
@@ -151,7 +143,7 @@ public sealed class AwardBoxManager : Component
         }
 
         isOpening = false;
-        animationSprite?.Stop();
+        StopBox();
         int amount;
 
         // the stamp and the coins reach the disk together
@@ -225,6 +217,14 @@ public sealed class AwardBoxManager : Component
         if (button != null && button.Interactable != live)
         {
             button.Interactable = live;
+        }
+    }
+
+    private void StopBox()
+    {
+        if (animationSprite != null)
+        {
+            animationSprite.speed = 0;
         }
     }
 

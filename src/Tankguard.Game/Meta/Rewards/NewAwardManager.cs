@@ -26,14 +26,6 @@ public sealed class NewAwardManager : Component
     public bool isOpening;
     public int addebt = 1;
 
-    public override void Awake()
-    {
-        if (animationSprite != null)
-        {
-            animationSprite.listen = OnAniEnd;
-        }
-    }
-
     public override void OnEnable()
     {
         black?.SetActive(true);
@@ -95,7 +87,7 @@ public sealed class NewAwardManager : Component
             return;
         }
 
-        animationSprite?.Stop();
+        StopBox();
         if (addebt < 2)
         {
             AnalyticsManager.Instance.NewAwardNormal();
@@ -121,6 +113,14 @@ public sealed class NewAwardManager : Component
         animationSprite?.Play(AwardBoxImage.Idle);
         black?.SetActive(false);
         GameObject.SetActive(false);
+    }
+
+    private void StopBox()
+    {
+        if (animationSprite != null)
+        {
+            animationSprite.speed = 0;
+        }
     }
 
     private static void SetText(Label? label, string text)

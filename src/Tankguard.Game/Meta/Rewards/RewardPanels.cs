@@ -77,7 +77,7 @@ public static class RewardPanels
         m.awardImage = coins.GameObject;
         m.newawardtitle = title;
         m.shineImage = shine.GameObject;
-        box.listen = m.OnAniEnd;
+        box.OnAniEnd += m.OnAniEnd;
         close.Clicked += m.OnClickClose;
         claim.Clicked += m.OnClickAward;
         video.Clicked += m.OnClickDoubleAward;
@@ -112,7 +112,7 @@ public static class RewardPanels
         m.animationSprite = box;
         m.coinAnimation = burst;
         m.awardImage = coins.GameObject;
-        box.listen = m.OnAniEnd;
+        box.OnAniEnd += m.OnAniEnd;
         claim.Clicked += m.OnClickAward;
         video.Clicked += m.OnClickDoubleAward;
         var focus = root.AddComponent<FocusScope>();
@@ -137,11 +137,11 @@ public static class RewardPanels
         var img = PanelKit.Picture(parent, "Box", "UI/White", at, new Vector2(400, 410));
         var idle = Resources.LoadClip("UI/Chest/Idle");
         img.Sprite = idle?.Frames.Count > 0 ? idle.Frames[0] : null;
-        var animator = img.GameObject.AddComponent<Animator>();
-        animator.AddState(AwardBoxImage.Idle, idle);
-        animator.AddState(AwardBoxImage.OpenBox, Resources.LoadClip("UI/Chest/OpenBox"));
-        animator.DefaultState = AwardBoxImage.Idle;
-        return img.GameObject.AddComponent<AwardBoxImage>();
+        var box = img.GameObject.AddComponent<AwardBoxImage>();
+        box.image = img;
+        box.idleClip = idle;
+        box.openClip = Resources.LoadClip("UI/Chest/OpenBox");
+        return box;
     }
 
     private static void Animate(Image image, string clipName, string state)

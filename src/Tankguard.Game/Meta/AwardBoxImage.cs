@@ -18,23 +18,20 @@ public sealed class AwardBoxImage : Component
     /// <summary>1 plays, 0 holds the frame shown.</summary>
     public float speed = 1f;
 
-    /// <summary>How long the box takes to open when its clip is missing: a reward never waits on a picture.</summary>
-    public const float OpenSecondsWithoutClip = 1f;
-
     private AnimationClip? clip;
+    private string state = Idle;
     private float time;
     private bool ended;
-    private bool opening;
 
     /// <summary>Raised once when "OpenBox" has shown its last frame.</summary>
     public event Action? OnAniEnd;
 
-    public string Playing => clip == openClip ? OpenBox : Idle;
+    public string Playing => state;
 
-    public void Play(string state, float playSpeed = 1f)
+    public void Play(string name, float playSpeed = 1f)
     {
+        state = name == OpenBox ? OpenBox : Idle;
         clip = state == OpenBox ? openClip : idleClip;
-        opening = state == OpenBox;
         time = 0;
         ended = false;
         speed = playSpeed;
@@ -43,25 +40,36 @@ public sealed class AwardBoxImage : Component
 
     public override void Update()
     {
-        if (speed <= 0 || (clip == null && !opening))
+        if (clip == null && state == OpenBox && !ended && speed > 0)
+        {
+            // no pictures for the opening: the box has opened at once, and pays
+            End();
+            return;
+        }
+
+        if (clip == null || speed <= 0)
         {
             return;
         }
 
         time += Time.UnscaledDeltaTime * speed;
         Show();
-        var length = clip?.Length ?? OpenSecondsWithoutClip;
-        if (clip?.Loop != true && opening && !ended && time >= length)
+        if (!clip.Loop && !ended && time >= clip.Length)
         {
-            ended = true;
-            try
-            {
-                OnAniEnd?.Invoke();
-            }
-            catch (Exception e)
-            {
-                Log.Exception("award box end", e);
-            }
+            End();
+        }
+    }
+
+    private void End()
+    {
+        ended = true;
+        try
+        {
+            OnAniEnd?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Exception("award box end", e);
         }
     }
 

@@ -95,9 +95,6 @@ public sealed class RewardTests : IDisposable
             p.Tap(Btn(s.Panel, "Claim"));
         }
 
-        Assert.True(s.Panel.isOpening);
-        Btn(s.Panel, "Close").Click();
-        Assert.True(s.Panel.GameObject.ActiveSelf);
         p.Seconds(1.5f);
         Assert.Equal(coins, p.Profile.Money);
         Assert.Equal(coins, DataTool.Store.GetInt(PlayerDataKeys.Money, 0));

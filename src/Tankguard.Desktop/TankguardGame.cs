@@ -94,6 +94,14 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game
             if (engine != null)
             {
                 input.ReleaseAll(engine);
+                engine.HasFocus = false;
+            }
+        };
+        Activated += (_, _) =>
+        {
+            if (engine != null)
+            {
+                engine.HasFocus = true;
             }
         };
 
@@ -191,6 +199,13 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game
         }
 
         framesDrawn++;
+        if (framesDrawn == 1)
+        {
+            // the start-up figure the benchmark reads: process start to the first picture handed to the screen
+            var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+            Log.Info($"first frame drawn {(DateTime.UtcNow - started).TotalMilliseconds:0} ms after the process started");
+        }
+
         if (framesDrawn > WarmUpFrames)
         {
             drawSecondsTotal += drawClock.Elapsed.TotalSeconds;

@@ -51,6 +51,30 @@ public sealed class AudioTests
         var said = log.Split('\n').Count(l => l.Contains(MonoGameAudioBackend.NoDeviceMessage, StringComparison.Ordinal));
         Assert.True(said == 1, $"the missing device was logged {said} times:\n{log}");
         Assert.Contains("frames: 30", log);
+        AssertOnlyTheGamesLines(run.Errors);
+    }
+
+    // the sound libraries print on their own while they look for a card: that belongs in the log, not the terminal
+    [Fact]
+    public void The_sound_libraries_own_lines_stay_out_of_the_terminal()
+    {
+        ProbeRun.RequireDisplay();
+        using var folder = new TempFolder();
+        var run = ProbeRun.Scene("audio", folder.File("Content"), ["--frames", "10", "--data", folder.File("data")], new Dictionary<string, string?>
+        {
+            ["ALSOFT_DRIVERS"] = null,
+            ["ALSOFT_CONF"] = null,
+        });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        AssertOnlyTheGamesLines(run.Errors);
+    }
+
+    private static void AssertOnlyTheGamesLines(string errors)
+    {
+        var foreign = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(l => !l.StartsWith('[')).ToList();
+        Assert.True(foreign.Count == 0, "stderr has lines the game did not write:\n" + errors);
     }
 
     /// <summary>The samples of a WAV file as floats in -1..1: 16-bit PCM or 32-bit float, plain or extensible.</summary>

@@ -50,6 +50,27 @@ public class PhysicsTests
     }
 
     [Theory]
+    [InlineData(45f, 0f, 0f, true)]
+    [InlineData(45f, 300f, -300f, true)]
+    [InlineData(45f, 300f, 300f, false)]
+    [InlineData(30f, -350f, 150f, false)]
+    [InlineData(30f, -250f, 400f, true)]
+    [InlineData(90f, 300f, 0f, true)]
+    [InlineData(90f, 300f, 300f, false)]
+    public void A_turned_beam_touches_only_what_lies_along_it(float angle, float x, float y, bool touches)
+    {
+        // a beam 60 wide and 1200 long, turned about its centre; its bounds would cover a square around it
+        var host = TestWorld.NewHost(0.02f);
+        var journal = new List<string>();
+        var beam = Body("beam", 0, 0, journal);
+        beam.Box.Size = new Vector2(60, 1200);
+        beam.Obj.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
+        Body("tank", x, y, journal);
+        host.Frame();
+        Assert.Equal(touches, Contacts(journal).Contains("tank.Enter:beam"));
+    }
+
+    [Theory]
     [InlineData("deactivate")]
     [InlineData("disable collider")]
     [InlineData("destroy")]

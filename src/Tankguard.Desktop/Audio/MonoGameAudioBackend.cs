@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework.Audio;
+using Tankguard.Desktop.Platform;
 using Tankguard.Runtime;
 
 namespace Tankguard.Desktop.Audio;
@@ -18,9 +19,34 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 
     public const string NoDeviceMessage = "no sound device could be opened; the game runs silent";
 
-    /// <summary>Opens the sound device; without one, the silent backend (said once in the log).</summary>
+    /// <summary>
+    /// Opens the sound device; without one, the silent backend, said in one line. What the sound libraries print on
+    /// their own while the device is sought goes to the log file, not to the terminal.
+    /// </summary>
     public static IAudioBackend Create()
     {
+        IAudioBackend? backend = null;
+        Exception? failure = null;
+        var native = NativeStderr.Capture(() => backend = Open(out failure));
+        foreach (var line in native.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            Log.Info($"audio: {line}");
+        }
+
+        if (failure != null)
+        {
+            // the library's own message points at console output that now sits in the log
+            Log.WarningOnce("audio:no-device", $"{NoDeviceMessage} ({failure.GetType().Name}; details in the log)");
+            Log.Info($"audio: {FirstLine(failure.Message)}");
+        }
+
+        return backend ?? new SilentAudioBackend();
+    }
+
+    // logs nothing itself: it runs while the native stderr is caught
+    private static IAudioBackend? Open(out Exception? failure)
+    {
+        failure = null;
         try
         {
             SoundEffect.Initialize();
@@ -32,8 +58,8 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         catch (Exception e)
         {
             // NoAudioHardwareException, a missing OpenAL library, a driver that refuses: all end the same way
-            Log.WarningOnce("audio:no-device", $"{NoDeviceMessage} ({e.GetType().Name}: {FirstLine(e.Message)})");
-            return new SilentAudioBackend();
+            failure = e;
+            return null;
         }
     }
 

@@ -44,6 +44,7 @@ public sealed partial class CreateMap
         allDoorsPos.Clear();
         allMines.Clear();
         PD.NowLayer = mNowLayer;
+        StartCountingCoins();
         PD.bPause = false;
         PD.canOper = true;
         Collider.ClearList();
@@ -285,6 +286,8 @@ public sealed partial class CreateMap
 
     private void LeaveEmptyLayer()
     {
+        // nor is the run kept as one to continue on a layer that does not exist
+        curMapConfig = null;
         mLoading?.SetActive(false);
         PD.bPause = false;
         PD.SetInGame(false, 0);

@@ -9,6 +9,21 @@ namespace Tankguard.Game.Battle;
 /// <summary>The battle controller, part: winning and losing a layer.</summary>
 public sealed partial class CreateMap
 {
+    private float layerStartMoney;
+    private int layerSpent;
+
+    /// <summary>Coins the player gained on this layer (what a revival cost is not taken off).</summary>
+    public int CoinsEarnedOnLayer => (int)(PD.Money - layerStartMoney) + layerSpent;
+
+    /// <summary>Coins spent during the layer (a paid revival): they do not count against what it earned.</summary>
+    public void NoteSpent(int coins) => layerSpent += coins;
+
+    private void StartCountingCoins()
+    {
+        layerStartMoney = PD.Money;
+        layerSpent = 0;
+    }
+
     public void Win()
     {
         if (isWin)

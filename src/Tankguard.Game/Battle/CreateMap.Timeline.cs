@@ -477,6 +477,9 @@ public sealed partial class CreateMap
         return GetMapPos(cells[GameRandom.Range(0, cells.Count - 1)]);
     }
 
+    /// <summary>No mine is laid closer than this to a teleport door.</summary>
+    public const float MineDoorDistance = 150f;
+
     /// <summary>The player lays a mine where the tank stands, when it has one and the spot allows it.</summary>
     public void CreatMine()
     {
@@ -494,7 +497,7 @@ public sealed partial class CreateMap
         var tp = mPlayerTank!.Transform.LocalPosition;
         foreach (var door in allDoorsPos)
         {
-            if (Vector2.Distance(new Vector2(door.X, door.Y), new Vector2(tp.X, tp.Y)) < 150)
+            if (Vector3.Distance(door, tp) < MineDoorDistance)
             {
                 return;
             }
@@ -558,8 +561,10 @@ public sealed partial class CreateMap
 
     public void ShowCoin(int addMoney)
     {
+        // the burst's object rests inactive between bursts: its overlay being up is what counts
         var anim = mCoinAnimation?.GetComponent<CoinWordAnimationEx>();
-        if (anim != null && mCoinAnimation!.ActiveInHierarchy)
+        var parent = mCoinAnimation?.Transform.Parent;
+        if (anim != null && (parent == null || parent.GameObject.ActiveInHierarchy))
         {
             anim.AddMoney(addMoney);
         }

@@ -64,6 +64,13 @@ public static class TextKeys
     public const string NextStage = "下一关";
     public const string Restart = "重新开始";
     public const string MainMenu = "主菜单";
+    public const string CoinsEarned = "本关获得金币";
+
+    // the key names the label: "Stage" before a stage's number
+    public const string StageLabel = "当前关卡";
+
+    // shown instead of Next after the last level; the key names the label
+    public const string CampaignDone = "战役完成";
 
     // Defeat screens
     public const string Defeat = "战斗失败";
@@ -117,14 +124,14 @@ public static class TextKeys
     ];
 
     /// <summary>Keys that name a label rather than spell it: their Chinese column holds the real text.</summary>
-    public static readonly string[] MustTranslate = [ReviveTitle];
+    public static readonly string[] MustTranslate = [ReviveTitle, StageLabel, CampaignDone];
 
     public static readonly string[] All =
     [
         Start, Arcade, BestRecord, Chapter1, Chapter2, Shop, Talents, Settings, Stages, MoreGames, RateUs,
         Credits, FreeCoins, Loading, ContinueRun, Continue, Cancel, SelectStage, Normal, Hard, MaxLevel,
         Upgrade, RandomTalent, Buy, Equip, Unequip, NotEnoughCoins, Confirm, Yes, No, Close, WatchVideo,
-        RateTitle, ReviveTitle, Revive, FreeRevive, Victory, BonusStage, NextStage, Restart, MainMenu,
+        RateTitle, ReviveTitle, Revive, FreeRevive, Victory, BonusStage, NextStage, Restart, MainMenu, CoinsEarned, StageLabel, CampaignDone,
         Defeat, OpenChest, StarterGift, Claim, ClaimDouble, ClaimTriple, ClaimTenfold, SupplyBox, GetFree,
         ProtectBase, Paused, Quit, Mines, ControlsHint, GiveUp, Sound, JoystickControls, Language, LangSimplifiedChinese,
         LangTraditionalChinese, LangEnglish, LangJapanese, LangKorean, LangGerman, LangFrench, LangRussian,

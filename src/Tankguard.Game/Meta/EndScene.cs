@@ -1,30 +1,35 @@
-using System.Numerics;
+using System.Globalization;
 using Tankguard.Game.Audio;
+using Tankguard.Game.Battle;
 using Tankguard.Game.Data;
 using Tankguard.Game.Platform;
 using Tankguard.Game.Player;
-using Tankguard.Game.Vocabulary;
+using Tankguard.Game.Scenes;
+using Tankguard.Game.UI;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.Meta;
 
 /// <summary>
-/// The revival screen: 15 s of real time to pay 500 coins and come back, else back to the start screen. The battle is
-/// frozen meanwhile. It builds its own panel the first time it is shown when the scene gave it none.
+/// The revival screen: 15 s of real time to pay 500 coins or watch a video and come back, else back to the start
+/// screen. The battle is frozen meanwhile. Once the time has run out (or the screen is leaving) neither way back
+/// works any more, so no coins are spent on a battle that is being left.
 /// </summary>
 public sealed class EndScene : Component
 {
     public const int RebornPrice = 500;
     public const float CountdownSeconds = 15f;
     public const int MaxReborns = 100;
+    public const float NoticeSeconds = 2f;
     private const string BackgroundSound = "死亡界面背景音效";
-    private const string ClickSound = "UI按键音";
 
     /// <summary>Revivals taken in this battle scene.</summary>
     public int mRebornTime;
 
     /// <summary>The screen is up or about to come up.</summary>
     public bool mIsShow;
+
+    public CreateMap? mMap;
 
     public GameObject? mPlayerTank;
 
@@ -38,6 +43,7 @@ public sealed class EndScene : Component
 
     public Label? leftText;
 
+    /// <summary>The countdown runs (it stands still while a video plays).</summary>
     public bool bCanCal = true;
 
     /// <summary>Real time at which the countdown ends.</summary>
@@ -45,13 +51,29 @@ public sealed class EndScene : Component
 
     public GameObject? noMoneyTips;
 
+    public MoneyReborn? moneyReborn;
+
+    public MovieReborn? movieReborn;
+
+    public FocusScope? scope;
+
     private float noMoneyUntil;
+    private float pausedAt = -1;
+    private int shownSeconds = -1;
+
+    /// <summary>The offer is over: the countdown ran out or the screen is leaving.</summary>
+    public bool Expired { get; private set; }
+
+    /// <summary>Whether a revival can still be taken now.</summary>
+    public bool CanRevive => mIsShow && !Expired && GameObject.ActiveInHierarchy;
+
+    private CreateMap? Map => mMap ?? PlayerBattle.Map;
 
     public override void Awake()
     {
         if (mRebornBG == null)
         {
-            Build();
+            BattlePanelsBuilder.BuildRevival(this);
         }
     }
 
@@ -61,27 +83,25 @@ public sealed class EndScene : Component
         GameObject.SetActive(true);
         if (mRebornBG == null)
         {
-            Build();
+            BattlePanelsBuilder.BuildRevival(this);
         }
 
+        Expired = false;
+        mIsShow = true;
+        pausedAt = -1;
         SoundManager.Instance.PlayBGAudio(BackgroundSound, 0.5f);
         if (title != null)
         {
-            title.Text = UI.LocalizionManager.Instance.GetString(Data.TextKeys.ReviveTitle);
+            title.Text = LocalizionManager.Instance.GetString(TextKeys.ReviveTitle);
         }
 
         leftTime = Time.RealtimeSinceStartup + CountdownSeconds;
-        if (leftText != null)
-        {
-            leftText.Text = "15";
-        }
-
+        SetSeconds((int)CountdownSeconds);
         bCanCal = true;
         Show(mRebornBG, true);
         Show(noMoneyTips, false);
         if (mRebornTime >= MaxReborns)
         {
-            Time.TimeScale = 1;
             Show(mRebornBG, false);
             Leave();
         }
@@ -95,7 +115,7 @@ public sealed class EndScene : Component
             noMoneyTips.SetActive(false);
         }
 
-        if (!bCanCal)
+        if (!bCanCal || Expired)
         {
             return;
         }
@@ -104,31 +124,67 @@ public sealed class EndScene : Component
         {
             leftTime = 0;
             bCanCal = false;
-            Time.TimeScale = 1;
             Leave();
             return;
         }
 
-        if (leftText != null)
-        {
-            leftText.Text = ((int)(leftTime - now)).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
+        // whole seconds, rounded up: 15 stands for the first second, 1 for the last
+        SetSeconds((int)MathF.Ceiling(leftTime - now));
     }
 
-    /// <summary>The pay-to-revive button.</summary>
-    public void MoneyReborn()
+    /// <summary>The pay button, pressed from code (the keyboard and the tests press the same).</summary>
+    public void MoneyReborn() => moneyReborn?.OnClick();
+
+    /// <summary>The video button, pressed from code.</summary>
+    public void MovieReborn() => movieReborn?.OnClick();
+
+    /// <summary>Pays 500 coins and revives; too few coins shows the notice and the battle freezes again.</summary>
+    public bool TryPay()
     {
-        SoundManager.Instance.PlayAudio(ClickSound);
+        if (!CanRevive)
+        {
+            return false;
+        }
+
         var pd = PlayerData.Instance;
         if (pd.Money >= RebornPrice)
         {
+            SoundManager.Instance.PlayAudio(SoundNames.UiClick);
             pd.MoneyUp(-RebornPrice);
+            Map?.NoteSpent(RebornPrice);
             Reborn();
+            return true;
+        }
+
+        noMoneyUntil = Time.RealtimeSinceStartup + NoticeSeconds;
+        Show(noMoneyTips, true);
+
+        // nothing moves behind the screen while it waits for the player
+        Time.TimeScale = 0;
+        return false;
+    }
+
+    /// <summary>A video starts: the countdown stands still, and the seconds it took are given back after.</summary>
+    public void PauseCountdown()
+    {
+        bCanCal = false;
+        pausedAt = Time.RealtimeSinceStartup;
+    }
+
+    public void ResumeCountdown()
+    {
+        if (Expired || !mIsShow)
+        {
             return;
         }
 
-        noMoneyUntil = Time.RealtimeSinceStartup + 2f;
-        Show(noMoneyTips, true);
+        if (pausedAt >= 0)
+        {
+            leftTime += Time.RealtimeSinceStartup - pausedAt;
+            pausedAt = -1;
+        }
+
+        bCanCal = true;
     }
 
     /// <summary>Revives the tank (and the base, when there is one) and closes the screen.</summary>
@@ -139,7 +195,7 @@ public sealed class EndScene : Component
         pd.canOper = true;
         var tank = mPlayerTank ?? PlayerBattle.PlayerTank;
         tank?.GetComponent<MainTankAData>()?.Reborn();
-        var map = PlayerBattle.Map;
+        var map = Map;
         PlayerBattle.RebornBase(mBase ?? map?.mPlayerBase, string.IsNullOrEmpty(mObjName) ? map?.mObjName ?? string.Empty : mObjName);
         Time.TimeScale = 1;
         mIsShow = false;
@@ -149,76 +205,29 @@ public sealed class EndScene : Component
         GameObject.SetActive(false);
     }
 
-    /// <summary>Gives up: back to the start screen.</summary>
-    public void GiveUp()
-    {
-        SoundManager.Instance.PlayAudio(ClickSound);
-        bCanCal = false;
-        Time.TimeScale = 1;
-        Leave();
-    }
-
     private void Leave()
     {
+        if (Expired)
+        {
+            return;
+        }
+
+        Expired = true;
+        bCanCal = false;
+        Time.TimeScale = 1;
         PlayerData.Instance.SetInGame(false, 0);
-        AnalyticsManager.Instance.FailLevel(PlayerBattle.Map?.curMapId ?? 0);
-        var num = Screen.Width / (float)Screen.Height < 0.7f ? 1 : 2;
-        GameObject.Engine.Scenes.LoadScene(num == 1 ? SceneNames.StartScene1 : SceneNames.StartScene3);
+        var map = Map;
+        AnalyticsManager.Instance.FailLevel(map == null ? 0 : (map.mNowBarrier * CreateMap.LayersPerBarrier) + map.mNowLayer + 1);
+        MyLoadScene.Instance.LoadStartScene(0);
     }
 
-    private void Build()
+    private void SetSeconds(int seconds)
     {
-        mRebornBG = new GameObject("RebornBG");
-        mRebornBG.Transform.SetParent(Transform, worldPositionStays: false);
-        var dim = mRebornBG.AddComponent<Image>();
-
-        // an image with no picture draws nothing: the dimmer is the kit's own (black at 0.6)
-        dim.Sprite = Resources.LoadSprite("UI/Dimmer");
-        dim.Size = new Vector2(4000, 4000);
-        dim.Color = Color.White;
-
-        title = AddLabel(mRebornBG, "Title", new Vector3(0, 380, 0), 110);
-        leftText = AddLabel(mRebornBG, "LeftText", new Vector3(0, 160, 0), 160);
-        AddButton(mRebornBG, "MoneyReborn", new Vector3(0, -120, 0), Data.TextKeys.Revive, $"  {RebornPrice}", MoneyReborn);
-        AddButton(mRebornBG, "GiveUp", new Vector3(0, -320, 0), Data.TextKeys.GiveUp, string.Empty, GiveUp);
-        noMoneyTips = new GameObject("NoMoney");
-        noMoneyTips.Transform.SetParent(mRebornBG.Transform, worldPositionStays: false);
-        noMoneyTips.Transform.LocalPosition = new Vector3(0, -500, 0);
-        var tip = noMoneyTips.AddComponent<Label>();
-        noMoneyTips.AddComponent<UI.TextLabel>().Key = Data.TextKeys.NotEnoughCoins;
-        tip.FontSize = 64;
-        tip.Size = new Vector2(900, 100);
-        tip.Outline = true;
-        noMoneyTips.SetActive(false);
-    }
-
-    private static Label AddLabel(GameObject parent, string name, Vector3 pos, float size)
-    {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        obj.Transform.LocalPosition = pos;
-        var label = obj.AddComponent<Label>();
-        label.FontSize = size;
-        label.Size = new Vector2(1000, size * 1.4f);
-        label.Outline = true;
-        return label;
-    }
-
-    private static void AddButton(GameObject parent, string name, Vector3 pos, string key, string suffix, Action onClick)
-    {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        obj.Transform.LocalPosition = pos;
-        var img = obj.AddComponent<Image>();
-        img.Sprite = Resources.LoadSprite("UI/Button/Primary");
-        img.Size = new Vector2(520, 150);
-        var button = obj.AddComponent<Button>();
-        button.Clicked += onClick;
-        var label = AddLabel(obj, "Text", Vector3.Zero, 64);
-        label.Size = new Vector2(500, 100);
-        var text = label.GameObject.AddComponent<UI.TextLabel>();
-        text.Key = key;
-        text.Suffix = suffix;
+        if (leftText != null && seconds != shownSeconds)
+        {
+            shownSeconds = seconds;
+            leftText.Text = seconds.ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     private static void Show(GameObject? obj, bool shown)

@@ -1,13 +1,16 @@
+using System.Globalization;
 using Tankguard.Game.Audio;
 using Tankguard.Game.Battle;
 using Tankguard.Game.Data;
+using Tankguard.Game.Menu;
 using Tankguard.Game.Platform;
 using Tankguard.Game.Scenes;
+using Tankguard.Game.UI;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.Meta;
 
-/// <summary>The win panel: next layer, restart, or back to the menu.</summary>
+/// <summary>The win panel: the layer and the coins earned on it; next layer, restart, or back to the menu.</summary>
 public sealed class WinLose : Component
 {
     public GameObject? sp_win;
@@ -23,18 +26,55 @@ public sealed class WinLose : Component
     /// <summary>The Next button: shown only when there is a level after this one.</summary>
     public GameObject? nextBtn;
 
-    /// <summary>Whether a level record follows the current one (after the last level there is none to go to).</summary>
-    public bool HasNext => ConfigManager.Instance.GetMapConfigById(MapId + 1) != null;
+    /// <summary>The line that stands in for Next after the last level.</summary>
+    public Label? doneText;
+
+    public Label? stageText;
+    public Label? coinsText;
+    public Label? coinsCaption;
+    public FocusScope? scope;
+    public Button? restartButton;
+
+    private bool leaving;
+
+    /// <summary>Whether a level follows this one: maps above the last level are borrowed layouts, not levels.</summary>
+    public bool HasNext => MapId < ContinueConfirm.LastLevel && ConfigManager.Instance.GetMapConfigById(MapId + 1) != null;
+
+    public int MapId => createMap == null ? 0 : (createMap.mNowBarrier * CreateMap.LayersPerBarrier) + createMap.mNowLayer + 1;
 
     public override void OnEnable()
     {
-        nextBtn?.SetActive(HasNext);
+        leaving = false;
+        var hasNext = HasNext;
+        nextBtn?.SetActive(hasNext);
+        doneText?.GameObject.SetActive(!hasNext);
         var box = createMap?.curMapConfig != null && createMap.curMapConfig.boxId > 0;
         show1?.SetActive(!box);
         image1?.SetActive(!box);
         show2?.SetActive(box);
         image2?.SetActive(box);
         black?.SetActive(false);
+        if (stageText != null)
+        {
+            var layer = createMap == null ? 0 : createMap.mNowLayer + 1;
+            stageText.Text = $"{T(TextKeys.StageLabel)} {layer.ToString(CultureInfo.InvariantCulture)}";
+        }
+
+        if (coinsText != null)
+        {
+            var earned = createMap == null ? 0 : Math.Max(0, createMap.CoinsEarnedOnLayer);
+            coinsText.Text = "+" + earned.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (coinsCaption != null)
+        {
+            coinsCaption.Text = T(TextKeys.CoinsEarned);
+        }
+
+        if (scope != null)
+        {
+            scope.First = hasNext ? nextBtn?.GetComponent<Button>() : restartButton;
+        }
     }
 
     public void Win(bool isWin)
@@ -43,13 +83,17 @@ public sealed class WinLose : Component
         sp_lose?.SetActive(!isWin);
     }
 
-    private int MapId => createMap == null ? 0 : (createMap.mNowBarrier * CreateMap.LayersPerBarrier) + createMap.mNowLayer + 1;
-
     public void Next()
     {
+        if (leaving)
+        {
+            return;
+        }
+
         if (!HasNext)
         {
-            // the last level has no next one: building it would only fail and drop the player to the menu
+            // the campaign is over: no borrowed layout is played as a level
+            Exit();
             return;
         }
 
@@ -66,6 +110,11 @@ public sealed class WinLose : Component
 
     public void Restart()
     {
+        if (leaving)
+        {
+            return;
+        }
+
         SoundManager.Instance.PlayAudio(SoundNames.UiClick);
         GameObject.SetActive(false);
         enterNextBarrier?.MyDestroy();
@@ -75,6 +124,12 @@ public sealed class WinLose : Component
 
     public void Exit()
     {
+        if (leaving)
+        {
+            return;
+        }
+
+        leaving = true;
         black?.SetActive(true);
         Time.TimeScale = 1;
         PlayerData.Instance.SetInGame(false, 0);
@@ -82,4 +137,6 @@ public sealed class WinLose : Component
         MyLoadScene.Instance.LoadStartScene(0);
         SoundManager.Instance.PlayAudio(SoundNames.ExitButton);
     }
+
+    private static string T(string key) => LocalizionManager.Instance.GetString(key);
 }

@@ -21,14 +21,11 @@ public sealed class JoysticControll : Component
     /// <summary>The mine key's guard between accepted presses (real time).</summary>
     public const float MineGuardSeconds = 0.2f;
 
+    /// <summary>Swipe: past this many screen pixels from its anchor the anchor is dragged along...</summary>
     public const float SwipeTrailTrigger = 120f;
-    public const float SwipeTrail = 100f;
 
-    /// <summary>
-    /// Scale the pixel thresholds (dead zone, swipe trail) by the view's height over a 1920-pixel phone, so a small
-    /// window steers as a phone does; off keeps raw pixels.
-    /// </summary>
-    public static bool ScaleThresholdsToScreen { get; set; } = true;
+    /// <summary>...to this many pixels behind the finger. Like the dead zone, real pixels at any window size.</summary>
+    public const float SwipeTrail = 100f;
 
     private static readonly (string Action, int Dir)[] MoveKeys =
     {
@@ -117,8 +114,6 @@ public sealed class JoysticControll : Component
     }
 
     private bool AutoFire => Tank?.TankData?.bAutoFire ?? false;
-
-    private float PixelScale => ScaleThresholdsToScreen ? Screen.Height / 1920f : 1f;
 
     /// <summary>The controls of the running battle.</summary>
     public static JoysticControll? Current
@@ -397,7 +392,7 @@ public sealed class JoysticControll : Component
         }
 
         var d = mMousePos - mMouseDownPos;
-        if (d.Length() > PlayerData.Instance.joysticValue * PixelScale)
+        if (d.Length() > PlayerData.Instance.joysticValue)
         {
             OnTouchDir(Dominant(d));
             return;
@@ -440,8 +435,7 @@ public sealed class JoysticControll : Component
     {
         var steered = false;
         var touches = Input.Touches;
-        var scale = PixelScale;
-        var dead = PlayerData.Instance.joysticValue * scale;
+        var dead = PlayerData.Instance.joysticValue;
         for (var i = 0; i < touches.Count; i++)
         {
             var t = touches[i];
@@ -460,10 +454,10 @@ public sealed class JoysticControll : Component
                     var d = Vector2.Distance(p, anchor);
                     if (d > dead)
                     {
-                        if (d > SwipeTrailTrigger * scale)
+                        if (d > SwipeTrailTrigger)
                         {
                             // the anchor trails the finger, so a turn back soon reverses the tank
-                            anchor = p - (SwipeTrail * scale * (p - anchor) / d);
+                            anchor = p - (SwipeTrail * (p - anchor) / d);
                             mMouseDownPosEx[t.FingerId] = anchor;
                             mMouseDownPos = anchor;
                         }

@@ -101,8 +101,7 @@ public static class GameSceneBuilder
         // the enemies place their arrows in the 1440 x 2560 units of the view
         map.mArrowBG = Child(ui, "ArrowBG");
         map.mArrowBG.Transform.LocalScale = new Vector3(Canvas.ReferenceWidth / 1440f, Canvas.ReferenceHeight / 2560f, 1);
-        map.mCoinAnimation = Child(ui, "CoinAnimation");
-        map.mCoinAnimation.Transform.LocalPosition = new Vector3(-380, 880, 0);
+        BossHealthBar.Build(ui);
 
         // the player's controls: their components build and drive these objects
         var fire = ImageButton(ui, "FireBtn", "UI/Joystick/Fire", new Vector3(360, -700, 0), new Vector2(240, 240), string.Empty);
@@ -154,72 +153,29 @@ public static class GameSceneBuilder
         pausePanel.SetActive(false);
 
         map.mEndBG = Child(ui, "EndBG");
-        map.mEndBG.AddComponent<EndScene>();
         map.mEndBG.SetActive(false);
+        map.mEndBG.AddComponent<EndScene>().mMap = map;
         map.mPropBG = Child(ui, "PropBG");
         map.mPropBG.SetActive(false);
 
-        map.winLose = BuildWinPanel(ui, map, enter);
-        map.gameOver = BuildGameOver(ui);
-        map.gameOver2 = BuildGameOver2(ui);
+        map.winLose = BattlePanelsBuilder.BuildWinPanel(ui, map, enter);
+        map.gameOver = BattlePanelsBuilder.BuildGameOver(ui);
+        map.gameOver2 = BattlePanelsBuilder.BuildGameOver2(ui);
+
+        // the coins a screen pays burst from the middle over its panel and fly to the balance at the top left
+        var coinTarget = Child(ui, "CoinTarget");
+        coinTarget.Transform.LocalPosition = new Vector3(-380, 880, 0);
+        map.mCoinAnimation = Child(ui, "CoinAnimation");
+        map.mCoinAnimation.Transform.LocalPosition = new Vector3(0, 40, 0);
+        var burst = map.mCoinAnimation.AddComponent<CoinWordAnimationEx>();
+        burst.coinSprite = Resources.LoadSprite("UI/Coin/Burst");
+        burst.target = coinTarget;
+        map.mCoinAnimation.SetActive(false);
 
         var loading = Panel(ui, "Loading", Color.White, "UI/Loading/Background");
         var loadingText = Text(loading, "Text", TextKeys.Loading, new Vector3(0, 0, 0), 90);
         loadingText.Outline = true;
         map.mLoading = loading;
-    }
-
-    private static WinLose BuildWinPanel(GameObject ui, CreateMap map, EnterNextBarrier enter)
-    {
-        var panel = Panel(ui, "WinPanel", new Color(0, 0, 0, 0.55f));
-        var win = panel.AddComponent<WinLose>();
-        win.createMap = map;
-        win.enterNextBarrier = enter;
-        var won = Text(panel, "Win", TextKeys.Victory, new Vector3(0, 420, 0), 130);
-        won.Outline = true;
-        win.sp_win = won.GameObject;
-        var lost = Text(panel, "Lose", TextKeys.Defeat, new Vector3(0, 420, 0), 130);
-        win.sp_lose = lost.GameObject;
-        win.show1 = Text(panel, "Show1", string.Empty, new Vector3(0, 250, 0), 64).GameObject;
-        win.show2 = Text(panel, "Show2", TextKeys.BonusStage, new Vector3(0, 250, 0), 64).GameObject;
-        var next = ImageButton(panel, "Next", "UI/Button/Primary", new Vector3(0, 40, 0), new Vector2(480, 140), TextKeys.NextStage);
-        next.GetComponent<Button>()!.Clicked += win.Next;
-        win.nextBtn = next;
-        var restart = ImageButton(panel, "Restart", "UI/Button/Primary", new Vector3(0, -150, 0), new Vector2(480, 140), TextKeys.Restart);
-        restart.GetComponent<Button>()!.Clicked += win.Restart;
-        var menu = ImageButton(panel, TextKeys.MainMenu, "UI/Button/Primary", new Vector3(0, -340, 0), new Vector2(480, 140), TextKeys.MainMenu);
-        menu.GetComponent<Button>()!.Clicked += win.Exit;
-        win.black = Panel(panel, "Black", new Color(0, 0, 0, 1));
-        win.black.SetActive(false);
-        panel.SetActive(false);
-        return win;
-    }
-
-    private static GameObject BuildGameOver(GameObject ui)
-    {
-        var panel = Panel(ui, "GameOver", new Color(0, 0, 0, 0.65f));
-        var over = panel.AddComponent<GameOver>();
-        Text(panel, "Title", TextKeys.Defeat, new Vector3(0, 380, 0), 120).Outline = true;
-        var exit = ImageButton(panel, "Exit", "UI/Button/Primary", new Vector3(0, -200, 0), new Vector2(480, 140), TextKeys.MainMenu);
-        exit.GetComponent<Button>()!.Clicked += over.BtnExitPressed;
-        over.black = Panel(panel, "Black", new Color(0, 0, 0, 1));
-        over.black.SetActive(false);
-        panel.SetActive(false);
-        return panel;
-    }
-
-    private static GameObject BuildGameOver2(GameObject ui)
-    {
-        var panel = Panel(ui, "GameOver2", new Color(0, 0, 0, 0.65f));
-        var over = panel.AddComponent<GameOver2>();
-        Text(panel, "Title", TextKeys.Defeat, new Vector3(0, 380, 0), 120).Outline = true;
-        var exit = ImageButton(panel, "Confirm", "UI/Button/Primary", new Vector3(0, -200, 0), new Vector2(480, 140), TextKeys.Confirm);
-        over.confirm = exit.GetComponentInChildren<Label>(true);
-        exit.GetComponent<Button>()!.Clicked += over.BtnExitPressed;
-        over.black = Panel(panel, "Black", new Color(0, 0, 0, 1));
-        over.black.SetActive(false);
-        panel.SetActive(false);
-        return panel;
     }
 
     private static GameObject Child(GameObject parent, string name)

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Tankguard.Game.Data;
+using Tankguard.Game.Meta;
+using Tankguard.Game.UI;
 using Tankguard.Runtime;
 using static Tankguard.Game.Scenes.MenuKit;
 
@@ -18,25 +21,49 @@ public static partial class MenuSceneBuilder
 
     private static void BuildWidgets(StartMenu m)
     {
-        AddTalentButton(m, BottomRow[0]);
-        AddShopButton(m, BottomRow[1]);
-        AddAwardChest(m, BottomRow[2]);
+        var panels = new List<GameObject>();
+        AddTalentButton(m, BottomRow[0], panels);
+        AddShopButton(m, BottomRow[1], panels);
+        AddAwardChest(m, BottomRow[2], panels);
         AddVideoCoins(m, BottomRow[3]);
-        AddSettingsButton(m, SettingsPlace);
+        AddSettingsButton(m, SettingsPlace, panels);
+
+        // the panels lie over every widget of the screen
+        foreach (var panel in panels)
+        {
+            panel.Transform.SetAsLastSibling();
+        }
     }
 
     /// <summary>The talent panel's opener and the panel.</summary>
-    private static void AddTalentButton(StartMenu m, Vector2 at)
+    private static void AddTalentButton(StartMenu m, Vector2 at, List<GameObject> panels)
     {
+        var panel = TalentPanel.Build(m.Root);
+        panels.Add(panel.GameObject);
+        Opener(m, "TalentBtn", "UI/Menu/Talent", at, panel.GameObject, isshop: false);
     }
 
     /// <summary>The shop's opener and the shop.</summary>
-    private static void AddShopButton(StartMenu m, Vector2 at)
+    private static void AddShopButton(StartMenu m, Vector2 at, List<GameObject> panels)
     {
+        var panel = ShopPanel.Build(m.Root);
+        panels.Add(panel.GameObject);
+        Opener(m, "ShopBtn", "UI/Menu/Shop", at, panel.GameObject, isshop: true);
+    }
+
+    private static void Opener(StartMenu m, string name, string sprite, Vector2 at, GameObject panel, bool isshop)
+    {
+        var img = Picture(m.Root, name, sprite, at, new Vector2(200, 200), raycast: true);
+        var opener = img.GameObject.AddComponent<TalentBtn>();
+        opener.mTalentBG = panel;
+        opener.isshop = isshop;
+        img.GameObject.AddComponent<Button>().Clicked += opener.OpenTalent;
+        Text(img.Transform, "Text", new Vector2(0, -122), new Vector2(250, 50), 40).GameObject.AddComponent<TextLabel>().Key =
+            isshop ? TextKeys.Shop : TextKeys.Talents;
     }
 
     /// <summary>The timed award chest and its panel (with the newcomer gift).</summary>
-    private static void AddAwardChest(StartMenu m, Vector2 at)
+    private static void AddAwardChest(StartMenu m, Vector2 at, List<GameObject> panels)
     {
     }
 
@@ -46,7 +73,7 @@ public static partial class MenuSceneBuilder
     }
 
     /// <summary>The settings opener. Until the settings panel exists it opens the language chooser directly.</summary>
-    private static void AddSettingsButton(StartMenu m, Vector2 at)
+    private static void AddSettingsButton(StartMenu m, Vector2 at, List<GameObject> panels)
     {
         PictureButton(m.Root, "Settings", "UI/Menu/Settings", at, new Vector2(120, 120), m.OpenLanguage);
     }

@@ -85,6 +85,9 @@ public static class AmyTanksTemplates
         var data = root.AddComponent<AmyTanksData>();
         root.AddComponent<Rigidbody2D>();
 
+        // the body as mines, allied sight, drum blasts and grass see it (they read the tag "Amy")
+        root.AddComponent<BoxCollider2D>().Size = new Vector2(k.Width, k.Height);
+
         data.mHp = k.Hp;
         data.mMaxHp = k.Hp;
         data.mDamage = k.Damage;

@@ -1,6 +1,6 @@
 namespace Tankguard.Game.Templates;
 
-/// <summary>The enemy side's template folders: tanks, their shells, the shared projectiles they fire, the arrow.</summary>
+/// <summary>The enemy side's template folders: tanks, their shells, the shared projectiles they fire, the bosses, the arrow.</summary>
 public static class EnemyTemplates
 {
     public static void Register()
@@ -9,6 +9,7 @@ public static class EnemyTemplates
         AmyTanksBulletTemplates.Register();
         AmyBatteryBulletTemplates.Register();
         BossBulletTemplates.Register();
+        BossTemplates.Register();
         ArrowTemplates.Register();
     }
 }

@@ -14,5 +14,7 @@ public static class TemplateCatalog
         ItemTemplates.Register();
         CoinTemplates.Register();
         EnemyTemplates.Register();
+        MineTemplates.Register();
+        AlliedTanksTemplates.Register();
     }
 }

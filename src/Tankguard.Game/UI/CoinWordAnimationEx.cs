@@ -7,8 +7,10 @@ using Tankguard.Runtime;
 namespace Tankguard.Game.UI;
 
 /// <summary>
-/// Pays a reward with a burst: 20 coin images burst out of this point, fall, then fly to <see cref="target"/>; the
-/// reward is credited when they arrive. A reward that comes while a burst runs is credited at once.
+/// Pays a reward with a burst: 20 coin images burst out of this point, fall, then fly to <see cref="target"/>. The
+/// reward is credited and stored the moment it is given, so a burst cut short (a scene change, a closed window) loses
+/// nothing; the burst is for show, and balance labels read <see cref="DisplayedMoney"/> so the number still rises
+/// when the coins land.
 /// </summary>
 public sealed class CoinWordAnimationEx : Component
 {
@@ -46,16 +48,37 @@ public sealed class CoinWordAnimationEx : Component
 
     public Vector3 startPosition;
 
+    private static readonly List<CoinWordAnimationEx> Flying = new();
+
     private readonly List<CoinAnimationEx> coins = new();
     private readonly List<Vector3> flightStart = new();
 
     public override void Awake() => startPosition = Transform.LocalPosition;
 
+    /// <summary>The balance less the coins still in the air, for the labels the coins fly to.</summary>
+    public static float DisplayedMoney()
+    {
+        var money = PlayerData.Instance.Money;
+        for (var i = Flying.Count - 1; i >= 0; i--)
+        {
+            var f = Flying[i];
+            if (f.IsDestroyed || f.GameObject.Engine != Engine.Current)
+            {
+                Flying.RemoveAt(i);
+                continue;
+            }
+
+            money -= f.mAddMoney;
+        }
+
+        return money;
+    }
+
     public void AddMoney(int addMoney)
     {
+        PlayerData.Instance.MoneyUp(addMoney);
         if (ani != null || GameObject.ActiveSelf)
         {
-            PlayerData.Instance.MoneyUp(addMoney);
             return;
         }
 
@@ -66,12 +89,19 @@ public sealed class CoinWordAnimationEx : Component
     public override void OnEnable()
     {
         StopBurst();
+        if (!Flying.Contains(this))
+        {
+            Flying.Add(this);
+        }
+
         ani = StartCoroutine(Burst());
     }
 
     public override void OnDisable()
     {
-        // a burst cut short (a scene change) credits nothing
+        // the reward was credited when it was given: only the show ends here
+        Flying.Remove(this);
+        mAddMoney = 0;
         ani = null;
         if (parentOfCurrency != null)
         {
@@ -163,7 +193,8 @@ public sealed class CoinWordAnimationEx : Component
             yield return null;
         }
 
-        PlayerData.Instance.MoneyUp(mAddMoney);
+        Flying.Remove(this);
+        mAddMoney = 0;
         if (parentOfCurrency != null)
         {
             GameObject.Destroy(parentOfCurrency);

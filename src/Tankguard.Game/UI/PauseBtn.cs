@@ -1,4 +1,5 @@
 using Tankguard.Game.Audio;
+using Tankguard.Game.Data;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.UI;
@@ -13,6 +14,13 @@ public sealed class PauseBtn : Component
 
     public override void Update()
     {
+        // a desktop habit: the battle stops while the player is in another window, until they choose to go on
+        if (!Application.HasFocus && IsRunning)
+        {
+            Click();
+            return;
+        }
+
         if (!Input.GetActionDown("Pause"))
         {
             return;
@@ -25,6 +33,17 @@ public sealed class PauseBtn : Component
         else if (GameObject.ActiveInHierarchy)
         {
             Click();
+        }
+    }
+
+    /// <summary>The battle runs and may be paused: the button is shown, nothing else holds the clock.</summary>
+    private bool IsRunning
+    {
+        get
+        {
+            var image = GetComponent<Image>();
+            return Time.TimeScale > 0 && PlayerData.Instance.canOper && (image == null || image.Enabled) && (mPauseScene == null || !mPauseScene.ActiveSelf)
+                && (mGuild == null || !mGuild.GameObject.ActiveInHierarchy);
         }
     }
 

@@ -60,6 +60,12 @@ public sealed class Engine
 
     public int ScreenHeight { get; set; } = 1920;
 
+    /// <summary>
+    /// Whether the window has the player's attention; the head clears it when the window loses focus or is
+    /// minimised. It starts true, so a window that never got focus (a scripted run) is not taken for one that lost it.
+    /// </summary>
+    public bool HasFocus { get; set; } = true;
+
     public void MakeCurrent() => Current = this;
 
     /// <summary>Runs one frame of <paramref name="realSeconds"/> wall time.</summary>
@@ -108,6 +114,12 @@ public sealed class Engine
 
     /// <summary>How many physics steps the last frame ran.</summary>
     public int LastFrameSteps { get; private set; }
+}
+
+/// <summary>The application's window as the game sees it.</summary>
+public static class Application
+{
+    public static bool HasFocus => Engine.Current?.HasFocus ?? true;
 }
 
 /// <summary>The outside services an engine talks to; each defaults to a harmless stand-in.</summary>

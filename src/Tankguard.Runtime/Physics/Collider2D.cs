@@ -44,6 +44,52 @@ public abstract class Collider2D : Component, IEngineAware
 
     internal Box CachedBox { get; set; }
 
+    /// <summary>The collider as a turned rectangle (centre and half axes), taken with <see cref="CachedBox"/>.</summary>
+    internal Vector2 CachedCenter { get; set; }
+
+    internal Vector2 CachedAxisX { get; set; }
+
+    internal Vector2 CachedAxisY { get; set; }
+
+    /// <summary>Turned by other than a quarter turn: its bounds are larger than the shape, so pairs test the shape.</summary>
+    internal bool CachedTurned { get; set; }
+
+    /// <summary>Caches the bounds, and the turned shape of a box, for one physics step.</summary>
+    internal virtual void CacheShape()
+    {
+        CachedBox = WorldBox;
+        CachedTurned = false;
+    }
+
+    /// <summary>
+    /// Whether two colliders whose bounds overlap also overlap as turned rectangles (the separating axis test;
+    /// touching counts). Only asked when one of them is turned.
+    /// </summary>
+    internal static bool ShapesOverlap(Collider2D a, Collider2D b)
+    {
+        if (a is not BoxCollider2D || b is not BoxCollider2D)
+        {
+            return true;
+        }
+
+        return !Separates(a.CachedAxisX, a, b) && !Separates(a.CachedAxisY, a, b)
+            && !Separates(b.CachedAxisX, a, b) && !Separates(b.CachedAxisY, a, b);
+    }
+
+    private static bool Separates(Vector2 axis, Collider2D a, Collider2D b)
+    {
+        if (axis.LengthSquared() < 1e-12f)
+        {
+            return false;
+        }
+
+        var n = Vector2.Normalize(axis);
+        var d = MathF.Abs(Vector2.Dot(b.CachedCenter - a.CachedCenter, n));
+        var ra = MathF.Abs(Vector2.Dot(a.CachedAxisX, n)) + MathF.Abs(Vector2.Dot(a.CachedAxisY, n));
+        var rb = MathF.Abs(Vector2.Dot(b.CachedAxisX, n)) + MathF.Abs(Vector2.Dot(b.CachedAxisY, n));
+        return d > ra + rb;
+    }
+
     internal Rigidbody2D? Body { get; set; }
 
     public bool IsTrigger { get; set; } = true;
@@ -85,5 +131,27 @@ public sealed class BoxCollider2D : Collider2D
             var hy = MathF.Abs(ax.Y) + MathF.Abs(ay.Y);
             return new Box(center, new Vector2(hx * 2, hy * 2));
         }
+    }
+
+    internal override void CacheShape()
+    {
+        var m = Transform.WorldMatrix;
+        var center = Vector2.Transform(Offset, m);
+        var ax = Vector2.TransformNormal(new Vector2(Size.X / 2, 0), m);
+        var ay = Vector2.TransformNormal(new Vector2(0, Size.Y / 2), m);
+        var hx = MathF.Abs(ax.X) + MathF.Abs(ay.X);
+        var hy = MathF.Abs(ax.Y) + MathF.Abs(ay.Y);
+        CachedBox = new Box(center, new Vector2(hx * 2, hy * 2));
+        CachedCenter = center;
+        CachedAxisX = ax;
+        CachedAxisY = ay;
+        CachedTurned = IsSlanted(ax) || IsSlanted(ay);
+    }
+
+    // a half axis that leans off both x and y by more than rounding
+    private static bool IsSlanted(Vector2 axis)
+    {
+        var len = MathF.Abs(axis.X) + MathF.Abs(axis.Y);
+        return len > 0 && MathF.Abs(axis.X) > len * 1e-4f && MathF.Abs(axis.Y) > len * 1e-4f;
     }
 }

@@ -7,6 +7,8 @@ namespace Tankguard.Runtime;
 /// colliders of one <see cref="Rigidbody2D"/>. A contact ends when the boxes part, or when either collider stops being
 /// live (disabled, deactivated, destroyed); the end is delivered to the sides whose objects are still active.
 /// Each live period of a collider is a new identity, so a pooled object reused in the same frame begins afresh.
+/// A box turned by other than a quarter turn is tested as the turned rectangle it is, not by its larger bounds, so a
+/// slanted beam touches only what lies along it.
 /// </summary>
 public sealed class Physics2D
 {
@@ -65,7 +67,7 @@ public sealed class Physics2D
         for (var i = 0; i < n; i++)
         {
             var c = live[i];
-            c.CachedBox = c.WorldBox;
+            c.CacheShape();
             c.Body = FindBody(c.GameObject);
         }
 
@@ -112,7 +114,8 @@ public sealed class Physics2D
                 }
 
                 tests++;
-                if (boxA.MinY <= boxB.MaxY && boxB.MinY <= boxA.MaxY)
+                if (boxA.MinY <= boxB.MaxY && boxB.MinY <= boxA.MaxY
+                    && ((!a.CachedTurned && !b.CachedTurned) || Collider2D.ShapesOverlap(a, b)))
                 {
                     var key = Key(a.ContactId, b.ContactId);
                     if (next.Add(key))

@@ -1,7 +1,8 @@
 namespace Tankguard.Runtime;
 
 /// <summary>
-/// Plays named states, each a clip of sprite frames, on the object's <see cref="SpriteRenderer"/>.
+/// Plays named states, each a clip of sprite frames, on the object's <see cref="SpriteRenderer"/> (or, on the
+/// overlay, its <see cref="Image"/>).
 /// A clip that does not loop holds its last frame. <see cref="ClipEnded"/> is raised each time a clip reaches its end
 /// (every lap for a looping clip).
 /// </summary>
@@ -10,6 +11,7 @@ public sealed class Animator : Component
     private readonly Dictionary<string, AnimationClip> states = new(StringComparer.Ordinal);
     private readonly HashSet<string> missingReported = new(StringComparer.Ordinal);
     private SpriteRenderer? target;
+    private Image? image;
     private AnimationClip? clip;
     private float time;
     private bool endedOnce;
@@ -79,6 +81,7 @@ public sealed class Animator : Component
     public override void Awake()
     {
         target = GetComponent<SpriteRenderer>();
+        image = target == null ? GetComponent<Image>() : null;
     }
 
     public override void OnEnable()
@@ -153,12 +156,24 @@ public sealed class Animator : Component
     private void Apply()
     {
         target ??= GetComponent<SpriteRenderer>();
-        if (clip == null || target == null || clip.Frames.Count == 0)
+        if (target == null)
+        {
+            image ??= GetComponent<Image>();
+        }
+
+        if (clip == null || (target == null && image == null) || clip.Frames.Count == 0)
         {
             return;
         }
 
         var frame = Math.Clamp((int)(time * clip.FramesPerSecond), 0, clip.Frames.Count - 1);
-        target.Sprite = clip.Frames[frame];
+        if (target != null)
+        {
+            target.Sprite = clip.Frames[frame];
+        }
+        else
+        {
+            image!.Sprite = clip.Frames[frame];
+        }
     }
 }

@@ -19,4 +19,20 @@ public interface ISettingsStore
 
     /// <summary>Why the last write did not reach the disk (the run's values then live in memory only); none when it did.</summary>
     string? WriteProblem => null;
+
+    /// <summary>
+    /// Holds the writes back until the returned scope ends, then makes them durable in one write, so that changes
+    /// that belong together (coins spent and the thing bought) reach the disk together or not at all.
+    /// </summary>
+    IDisposable Batch() => NoBatch.Instance;
+}
+
+/// <summary>The batch of a store that writes nothing.</summary>
+internal sealed class NoBatch : IDisposable
+{
+    public static readonly NoBatch Instance = new();
+
+    public void Dispose()
+    {
+    }
 }

@@ -16,21 +16,21 @@ public class MemorySettingsStore : ISettingsStore
     {
         Strings.Remove(key);
         Ints[key] = value;
-        Changed();
+        Touch();
     }
 
     public void SetString(string key, string value)
     {
         Ints.Remove(key);
         Strings[key] = value ?? string.Empty;
-        Changed();
+        Touch();
     }
 
     public void DeleteKey(string key)
     {
         if (Ints.Remove(key) | Strings.Remove(key))
         {
-            Changed();
+            Touch();
         }
     }
 
@@ -38,7 +38,16 @@ public class MemorySettingsStore : ISettingsStore
     {
         Ints.Clear();
         Strings.Clear();
-        Changed();
+        Touch();
+    }
+
+    private int batchDepth;
+    private bool batchDirty;
+
+    public IDisposable Batch()
+    {
+        batchDepth++;
+        return new BatchScope(this);
     }
 
     /// <summary>Why the last write did not reach the disk; none when it did (or when nothing is written).</summary>
@@ -46,5 +55,39 @@ public class MemorySettingsStore : ISettingsStore
 
     protected virtual void Changed()
     {
+    }
+
+    private void Touch()
+    {
+        if (batchDepth > 0)
+        {
+            batchDirty = true;
+            return;
+        }
+
+        Changed();
+    }
+
+    private void EndBatch()
+    {
+        batchDepth--;
+        if (batchDepth == 0 && batchDirty)
+        {
+            batchDirty = false;
+            Changed();
+        }
+    }
+
+    private sealed class BatchScope : IDisposable
+    {
+        private MemorySettingsStore? store;
+
+        public BatchScope(MemorySettingsStore store) => this.store = store;
+
+        public void Dispose()
+        {
+            store?.EndBatch();
+            store = null;
+        }
     }
 }

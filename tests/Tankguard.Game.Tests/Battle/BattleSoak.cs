@@ -18,15 +18,12 @@ public static class BattleSoak
     public static readonly string[] LaterTemplates =
     {
         "Prefabs/" + PrefabPaths.AmyBatterys,
-        "Prefabs/" + PrefabPaths.BossFolder,
-        "Prefabs/" + PrefabPaths.MineFolder,
         "Prefabs/UI/Obstacles/Stabball",
         "Prefabs/UI/Obstacles/Drum",
         "Prefabs/UI/Obstacles/ElectroTornado",
         "Prefabs/UI/Obstacles/PropBox",
         "Prefabs/UI/Obstacles/Door",
         "Prefabs/UI/Obstacles/CiBall",
-        "Prefabs/PlayerTanks/Friendly",
     };
 
     public sealed record Result(int MapId, int Mode, int Layers, int Wins, bool Lost, int MinCount, List<string> Faults)
@@ -34,9 +31,14 @@ public static class BattleSoak
         /// <summary>The scene the battle gave way to, if it ended on its own (a defeat leads to the menu).</summary>
         public string? LeftFor { get; init; }
 
+        /// <summary>Mines the bot laid, and the most allies seen on the field at once.</summary>
+        public int MinesLaid { get; init; }
+
+        public int MostAllies { get; init; }
+
         public override string ToString() =>
             $"map {MapId} mode {Mode}: {Layers} layer(s), {Wins} won, {(Lost ? "lost" : "standing")}" +
-            (LeftFor == null ? string.Empty : $" (then {LeftFor})") + $", lowest count {MinCount}" +
+            (LeftFor == null ? string.Empty : $" (then {LeftFor})") + $", lowest count {MinCount}, {MinesLaid} mine(s) laid, up to {MostAllies} allies" +
             (Faults.Count == 0 ? string.Empty : $"; {Faults.Count} fault(s): {string.Join(" | ", Faults.Take(5))}");
     }
 
@@ -55,12 +57,13 @@ public static class BattleSoak
     /// good player would, and once the exit opens the tank is put below it and drives in; so layer after layer is won
     /// and built, and the count is watched across the rebuilds.
     /// </remarks>
-    public static Result Run(HeadlessHost host, LogCapture logs, int mapId, int mode, float seconds, int seed, bool guarded = false)
+    public static Result Run(HeadlessHost host, LogCapture logs, int mapId, int mode, float seconds, int seed, bool guarded = false, Action? onFrame = null)
     {
         var faults = new List<string>();
         var bot = new Random(seed);
         GameRandom.Seed(seed);
         PlayerData.Instance.bNeedGuild = false;
+        Outfit(PlayerData.Instance);
         GameApp.StartBattle(host.Engine, mapId, mode, type: 0);
         host.Frame();
         var input = host.Engine.Input;
@@ -73,11 +76,16 @@ public static class BattleSoak
         var wins = 0;
         var minCount = 0;
         var driftFrames = 0;
+        var minesLaid = 0;
+        var mostAllies = 0;
+        var minesBefore = 0;
         string? left = null;
         for (var f = 0; f < frames; f++)
         {
             var map = CreateMap.instance;
-            if (map == null)
+
+            // a battle being switched away from (its scene put away, not yet destroyed) is over too
+            if (map == null || !map.GameObject.ActiveInHierarchy)
             {
                 var scene = host.Engine.Scenes.ActiveScene.Name;
                 if (scene == SceneNames.GameSceneNew)
@@ -103,6 +111,12 @@ public static class BattleSoak
 
             input.SetAction(InputActions.Fire, bot.Next(3) > 0);
             input.SetAction(InputActions.Mine, bot.Next(120) == 0);
+            if (f % 600 == 0 && map.mPlayerTank?.GetComponent<MainTankAData>() is { iWineCount: < 1 } stock)
+            {
+                // mines keep coming, as mine boxes and pick-ups would bring them
+                stock.SetDiLeiCount(2);
+            }
+
             if (guarded)
             {
                 Guard(map, f, bot, input);
@@ -133,6 +147,16 @@ public static class BattleSoak
             }
 
             host.Frame();
+            onFrame?.Invoke();
+            if (CreateMap.instance is { } now)
+            {
+                minesLaid += Math.Max(0, now.allMines.Count - minesBefore);
+                minesBefore = now.allMines.Count;
+                if (f % 30 == 0)
+                {
+                    mostAllies = Math.Max(mostAllies, GameObject.FindGameObjectsWithTag(Tags.Friendly).Count(o => o.ActiveInHierarchy));
+                }
+            }
 
             var count = PlayerData.Instance.mAmyNum;
             if (count < minCount)
@@ -145,10 +169,11 @@ public static class BattleSoak
                 faults.Add($"frame {f}: mAmyNum {count}");
             }
 
-            if (f % 10 == 0 && map.PendingArrivals == 0 && !map.isWin)
+            // the frame may have switched the battle away: what it left behind is no longer checked
+            if (f % 10 == 0 && map.PendingArrivals == 0 && !map.isWin && map.GameObject.ActiveInHierarchy)
             {
                 var tanks = Tanks();
-                if (tanks.Count != count)
+                if (tanks.Count + Bosses() != count)
                 {
                     // an arrival lands in the frame after its routine: a drift must last to count
                     if (++driftFrames >= 3 && faults.Count < 20)
@@ -164,6 +189,16 @@ public static class BattleSoak
                 foreach (var t in tanks)
                 {
                     Watch(t, f, map, faults);
+                }
+
+                WatchAllies(f, faults);
+                foreach (var mine in map.allMines)
+                {
+                    if (!mine.ActiveInHierarchy && faults.Count < 20)
+                    {
+                        faults.Add($"frame {f}: the battle lists a mine that is off the field");
+                        break;
+                    }
                 }
 
                 var arrows = tanks.Where(t => t.mArrow != null).Select(t => t.mArrow).ToList();
@@ -188,7 +223,54 @@ public static class BattleSoak
 
         var lost = left != null || (CreateMap.instance is { } m && (m.gameOver?.ActiveInHierarchy == true
             || m.gameOver2?.ActiveInHierarchy == true || m.mEndBG?.ActiveInHierarchy == true));
-        return new Result(mapId, mode, layers, wins, lost, minCount, faults) { LeftFor = left };
+        return new Result(mapId, mode, layers, wins, lost, minCount, faults) { LeftFor = left, MinesLaid = minesLaid, MostAllies = mostAllies };
+    }
+
+    /// <summary>The shop's three allies equipped, its mines and the mine talents: the battles play with all of them.</summary>
+    public static void Outfit(PlayerData pd)
+    {
+        foreach (var item in new[] { 4, 5, 6, 8 })
+        {
+            if (pd.GetShopItemState(item) != 2)
+            {
+                pd.ChangeShopItemState(item, 2);
+            }
+        }
+
+        if (pd.GetTalentLevel(Mine.TalentReach) < 2)
+        {
+            pd.SetTalentLevel(Mine.TalentReach, 2);
+        }
+    }
+
+    // an ally off the field or inside a wall is a fault a player would see
+    private static void WatchAllies(int frame, List<string> faults)
+    {
+        foreach (var o in GameObject.FindGameObjectsWithTag(Tags.Friendly))
+        {
+            var a = o.ActiveInHierarchy ? o.GetComponent<Tankguard.Game.Allies.FriendlyMoveAndFire>() : null;
+            if (a == null || faults.Count >= 20)
+            {
+                continue;
+            }
+
+            var at = o.Transform.LocalPosition;
+            if (MathF.Abs(at.X) > 950 || MathF.Abs(at.Y) > 1230)
+            {
+                faults.Add($"frame {frame}: {o.Name} off the field at {at}");
+                continue;
+            }
+
+            foreach (var wall in MyCollider2DClass.Instance.mDontMoveThings)
+            {
+                if (wall.ActiveInHierarchy && MyCollider2DClass.BlocksAsStatic(wall, out var x, out var y, out var w, out var h)
+                    && MathF.Abs(at.X - x) < ((w + a.mTankWidth) / 2) - 20 && MathF.Abs(at.Y - y) < ((h + a.mTankHeight) / 2) - 20)
+                {
+                    faults.Add($"frame {frame}: {o.Name} stands inside {wall.Name} at {at}");
+                    break;
+                }
+            }
+        }
     }
 
     // per tank: where it was last seen moving and since when, and whether its arrival spot was checked
@@ -249,6 +331,12 @@ public static class BattleSoak
             tank.wudi = true;
         }
 
+        // a missile of the rain goes through invulnerability: the guarded tank keeps some health
+        if (map.mPlayerTank?.GetComponent<MainTankAData>() is { mHp: < 12 } guardedTank)
+        {
+            guardedTank.mHp = 12;
+        }
+
         if (map.mPlayerBase != null && map.mPlayerBase.GetComponent<BaseData>() is { } b && b.mHp < 5)
         {
             b.mHp = 5;
@@ -257,6 +345,18 @@ public static class BattleSoak
         if (map.isWin)
         {
             return;
+        }
+
+        // a boss takes a good player's hits, a few a second
+        if (frame % 30 == 0)
+        {
+            foreach (var o in GameObject.FindGameObjectsWithTag(Tags.Boss))
+            {
+                if (o.ActiveInHierarchy)
+                {
+                    o.GetComponent<AmyBossData>()?.BePlayerAtt(3);
+                }
+            }
         }
 
         if (frame % 240 == 0)
@@ -281,6 +381,21 @@ public static class BattleSoak
             input.SetAction(InputActions.MoveLeft, false);
             input.SetAction(InputActions.MoveRight, false);
         }
+    }
+
+    // a boss on the field counts as one enemy
+    private static int Bosses()
+    {
+        var n = 0;
+        foreach (var o in GameObject.FindGameObjectsWithTag(Tags.Boss))
+        {
+            if (o.ActiveInHierarchy)
+            {
+                n++;
+            }
+        }
+
+        return n;
     }
 
     private static List<AmyTanksMoveAndFire> Tanks()

@@ -1,11 +1,18 @@
+using Tankguard.Game.Vocabulary;
+
 namespace Tankguard.Game.Tests.Battle;
 
-/// <summary>The win panel of the last level offers no Next: there is no level to build after it.</summary>
+/// <summary>
+/// The win panel after the last level offers no Next: the maps above 100 are the layouts boss layers borrow, never
+/// levels to play.
+/// </summary>
 public sealed class LastLevelTests
 {
     [Theory]
-    [InlineData(102, true)]
-    [InlineData(103, false)]
+    [InlineData(49, true)]
+    [InlineData(99, true)]
+    [InlineData(100, false)]
+    [InlineData(102, false)]
     public void Next_is_offered_only_when_a_level_follows(int mapId, bool offered)
     {
         using var b = new BattleHost();
@@ -15,26 +22,24 @@ public sealed class LastLevelTests
         var panel = map.winLose!;
         Assert.True(panel.GameObject.ActiveSelf);
         Assert.Equal(offered, panel.nextBtn!.ActiveSelf);
+        Assert.Equal(!offered, panel.doneText!.GameObject.ActiveSelf);
         Assert.Equal(offered, panel.HasNext);
     }
 
     [Fact]
-    public void Next_on_the_last_level_builds_nothing_and_logs_no_error()
+    public void Next_after_the_last_level_ends_the_run_on_the_start_screen_and_plays_no_borrowed_layout()
     {
         using var b = new BattleHost();
-        var map = b.Start(103);
+        var map = b.Start(100, type: 1);
         b.Seconds(1.5f);
         map.Win();
         map.winLose!.Next();
+        map.winLose.Next();
         b.Frames(5);
-        Assert.Same(map, Tankguard.Game.Battle.CreateMap.instance);
-        Assert.True(map.isWin);
-        Assert.Equal(103, map.curMapId);
+        Assert.Equal(100, map.curMapId);
+        Assert.False(b.Profile.IsInGame);
+        b.Seconds(0.5f);
+        Assert.StartsWith("StartScene", b.Engine.Scenes.ActiveScene.Name, StringComparison.Ordinal);
         Assert.DoesNotContain(b.Logs.Errors, e => e.Contains("mapconfig", StringComparison.Ordinal));
-
-        // Restart still plays it again
-        map.winLose.Restart();
-        Assert.False(map.isWin);
-        Assert.Equal(103, map.curMapId);
     }
 }

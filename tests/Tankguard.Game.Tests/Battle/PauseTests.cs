@@ -32,4 +32,42 @@ public sealed class PauseTests
         Assert.Equal(1, Time.TimeScale);
         Assert.True(button.GetComponent<Image>()!.Enabled);
     }
+
+    [Fact]
+    public void Losing_focus_pauses_behind_the_panel_and_only_Continue_goes_on()
+    {
+        using var b = new BattleHost();
+        var map = b.Start(1);
+        b.Seconds(1.5f);
+        var pause = map.mBtnPause!.GetComponent<PauseBtn>()!;
+
+        b.Engine.HasFocus = false;
+        b.Frames(2);
+        Assert.True(pause.mPauseScene!.ActiveSelf);
+        Assert.Equal(0, Time.TimeScale);
+
+        // coming back to the window changes nothing until the player chooses
+        b.Engine.HasFocus = true;
+        b.Seconds(1f);
+        Assert.True(pause.mPauseScene.ActiveSelf);
+        Assert.Equal(0, Time.TimeScale);
+
+        pause.mPauseScene.GetComponentInChildren<PauseContinueBtn>()!.OnClick();
+        b.Frames(2);
+        Assert.False(pause.mPauseScene.ActiveSelf);
+        Assert.Equal(1, Time.TimeScale);
+    }
+
+    [Fact]
+    public void Losing_focus_behind_an_end_screen_opens_no_pause_panel()
+    {
+        using var b = new BattleHost();
+        var map = b.Start(1);
+        b.Seconds(1.5f);
+        var pause = map.mBtnPause!.GetComponent<PauseBtn>()!;
+        b.Profile.canOper = false;
+        b.Engine.HasFocus = false;
+        b.Frames(2);
+        Assert.False(pause.mPauseScene!.ActiveSelf);
+    }
 }

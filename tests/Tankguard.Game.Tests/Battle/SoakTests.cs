@@ -45,7 +45,7 @@ public sealed class SoakTests(ITestOutputHelper output)
 
     [Theory]
     [InlineData("pool Battery: no template at Prefabs/AmyBatterys/Battery; nothing is spawned under this name", true)]
-    [InlineData("pool Mine: no template at Prefabs/Mine/Mine; nothing is spawned under this name", true)]
+    [InlineData("pool Mine: no template at Prefabs/Mine/Mine; nothing is spawned under this name", false)]
     [InlineData("pool Coin: no template at Prefabs/UI/Obstacles/Coin; nothing is spawned under this name", false)]
     [InlineData("mapconfig not found!!12", false)]
     public void Only_the_later_templates_count_as_expected_errors(string error, bool expected) =>

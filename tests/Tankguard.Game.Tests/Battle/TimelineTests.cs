@@ -74,7 +74,10 @@ public sealed class TimelineTests
         Assert.Equal(1, map.PendingArrivals);
         b.Seconds(1.0f);
         Assert.Equal(0, map.PendingArrivals);
-        Assert.Equal(7, b.Active(Tags.Amy));
+
+        // the boss lands on the spawn row, crushing any tank under it; it counts as one enemy
+        Assert.Equal(1, b.Active(Tags.Boss));
+        Assert.Equal(b.Active(Tags.Amy) + 1, b.Profile.mAmyNum);
     }
 
     [Fact]
@@ -91,7 +94,8 @@ public sealed class TimelineTests
         Assert.False(map.mLoading!.ActiveSelf);
         b.Seconds(1.0f);
         Assert.Equal(0, map.PendingArrivals);
-        Assert.Equal(3, b.Profile.mAmyNum);
+        Assert.Equal(1, b.Active(Tags.Boss));
+        Assert.Equal(b.Active(Tags.Amy) + 1, b.Profile.mAmyNum);
     }
 
     [Fact]

@@ -128,7 +128,11 @@ public sealed class EnemyDamageTests : IDisposable
     {
         var data = Sitting();
         var flame = w.Toucher(Tags.MineFlame, data.Transform.LocalPosition);
-        flame.AddComponent<MineData>().mDamage = 1;
+
+        // a flame that burns longer than a real one (1 s), to see the ticks
+        var piece = flame.AddComponent<MineData>();
+        piece.mDamage = 1;
+        piece.mPlayPro = 10;
         w.Run(0.021f);
         var beAtt = data.GetComponentInChildren<AmyBeAtt>()!;
         Assert.True(beAtt.mIsFlame);
@@ -149,7 +153,9 @@ public sealed class EnemyDamageTests : IDisposable
     public void A_tank_that_entered_unshielded_keeps_burning_behind_its_shield()
     {
         var data = Sitting(PoolNames.ProtectorHeavyTank);
-        w.Toucher(Tags.MineFlame, data.Transform.LocalPosition).AddComponent<MineData>().mDamage = 1;
+        var piece = w.Toucher(Tags.MineFlame, data.Transform.LocalPosition).AddComponent<MineData>();
+        piece.mDamage = 1;
+        piece.mPlayPro = 10;
         w.Run(0.05f);
         data.OnRemoveWudi();
         Assert.Equal(1, data.isWudi);

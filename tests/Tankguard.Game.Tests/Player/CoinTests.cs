@@ -104,7 +104,7 @@ public sealed class CoinTests
     }
 
     [Fact]
-    public void TheBurstPaysItsRewardWhenTheCoinsArriveAndASecondRewardAtOnce()
+    public void TheBurstCreditsAtOnceAndTheBalanceLabelCatchesUpWhenTheCoinsArrive()
     {
         using var a = new PlayerArena();
         var canvas = new GameObject("UI");
@@ -120,13 +120,34 @@ public sealed class CoinTests
 
         anim.AddMoney(100);
         anim.AddMoney(30);
-        Assert.Equal(30f, a.Profile.Money);
+        Assert.Equal(130f, a.Profile.Money);
+        Assert.Equal(130, DataTool.Store.GetInt(PlayerDataKeys.Money, 0));
+        Assert.Equal(30f, CoinWordAnimationEx.DisplayedMoney());
         a.Seconds(1.2f);
-        Assert.Equal(30f, a.Profile.Money);
+        Assert.Equal(30f, CoinWordAnimationEx.DisplayedMoney());
         Assert.Equal(CoinWordAnimationEx.CoinsPerBurst, burst.Transform.Find("Currency")!.ChildCount);
         a.Seconds(0.8f);
-        Assert.Equal(130f, a.Profile.Money);
+        Assert.Equal(130f, CoinWordAnimationEx.DisplayedMoney());
         Assert.False(burst.ActiveSelf);
         Assert.Null(anim.ani);
+    }
+
+    [Fact]
+    public void ABurstCutShortKeepsTheReward()
+    {
+        using var a = new PlayerArena();
+        var canvas = new GameObject("UI");
+        canvas.AddComponent<Canvas>();
+        var burst = new GameObject("CoinAnimation");
+        burst.Transform.SetParent(canvas.Transform, false);
+        var anim = burst.AddComponent<CoinWordAnimationEx>();
+        burst.SetActive(false);
+
+        anim.AddMoney(500);
+        a.Seconds(0.3f);
+        canvas.SetActive(false);
+        a.Seconds(0.1f);
+        Assert.Equal(500f, a.Profile.Money);
+        Assert.Equal(500f, CoinWordAnimationEx.DisplayedMoney());
     }
 }

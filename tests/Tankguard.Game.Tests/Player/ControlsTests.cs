@@ -60,6 +60,45 @@ public sealed class ControlsTests
         Assert.Equal(Vector3.Zero, j.easyTouchThumb!.Transform.LocalPosition);
     }
 
+    // the thresholds are real screen pixels: a small window steers no sooner than a phone
+    [Theory]
+    [InlineData(540, 960, 59, 0)]
+    [InlineData(540, 960, 61, 4)]
+    [InlineData(1080, 1920, 59, 0)]
+    [InlineData(1080, 1920, 61, 4)]
+    public void TheStickDeadZoneIsSixtyScreenPixelsAtAnyWindowSize(int width, int height, float drag, int dir)
+    {
+        using var a = new PlayerArena(controls: true);
+        a.Engine.ScreenWidth = width;
+        a.Engine.ScreenHeight = height;
+        Down(a, 100, 300);
+        MoveTo(a, 100 + drag, 300);
+        Assert.Equal(dir, a.Move.iMoveDir);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void SwipeThresholdsAreScreenPixelsAtAnyWindowSize(int width, int height)
+    {
+        using var a = new PlayerArena(joystick: false, controls: true);
+        a.Engine.ScreenWidth = width;
+        a.Engine.ScreenHeight = height;
+        var j = a.Joystick!;
+        Down(a, 200, 200);
+
+        // 60 pixels is inside the dead zone, 61 steers; up to 120 the anchor stays put
+        MoveTo(a, 200, 260);
+        Assert.Equal(0, a.Move.iMoveDir);
+        MoveTo(a, 200, 320);
+        Assert.Equal(1, a.Move.iMoveDir);
+        Assert.Equal(new Vector2(200, 200), j.mMouseDownPosEx[0]);
+
+        // past 120 it trails 100 pixels behind the finger
+        MoveTo(a, 200, 321);
+        Assert.Equal(new Vector2(200, 221), j.mMouseDownPosEx[0]);
+    }
+
     [Fact]
     public void AStoppedTankStaysStoppedInsideTheDeadZone()
     {

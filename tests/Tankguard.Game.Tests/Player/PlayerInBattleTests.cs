@@ -199,6 +199,7 @@ public sealed class PlayerInBattleTests
         Assert.Equal(0f, Time.TimeScale);
         b.Profile.MoneyUp(500);
         map.mEndBG.GetComponent<Tankguard.Game.Meta.EndScene>()!.MoneyReborn();
+        b.Seconds(0.5f);
         Assert.False(baseData.mIsDead);
         Assert.True(baseData.mHp > 0);
         Assert.False(map.mEndBG.ActiveSelf);

@@ -223,9 +223,10 @@ public sealed class TankHealthTests
         Assert.Equal(0, a.Data.bShowAd);
         Assert.Equal(0, DataTool.Store.GetInt("saveAdCount", -1));
 
-        // paying brings the tank back where it was
+        // paying brings the tank back where it was, once the button's click has played
         a.Profile.MoneyUp(600);
         screen.MoneyReborn();
+        a.Seconds(0.6f);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(holder.ActiveSelf);
         Assert.False(a.Data.mIsDead);
@@ -246,16 +247,17 @@ public sealed class TankHealthTests
         a.Seconds(1.05f);
         Assert.Equal(0f, Time.TimeScale);
         a.Seconds(5f);
-        Assert.Equal("9", screen.leftText!.Text);
+        Assert.Equal("10", screen.leftText!.Text);
 
         // too few coins: a notice for 2 s, the countdown goes on
         a.Profile.MoneyUp(10);
         screen.MoneyReborn();
+        a.Seconds(0.5f);
         Assert.True(screen.noMoneyTips!.ActiveSelf);
         a.Seconds(2.1f);
         Assert.False(screen.noMoneyTips.ActiveSelf);
         Assert.True(holder.ActiveSelf);
-        a.Seconds(8f);
+        a.Seconds(7.5f);
         Assert.False(screen.bCanCal);
         Assert.Equal(1f, Time.TimeScale);
     }

@@ -1,0 +1,28 @@
+#!/usr/bin/env bash
+# Start-up figures of the desktop game, min, median and max over N runs (default 7) after one warm-up:
+#   warm ./play.sh: a build that changes nothing, to the first frame drawn in the window, as a whole process
+#                   (the game quits after that frame, so the figure holds its exit too);
+#   cold start:     the built program itself, process start to the first frame of the logo, as the program logs it.
+# Needs a display (run it under xvfb-run without one) and a built game (./play.sh builds it).
+set -euo pipefail
+cd "$(dirname "$0")/.."
+runs="${1:-7}"
+data="$(mktemp -d)"
+trap 'rm -rf "$data"' EXIT
+dll=src/Tankguard.Desktop/bin/Release/net10.0/Tankguard.dll
+./play.sh --frames 1 --data "$data/warm" > /dev/null 2>&1
+
+stats() { sort -n | awk '{ v[NR] = $1 } END { printf "min %.0f  median %.0f  max %.0f ms (%d runs)\n", v[1], (NR % 2 ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2), v[NR], NR }'; }
+
+for _ in $(seq "$runs"); do
+  start=$(date +%s%N)
+  ./play.sh --frames 1 --data "$data/warm" > /dev/null 2>&1
+  echo $(( ($(date +%s%N) - start) / 1000000 ))
+done | { printf 'warm ./play.sh to the first frame and out: '; stats; }
+
+dotnet "$dll" --frames 1 --data "$data/cold" > /dev/null 2>&1
+: > "$data/cold/tankguard.log"
+for _ in $(seq "$runs"); do
+  dotnet "$dll" --frames 1 --data "$data/cold" > /dev/null 2>&1
+done
+grep -o 'first frame drawn [0-9]* ms' "$data/cold/tankguard.log" | awk '{ print $4 }' | { printf 'program start to the first logo frame:   '; stats; }

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Tankguard.Game.Data;
+using Tankguard.Runtime;
+
+namespace Tankguard.Game.Meta;
+
+/// <summary>The shop panel "Canvas/ShopBG": one card per row of the shop table.</summary>
+public sealed class ShopManager : Component
+{
+    public const float CardStep = 166f;
+
+    private bool setUp;
+
+    public Prefab? cloneObj;
+    public Transform? cardParent;
+    public GameObject? noMoney;
+    public readonly Dictionary<int, JudgeAbility> allItems = new();
+
+    public static Vector3 CardPosition(int index) => new(0, -CardStep * index, 0);
+
+    public override void OnEnable()
+    {
+        if (!setUp)
+        {
+            setUp = true;
+            InitUI();
+        }
+
+        FlushText();
+    }
+
+    public void InitUI()
+    {
+        foreach (var card in allItems.Values)
+        {
+            GameObject.Destroy(card.GameObject);
+        }
+
+        allItems.Clear();
+        var parent = cardParent ?? Transform;
+        var i = 0;
+        foreach (var row in ConfigManager.Instance.shopItems.Values)
+        {
+            var copy = GameObject.Instantiate(cloneObj, parent);
+            var card = copy?.GetComponent<JudgeAbility>();
+            if (copy == null || card == null)
+            {
+                Log.Error("shop: the card template is missing");
+                break;
+            }
+
+            copy.Transform.LocalPosition = CardPosition(i++);
+            if (card.buyBtn != null)
+            {
+                card.buyBtn.noMoney = noMoney;
+            }
+
+            card.Init(row);
+            allItems[row.shopId] = card;
+            card.JudgeThisAbility();
+        }
+    }
+
+    public void FlushText()
+    {
+        foreach (var card in allItems.Values)
+        {
+            // a state changed elsewhere (a cleaned profile) shows on the next opening
+            card.JudgeThisAbility();
+            card.UpdateText();
+        }
+    }
+}

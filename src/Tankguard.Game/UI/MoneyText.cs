@@ -1,0 +1,27 @@
+using System.Globalization;
+using Tankguard.Runtime;
+
+namespace Tankguard.Game.UI;
+
+/// <summary>A balance label that follows the profile every frame (less the coins still flying to it).</summary>
+public sealed class MoneyText : Component
+{
+    private int shown = int.MinValue;
+
+    public Label? label;
+
+    public override void Awake() => label ??= GetComponent<Label>();
+
+    public override void OnEnable() => shown = int.MinValue;
+
+    public override void Update()
+    {
+        var money = (int)MathF.Truncate(CoinWordAnimationEx.DisplayedMoney());
+        if (money != shown && label != null)
+        {
+            // a new string only when the number changes
+            shown = money;
+            label.Text = money.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}

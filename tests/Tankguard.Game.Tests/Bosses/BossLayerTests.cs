@@ -1,0 +1,62 @@
+using Tankguard.Game.Battle;
+using Tankguard.Game.Data;
+using Tankguard.Game.Soak;
+using Tankguard.Game.Tests.Battle;
+using Tankguard.Game.Vocabulary;
+using Tankguard.Runtime;
+using Xunit.Abstractions;
+
+namespace Tankguard.Game.Tests.Bosses;
+
+/// <summary>Each boss layer played on the shipped content: won by a good scripted player, lost by one who does nothing.</summary>
+public sealed class BossLayerTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(10, 0)]
+    [InlineData(20, 0)]
+    [InlineData(30, 0)]
+    [InlineData(40, 0)]
+    [InlineData(50, 0)]
+    [InlineData(100, 0)]
+    [InlineData(10, 1)]
+    public void A_good_player_wins_the_boss_layer_within_two_minutes_and_its_progress_is_stored(int mapId, int mode)
+    {
+        using var b = new BattleHost(seed: mapId + mode);
+        var sawBoss = false;
+        var result = BattleSoak.Run(b.Host, b.Logs, mapId, mode, 120f, seed: mapId + mode, guarded: true, onFrame: () => sawBoss |= b.Active(Tags.Boss) > 0);
+        output.WriteLine(result.ToString());
+        Assert.True(sawBoss, "no boss came");
+        Assert.True(result.Faults.Count == 0, result.ToString());
+        Assert.True(result.Wins >= 1, result.ToString());
+        Assert.True(DataTool.getInstance().GetUnlockedLevel(0, mode) >= PlayerData.LayerOf(mapId) + 1);
+    }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(20)]
+    [InlineData(30)]
+    [InlineData(40)]
+    [InlineData(50)]
+    [InlineData(100)]
+    public void A_player_who_does_nothing_loses_the_boss_layer_within_four_minutes(int mapId)
+    {
+        using var b = new BattleHost(seed: mapId);
+        var map = b.Start(mapId);
+        var sawBoss = false;
+        var lost = false;
+        for (var f = 0; f < 60 * 240 && !lost; f++)
+        {
+            b.Frames(1);
+            sawBoss |= b.Active(Tags.Boss) > 0;
+            var m = CreateMap.instance;
+            lost = m == null || m.gameOver?.ActiveInHierarchy == true || m.gameOver2?.ActiveInHierarchy == true
+                || m.mEndBG?.ActiveInHierarchy == true;
+        }
+
+        output.WriteLine($"map {mapId}: lost at {Time.GameTime:0.0} s");
+        Assert.True(sawBoss, "no boss came");
+        Assert.True(lost, "the layer was not lost");
+        Assert.DoesNotContain(b.Logs.Errors, e => !BattleSoak.IsExpected(e));
+        _ = map;
+    }
+}

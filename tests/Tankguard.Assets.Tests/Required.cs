@@ -148,6 +148,7 @@ public static class Required
         ("看视频后金币飞出到金币栏瞬间", 1.0f, 1.5f, false),
         ("砖破碎瞬间", 0.2f, 0.45f, false),
         ("老巢爆炸", 1.3f, 2.0f, false),
+        ("基地受击警报", 0.45f, 0.8f, false),
         ("退出按钮音效", 0.12f, 0.3f, false),
         ("道具掉落瞬间音效", 0.3f, 0.5f, false),
         ("音乐按键", 0.05f, 0.15f, false),

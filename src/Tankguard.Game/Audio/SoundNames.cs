@@ -108,6 +108,9 @@ public static class SoundNames
     /// <summary>The base is destroyed.</summary>
     public const string BaseBlast = "老巢爆炸";
 
+    /// <summary>The base was hit: a short siren, heard wherever the camera is.</summary>
+    public const string BaseAlarm = "基地受击警报";
+
     /// <summary>An exit or back button.</summary>
     public const string ExitButton = "退出按钮音效";
 
@@ -141,11 +144,11 @@ public static class SoundNames
         HitNotKilled, ShopEquip, ShopBuy, Revive, TalentUp, MissileBlast,
         BulletHitsStabball, EnemyFire, TankDestroyed, PauseButton, MineBlast, Paralysed,
         CoinsToCounter, BrickBreak, BaseBlast, ExitButton, ItemDrop, ControlSwitch,
-        SoundSwitch,
+        SoundSwitch, BaseAlarm,
     };
 
     public static readonly IReadOnlyList<string> Music = new[] { MenuMusic, BattleMusic, BossMusic, DeathMusic };
 
-    /// <summary>All 41 clip names.</summary>
+    /// <summary>Every clip name.</summary>
     public static readonly IReadOnlyList<string> All = Effects.Concat(Music).ToArray();
 }

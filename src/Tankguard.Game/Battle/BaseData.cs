@@ -4,6 +4,7 @@ using Tankguard.Game.Core;
 using Tankguard.Game.Data;
 using Tankguard.Game.Enemies;
 using Tankguard.Game.Player;
+using Tankguard.Game.UI;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
@@ -73,11 +74,13 @@ public sealed class BaseData : Component, IStaticBlocker, IReusable
         else if (obj.CompareTag(Tags.Stabball) || obj.CompareTag(Tags.CiBall))
         {
             mHp = 0;
+            BaseWatch.OnBaseHit(this);
             return;
         }
 
         if (counts && mHp > 0)
         {
+            BaseWatch.OnBaseHit(this);
             if (mHp > 1)
             {
                 SoundManager.Instance.PlayAudio(SoundNames.HitNotKilled);

@@ -147,6 +147,11 @@ public sealed class ObstaclesData : Component, IStaticBlocker, IReusable
             return;
         }
 
+        if (ab != null && shotType != 2 && IsBaseRing())
+        {
+            BaseWatch.OnRingHit();
+        }
+
         if (tag == Tags.PlayerBullet && shotType == 4 && !CompareTag(Tags.Stabball))
         {
             SplitFireBullet(other, shotDamage);
@@ -312,6 +317,26 @@ public sealed class ObstaclesData : Component, IStaticBlocker, IReusable
 
                 break;
         }
+    }
+
+    // one of the eight bricks around the player's base
+    private bool IsBaseRing()
+    {
+        var ring = CreateMap.instance?.mBaseBrick;
+        if (ring == null)
+        {
+            return false;
+        }
+
+        foreach (var brick in ring)
+        {
+            if (brick == GameObject)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The player's ram: the obstacle holds at 1, then breaks after the delay.</summary>

@@ -95,6 +95,18 @@ public static class TextKeys
     public const string ControlsHint = "用摇杆或方向键移动，用按钮或空格键开火，按M键放置地雷。";
     public const string GiveUp = "放弃";
 
+    // Battle display: "{0}" takes the layer's number
+    public const string LayerNumber = "第{0}关";
+    public const string NoMines = "没有地雷了";
+    public const string BaseUnderAttack = "基地受到攻击！";
+
+    /// <summary>The pick-ups' names by item type 1 to 16 (index 0 unused), shown when one takes effect.</summary>
+    public static readonly string[] PickupNames =
+    [
+        "", "坦克升级", "超级坦克", "火焰弹", "石墙护卫", "地雷+1", "冻结敌人", "友军轻型坦克", "防护罩", "额外生命",
+        "友军坦克", "友军重型坦克", "钢铁护墙", "快速炮弹", "环绕护球", "月牙弹", "自动开火",
+    ];
+
     // Settings switches
     public const string Sound = "音效";
     public const string JoystickControls = "摇杆操作";
@@ -135,7 +147,8 @@ public static class TextKeys
         Defeat, OpenChest, StarterGift, Claim, ClaimDouble, ClaimTriple, ClaimTenfold, SupplyBox, GetFree,
         ProtectBase, Paused, Quit, Mines, ControlsHint, GiveUp, Sound, JoystickControls, Language, LangSimplifiedChinese,
         LangTraditionalChinese, LangEnglish, LangJapanese, LangKorean, LangGerman, LangFrench, LangRussian,
-        LangSpanish,
+        LangSpanish, LayerNumber, NoMines, BaseUnderAttack,
         ProfileNotSaved, ProfileRepaired, LayerBroken,
+        .. PickupNames[1..],
     ];
 }

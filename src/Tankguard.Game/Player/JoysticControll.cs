@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tankguard.Game.Battle;
 using Tankguard.Game.Data;
+using Tankguard.Game.UI;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.Player;
@@ -547,6 +548,13 @@ public sealed class JoysticControll : Component
         }
 
         lastMineTime = now;
+        if (PlayerData.Instance.tankScript is MainTankAData { iWineCount: < 1 } tank && GameObject.IsAlive(tank))
+        {
+            // a press that lays nothing says why
+            BattleHud.Notice(TextKeys.NoMines);
+            return;
+        }
+
         PlayerBattle.CreatMine();
     }
 

@@ -1,6 +1,7 @@
 using Tankguard.Game.Audio;
 using Tankguard.Game.Battle;
 using Tankguard.Game.Data;
+using Tankguard.Game.UI;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.Player;
@@ -55,6 +56,7 @@ public sealed class MineAbility : AbilityParent
         if (sound != null)
         {
             SoundManager.Instance.PlayAudio(sound, Transform.Position);
+            BattleHud.PickupTookEffect(itemType);
         }
 
         RemoveItem();

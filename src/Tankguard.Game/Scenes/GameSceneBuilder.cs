@@ -106,10 +106,11 @@ public static class GameSceneBuilder
         // the player's controls: their components build and drive these objects
         var fire = ImageButton(ui, "FireBtn", "UI/Joystick/Fire", new Vector3(360, -700, 0), new Vector2(240, 240), string.Empty);
         map.mFireBtn = fire;
-        ImageButton(ui, "MineBtn", "UI/Battle/Mine", new Vector3(400, -440, 0), new Vector2(160, 160), string.Empty);
+        var mineBtn = ImageButton(ui, "MineBtn", "UI/Battle/Mine", new Vector3(400, -440, 0), new Vector2(160, 160), string.Empty);
         var joystick = Child(ui, "Joystick");
         joystick.Transform.LocalPosition = new Vector3(-300, -650, 0);
         map.joystic = joystick.AddComponent<JoysticControll>();
+        var clearance = BattleOverlayBuilder.Build(ui, cameraObj, fire, mineBtn, joystick);
 
         // the hint sits on a card over a dimmed field, so it reads on any ground
         map.mGuildNode = Panel(ui, "GuildNode", Color.White);
@@ -134,7 +135,8 @@ public static class GameSceneBuilder
 
         // the pause panel lies over the field, the controls and the hint
         var pausePanel = Panel(ui, "PausePanel", new Color(1, 1, 1, 0.85f));
-        var pauseBtnObj = ImageButton(ui, "PauseBtn", "UI/Battle/Pause", new Vector3(450, 870, 0), new Vector2(120, 120), string.Empty);
+        var pauseBtnObj = ImageButton(ui, "PauseBtn", "UI/Battle/Pause", BattleOverlayBuilder.PausePosition, new Vector2(110, 110), string.Empty);
+        clearance.Add(pauseBtnObj, OverlayClearance.Kind.SmallControl);
         var pauseBtn = pauseBtnObj.AddComponent<PauseBtn>();
         pauseBtn.mPauseScene = pausePanel;
         pauseBtn.mGuild = hintPanel;

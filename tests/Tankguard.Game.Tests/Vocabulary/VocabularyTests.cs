@@ -39,8 +39,9 @@ public sealed class VocabularyTests
     public void The_lists_hold_every_constant()
     {
         Assert.Equal(Constants(typeof(Tags)).Order(StringComparer.Ordinal), Tags.All.Order(StringComparer.Ordinal));
-        Assert.Equal(41, SoundNames.All.Count);
-        Assert.Equal(37, SoundNames.Effects.Count);
+        // the 41 clips of the sound set, and the base's alarm
+        Assert.Equal(42, SoundNames.All.Count);
+        Assert.Equal(38, SoundNames.Effects.Count);
         Assert.Equal(Constants(typeof(SoundNames)).Order(StringComparer.Ordinal), SoundNames.All.Order(StringComparer.Ordinal));
     }
 

@@ -335,6 +335,22 @@ public static class Ui
             using (var g = Glow(WithAlpha(Red, 0.6f), 6)) c.DrawPath(p, g);
             Shape(c, p, Red, 4, 0.35f);
         });
+        // battle display: small icons of the top strip, and the base's edge arrow (points right at rotation 0)
+        a.Add("UI/Battle/HudEnemy", Box(72, 72), c => Icons.MiniTank(c, -4, 10, 26, Red));
+        a.Add("UI/Battle/HudHeart", Box(72, 72), c => Icons.HeartShape(c, 0, 2, 26, Icons.Heart));
+        a.Add("UI/Battle/HudMine", Box(72, 72), c => Icons.MineIcon(c, 0, 4, 28));
+        a.Add("UI/Battle/BaseArrow", Box(100, 80), c =>
+        {
+            var amber = new SKColor(0xFF, 0xC8, 0x30);
+            using var p = Poly(new SKPoint(44, 0), new SKPoint(-30, -32), new SKPoint(-14, 0), new SKPoint(-30, 32));
+            using (var g = Glow(WithAlpha(amber, 0.7f), 7)) c.DrawPath(p, g);
+            Shape(c, p, amber, 4, 0.35f);
+        });
+        a.Add("UI/Battle/BaseMark", Box(96, 96), c =>
+        {
+            Circle(c, 0, 0, 40, Navy, 4, 0.3f);
+            Icons.Hq(c, 0, 4, 26, new SKColor(0xFF, 0xC8, 0x30));
+        });
         // end-of-battle icons
         a.Add("UI/Icon/Next", Box(130, 130), c => { using var p = PlayGlyph(84); WhiteIconShadowed(c, p); });
         a.Add("UI/Icon/Restart", Box(130, 130), c => { using var p = RestartGlyph(96); WhiteIconShadowed(c, p); });

@@ -42,6 +42,7 @@ public static partial class SoundCatalog
         Fx("看视频后金币飞出到金币栏瞬间", 1.0f, 1.5f, CoinCascade),
         Fx("砖破碎瞬间", 0.22f, 0.4f, Rubble),
         Fx("老巢爆炸", 1.3f, 2.0f, () => Explosion(1.6f, 0.95f, "base", 1.3f, 22)),
+        Fx("基地受击警报", 0.45f, 0.8f, BaseAlarm),
         Fx("退出按钮音效", 0.15f, 0.28f, Swish),
         Fx("道具掉落瞬间音效", 0.3f, 0.5f, Pop),
         Fx("音乐按键", 0.06f, 0.14f, () => Toggle(0.1f, 1500, 2000, "music-key")),
@@ -381,6 +382,21 @@ public static partial class SoundCatalog
         Tone(b, 0.22f, 0.18f, Wave.Triangle, _ => MidiHz(88), Perc(0.002f, 0.06f), rng, 0.6f);
         LowPass(b, 6000);
         return Finish(b, 0.55f, 0.001f, 0.03f);
+    }
+
+    private static float[] BaseAlarm()
+    {
+        // two rising siren calls: urgent, unlike any hit or shot
+        var rng = Rng.For("base-alarm");
+        var b = Buf(0.6f);
+        for (int i = 0; i < 2; i++)
+        {
+            float at = i * 0.28f;
+            Tone(b, at, 0.26f, Wave.Square, Sweep(620, 980, 0.22f), Adsr(0.005f, 0.03f, 0.7f, 0.06f, 0.26f), rng, 0.45f);
+            Tone(b, at, 0.26f, Wave.Triangle, Sweep(1240, 1960, 0.22f), Adsr(0.005f, 0.03f, 0.6f, 0.06f, 0.26f), rng, 0.3f);
+        }
+        LowPass(b, 4500);
+        return Finish(b, 0.6f);
     }
 
     private static float[] HitPing()

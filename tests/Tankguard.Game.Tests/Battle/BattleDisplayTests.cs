@@ -1,0 +1,166 @@
+using System.Numerics;
+using Tankguard.Game.Audio;
+using Tankguard.Game.Battle;
+using Tankguard.Game.Data;
+using Tankguard.Game.Enemies;
+using Tankguard.Game.Player;
+using Tankguard.Game.Tests.PlayerSide;
+using Tankguard.Game.UI;
+using Tankguard.Game.Vocabulary;
+using Tankguard.Runtime;
+
+namespace Tankguard.Game.Tests.Battle;
+
+/// <summary>What the player sees of the battle: the top strip, the notices, the base in danger, a field kept clear.</summary>
+public sealed class BattleDisplayTests
+{
+    private static CreateMap English(BattleHost b, int map = 1)
+    {
+        b.Profile.mLanguage = 3;
+        var m = b.Start(map);
+        b.Seconds(1.5f);
+        return m;
+    }
+
+    private static MainTankAData Tank(CreateMap map) => map.mPlayerTank!.GetComponent<MainTankAData>()!;
+
+    [Fact]
+    public void The_strip_shows_the_layer_enemies_left_coins_mines_and_health_and_follows_them()
+    {
+        using var b = new BattleHost();
+        var map = English(b, 3);
+        var hud = BattleHud.Current!;
+        Assert.Equal("Layer 1-3", hud.mLayerText!.Text);
+        Assert.Equal((b.Profile.mAmyNum + map.PendingArrivals).ToString(System.Globalization.CultureInfo.InvariantCulture), hud.mEnemyText!.Text);
+        Assert.NotEqual("0", hud.mEnemyText.Text);
+
+        var coins = (int)b.Profile.Money;
+        b.Profile.MoneyUp(25);
+        Tank(map).SetDiLeiCount(2);
+        Tank(map).SetShape(1);
+        b.Frames(1);
+        Assert.Equal((coins + 25).ToString(System.Globalization.CultureInfo.InvariantCulture), hud.mCoinText!.Text);
+        Assert.Equal(Tank(map).iWineCount.ToString(System.Globalization.CultureInfo.InvariantCulture), hud.mMineText!.Text);
+        Assert.Equal("2", hud.mHpText!.Text);
+    }
+
+    [Fact]
+    public void The_mine_key_with_no_mines_says_so_and_a_pick_up_that_takes_effect_shows_its_name()
+    {
+        using var b = new BattleHost();
+        var map = English(b);
+        var hud = BattleHud.Current!;
+        Tank(map).iWineCount = 0;
+        b.Engine.Input.SetAction(InputActions.Mine, true);
+        b.Frames(1);
+        b.Engine.Input.SetAction(InputActions.Mine, false);
+        b.Frames(1);
+        Assert.Equal("No mines left", hud.NoticeText);
+
+        // the notice goes after a moment of real time
+        b.Seconds(BattleHud.NoticeSeconds + 0.1f);
+        Assert.Equal(string.Empty, hud.NoticeText);
+
+        var item = map.AddItem(7, map.mPlayerTank!.Transform.LocalPosition)!.GetComponent<MineAbility>()!;
+        item.itemType = 8;
+        item.mMoveTime = 3;
+        item.mGet = true;
+        b.Frames(2);
+        Assert.Equal("Shield", hud.NoticeText);
+    }
+
+    [Fact]
+    public void A_hit_on_the_base_flashes_it_sounds_the_alarm_once_and_says_so()
+    {
+        using var b = new BattleHost();
+        Resources.ContentRoot = SoundFixture.Make(SoundNames.All.ToArray());
+        var map = English(b);
+        var home = map.mPlayerBase!.GetComponent<BaseData>()!;
+        home.mHp = 5;
+        var shell = new GameObject("Shell") { Tag = Tags.AmyBullet };
+        shell.AddComponent<AmyBulletData>();
+        var box = shell.AddComponent<BoxCollider2D>();
+
+        home.OnTriggerEnter2D(box);
+        home.OnTriggerEnter2D(box);
+        b.Frames(1);
+        Assert.Equal(3, home.mHp);
+        Assert.True(BaseWatch.Current!.FlashLeft > 0);
+        Assert.Equal(1, SoundFixture.Count(b.Host.Audio, SoundNames.BaseAlarm));
+        Assert.Equal("Base under attack!", BattleHud.Current!.NoticeText);
+
+        // the flash ends with the base drawn as before
+        b.Seconds(BaseWatch.FlashSeconds + 0.1f);
+        Assert.Equal(Color.White, home.mSprite!.GetComponent<SpriteRenderer>()!.Color);
+    }
+
+    [Fact]
+    public void An_enemy_shell_on_the_base_ring_sounds_the_alarm_and_a_spared_shell_does_not()
+    {
+        using var b = new BattleHost();
+        Resources.ContentRoot = SoundFixture.Make(SoundNames.All.ToArray());
+        var map = English(b);
+        var brick = map.mBaseBrick[6]!.GetComponent<ObstaclesData>()!;
+        Collider2D Shell(int type)
+        {
+            var shell = new GameObject("Shell") { Tag = Tags.AmyBullet };
+            shell.AddComponent<AmyBulletData>().mType = type;
+            return shell.AddComponent<BoxCollider2D>();
+        }
+
+        brick.BeAtt(Shell(2));
+        Assert.Equal(0, SoundFixture.Count(b.Host.Audio, SoundNames.BaseAlarm));
+        brick.BeAtt(Shell(0));
+        brick.BeAtt(Shell(0));
+        Assert.Equal(1, SoundFixture.Count(b.Host.Audio, SoundNames.BaseAlarm));
+        Assert.Equal("Base under attack!", BattleHud.Current!.NoticeText);
+    }
+
+    [Fact]
+    public void An_arrow_at_the_screen_edge_points_at_the_base_while_it_is_off_screen()
+    {
+        using var b = new BattleHost();
+        var map = English(b);
+        var watch = BaseWatch.Current!;
+        Assert.False(watch.ArrowShown);
+
+        var cam = map.mMainCamera!.Transform.Position;
+        map.mPlayerBase!.Transform.LocalPosition = new Vector3(cam.X + 2000, cam.Y, 0);
+        b.Frames(1);
+        Assert.True(watch.ArrowShown);
+        var arrow = watch.mArrow!.Transform;
+        Assert.InRange(arrow.LocalEulerAngles.Z, -1f, 1f);
+        Assert.InRange(arrow.LocalPosition.X, 400f, 540f);
+    }
+
+    [Fact]
+    public void Controls_are_faint_until_touched_gone_while_keys_drive_and_never_opaque_over_the_base()
+    {
+        using var b = new BattleHost();
+        var map = English(b);
+        var clearance = OverlayClearance.Current!;
+        var fire = map.mFireBtn!;
+        var mine = fire.Transform.Parent!.Find("MineBtn")!.GameObject;
+        b.Seconds(0.5f);
+
+        // on layer 1 the base lies under the fire button's corner
+        Assert.True(clearance.ShownOf(fire) <= OverlayClearance.OverPlay + 0.001f, $"fire button {clearance.ShownOf(fire)} over the base");
+        Assert.Equal(OverlayClearance.Faint, clearance.ShownOf(mine), 3);
+
+        // a finger down on the field brings the controls up, but not the one over the base
+        b.Engine.Input.PointerDown(3, new Vector2(300, 900));
+        b.Seconds(0.5f);
+        Assert.Equal(OverlayClearance.InUse, clearance.ShownOf(mine), 3);
+        Assert.True(clearance.ShownOf(fire) <= OverlayClearance.OverPlay + 0.001f);
+        b.Engine.Input.PointerUp(3, new Vector2(300, 900));
+
+        // keys drive: the controls go, the strip stays
+        b.Engine.Input.SetAction(InputActions.MoveUp, true);
+        b.Seconds(0.5f);
+        b.Engine.Input.SetAction(InputActions.MoveUp, false);
+        Assert.Equal(0f, clearance.ShownOf(mine), 3);
+        Assert.Equal(0f, clearance.ShownOf(map.joystic!.GameObject), 3);
+        Assert.Equal(1f, clearance.ShownOf(BattleHud.Current!.GameObject), 3);
+        Assert.Equal(0f, mine.GetComponent<Image>()!.Color.A, 3);
+    }
+}

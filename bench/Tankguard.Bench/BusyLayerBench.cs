@@ -32,9 +32,15 @@ internal static class BusyLayerBench
         {
             yield return row;
         }
+
+        // the shop's three allies on the field (summoned again when they fall) and mines laid as they go off
+        foreach (var row in Pass(fire: true, allies: true))
+        {
+            yield return row;
+        }
     }
 
-    private static IEnumerable<(string, string)> Pass(bool fire)
+    private static IEnumerable<(string, string)> Pass(bool fire, bool allies = false)
     {
         var oldRoot = Resources.ContentRoot;
         Resources.ContentRoot = ContentFolder();
@@ -42,13 +48,18 @@ internal static class BusyLayerBench
         GameRandom.Seed(49);
         GameApp.Register();
         PlayerData.Instance.bNeedGuild = false;
+        if (allies)
+        {
+            Tankguard.Game.Soak.BattleSoak.Outfit(PlayerData.Instance);
+        }
+
         GameApp.StartBattle(host.Engine, MapId, mode: 1, type: 0);
 
         var t = 0f;
         var steps = (int)(WarmUpSeconds / host.FrameSeconds);
         for (var i = 0; i < steps; i++)
         {
-            Drive(host, t, fire);
+            Drive(host, t, fire, allies);
             host.Frame();
             t += host.FrameSeconds;
         }
@@ -68,7 +79,7 @@ internal static class BusyLayerBench
         var sw = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
-            Drive(host, t, fire);
+            Drive(host, t, fire, allies);
             var frameStart = GC.GetAllocatedBytesForCurrentThread();
             host.Frame();
             var frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart;
@@ -90,7 +101,7 @@ internal static class BusyLayerBench
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         var map = CreateMap.instance;
         Resources.ContentRoot = oldRoot;
-        yield return ("map, mode, player", $"{MapId}, hard, {(fire ? "firing" : "holding fire")}");
+        yield return ("map, mode, player", $"{MapId}, hard, {(fire ? "firing" : "holding fire")}{(allies ? ", allies and mines" : string.Empty)}");
         yield return ("still in the battle", (map != null && !map.isWin).ToString());
         yield return ("mean enemies alive", (enemies / (double)frames).ToString("0.#", CultureInfo.InvariantCulture));
         yield return ("mean live colliders", (objects / (double)frames).ToString("0", CultureInfo.InvariantCulture));
@@ -116,7 +127,7 @@ internal static class BusyLayerBench
     }
 
     // to and fro along the lower field, fire held; the tank and the base are kept standing
-    private static void Drive(HeadlessHost host, float t, bool fire)
+    private static void Drive(HeadlessHost host, float t, bool fire, bool allies)
     {
         var input = host.Engine.Input;
         var phase = (int)(t / 3f) % 4;
@@ -140,6 +151,39 @@ internal static class BusyLayerBench
         {
             b.mHp = 99;
         }
+
+        if (!allies)
+        {
+            return;
+        }
+
+        // a mine every two seconds while fewer than four wait on the field (the contacts of a field that fills with
+        // mines only grow, which is not the steady state a battle has)
+        var frame = (int)MathF.Round(t / host.FrameSeconds);
+        input.SetAction("Mine", frame % 120 == 0 && map.allMines.Count < 4);
+        if (frame % 120 == 0 && PlayerData.Instance.tankScript is MainTankAData stock && stock.iWineCount < 1)
+        {
+            stock.SetDiLeiCount(3);
+        }
+
+        if (frame % 60 == 0 && LiveAllies(map) < 3)
+        {
+            map.CreateNormalFriendly(1 + (frame / 60 % 3), 9);
+        }
+    }
+
+    private static int LiveAllies(CreateMap map)
+    {
+        var n = 0;
+        foreach (var obj in map.Collider.mMoveThings)
+        {
+            if (obj.ActiveInHierarchy && obj.CompareTag("Friendly"))
+            {
+                n++;
+            }
+        }
+
+        return n;
     }
 
     internal static string ContentFolder()

@@ -63,7 +63,8 @@ public sealed class FriendlyMoveAndFire : BattleMover, IReusable
     /// <summary>Real time of the last teleport through a door (the doors read and write it).</summary>
     public float lastTransTime = -100f;
 
-    // a source of its own, drawn from the battle's at each spawn: turns replay with the seed and shift nothing else
+    // a source of its own, seeded from the battle's when the tank is made: turns replay with the seed, shift nothing
+    // else, and a respawn allocates no new generator
     private Random turns = new(1);
 
     // the paralysis and the shot under way, as per-frame timers (nothing allocated per shot)
@@ -95,7 +96,6 @@ public sealed class FriendlyMoveAndFire : BattleMover, IReusable
     /// <summary>An ally from the pool starts its new life moving, unparalysed, with nothing in sight.</summary>
     public void OnSpawned()
     {
-        turns = new Random(GameRandom.Range(0, int.MaxValue));
         mCanMove = true;
         stunLeft = 0;
         shotIn = -1f;

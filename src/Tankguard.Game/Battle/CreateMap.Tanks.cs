@@ -106,7 +106,7 @@ public sealed partial class CreateMap
         {
             if (PD.GetShopItemState(shopId) == 2)
             {
-                CreateFriendly("Friendly" + (shopId - 2), new Vector3(startPos.X + (column * cTiledWight), startPos.Y, 0));
+                CreateFriendly(FriendlyNames[shopId - 3], new Vector3(startPos.X + (column * cTiledWight), startPos.Y, 0));
                 column++;
             }
         }
@@ -137,7 +137,10 @@ public sealed partial class CreateMap
     {
         if (tanktype is >= 1 and <= 3)
         {
-            CreateFriendly("Friendly" + tanktype, new Vector3(startPos.X + (index * cTiledWight), startPos.Y, 0));
+            CreateFriendly(FriendlyNames[tanktype - 1], new Vector3(startPos.X + (index * cTiledWight), startPos.Y, 0));
         }
     }
+
+    // the allies by kind, named once (a pick-up builds no string)
+    private static readonly string[] FriendlyNames = { PoolNames.Friendly1, PoolNames.Friendly2, PoolNames.Friendly3, PoolNames.Friendly4 };
 }

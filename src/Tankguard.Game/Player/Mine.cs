@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tankguard.Game.Audio;
 using Tankguard.Game.Battle;
@@ -57,7 +56,11 @@ public sealed class Mine : Component, ILaidMine, IMineBlocker, IReusable
     public bool isActiveBoom = true;
     public bool mPlayerTankComeTime;
 
-    private Coroutine? bombRoutine;
+    // the explosion's steps as per-frame state (a routine per mine would allocate each time one goes off)
+    private Step step;
+    private float stepLeft;
+    private float armsIn = -1f;
+    private float recycleIn = -1f;
 
     public MineState State { get; private set; } = MineState.Standby;
 
@@ -131,12 +134,18 @@ public sealed class Mine : Component, ILaidMine, IMineBlocker, IReusable
             }
         }
 
+        var dt = Time.DeltaTime;
+        if (step != Step.None || armsIn >= 0 || recycleIn >= 0)
+        {
+            Advance(dt);
+            return;
+        }
+
         if (!isActiveBoom)
         {
             return;
         }
 
-        var dt = Time.DeltaTime;
         if (boomCd > dt)
         {
             boomCd -= dt;
@@ -147,7 +156,7 @@ public sealed class Mine : Component, ILaidMine, IMineBlocker, IReusable
         if (bBoom)
         {
             isActiveBoom = false;
-            bombRoutine = StartCoroutine(EnterBomb());
+            EnterBomb();
         }
     }
 
@@ -159,13 +168,8 @@ public sealed class Mine : Component, ILaidMine, IMineBlocker, IReusable
             return;
         }
 
-        if (bombRoutine != null)
-        {
-            // the pending warning ends here: one blast only
-            StopCoroutine(bombRoutine);
-            bombRoutine = null;
-        }
-
+        // a pending warning ends here: one blast only
+        step = Step.None;
         isActiveBoom = false;
         CreateMap.instance?.ShakeCamera();
         Blast(0f);
@@ -176,37 +180,74 @@ public sealed class Mine : Component, ILaidMine, IMineBlocker, IReusable
             if (n > 0)
             {
                 Piece(PrefabPaths.MineFireMid, PoolNames.MineFireMid, Transform.LocalPosition, dir, false);
-                StartCoroutine(Arm(n, dir));
             }
         }
 
-        StartCoroutine(MyDestory());
+        armsIn = ArmDelay;
+        recycleIn = RecycleSeconds;
     }
 
-    private IEnumerator EnterBomb()
+    // triggered: 1 s of warning, the shake, the blast in the next frame, the arms and the recycle in the one after
+    private void EnterBomb()
     {
         State = MineState.Warning;
         PlayOnSprite(AnimStates.Warning);
-        yield return Wait.Seconds(WarningSeconds);
-        CreateMap.instance?.ShakeCamera();
-        yield return null;
-        Blast(mBombDamage);
-        for (var dir = 0; dir < 4; dir++)
+        step = Step.Warning;
+        stepLeft = WarningSeconds;
+    }
+
+    private void Advance(float dt)
+    {
+        switch (step)
         {
-            LastReach[dir] = Reach(dir, activeOnly: true);
+            case Step.Warning:
+                stepLeft -= dt;
+                if (stepLeft <= 0)
+                {
+                    CreateMap.instance?.ShakeCamera();
+                    step = Step.Blast;
+                }
+
+                return;
+            case Step.Blast:
+                Blast(mBombDamage);
+                for (var dir = 0; dir < 4; dir++)
+                {
+                    LastReach[dir] = Reach(dir, activeOnly: true);
+                }
+
+                step = Step.Arms;
+                return;
+            case Step.Arms:
+                step = Step.None;
+                armsIn = ArmDelay;
+                recycleIn = RecycleSeconds;
+                return;
         }
 
-        bombRoutine = null;
-        yield return null;
-        for (var dir = 0; dir < 4; dir++)
+        if (armsIn >= 0)
         {
-            if (LastReach[dir] > 0)
+            armsIn -= dt;
+            if (armsIn < 0)
             {
-                StartCoroutine(Arm(LastReach[dir], dir));
+                for (var dir = 0; dir < 4; dir++)
+                {
+                    if (LastReach[dir] > 0)
+                    {
+                        Arm(LastReach[dir], dir);
+                    }
+                }
             }
         }
 
-        StartCoroutine(MyDestory());
+        if (recycleIn >= 0)
+        {
+            recycleIn -= dt;
+            if (recycleIn < 0)
+            {
+                MyDestory();
+            }
+        }
     }
 
     // the central blast: the mine is gone from sight and no longer blocks
@@ -291,10 +332,9 @@ public sealed class Mine : Component, ILaidMine, IMineBlocker, IReusable
         };
     }
 
-    // one flame arm: after 0.1 s its segments 112 apart and the end piece, turned upright for the vertical arms
-    private IEnumerator Arm(int n, int dir)
+    // one flame arm (0.1 s after the blast): its segments 112 apart and the end piece, turned upright for the vertical arms
+    private void Arm(int n, int dir)
     {
-        yield return Wait.Seconds(ArmDelay);
         var me = Transform.LocalPosition;
         var vertical = dir is 0 or 1;
         if (dir == 0)
@@ -343,10 +383,11 @@ public sealed class Mine : Component, ILaidMine, IMineBlocker, IReusable
         }
     }
 
-    /// <summary>The recycle: 1 s after the blast the mine leaves the field and the battle's list and goes back to the pool.</summary>
-    public IEnumerator MyDestory()
+    /// <summary>The recycle, 1 s after the blast: the mine leaves the field and the battle's list and goes back to the pool.</summary>
+    public void MyDestory()
     {
-        yield return Wait.Seconds(RecycleSeconds);
+        armsIn = -1f;
+        recycleIn = -1f;
         mPlayerTankComeTime = false;
         mSprite?.SetActive(true);
         mIsBomb = false;
@@ -359,7 +400,9 @@ public sealed class Mine : Component, ILaidMine, IMineBlocker, IReusable
     // a mine from the pool is whole, visible, unexploded and knows of no obstacle
     private void Clean()
     {
-        bombRoutine = null;
+        step = Step.None;
+        armsIn = -1f;
+        recycleIn = -1f;
         State = MineState.Standby;
         mIsBomb = false;
         mSprite?.SetActive(true);
@@ -382,5 +425,13 @@ public sealed class Mine : Component, ILaidMine, IMineBlocker, IReusable
             anim.Speed = 1;
             anim.PlayFromStart(state);
         }
+    }
+
+    private enum Step
+    {
+        None,
+        Warning,
+        Blast,
+        Arms,
     }
 }

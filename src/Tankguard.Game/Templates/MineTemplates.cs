@@ -34,8 +34,8 @@ public static class MineTemplates
         Resources.RegisterTemplate(ResourceFolders.Prefabs + PrefabPaths.MineNextBomb, () => Piece(PoolNames.MineNextBomb, Tags.MineBoom, BlastBox));
         Resources.RegisterTemplate(ResourceFolders.Prefabs + PrefabPaths.MineFireMid, () => Piece(PoolNames.MineFireMid, Tags.MineFlame, FlameBox));
         Resources.RegisterTemplate(ResourceFolders.Prefabs + PrefabPaths.MineFlameMid, () => Piece(PoolNames.MineFlameMid, Tags.MineFlame, FlameBox));
-        Resources.RegisterTemplate(ResourceFolders.Prefabs + PrefabPaths.MineFlameLeft, () => Piece(PoolNames.MineFlameLeft, Tags.MineFlame, FlameBox));
-        Resources.RegisterTemplate(ResourceFolders.Prefabs + PrefabPaths.MineFlameRight, () => Piece(PoolNames.MineFlameRight, Tags.MineFlame, FlameBox));
+        Resources.RegisterTemplate(ResourceFolders.Prefabs + PrefabPaths.MineFlameLeft, () => End(PoolNames.MineFlameLeft, 1));
+        Resources.RegisterTemplate(ResourceFolders.Prefabs + PrefabPaths.MineFlameRight, () => End(PoolNames.MineFlameRight, -1));
     }
 
     public static GameObject BuildMine()
@@ -76,6 +76,24 @@ public static class MineTemplates
         root.AddComponent<MineSpriteClick>().collider2d = box;
         return root;
     }
+
+    /// <summary>
+    /// An arm's end: it stands 24 units beyond the segment spacing, so it reaches back that far towards the mine and
+    /// the arm burns without a gap. <paramref name="back"/> is the side the mine lies on, as drawn (+1 right, -1 left).
+    /// </summary>
+    private static GameObject End(string name, int back)
+    {
+        var root = new GameObject(name) { Tag = Tags.MineFlame };
+        var sprite = Child(root, "Sprite", new Vector3(back * EndReach / 2, 0, 0));
+        Animated(sprite, PrefabPaths.MineFolder + name, "Burn", sortingOrder: FlameOrder);
+        sprite.Transform.LocalScale = new Vector3((FlameBox.X + EndReach) / FlameBox.X, 1, 1);
+        Box(root, FlameBox.X + EndReach, FlameBox.Y, back * EndReach / 2);
+        root.AddComponent<MineData>().mPlayPro = PieceSeconds;
+        return root;
+    }
+
+    // how much further than a segment an arm's end stands from the one before it
+    private const float EndReach = 24f;
 
     private static GameObject Piece(string name, string tag, Vector2 box)
     {

@@ -291,6 +291,23 @@ public sealed class MineTests
         Assert.Equal(goesOff, mine.mIsBomb);
     }
 
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(3, 0, 3)]
+    [InlineData(0, 2, 3)]
+    [InlineData(2, 2, 5)]
+    [InlineData(2, 1, 2)]
+    public void A_new_run_starts_with_the_mines_of_talent_6_and_three_more_from_shop_item_8(int talent, int shopState, int stock)
+    {
+        using var b = new BattleHost();
+        b.SetLevel(30, BattleHost.Level());
+        b.Profile.SetTalentLevel(6, talent);
+        b.Profile.ChangeShopItemState(8, shopState);
+        var map = b.Start(30, mode: 1);
+        Assert.Equal(stock, Data(map).iWineCount);
+        Assert.Equal(stock, b.Profile.saveDileiCount);
+    }
+
     [Fact]
     public void A_mine_box_leaves_a_pick_up_that_gives_one_mine()
     {

@@ -21,6 +21,12 @@ public sealed class AmyBarrageMove : Component
 
     public float mFlyTime;
 
+    // a shot put away in mid-flight (its layer ended) gets its whole lifetime again
+    public override void OnEnable()
+    {
+        mFlyTime = 0;
+    }
+
     public override void Update()
     {
         var dt = Time.DeltaTime;

@@ -10,6 +10,11 @@ public sealed class AmyLaser : Component
     public const float Lifetime = 5f;
     public const float GrowTime = 0.1f;
     public const float BoltWidth = 27.3f;
+    public const float BoltLength = 217.8f;
+
+    // while it grows: drawing y-scale and box length per second of flight
+    private const float GrowScalePerSecond = 1000f;
+    private const float GrowLengthPerSecond = 2178f;
 
     public float mPosX;
 
@@ -33,6 +38,13 @@ public sealed class AmyLaser : Component
         box = GetComponent<BoxCollider2D>();
     }
 
+    // a bolt put away in mid-flight (its layer ended) starts its next life from the muzzle again
+    public override void OnEnable()
+    {
+        mFlyTime = 0;
+        SetLength(0, 0);
+    }
+
     public override void Update()
     {
         var dt = Time.DeltaTime;
@@ -48,11 +60,11 @@ public sealed class AmyLaser : Component
 
         if (mFlyTime < GrowTime)
         {
-            SetLength(mFlyTime * 1000f, mFlyTime * mSpeed);
+            SetLength(mFlyTime * GrowScalePerSecond, mFlyTime * GrowLengthPerSecond);
         }
         else
         {
-            SetLength(100f, 217.8f);
+            SetLength(100f, BoltLength);
         }
 
         mPosX += mSpeed * mAngelX * dt;

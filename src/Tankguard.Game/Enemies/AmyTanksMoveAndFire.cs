@@ -1111,50 +1111,7 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
     }
 
     /// <summary>Points the overlay arrow at the tank while it is outside the view (tall screens only).</summary>
-    public void SetArrow()
-    {
-        var engine = GameObject.Engine;
-        if (engine.ScreenHeight <= 0 || (float)engine.ScreenWidth / engine.ScreenHeight >= 0.7f)
-        {
-            ShowArrow(mArrow, false);
-            return;
-        }
-
-        if (mArrow == null || mCamera == null || !GameObject.IsAlive(mArrow) || !GameObject.IsAlive(mCamera))
-        {
-            return;
-        }
-
-        var me = Transform.LocalPosition;
-        var cam = mCamera.Transform.LocalPosition;
-        var dx = me.X - cam.X;
-        var dy = me.Y - cam.Y;
-
-        // on the camera itself there is no direction: keep the last one
-        if (MathF.Abs(dx) < 0.001f && MathF.Abs(dy) < 0.001f)
-        {
-            return;
-        }
-
-        var theta = MathF.Atan2(dy, dx) * 180f / MathF.PI;
-        mArrow.Transform.LocalEulerAngles = new Vector3(0, 0, theta);
-        float ax, ay;
-        var abs = MathF.Abs(theta);
-        if (abs > CornerAngle && abs < 180f - CornerAngle)
-        {
-            ay = me.Y >= cam.Y ? ArrowY : -ArrowY;
-            ax = dx * (ay / dy);
-        }
-        else
-        {
-            ax = me.X >= cam.X ? ArrowX : -ArrowX;
-            ay = dy * (ax / dx);
-        }
-
-        mArrow.Transform.LocalPosition = new Vector3(ax, ay, 0);
-        var inside = MathF.Abs(dx) <= (ViewWidth + mTankWidth) / 2 && MathF.Abs(dy) <= (ViewHeight + mTankHeight) / 2;
-        ShowArrow(mArrow, !inside);
-    }
+    public void SetArrow() => OffScreenArrow.Point(mArrow, mCamera, Transform.LocalPosition, mTankWidth, mTankHeight);
 
     // the six drawings, gathered once
     private GameObject?[] Drawings() => drawings ??= new[] { mMoveFront, mMoveBack, mMoveSide, mFireFront, mFireBack, mFireSide };

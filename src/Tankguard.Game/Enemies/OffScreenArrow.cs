@@ -4,8 +4,8 @@ using Tankguard.Runtime;
 namespace Tankguard.Game.Enemies;
 
 /// <summary>
-/// The overlay arrow that points at an enemy outside the view, for things of any box size (the tanks' own copy
-/// keeps its place in their frame code).
+/// The overlay arrow that points at an enemy outside the view, for things of any box size: tanks, turrets and
+/// bosses.
 /// </summary>
 public static class OffScreenArrow
 {

@@ -7,17 +7,48 @@ using Tankguard.Runtime;
 namespace Tankguard.Game.Templates;
 
 /// <summary>
-/// The shared enemy projectiles under "Prefabs/AmyBatteryBullet/" that the tanks use: the laser bolt, the two warning
-/// strips and the reflected ring shot. The turrets' own shells come with the turrets.
+/// The shared enemy projectiles under "Prefabs/AmyBatteryBullet/": the plain turret's shell, the barrage turret's ring
+/// shot, the laser bolt, the two warning strips and the reflecting-shield tank's ring shot.
 /// </summary>
 public static class AmyBatteryBulletTemplates
 {
+    /// <summary>The plain turret's shell (its pool is "AmyBatteryABullet").</summary>
+    public const string BatteryShell = "BatteryBullet";
+
+    /// <summary>The barrage turret's ring shot (its pool is "AmyBarrageBatteryABullet").</summary>
+    public const string BarrageShot = "BarrageBatteryBullet";
+
+    // a turret shell reaches about six columns or eight rows; the ring shots cross the field slowly
+    public const float BatteryShellSpeed = 700f;
+    public const float BatteryShellFlyPro = 1.2f;
+    public const float BarrageShotSpeed = 380f;
+
     public static void Register()
     {
+        Resources.RegisterTemplate(PrefabPaths.Root + PrefabPaths.Of(PrefabPaths.AmyBatteryBullet, BatteryShell), BuildShell);
+        Resources.RegisterTemplate(PrefabPaths.Root + PrefabPaths.Of(PrefabPaths.AmyBatteryBullet, BarrageShot),
+            () => BuildRingShot(BarrageShot, BarrageShotSpeed));
         Resources.RegisterTemplate(PrefabPaths.Root + PrefabPaths.Laser, BuildLaser);
         Resources.RegisterTemplate(PrefabPaths.Root + PrefabPaths.Warning, () => BuildWarning(PoolNames.Warning));
         Resources.RegisterTemplate(PrefabPaths.Root + PrefabPaths.Warning2, () => BuildWarning(PoolNames.Warning2));
-        Resources.RegisterTemplate(PrefabPaths.Root + PrefabPaths.BarrageBatteryBullet2, BuildRingShot);
+        Resources.RegisterTemplate(PrefabPaths.Root + PrefabPaths.BarrageBatteryBullet2, () => BuildRingShot("BarrageBatteryBullet2", 520));
+    }
+
+    // a plain enemy shell: bursts on walls, tanks and the player's shells; the turret sets its damage
+    private static GameObject BuildShell()
+    {
+        var root = new GameObject(BatteryShell) { Tag = Tags.AmyBullet };
+        var move = root.AddComponent<AmyTankBullet>();
+        move.mSpeed = BatteryShellSpeed;
+        move.mFlyPro = BatteryShellFlyPro;
+        var data = root.AddComponent<AmyBulletData>();
+        data.mDamage = 1;
+        data.mType = 0;
+
+        // square, so that it is the same box in every direction of flight
+        root.AddComponent<BoxCollider2D>().Size = new Vector2(30, 30);
+        EnemyArt.Effect(root, PrefabPaths.AmyBatteryBullet + BatteryShell, new Vector2(48, 30), optional: false, sortingOrder: 3);
+        return root;
     }
 
     // the bolt passes through everything; as an enemy shot of type 2 it spares the base and strong walls
@@ -57,15 +88,15 @@ public static class AmyBatteryBulletTemplates
     }
 
     // ring shots fly through walls and shells: a barrage tag, which only the tanks' hit boxes read
-    private static GameObject BuildRingShot()
+    private static GameObject BuildRingShot(string name, float speed)
     {
-        var root = new GameObject("BarrageBatteryBullet2") { Tag = Tags.DanMuBullet };
+        var root = new GameObject(name) { Tag = Tags.DanMuBullet };
         var move = root.AddComponent<AmyBarrageMove>();
-        move.mSpeed = 520;
+        move.mSpeed = speed;
         var data = root.AddComponent<AmyBulletData>();
         data.mDamage = 1;
         root.AddComponent<BoxCollider2D>().Size = new Vector2(30, 30);
-        EnemyArt.Effect(root, "AmyBatteryBullet/BarrageBatteryBullet2", new Vector2(40, 40), optional: false, sortingOrder: 3);
+        EnemyArt.Effect(root, PrefabPaths.AmyBatteryBullet + name, new Vector2(40, 40), optional: false, sortingOrder: 3);
         return root;
     }
 }

@@ -30,6 +30,10 @@ public static class AnimStates
     public const string MineStandby = "MineStandby";
     public const string Warning = "Warning";
 
+    // the plain and barrage turrets
+    public const string Standby = "Standby";
+    public const string Fire = "Fire";
+
     // reward boxes
     public const string Idle = "Idle";
     public const string OpenBox = "OpenBox";

@@ -14,10 +14,9 @@ namespace Tankguard.Game.Soak;
 /// </summary>
 public static class BattleSoak
 {
-    /// <summary>Templates that later work brings (turrets, bosses, hazards, mines, doors, allies, the supply box).</summary>
+    /// <summary>Templates that later work brings (hazards, doors, the supply box).</summary>
     public static readonly string[] LaterTemplates =
     {
-        "Prefabs/" + PrefabPaths.AmyBatterys,
         "Prefabs/UI/Obstacles/Stabball",
         "Prefabs/UI/Obstacles/Drum",
         "Prefabs/UI/Obstacles/ElectroTornado",
@@ -173,12 +172,13 @@ public static class BattleSoak
             if (f % 10 == 0 && map.PendingArrivals == 0 && !map.isWin && map.GameObject.ActiveInHierarchy)
             {
                 var tanks = Tanks();
-                if (tanks.Count + Bosses() != count)
+                var standing = tanks.Count + Turrets().Count + Bosses();
+                if (standing != count)
                 {
                     // an arrival lands in the frame after its routine: a drift must last to count
                     if (++driftFrames >= 3 && faults.Count < 20)
                     {
-                        faults.Add($"frame {f}: mAmyNum {count} but {tanks.Count} enemies on the field");
+                        faults.Add($"frame {f}: mAmyNum {count} but {standing} enemies on the field");
                     }
                 }
                 else
@@ -296,6 +296,13 @@ public static class BattleSoak
                 // a new arrival, or a tank that moved (a jump too): it must not stand inside a wall
                 foreach (var wall in MyCollider2DClass.Instance.mDontMoveThings)
                 {
+                    // a tank freeing itself after many blocked turns drives through turrets for a second, and may
+                    // be caught inside one when the second ends: it frees itself again (the stuck check below watches)
+                    if (wall.CompareTag(Tags.Battery))
+                    {
+                        continue;
+                    }
+
                     if (wall.ActiveInHierarchy && MyCollider2DClass.BlocksAsStatic(wall, out var x, out var y, out var w, out var h)
                         && MathF.Abs(at.X - x) < ((w + t.mTankWidth) / 2) - 20 && MathF.Abs(at.Y - y) < ((h + t.mTankHeight) / 2) - 20
                         && faults.Count < 20)
@@ -362,9 +369,16 @@ public static class BattleSoak
         if (frame % 240 == 0)
         {
             var tanks = Tanks();
-            if (tanks.Count > 0)
+            var turrets = Turrets();
+            var pick = tanks.Count + turrets.Count > 0 ? bot.Next(tanks.Count + turrets.Count) : 0;
+            if (pick < tanks.Count)
             {
-                tanks[bot.Next(tanks.Count)].GetComponent<AmyTanksData>()?.MyDestory();
+                tanks[pick].GetComponent<AmyTanksData>()?.MyDestory();
+            }
+            else if (pick - tanks.Count < turrets.Count)
+            {
+                // as the player's shells would: it falls at its next frame
+                turrets[pick - tanks.Count].mHp = 0;
             }
         }
 
@@ -381,6 +395,20 @@ public static class BattleSoak
             input.SetAction(InputActions.MoveLeft, false);
             input.SetAction(InputActions.MoveRight, false);
         }
+    }
+
+    private static List<AmyBatterysData> Turrets()
+    {
+        var list = new List<AmyBatterysData>();
+        foreach (var o in GameObject.FindGameObjectsWithTag(Tags.Battery))
+        {
+            if (o.ActiveInHierarchy && o.GetComponent<AmyBatterysData>() is { } t)
+            {
+                list.Add(t);
+            }
+        }
+
+        return list;
     }
 
     // a boss on the field counts as one enemy

@@ -18,7 +18,7 @@ public sealed class SoakTests(ITestOutputHelper output)
             data.Add(map, 1, false);
         }
 
-        // guarded: layer after layer won and rebuilt
+        // guarded: layer after layer won and rebuilt (24 and 45 with turrets)
         foreach (var map in new[] { 1, 24, 45 })
         {
             data.Add(map, 0, true);
@@ -44,7 +44,7 @@ public sealed class SoakTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData("pool Battery: no template at Prefabs/AmyBatterys/Battery; nothing is spawned under this name", true)]
+    [InlineData("pool Battery: no template at Prefabs/AmyBatterys/Battery; nothing is spawned under this name", false)]
     [InlineData("pool Mine: no template at Prefabs/Mine/Mine; nothing is spawned under this name", false)]
     [InlineData("pool Coin: no template at Prefabs/UI/Obstacles/Coin; nothing is spawned under this name", false)]
     [InlineData("mapconfig not found!!12", false)]

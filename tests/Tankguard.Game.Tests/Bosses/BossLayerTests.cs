@@ -1,5 +1,6 @@
 using Tankguard.Game.Battle;
 using Tankguard.Game.Data;
+using Tankguard.Game.Player;
 using Tankguard.Game.Soak;
 using Tankguard.Game.Tests.Battle;
 using Tankguard.Game.Vocabulary;
@@ -46,6 +47,14 @@ public sealed class BossLayerTests(ITestOutputHelper output)
         var lost = false;
         for (var f = 0; f < 60 * 240 && !lost; f++)
         {
+            // the turrets of a layer finish a tank that stands still, perhaps before its boss comes: until then
+            // the tank is kept whole
+            var tank = CreateMap.instance?.mPlayerTank?.GetComponent<MainTankAData>();
+            if (tank != null)
+            {
+                tank.wudi = !sawBoss;
+            }
+
             b.Frames(1);
             sawBoss |= b.Active(Tags.Boss) > 0;
             var m = CreateMap.instance;

@@ -4,10 +4,14 @@ using Tankguard.Runtime;
 
 namespace Tankguard.Game.UI;
 
-/// <summary>The boss's health across the top of the battle overlay, shown while a boss is on the field.</summary>
+/// <summary>The boss's health across the top of the battle overlay, just under the top strip, shown while a boss is on the field.</summary>
 public sealed class BossHealthBar : Component
 {
-    public static readonly Vector3 Place = new(0, 760, 0);
+    public static readonly Vector3 Place = new(0, 846, 0);
+
+    public static readonly Vector2 FrameSize = new(540, 62);
+
+    public static readonly Vector2 FillSize = new(522, 32);
 
     public GameObject? mBar;
 
@@ -23,13 +27,13 @@ public sealed class BossHealthBar : Component
         bar.Transform.LocalPosition = Place;
         var frame = bar.AddComponent<Image>();
         frame.Sprite = Resources.LoadSprite("UI/Battle/BossBarFrame");
-        frame.Size = new Vector2(620, 70);
+        frame.Size = FrameSize;
         frame.RaycastTarget = false;
         var fillObj = new GameObject("Fill");
         fillObj.Transform.SetParent(bar.Transform, false);
         var fill = fillObj.AddComponent<Image>();
         fill.Sprite = Resources.LoadSprite("UI/Battle/BossBarFill");
-        fill.Size = new Vector2(600, 40);
+        fill.Size = FillSize;
         fill.RaycastTarget = false;
         var shown = holder.AddComponent<BossHealthBar>();
         shown.mBar = bar;

@@ -19,16 +19,18 @@ public sealed class AwardBoxImage : Component
     public float speed = 1f;
 
     private AnimationClip? clip;
+    private string state = Idle;
     private float time;
     private bool ended;
 
     /// <summary>Raised once when "OpenBox" has shown its last frame.</summary>
     public event Action? OnAniEnd;
 
-    public string Playing => clip == openClip ? OpenBox : Idle;
+    public string Playing => state;
 
-    public void Play(string state, float playSpeed = 1f)
+    public void Play(string name, float playSpeed = 1f)
     {
+        state = name == OpenBox ? OpenBox : Idle;
         clip = state == OpenBox ? openClip : idleClip;
         time = 0;
         ended = false;
@@ -38,6 +40,13 @@ public sealed class AwardBoxImage : Component
 
     public override void Update()
     {
+        if (clip == null && state == OpenBox && !ended && speed > 0)
+        {
+            // no pictures for the opening: the box has opened at once, and pays
+            End();
+            return;
+        }
+
         if (clip == null || speed <= 0)
         {
             return;
@@ -47,15 +56,20 @@ public sealed class AwardBoxImage : Component
         Show();
         if (!clip.Loop && !ended && time >= clip.Length)
         {
-            ended = true;
-            try
-            {
-                OnAniEnd?.Invoke();
-            }
-            catch (Exception e)
-            {
-                Log.Exception("award box end", e);
-            }
+            End();
+        }
+    }
+
+    private void End()
+    {
+        ended = true;
+        try
+        {
+            OnAniEnd?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Exception("award box end", e);
         }
     }
 

@@ -44,9 +44,11 @@ public sealed class RewardedVideo : Component
 
         // the dimmer takes every press that misses the buttons
         dim.RaycastTarget = true;
+        // an advert covers the game it interrupts
         var black = Child(panel, "Black", Vector3.Zero);
         var blackImg = black.AddComponent<Image>();
-        blackImg.Sprite = Resources.LoadSprite("UI/Dimmer");
+        blackImg.Sprite = Resources.LoadSprite("UI/White");
+        blackImg.Color = new Color(0.04f, 0.04f, 0.06f, 0.97f);
         blackImg.Size = new Vector2(4000, 4000);
         blackImg.RaycastTarget = false;
         var screen = Child(panel, "Screen", new Vector3(0, 120, 0)).AddComponent<Image>();

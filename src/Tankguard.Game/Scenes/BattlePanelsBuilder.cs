@@ -85,7 +85,8 @@ public static class BattlePanelsBuilder
         Card(t, new Vector2(0, -40), new Vector2(940, 1380));
         Keyed(Text(t, "Title", new Vector2(0, 560), new Vector2(820, 120), 96), TextKeys.Defeat);
         Picture(t, "Frame", "UI/End/BoxDefeat", new Vector2(0, 170), new Vector2(760, 570));
-        var box = Picture(t, "Box", "UI/Chest/Idle", new Vector2(0, 150), new Vector2(380, 380));
+        var box = Picture(t, "Box", "UI/Dimmer", new Vector2(0, 150), new Vector2(380, 380));
+        box.Sprite = Templates.TemplateKit.FirstFrame("UI/Chest/Idle");
         box.PreserveAspect = true;
         var anim = box.GameObject.AddComponent<AwardBoxImage>();
         anim.image = box;

@@ -9,7 +9,7 @@ namespace Tankguard.Game.Scenes;
 /// <summary>The start screen, part: the stage chooser with its mode buttons and 50 tiles.</summary>
 public static partial class MenuSceneBuilder
 {
-    public const float TileSize = 124;
+    public const float TileSize = 112;
 
     private static ChooseStageManager BuildChooser(StartMenu m)
     {
@@ -17,7 +17,7 @@ public static partial class MenuSceneBuilder
         var panel = ModalPanel(m.Root, "ChoosePanel", () => chooser!.OnClose());
         chooser = panel.AddComponent<ChooseStageManager>();
         chooser.goBtn = m.Go;
-        Card(panel.Transform, new Vector2(0, -30), new Vector2(1000, 1640));
+        Card(panel.Transform, new Vector2(0, -60), new Vector2(1010, 1760));
         chooser.title = Text(panel.Transform, "Title", new Vector2(-40, 700), new Vector2(760, 100), 70);
         chooser.closeButton = PictureButton(panel.Transform, "Close", "UI/Button/Close", new Vector2(410, 710), new Vector2(110, 110), chooser.OnClose);
 
@@ -44,8 +44,8 @@ public static partial class MenuSceneBuilder
         var grid = Child(panel.Transform, "Tiles", new Vector2(0, 0));
         chooser.tileTemplate = new Prefab("UI/StageItem", () => BuildTile(null));
         chooser.cloneObj = BuildTile(grid.Transform);
-        chooser.cloneObj.Transform.LocalPosition = new Vector3(-372, 400, 0);
-        chooser.Spacing = new Vector2(186, 130);
+        chooser.cloneObj.Transform.LocalPosition = new Vector3(-372, 382, 0);
+        chooser.Spacing = new Vector2(186, 124);
         chooser.Columns = 5;
 
         var next = Child(panel.Transform, "Texiao");
@@ -73,7 +73,7 @@ public static partial class MenuSceneBuilder
         var item = tile.AddComponent<StageItem>();
         item.mIcon = icon;
         tile.AddComponent<Button>().Clicked += item.OnGotoStage;
-        item.mText1 = Text(tile.Transform, "Text", new Vector2(0, 4), new Vector2(TileSize - 14, 70), 54);
+        item.mText1 = Text(tile.Transform, "Text", new Vector2(0, 4), new Vector2(TileSize - 12, 70), 54);
         var lockIcon = Picture(tile.Transform, "Lock", "UI/Icon/Lock", new Vector2(36, -36), new Vector2(56, 56));
         lockIcon.PreserveAspect = true;
         item.mLock = lockIcon.GameObject;

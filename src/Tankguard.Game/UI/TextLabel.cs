@@ -10,7 +10,12 @@ public sealed class TextLabel : Component
     /// <summary>Written after the translation (a price, a count).</summary>
     public string Suffix = string.Empty;
 
-    public override void OnEnable()
+    public override void OnEnable() => Apply();
+
+    // a label made on a screen that is already up is keyed after it was enabled: it reads its key before it is drawn
+    public override void Start() => Apply();
+
+    public void Apply()
     {
         var label = GetComponent<Label>();
         if (label != null && Key.Length > 0)

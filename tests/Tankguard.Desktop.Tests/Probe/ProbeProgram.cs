@@ -44,6 +44,7 @@ public static class ProbeProgram
             "input" => ProbeScenes.InputScene,
             "text" => ProbeScenes.TextScene,
             "game" => engine => Tankguard.Game.GameApp.Start(engine, options.Game),
+            "flow" => engine => ProbeFlow.Start(engine, options.Game),
             _ => null,
         };
         if (start == null)

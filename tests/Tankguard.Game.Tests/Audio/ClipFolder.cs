@@ -29,7 +29,7 @@ internal sealed class ClipFolder : IDisposable
         Directory.Delete(Root, recursive: true);
     }
 
-    private static byte[] Wav(int samples, int rate)
+    public static byte[] Wav(int samples, int rate)
     {
         using var ms = new MemoryStream();
         using var w = new BinaryWriter(ms);

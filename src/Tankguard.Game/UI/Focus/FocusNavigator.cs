@@ -22,6 +22,7 @@ public sealed class FocusNavigator : MonoSingleton<FocusNavigator>
     private readonly Image[] bars = new Image[4];
     private GameObject? frame;
     private FocusScope? scope;
+    private Vector2 lastCentre;
 
     /// <summary>The framed button, if any.</summary>
     public Button? Focused { get; private set; }
@@ -81,7 +82,8 @@ public sealed class FocusNavigator : MonoSingleton<FocusNavigator>
 
         if (Focused != null && !Usable(Focused))
         {
-            Focused = null;
+            // a button that greyed or hid itself hands the focus to its nearest neighbour
+            Focused = Nearest(scope, lastCentre);
         }
 
         if (Taken(BackKeys) && scope.Back != null)
@@ -243,8 +245,31 @@ public sealed class FocusNavigator : MonoSingleton<FocusNavigator>
         }
     }
 
+    private Button? Nearest(FocusScope s, Vector2 at)
+    {
+        Collect(s);
+        Button? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var b in buttons)
+        {
+            var d = Vector2.DistanceSquared(Centre(b), at);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = b;
+            }
+        }
+
+        return best;
+    }
+
     private void Place()
     {
+        if (Focused != null)
+        {
+            lastCentre = Centre(Focused);
+        }
+
         if (frame == null)
         {
             return;

@@ -1,0 +1,200 @@
+using Tankguard.Game.Battle;
+using Tankguard.Game.Meta;
+using Tankguard.Game.Platform;
+using Tankguard.Game.Player;
+using Tankguard.Game.Vocabulary;
+using Tankguard.Runtime;
+
+namespace Tankguard.Game.Tests.Flow;
+
+/// <summary>A lost battle: the revival offer (paid, by video, let run out), then the defeat screens.</summary>
+public sealed class DefeatFlowTests
+{
+    private static (CreateMap Map, EndScene Screen) LoseWithOffer(FlowHost f, int offers = 1)
+    {
+        f.BootToMenu();
+        var map = f.PlayStage(1);
+        f.Seconds(1.3f);
+        map.mGuildNode?.GetComponent<Tankguard.Game.UI.GameGuild>()?.BtnConfirmPressed();
+        var tank = map.mPlayerTank!.GetComponent<MainTankAData>()!;
+        tank.bCanRelive = 0;
+        tank.bShowAd = offers;
+        tank.mHp = 0;
+        f.Seconds(1.1f);
+        return (map, map.mEndBG!.GetComponent<EndScene>()!);
+    }
+
+    [Fact]
+    public void A_paid_revival_with_exactly_500_coins_brings_the_tank_back_and_leaves_0()
+    {
+        using var f = new FlowHost();
+        f.Profile.MoneyUp(500);
+        var (map, screen) = LoseWithOffer(f);
+        Assert.True(screen.mRebornBG!.ActiveInHierarchy);
+        Assert.Equal("Revive  500", f.Find("MoneyReborn")!.GetComponentInChildren<Label>()!.Text);
+        f.Press("MoneyReborn");
+        f.Seconds(0.5f);
+        Assert.False(map.mEndBG!.ActiveSelf);
+        Assert.Equal(0f, f.Profile.Money);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(map.mPlayerTank!.GetComponent<MainTankAData>()!.mIsDead);
+        Assert.Equal(1, screen.mRebornTime);
+    }
+
+    [Fact]
+    public void A_video_watched_to_the_end_revives_and_one_closed_early_gives_the_countdown_its_seconds_back()
+    {
+        using var f = new FlowHost();
+        var (map, screen) = LoseWithOffer(f);
+        f.Seconds(3f);
+        Assert.Equal("12", screen.leftText!.Text);
+
+        // closed early: no revival, the countdown goes on from where it stood
+        f.Press("MovieReborn");
+        Assert.True(Ads.Instance.IsShowing);
+        f.Seconds(2f);
+        f.Press("Skip");
+        Assert.True(screen.mRebornBG!.ActiveInHierarchy);
+        f.Frames(1);
+        Assert.Equal("12", screen.leftText.Text);
+        Assert.True(screen.bCanCal);
+
+        // watched to the end: the reward, then the close; the screen is gone
+        f.Press("MovieReborn");
+        f.Seconds(5.2f);
+        Assert.False(f.IsShown("Skip") && !f.IsShown("Close"));
+        f.Press("Close");
+        Assert.False(map.mEndBG!.ActiveSelf);
+        Assert.False(Ads.Instance.IsShowing);
+        Assert.Equal(1, screen.mRebornTime);
+    }
+
+    [Fact]
+    public void The_countdown_runs_on_real_time_over_the_frozen_battle_and_at_0_leaves_for_the_menu_without_a_defeat_screen()
+    {
+        using var f = new FlowHost();
+        var (map, screen) = LoseWithOffer(f);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal("15", screen.leftText!.Text);
+        f.Seconds(1.02f);
+        Assert.Equal("14", screen.leftText.Text);
+        f.Seconds(13.5f);
+        Assert.Equal("1", screen.leftText.Text);
+        Assert.Equal(SceneNames.GameSceneNew, f.Scene);
+        f.Seconds(1f);
+        Assert.True(screen.Expired);
+        Assert.False(map.gameOver!.ActiveSelf || map.gameOver2!.ActiveSelf);
+        f.Seconds(0.3f);
+        Assert.Equal(SceneNames.StartScene1, f.Scene);
+        Assert.False(f.Profile.IsInGame);
+    }
+
+    [Fact]
+    public void A_pay_pressed_in_the_last_moment_spends_nothing_when_the_time_runs_out_during_its_click()
+    {
+        using var f = new FlowHost(clickSeconds: 0.4f);
+        f.Profile.MoneyUp(800);
+        var (_, screen) = LoseWithOffer(f);
+        Assert.True(f.Host.RunUntil(() => screen.leftTime - Time.RealtimeSinceStartup < 0.2f, 1000));
+        f.Press("MoneyReborn");
+        f.Seconds(0.5f);
+        Assert.True(screen.Expired);
+        Assert.Equal(800f, f.Profile.Money);
+        Assert.Equal(0, screen.mRebornTime);
+    }
+
+    [Fact]
+    public void Too_few_coins_show_the_notice_for_2_s_and_the_offer_stays()
+    {
+        using var f = new FlowHost();
+        f.Profile.MoneyUp(499);
+        var (_, screen) = LoseWithOffer(f);
+        f.Press("MoneyReborn");
+        f.Seconds(0.5f);
+        Assert.True(screen.noMoneyTips!.ActiveSelf);
+        Assert.Equal(499f, f.Profile.Money);
+        f.Seconds(2f);
+        Assert.False(screen.noMoneyTips.ActiveSelf);
+        Assert.True(screen.CanRevive);
+    }
+
+    [Fact]
+    public void After_100_revivals_in_one_battle_the_screen_closes_itself_and_leads_to_the_menu()
+    {
+        using var f = new FlowHost();
+        var (_, screen) = LoseWithOffer(f, offers: 0);
+        f.Seconds(0.1f);
+        screen.mRebornTime = EndScene.MaxReborns;
+        screen.ReShow();
+        Assert.False(screen.mRebornBG!.ActiveSelf);
+        Assert.True(screen.Expired);
+        f.Seconds(0.3f);
+        Assert.Equal(SceneNames.StartScene1, f.Scene);
+    }
+
+    [Fact]
+    public void The_box_defeat_screen_opens_its_box_for_a_watched_video_pays_an_even_200_to_398_and_goes_to_the_menu()
+    {
+        using var f = new FlowHost(seed: 11);
+        var (map, _) = LoseWithOffer(f, offers: 0);
+        map.gameOver2!.SetActive(false);
+        map.gameOver!.SetActive(true);
+        f.Frames(1);
+        f.Press("Video");
+        f.Press("Video");
+        f.Seconds(0.5f);
+        Assert.True(Ads.Instance.IsShowing);
+        f.Seconds(5.2f);
+        f.Press("Close");
+        var box = map.gameOver.GetComponent<GameOver>()!;
+        Assert.True(box.hasad);
+        Assert.Equal(AwardBoxImage.OpenBox, box.aniSprite!.Playing);
+        f.Seconds(1.2f);
+        var paid = (int)f.Profile.Money;
+        Assert.InRange(paid, 200, 398);
+        Assert.Equal(0, paid % 2);
+        Assert.Equal(SceneNames.GameSceneNew, f.Scene);
+        f.Seconds(2.2f);
+        Assert.Equal(SceneNames.StartScene1, f.Scene);
+        Assert.Equal(paid, (int)f.Profile.Money);
+        Assert.False(f.Profile.IsInGame);
+    }
+
+    [Fact]
+    public void The_box_defeat_screen_with_its_video_closed_early_pays_nothing_and_leaves_after_a_second()
+    {
+        using var f = new FlowHost();
+        var (map, _) = LoseWithOffer(f, offers: 0);
+        map.gameOver2!.SetActive(false);
+        map.gameOver!.SetActive(true);
+        f.Frames(1);
+        f.Press("Video");
+        f.Seconds(1f);
+        f.Press("Skip");
+        f.Seconds(0.5f);
+        Assert.Equal(SceneNames.GameSceneNew, f.Scene);
+        f.Seconds(0.8f);
+        Assert.Equal(SceneNames.StartScene1, f.Scene);
+        Assert.Equal(0f, f.Profile.Money);
+    }
+
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(0, 2, true)]
+    [InlineData(0, 3, false)]
+    [InlineData(1, 0, false)]
+    public void The_plain_defeat_screen_asks_the_menu_for_the_rating_prompt_only_while_it_was_never_accepted_and_seldom_shown(int state, int shown, bool asks)
+    {
+        using var f = new FlowHost();
+        var (map, _) = LoseWithOffer(f, offers: 0);
+        f.Profile.FeedBackState = state;
+        f.Profile.iShowFeedBackCount = shown;
+        map.gameOver!.SetActive(false);
+        map.gameOver2!.SetActive(true);
+        f.Frames(1);
+        f.Press("Confirm");
+        f.Seconds(0.6f);
+        Assert.Equal(SceneNames.StartScene1, f.Scene);
+        Assert.Equal(asks, f.Profile.bShowReback || (f.Menu?.feedBack?.ActiveSelf ?? false));
+    }
+}

@@ -116,7 +116,6 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game, IWindowControl
         renderer = new SceneRenderer(GraphicsDevice, fonts);
 
         audio = MonoGameAudioBackend.Create();
-        Directory.CreateDirectory(options.DataFolder);
         engine = new Engine(new EngineServices
         {
             Settings = new FileSettingsStore(Path.Combine(options.DataFolder, "profile.json")),

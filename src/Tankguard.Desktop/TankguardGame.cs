@@ -115,7 +115,6 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game
         renderer = new SceneRenderer(GraphicsDevice, fonts);
 
         audio = MonoGameAudioBackend.Create();
-        Directory.CreateDirectory(options.DataFolder);
         engine = new Engine(new EngineServices
         {
             Settings = new FileSettingsStore(Path.Combine(options.DataFolder, "profile.json")),

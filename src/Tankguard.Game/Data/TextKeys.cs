@@ -112,6 +112,11 @@ public static class TextKeys
     public const string Sound = "音效";
     public const string JoystickControls = "摇杆操作";
 
+    // Notices that tell the player what went wrong with their files
+    public const string ProfileNotSaved = "无法保存进度：数据文件夹不可写。本次游戏的进度只保存在内存中。";
+    public const string ProfileRepaired = "存档已损坏：能读出的内容都已保留，损坏的文件已另存一份。";
+    public const string LayerBroken = "这一关无法建造：关卡文件已损坏或缺失。";
+
     // Language chooser: each name reads the same in every language
     public const string Language = "语言";
     public const string LangSimplifiedChinese = "简体中文";
@@ -144,6 +149,7 @@ public static class TextKeys
         ProtectBase, Paused, Quit, Mines, ControlsHint, GiveUp, Sound, JoystickControls, Language, LangSimplifiedChinese,
         LangTraditionalChinese, LangEnglish, LangJapanese, LangKorean, LangGerman, LangFrench, LangRussian,
         LangSpanish, LayerNumber, NoMines, BaseUnderAttack, ExitOpen,
+        ProfileNotSaved, ProfileRepaired, LayerBroken,
         .. PickupNames[1..],
     ];
 }

@@ -70,7 +70,8 @@ public static class GameApp
         }
 
         pd.isTest = true;
-        pd.isGm = true;
+        // a direct start is a test run, not a developer one: that takes --dev
+        pd.isGm = UI.GMPanel.Available;
         pd.Barrier = PlayerData.BarrierOf(id);
         pd.NowLayer = PlayerData.LayerOf(id);
         pd.Layer = pd.NowLayer;

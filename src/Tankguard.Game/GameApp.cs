@@ -10,7 +10,7 @@ public static class GameApp
 {
     private static bool registered;
 
-    public static GameOptions Options { get; private set; } = new();
+    public static GameOptions Options { get; internal set; } = new();
 
     /// <summary>Registers every scene builder and template. Safe to call more than once.</summary>
     public static void Register()

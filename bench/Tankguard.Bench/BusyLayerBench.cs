@@ -167,11 +167,14 @@ internal static class BusyLayerBench
     private static void Drive(HeadlessHost host, float t, bool fire, bool allies)
     {
         var input = host.Engine.Input;
+        // with allies the field is soon cleared and the exit opens: the tank then keeps to the lower field, so the
+        // layer is not won and the allies and mines stay in play
         var phase = (int)(t / 3f) % 4;
+        var open = allies && CreateMap.instance is { } m0 && m0.mEnterBG != null && m0.mEnterBG.ActiveSelf;
         input.SetAction("MoveLeft", phase == 0);
-        input.SetAction("MoveUp", phase == 1);
+        input.SetAction("MoveUp", phase == 1 && !open);
         input.SetAction("MoveRight", phase == 2);
-        input.SetAction("MoveDown", phase == 3);
+        input.SetAction("MoveDown", phase == 3 || (phase == 1 && open));
         input.SetAction("Fire", fire);
         var map = CreateMap.instance;
         if (map == null)

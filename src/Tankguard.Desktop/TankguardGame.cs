@@ -13,7 +13,7 @@ namespace Tankguard.Desktop;
 /// The window: a resizable portrait window that runs the engine at a fixed 60 Hz and draws each frame letterboxed.
 /// A scripted run (--frames) advances exactly 1/60 s per drawn frame, as fast as it can, then quits.
 /// </summary>
-public sealed class TankguardGame : Microsoft.Xna.Framework.Game
+public sealed class TankguardGame : Microsoft.Xna.Framework.Game, IWindowControl
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
@@ -35,6 +35,7 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game
     private int windowedWidth;
     private int windowedHeight;
     private bool resizing;
+    private bool? fullScreenWanted;
     private int framesDrawn;
     private double drawSecondsTotal;
     private long drawBytesTotal;
@@ -88,6 +89,7 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game
 
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.KeyDown += (_, e) => input.KeyWentDown(e.Key);
+        Window.TextInput += (_, e) => engine?.Input.TypeChar(e.Character);
         SdlMouseWatch.Install();
         Deactivated += (_, _) =>
         {
@@ -112,16 +114,17 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game
         }
 
         Log.Info("fonts: " + string.Join("; ", fonts.Faces.Select(f => f.ToString())));
+        TellMissingFonts(fonts);
         renderer = new SceneRenderer(GraphicsDevice, fonts);
 
         audio = MonoGameAudioBackend.Create();
-        Directory.CreateDirectory(options.DataFolder);
         engine = new Engine(new EngineServices
         {
             Settings = new FileSettingsStore(Path.Combine(options.DataFolder, "profile.json")),
             Audio = audio,
             Links = new DesktopLinkOpener(),
             SystemLanguage = SystemLanguage.Detect(),
+            Window = this,
         });
         UpdateLetterbox();
 
@@ -147,10 +150,12 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game
 
         UpdateLetterbox();
         input.Update(engine, box, IsActive);
-        if (input.FullscreenToggled)
+        if (input.FullscreenToggled || (fullScreenWanted.HasValue && fullScreenWanted != graphics.IsFullScreen))
         {
             ToggleFullscreen();
         }
+
+        fullScreenWanted = null;
 
         screenshotDue |= input.ScreenshotRequested;
 
@@ -238,6 +243,40 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game
         fonts?.Dispose();
         (audio as MonoGameAudioBackend)?.Dispose();
         base.UnloadContent();
+    }
+
+    /// <summary>
+    /// Missing fonts leave texts as boxes or blank: said in the terminal with the command that installs them, and on
+    /// screen (the notice band; without any font, the window's title).
+    /// </summary>
+    private void TellMissingFonts(FontChain chain)
+    {
+        var message = FontAdvice.Message(chain.MissingRoles, chain.FontConfigFailed, out var onScreen);
+        if (message == null)
+        {
+            return;
+        }
+
+        Log.Warning("fonts: " + message);
+        try
+        {
+            Console.Error.WriteLine("Tankguard: " + message);
+        }
+        catch (IOException)
+        {
+            // no terminal to tell
+        }
+
+        if (!onScreen)
+        {
+            return;
+        }
+
+        PlayerMessages.Post(message);
+        if (chain.IsEmpty)
+        {
+            Window.Title = "Tankguard - no fonts: " + FontAdvice.InstallCommand(chain.MissingRoles, chain.FontConfigFailed);
+        }
     }
 
     /// <summary>The whole back buffer as it stands (bars included), opaque.</summary>
@@ -331,6 +370,10 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game
             resizing = false;
         }
     }
+
+    public bool IsFullScreen => graphics.IsFullScreen;
+
+    public void SetFullScreen(bool fullScreen) => fullScreenWanted = fullScreen;
 
     private void ToggleFullscreen()
     {

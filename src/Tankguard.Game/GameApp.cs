@@ -10,7 +10,10 @@ public static class GameApp
 {
     private static bool registered;
 
-    public static GameOptions Options { get; private set; } = new();
+    public static GameOptions Options { get; internal set; } = new();
+
+    /// <summary>The next battle was asked for straight from the command line: it plays the layer asked for.</summary>
+    public static bool DirectStartPending { get; set; }
 
     /// <summary>Registers every scene builder and template. Safe to call more than once.</summary>
     public static void Register()
@@ -39,6 +42,9 @@ public static class GameApp
 
         Register();
         engine.MakeCurrent();
+
+        // the band that tells the player about their files lives from the first frame
+        UI.PlayerNotice.Instance.CheckContent();
         if (Options.Language is >= DataTool.FirstLanguage and <= DataTool.LastLanguage)
         {
             // for this run only: the stored choice stays the player's
@@ -67,7 +73,9 @@ public static class GameApp
         }
 
         pd.isTest = true;
-        pd.isGm = true;
+        // a direct start is a test run, not a developer one: that takes --dev
+        pd.isGm = UI.GMPanel.Available;
+        DirectStartPending = true;
         pd.Barrier = PlayerData.BarrierOf(id);
         pd.NowLayer = PlayerData.LayerOf(id);
         pd.Layer = pd.NowLayer;

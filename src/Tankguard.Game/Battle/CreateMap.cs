@@ -137,10 +137,12 @@ public sealed partial class CreateMap : Component
         Collider.IsBattleWon = () => isWin;
         Collider.EnemiesLeft = static () => PlayerData.Instance.mAmyNum;
         mNowBarrier = PD.Barrier;
-        if (PD.isGm)
+        if (PD.isGm || GameApp.DirectStartPending)
         {
             mNowLayer = PD.Layer;
         }
+
+        GameApp.DirectStartPending = false;
 
         if (PD.IsInGame || PD.gameType == 0)
         {

@@ -376,7 +376,9 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
     /// <summary>A collision turn to one of the three other directions; counted turns can relax the checks.</summary>
     public void ChangeDir(int Num, bool btest)
     {
-        if (btest)
+        // blocks met while already passing through do not count: counted, they would renew the pass for good and
+        // leave a tank pushing against a wall without ever turning
+        if (btest && bcheck)
         {
             changeTimes += 1;
             if (changeTimes >= 10)
@@ -929,7 +931,8 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
 
                 for (var j = -3; j <= 3; j++)
                 {
-                    if (i == 0 && j == 0)
+                    // never a landing off the field's rows (below row 0 the tank would stand in the base's wall)
+                    if ((i == 0 && j == 0) || r + j < 0 || r + j >= CreateMap.Rows)
                     {
                         continue;
                     }

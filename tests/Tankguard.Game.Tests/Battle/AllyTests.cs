@@ -110,11 +110,16 @@ public sealed class AllyTests
         Assert.Equal(2, Allies().Count);
     }
 
-    [Fact]
-    public void An_ally_fires_at_an_enemy_in_sight_and_its_shells_hurt_enemies_but_pass_the_player()
+    [Theory]
+    [InlineData(PoolNames.Friendly1)]
+    [InlineData(PoolNames.Friendly2)]
+    [InlineData(PoolNames.Friendly3)]
+    [InlineData(PoolNames.Friendly4)]
+    public void Each_ally_fires_at_an_enemy_in_sight_and_its_shells_hurt_enemies_but_pass_the_player(string kind)
     {
         using var b = new BattleHost();
-        var map = Field(b, (6, 2));
+        var map = Field(b);
+        map.CreateFriendly(kind, new Vector3(0, -1120, 0));
         var ally = Allies().Single();
         var at = new Vector2(-65, -400);
         Hold(ally, at, 1);
@@ -209,6 +214,44 @@ public sealed class AllyTests
         var start = new Vector2(again.mLastPosX, again.mLastPosY);
         b.Seconds(1f);
         Assert.NotEqual(start, new Vector2(again.mLastPosX, again.mLastPosY));
+    }
+
+    [Fact]
+    public void A_blocked_ally_always_turns_away_and_the_tenth_block_in_a_second_lets_it_drive_through_tanks_for_a_second()
+    {
+        using var b = new BattleHost();
+        Field(b, (4, 2));
+        var ally = Allies().Single();
+        for (var n = 0; n < 9; n++)
+        {
+            var before = ally.mDir;
+            ally.ChangeDir(ally.mDir, true);
+            Assert.NotEqual(before, ally.mDir);
+            Assert.True(ally.bcheck);
+        }
+
+        var kept = ally.mDir;
+        ally.ChangeDir(ally.mDir, true);
+        Assert.Equal(kept, ally.mDir);
+        Assert.False(ally.bcheck);
+        Assert.Equal(0, ally.changeTimes);
+
+        // with the check off blocks change nothing and do not count, so pushing on against a wall does not keep the
+        // check off: a second later it is back, and the next block turns the tank away
+        for (var n = 0; n < 30; n++)
+        {
+            ally.ChangeDir(ally.mDir, true);
+            Assert.Equal(kept, ally.mDir);
+        }
+
+        Assert.Equal(0, ally.changeTimes);
+        b.Seconds(0.9f);
+        Assert.False(ally.bcheck);
+        b.Seconds(0.2f);
+        Assert.True(ally.bcheck);
+        var now = ally.mDir;
+        ally.ChangeDir(ally.mDir, true);
+        Assert.NotEqual(now, ally.mDir);
     }
 
     [Theory]

@@ -204,14 +204,31 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var font = fonts.SystemFor(text).GetFont(FontStep(pixels));
+        var system = fonts.SystemFor(text);
         var effect = item.Outline ? FontSystemEffect.Stroked : FontSystemEffect.None;
-        var amount = item.Outline ? Math.Max(1, (int)MathF.Round(font.FontSize * 0.07f)) : 0;
-        var lineHeight = (float)Math.Max(1, font.LineHeight);
-        var k = item.FontSize / lineHeight; // units per font pixel
-        var boxWidth = box.X / k;
-        var boxHeight = box.Y / k;
-        var lines = layout.Lay(font, text, boxWidth, effect, amount);
+        var fontSize = item.FontSize;
+        DynamicSpriteFont font;
+        int amount;
+        float lineHeight, k, boxWidth, boxHeight;
+        TextLayout.Line[] lines;
+        for (var attempt = 0; ; attempt++)
+        {
+            font = system.GetFont(FontStep(fontSize * pixelsPerUnit));
+            amount = item.Outline ? Math.Max(1, (int)MathF.Round(font.FontSize * 0.07f)) : 0;
+            lineHeight = (float)Math.Max(1, font.LineHeight);
+            k = fontSize / lineHeight; // units per font pixel
+            boxWidth = box.X / k;
+            boxHeight = box.Y / k;
+            lines = layout.Lay(font, text, boxWidth, effect, amount);
+
+            // a text that does not fit its box (a longer language) shrinks rather than spill
+            if (attempt >= 8 || Fits(lines, lineHeight, boxWidth, boxHeight) || fontSize * pixelsPerUnit <= SmallestStep)
+            {
+                break;
+            }
+
+            fontSize *= 0.88f;
+        }
 
         // font pixels (y down from the box's top-left) to box units (y up from its bottom-left), then on to the window
         batch.TextTransform = new NMatrix(k, 0, 0, -k, 0, box.Y) * m;
@@ -233,6 +250,24 @@ internal sealed class SceneRenderer : IDisposable
             };
             font.DrawText(batch, line.Text, new XVector2(x, top + (i * lineHeight)), color, effect: effect, effectAmount: amount);
         }
+    }
+
+    private static bool Fits(TextLayout.Line[] lines, float lineHeight, float boxWidth, float boxHeight)
+    {
+        if (lines.Length * lineHeight > boxHeight * 1.05f)
+        {
+            return false;
+        }
+
+        foreach (var line in lines)
+        {
+            if (line.Width > boxWidth * 1.02f)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static bool Outside(NVector2 a, NVector2 b, NVector2 c, NVector2 d, XRectangle clip)

@@ -67,7 +67,9 @@ public static class GameApp
         }
 
         pd.isTest = true;
-        pd.isGm = true;
+
+        // developer features only with --dev: a direct start alone opens none of them
+        pd.isGm = Options.DeveloperMode;
         pd.Barrier = PlayerData.BarrierOf(id);
         pd.NowLayer = PlayerData.LayerOf(id);
         pd.Layer = pd.NowLayer;

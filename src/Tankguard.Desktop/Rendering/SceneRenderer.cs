@@ -204,14 +204,30 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var font = fonts.SystemFor(text).GetFont(FontStep(pixels));
+        // a caption that does not fit its box (too many lines, or a word wider than it) is drawn smaller, not cut
+        var system = fonts.SystemFor(text);
         var effect = item.Outline ? FontSystemEffect.Stroked : FontSystemEffect.None;
-        var amount = item.Outline ? Math.Max(1, (int)MathF.Round(font.FontSize * 0.07f)) : 0;
-        var lineHeight = (float)Math.Max(1, font.LineHeight);
-        var k = item.FontSize / lineHeight; // units per font pixel
-        var boxWidth = box.X / k;
-        var boxHeight = box.Y / k;
-        var lines = layout.Lay(font, text, boxWidth, effect, amount);
+        var size = item.FontSize;
+        DynamicSpriteFont font;
+        int amount;
+        float lineHeight, k, boxWidth, boxHeight;
+        TextLayout.Line[] lines;
+        for (var attempt = 0; ; attempt++)
+        {
+            font = system.GetFont(FontStep(size * pixelsPerUnit));
+            amount = item.Outline ? Math.Max(1, (int)MathF.Round(font.FontSize * 0.07f)) : 0;
+            lineHeight = Math.Max(1, font.LineHeight);
+            k = size / lineHeight; // units per font pixel
+            boxWidth = box.X / k;
+            boxHeight = box.Y / k;
+            lines = layout.Lay(font, text, boxWidth, effect, amount);
+            if (attempt >= MaxShrinks || Fits(lines, boxWidth, boxHeight, lineHeight) || size * pixelsPerUnit * ShrinkStep < SmallestStep)
+            {
+                break;
+            }
+
+            size *= ShrinkStep;
+        }
 
         // font pixels (y down from the box's top-left) to box units (y up from its bottom-left), then on to the window
         batch.TextTransform = new NMatrix(k, 0, 0, -k, 0, box.Y) * m;
@@ -233,6 +249,23 @@ internal sealed class SceneRenderer : IDisposable
             };
             font.DrawText(batch, line.Text, new XVector2(x, top + (i * lineHeight)), color, effect: effect, effectAmount: amount);
         }
+    }
+
+    private const int MaxShrinks = 6;
+    private const float ShrinkStep = 0.88f;
+
+    private static bool Fits(TextLayout.Line[] lines, float boxWidth, float boxHeight, float lineHeight)
+    {
+        foreach (var line in lines)
+        {
+            if (line.Width > boxWidth * 1.02f)
+            {
+                return false;
+            }
+        }
+
+        // one line never shrinks for height: many labels are boxes as tall as their font
+        return lines.Length <= 1 || lines.Length * lineHeight <= boxHeight * 1.02f;
     }
 
     private static bool Outside(NVector2 a, NVector2 b, NVector2 c, NVector2 d, XRectangle clip)

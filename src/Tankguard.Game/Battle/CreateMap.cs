@@ -137,7 +137,8 @@ public sealed partial class CreateMap : Component
         Collider.IsBattleWon = () => isWin;
         Collider.EnemiesLeft = static () => PlayerData.Instance.mAmyNum;
         mNowBarrier = PD.Barrier;
-        if (PD.isGm)
+        // a developer or a direct start picks its layer (an arcade run from any layer)
+        if (PD.isGm || PD.isTest)
         {
             mNowLayer = PD.Layer;
         }

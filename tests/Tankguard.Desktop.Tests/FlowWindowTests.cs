@@ -1,0 +1,150 @@
+using System.Diagnostics;
+using Tankguard.Desktop.Tests.Probe;
+
+namespace Tankguard.Desktop.Tests;
+
+/// <summary>
+/// The game's flow in the real window, with the mouse: logo, start screen, stage chooser, a battle, the win panel and
+/// Next; then the revival screen and a defeat screen. The battle's outcome is forced by the probe (it cannot be won
+/// in a few seconds by synthetic keys). Pictures are kept in the test's folder for a look by hand.
+/// </summary>
+public sealed class FlowWindowTests
+{
+    private const int W = 540;
+    private const int H = 960;
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(8)]
+    public void From_the_start_screen_through_a_battle_to_the_win_panel_and_on_with_the_mouse(int language)
+    {
+        ProbeRun.RequireDisplay();
+        using var folder = new TempFolder();
+        var data = folder.File("data");
+        using var run = Start(data, language, "win");
+        try
+        {
+            var window = Window();
+            Thread.Sleep(2000);
+            var start = Shot(data, window, folder, language, "start");
+            Assert.True(start.Share(StartGreen) > 0.02, $"{start}: no start button ({start.Share(StartGreen):P1})");
+
+            WindowShot.Click(window, W, H, 0, -250);
+            Thread.Sleep(600);
+            var chooser = Shot(data, window, folder, language, "chooser");
+            Assert.True(chooser.Share(Navy) > 0.25, $"{chooser}: no chooser panel ({chooser.Share(Navy):P1})");
+            Assert.True(chooser.Share(TileGrey) > 0.05, $"{chooser}: no tiles ({chooser.Share(TileGrey):P1})");
+
+            // map 1 of a fresh profile: the hint comes first, its OK lets the battle go on
+            WindowShot.Click(window, W, H, -372, 382);
+            Thread.Sleep(3500);
+            WindowShot.Click(window, W, H, 0, -300);
+            Thread.Sleep(3500);
+            var win = Shot(data, window, folder, language, "win");
+            Assert.True(win.Share(Navy) > 0.2, $"{win}: no win panel ({win.Share(Navy):P1})");
+            Assert.True(win.Share(Orange) > 0.01, $"{win}: no Next button ({win.Share(Orange):P1})");
+
+            WindowShot.Click(window, W, H, 0, -250);
+            Thread.Sleep(1200);
+            var next = Shot(data, window, folder, language, "next");
+            Assert.True(next.Share(Navy) < win.Share(Navy) / 2, $"{next}: the win panel stayed");
+        }
+        finally
+        {
+            Stop(run);
+        }
+
+        var events = File.ReadAllText(Path.Combine(data, "analytics.jsonl"));
+        Assert.Contains("\"level\":\"level2\"", events, StringComparison.Ordinal);
+        AssertCleanLog(data);
+    }
+
+    [Theory]
+    [InlineData(1, "revive")]
+    [InlineData(6, "revive")]
+    [InlineData(5, "defeat")]
+    [InlineData(7, "defeat2")]
+    public void The_revival_screen_and_the_defeat_screens_show_their_panels(int language, string outcome)
+    {
+        ProbeRun.RequireDisplay();
+        using var folder = new TempFolder();
+        var data = folder.File("data");
+        using var run = Start(data, language, outcome, "--map", "2");
+        try
+        {
+            var window = Window();
+
+            // a fresh profile's first battle shows the hint first
+            Thread.Sleep(1200);
+            WindowShot.Click(window, W, H, 0, -300);
+            Thread.Sleep(3500);
+            var shot = Shot(data, window, folder, language, outcome);
+            Assert.True(shot.Share(Navy) > 0.1, $"{shot}: no panel ({shot.Share(Navy):P1})");
+            if (outcome != "defeat2")
+            {
+                // the pay or box button and the video or exit button
+                Assert.True(shot.Share(Orange) > 0.005, $"{shot}: no orange button ({shot.Share(Orange):P1})");
+                Assert.True(shot.Share(ButtonBlue) > 0.01, $"{shot}: no blue button ({shot.Share(ButtonBlue):P1})");
+            }
+        }
+        finally
+        {
+            Stop(run);
+        }
+
+        AssertCleanLog(data);
+    }
+
+    private static bool Navy(byte r, byte g, byte b) => r is > 20 and < 90 && g is > 35 and < 110 && b is > 60 and < 150 && b > r + 25;
+
+    private static bool StartGreen(byte r, byte g, byte b) => g > 170 && r is > 50 and < 140 && b < 110;
+
+    private static bool Orange(byte r, byte g, byte b) => r > 225 && g is > 130 and < 205 && b < 100;
+
+    private static bool ButtonBlue(byte r, byte g, byte b) => b > 200 && r < 160 && g is > 140 and < 225 && b > r + 60;
+
+    private static bool TileGrey(byte r, byte g, byte b) => r is > 70 and < 110 && g is > 75 and < 115 && b is > 90 and < 130;
+
+    private static Process Start(string data, int language, string outcome, params string[] more)
+    {
+        var content = Path.Combine(RepoPaths.GameFolder, "Content");
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, WorkingDirectory = RepoPaths.GameFolder };
+        info.Environment["TANKGUARD_PROBE_OUTCOME"] = outcome;
+        foreach (var a in new[] { "exec", typeof(ProbeRun).Assembly.Location, "probe", "flow", content, "--data", data, "--language", language.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "3", "--width", W.ToString(System.Globalization.CultureInfo.InvariantCulture), "--height", H.ToString(System.Globalization.CultureInfo.InvariantCulture) }.Concat(more))
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        return Process.Start(info) ?? throw new InvalidOperationException("the game did not start");
+    }
+
+    private static string Window()
+    {
+        var window = ProbeRun.Tool("xdotool", "xdotool", "search", "--sync", "--name", "^Tankguard$").Split('\n')[0].Trim();
+
+        // the window is found before it is mapped: it takes the focus once it is shown
+        Thread.Sleep(2500);
+        ProbeRun.Tool("xdotool", "xdotool", "windowfocus", "--sync", window);
+        return window;
+    }
+
+    private static WindowShot Shot(string data, string window, TempFolder folder, int language, string name) =>
+        WindowShot.Take(data, window, $"{name} (language {language})", folder.File($"{name}-{language}.png"));
+
+    private static void Stop(Process run)
+    {
+        if (!run.HasExited)
+        {
+            run.Kill(entireProcessTree: true);
+            run.WaitForExit();
+        }
+    }
+
+    private static void AssertCleanLog(string data)
+    {
+        var log = File.ReadAllText(Path.Combine(data, "tankguard.log"));
+        Assert.DoesNotContain("[error]", log);
+        Assert.DoesNotContain("Exception", log.Replace("NoAudioHardwareException", string.Empty, StringComparison.Ordinal));
+    }
+}

@@ -38,9 +38,17 @@ internal static class BusyLayerBench
         {
             yield return row;
         }
+
+        // the boss-6 layer with its turrets, the boss kept alive through all its attacks
+        foreach (var row in Pass(fire: true, mapId: BossMapId))
+        {
+            yield return row;
+        }
     }
 
-    private static IEnumerable<(string, string)> Pass(bool fire, bool allies = false)
+    public const int BossMapId = 100;
+
+    private static IEnumerable<(string, string)> Pass(bool fire, bool allies = false, int mapId = MapId)
     {
         var oldRoot = Resources.ContentRoot;
         Resources.ContentRoot = ContentFolder();
@@ -53,7 +61,7 @@ internal static class BusyLayerBench
             Tankguard.Game.Soak.BattleSoak.Outfit(PlayerData.Instance);
         }
 
-        GameApp.StartBattle(host.Engine, MapId, mode: 1, type: 0);
+        GameApp.StartBattle(host.Engine, mapId, mode: 1, type: 0);
 
         var t = 0f;
         var steps = (int)(WarmUpSeconds / host.FrameSeconds);
@@ -101,8 +109,13 @@ internal static class BusyLayerBench
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         var map = CreateMap.instance;
         Resources.ContentRoot = oldRoot;
-        yield return ("map, mode, player", $"{MapId}, hard, {(fire ? "firing" : "holding fire")}{(allies ? ", allies and mines" : string.Empty)}");
+        yield return ("map, mode, player", $"{mapId}, hard, {(fire ? "firing" : "holding fire")}{(allies ? ", allies and mines" : string.Empty)}");
         yield return ("still in the battle", (map != null && !map.isWin).ToString());
+        if (mapId == BossMapId)
+        {
+            yield return ("boss on the field", (Tankguard.Game.Enemies.AmyBossData.Shown != null).ToString());
+        }
+
         yield return ("mean enemies alive", (enemies / (double)frames).ToString("0.#", CultureInfo.InvariantCulture));
         yield return ("mean live colliders", (objects / (double)frames).ToString("0", CultureInfo.InvariantCulture));
         yield return ("simulated seconds per wall second", (MeasureSeconds / sw.Elapsed.TotalSeconds).ToString("0.#", CultureInfo.InvariantCulture));
@@ -150,6 +163,17 @@ internal static class BusyLayerBench
         if (map.mPlayerBase != null && map.mPlayerBase.GetComponent<BaseData>() is { } b)
         {
             b.mHp = 99;
+        }
+
+        // the missile rain goes through invulnerability; the boss outlives the player's fire
+        if (PlayerData.Instance.tankScript is MainTankAData hit && hit.mHp < 12)
+        {
+            hit.mHp = 12;
+        }
+
+        if (Tankguard.Game.Enemies.AmyBossData.Shown is { } boss)
+        {
+            boss.mHp = boss.mMaxHp;
         }
 
         if (!allies)

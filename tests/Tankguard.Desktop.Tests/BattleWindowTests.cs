@@ -27,6 +27,8 @@ public sealed class BattleWindowTests
             var window = ProbeRun.Tool("xdotool", "xdotool", "search", "--sync", "--name", "^Tankguard$").Split('\n')[0].Trim();
 
             // the loading overlay goes at 1.1 s and the first enemies arrive at 2.1 s; by then the window is mapped
+            // (counted from the first frame: on a busy machine the start itself may take seconds)
+            WaitForFirstFrame(folder);
             Thread.Sleep(3000);
             ProbeRun.Tool("xdotool", "xdotool", "windowfocus", "--sync", window);
 
@@ -95,6 +97,7 @@ public sealed class BattleWindowTests
         try
         {
             var window = ProbeRun.Tool("xdotool", "xdotool", "search", "--sync", "--name", "^Tankguard$").Split('\n')[0].Trim();
+            WaitForFirstFrame(folder);
             Thread.Sleep(3000);
             ProbeRun.Tool("xdotool", "xdotool", "windowfocus", "--sync", window);
             ProbeRun.Tool("xdotool", "xdotool", "mousemove", "--window", window, "270", "630", "click", "1");
@@ -195,6 +198,27 @@ public sealed class BattleWindowTests
 
         Assert.Fail($"{name}: F12 saved no screenshot within 10 s");
         return null!;
+    }
+
+    /// <summary>Waits (at most 30 s) for the game to log its first frame.</summary>
+    private static void WaitForFirstFrame(TempFolder folder)
+    {
+        var log = folder.File(Path.Combine("data", "tankguard.log"));
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        while (DateTime.UtcNow < deadline)
+        {
+            if (File.Exists(log))
+            {
+                using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                using var reader = new StreamReader(stream);
+                if (reader.ReadToEnd().Contains("first frame drawn", StringComparison.Ordinal))
+                {
+                    return;
+                }
+            }
+
+            Thread.Sleep(50);
+        }
     }
 
     private static int CountSaved(string log)

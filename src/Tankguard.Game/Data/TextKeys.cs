@@ -99,6 +99,7 @@ public static class TextKeys
     public const string LayerNumber = "第{0}关";
     public const string NoMines = "没有地雷了";
     public const string BaseUnderAttack = "基地受到攻击！";
+    public const string ExitOpen = "出口已打开，开上去！";
 
     /// <summary>The pick-ups' names by item type 1 to 16 (index 0 unused), shown when one takes effect.</summary>
     public static readonly string[] PickupNames =
@@ -142,7 +143,7 @@ public static class TextKeys
         Defeat, OpenChest, StarterGift, Claim, ClaimDouble, ClaimTriple, ClaimTenfold, SupplyBox, GetFree,
         ProtectBase, Paused, Quit, Mines, ControlsHint, GiveUp, Sound, JoystickControls, Language, LangSimplifiedChinese,
         LangTraditionalChinese, LangEnglish, LangJapanese, LangKorean, LangGerman, LangFrench, LangRussian,
-        LangSpanish, LayerNumber, NoMines, BaseUnderAttack,
+        LangSpanish, LayerNumber, NoMines, BaseUnderAttack, ExitOpen,
         .. PickupNames[1..],
     ];
 }

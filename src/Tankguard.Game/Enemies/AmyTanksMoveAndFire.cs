@@ -929,7 +929,8 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
 
                 for (var j = -3; j <= 3; j++)
                 {
-                    if (i == 0 && j == 0)
+                    // never a landing off the field's rows (below row 0 the tank would stand in the base's wall)
+                    if ((i == 0 && j == 0) || r + j < 0 || r + j >= CreateMap.Rows)
                     {
                         continue;
                     }

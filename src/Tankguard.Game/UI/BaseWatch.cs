@@ -73,6 +73,7 @@ public sealed class BaseWatch : Component
     public void Hit(BaseData home)
     {
         flashLeft = FlashSeconds;
+        Log.Info($"the base is hit; {home.mHp} left");
         flashing = home.mSprite?.GetComponent<SpriteRenderer>() ?? home.GetComponent<SpriteRenderer>();
         Alarm();
     }

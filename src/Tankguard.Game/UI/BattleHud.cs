@@ -7,7 +7,7 @@ namespace Tankguard.Game.UI;
 
 /// <summary>
 /// The battle's top strip: the layer, enemies left, coins, mines in stock and the tank's health; and a notice line
-/// that says for a moment what just happened (a pick-up's name, no mines left, the base under attack).
+/// that says for a moment what just happened (a pick-up's name, no mines left, the base under attack, the exit open).
 /// A number is written only when it changed, so the strip costs nothing in a frame where nothing happens.
 /// </summary>
 public sealed class BattleHud : Component
@@ -32,6 +32,7 @@ public sealed class BattleHud : Component
     private int mines = int.MinValue;
     private int hp = int.MinValue;
     private float noticeLeft;
+    private bool exitOpen;
 
     /// <summary>The display of the running battle.</summary>
     public static BattleHud? Current => current != null && !current.IsDestroyed && current.GameObject.Engine == Engine.Current ? current : null;
@@ -112,6 +113,16 @@ public sealed class BattleHud : Component
             }
 
             Set(mEnemyText, ref enemies, Math.Max(0, pd.mAmyNum + map.PendingArrivals));
+
+            // the way out is at the top of the field, often out of sight: say it once it opens
+            var open = map.mEnterBG != null && map.mEnterBG.ActiveSelf && !map.isWin;
+            if (open && !exitOpen)
+            {
+                Log.Info("battle: the exit is open");
+                Notice(TextKeys.ExitOpen);
+            }
+
+            exitOpen = open;
         }
 
         Set(mCoinText, ref coins, (int)Math.Clamp(pd.Money, 0, int.MaxValue));

@@ -211,6 +211,35 @@ public sealed class AllyTests
         Assert.NotEqual(start, new Vector2(again.mLastPosX, again.mLastPosY));
     }
 
+    [Fact]
+    public void A_blocked_ally_always_turns_away_and_the_tenth_block_in_a_second_lets_it_drive_through_tanks_for_a_second()
+    {
+        using var b = new BattleHost();
+        Field(b, (4, 2));
+        var ally = Allies().Single();
+        for (var n = 0; n < 9; n++)
+        {
+            var before = ally.mDir;
+            ally.ChangeDir(ally.mDir, true);
+            Assert.NotEqual(before, ally.mDir);
+            Assert.True(ally.bcheck);
+        }
+
+        var kept = ally.mDir;
+        ally.ChangeDir(ally.mDir, true);
+        Assert.Equal(kept, ally.mDir);
+        Assert.False(ally.bcheck);
+        Assert.Equal(0, ally.changeTimes);
+
+        // with the check off a block changes nothing; a second later the check is back
+        ally.ChangeDir(ally.mDir, false);
+        Assert.Equal(kept, ally.mDir);
+        b.Seconds(0.9f);
+        Assert.False(ally.bcheck);
+        b.Seconds(0.2f);
+        Assert.True(ally.bcheck);
+    }
+
     [Theory]
     [InlineData(0, true)]
     [InlineData(2, true)]

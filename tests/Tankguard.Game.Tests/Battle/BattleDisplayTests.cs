@@ -70,6 +70,20 @@ public sealed class BattleDisplayTests
     }
 
     [Fact]
+    public void The_exit_opening_is_told_once()
+    {
+        using var b = new BattleHost();
+        b.SetLevel(30, BattleHost.Level(light: 0, spawnCells: 1));
+        b.Profile.mLanguage = 3;
+        var map = b.Start(30);
+        Assert.True(b.Host.RunUntil(() => map.mEnterBG!.ActiveSelf, 60 * 5));
+        b.Frames(1);
+        Assert.Equal("Exit open: drive up!", BattleHud.Current!.NoticeText);
+        b.Seconds(BattleHud.NoticeSeconds + 0.5f);
+        Assert.Equal(string.Empty, BattleHud.Current.NoticeText);
+    }
+
+    [Fact]
     public void A_hit_on_the_base_flashes_it_sounds_the_alarm_once_and_says_so()
     {
         using var b = new BattleHost();

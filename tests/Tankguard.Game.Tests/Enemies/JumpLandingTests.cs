@@ -48,6 +48,27 @@ public sealed class JumpLandingTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(22)]
+    [InlineData(23)]
+    public void A_tank_jumping_near_the_bottom_or_top_row_lands_on_the_field(int row)
+    {
+        var tank = w.Spawn(PoolNames.JumpLightTank, EnemyWorld.Cell(6, row), dir: 0);
+        tank.skillTime = 0.2f;
+        for (var i = 0; i < 20; i++)
+        {
+            // each landing is a fresh draw among the cells within three of the tank
+            Assert.True(w.Host.RunUntil(() => tank.isSkill, 120));
+            Assert.True(w.Host.RunUntil(() => !tank.isSkill, 120));
+            var y = tank.Transform.LocalPosition.Y;
+            Assert.InRange(y, -1120f - 1, -1120f + (23 * 100) + 1);
+            tank.PlaceAt(EnemyWorld.Cell(6, row).X, EnemyWorld.Cell(6, row).Y);
+            tank.SetPos();
+        }
+    }
+
     [Fact]
     public void A_tank_that_jumped_in_a_field_of_walls_still_drives_afterwards()
     {

@@ -26,28 +26,25 @@ public sealed class FlowWindowTests
         try
         {
             var window = Window();
-            Thread.Sleep(2000);
-            var start = Shot(data, window, folder, language, "start");
+            var start = Until(data, window, folder, language, "start", shot => shot.Share(StartGreen) > 0.02);
             Assert.True(start.Share(StartGreen) > 0.02, $"{start}: no start button ({start.Share(StartGreen):P1})");
 
             WindowShot.Click(window, W, H, 0, -250);
-            Thread.Sleep(600);
-            var chooser = Shot(data, window, folder, language, "chooser");
+            var chooser = Until(data, window, folder, language, "chooser", shot => shot.Share(Navy) > 0.25);
             Assert.True(chooser.Share(Navy) > 0.25, $"{chooser}: no chooser panel ({chooser.Share(Navy):P1})");
             Assert.True(chooser.Share(TileGrey) > 0.05, $"{chooser}: no tiles ({chooser.Share(TileGrey):P1})");
 
-            // map 1 of a fresh profile: the hint comes first, its OK lets the battle go on
+            // map 1 of a fresh profile: the hint comes first (a card over the field), its OK lets the battle go on
             WindowShot.Click(window, W, H, -372, 382);
-            Thread.Sleep(3500);
+            Thread.Sleep(1500);
+            var hint = Until(data, window, folder, language, "hint", shot => shot.Share(Navy) is > 0.08 and < 0.25 && shot.Share(Orange) > 0.005);
             WindowShot.Click(window, W, H, 0, -300);
-            Thread.Sleep(3500);
-            var win = Shot(data, window, folder, language, "win");
-            Assert.True(win.Share(Navy) > 0.2, $"{win}: no win panel ({win.Share(Navy):P1})");
+            var win = Until(data, window, folder, language, "win", shot => shot.Share(Navy) > 0.2 && shot.Share(Orange) > 0.01);
+            Assert.True(win.Share(Navy) > 0.2, $"{win}: no win panel ({win.Share(Navy):P1}; the hint had {hint.Share(Navy):P1})");
             Assert.True(win.Share(Orange) > 0.01, $"{win}: no Next button ({win.Share(Orange):P1})");
 
             WindowShot.Click(window, W, H, 0, -250);
-            Thread.Sleep(1200);
-            var next = Shot(data, window, folder, language, "next");
+            var next = Until(data, window, folder, language, "next", shot => shot.Share(Navy) < win.Share(Navy) / 2);
             Assert.True(next.Share(Navy) < win.Share(Navy) / 2, $"{next}: the win panel stayed");
         }
         finally
@@ -76,10 +73,10 @@ public sealed class FlowWindowTests
             var window = Window();
 
             // a fresh profile's first battle shows the hint first
-            Thread.Sleep(1200);
+            Until(data, window, folder, language, "hint", shot => shot.Share(Navy) is > 0.08 and < 0.25 && shot.Share(Orange) > 0.005);
             WindowShot.Click(window, W, H, 0, -300);
-            Thread.Sleep(3500);
-            var shot = Shot(data, window, folder, language, outcome);
+            Thread.Sleep(3000);
+            var shot = Until(data, window, folder, language, outcome, s => s.Share(Navy) > 0.2);
             Assert.True(shot.Share(Navy) > 0.1, $"{shot}: no panel ({shot.Share(Navy):P1})");
             if (outcome != "defeat2")
             {
@@ -131,6 +128,22 @@ public sealed class FlowWindowTests
 
     private static WindowShot Shot(string data, string window, TempFolder folder, int language, string name) =>
         WindowShot.Take(data, window, $"{name} (language {language})", folder.File($"{name}-{language}.png"));
+
+    /// <summary>Pictures every half second until one shows what is awaited (a loaded machine is slow), at most 20 s.</summary>
+    private static WindowShot Until(string data, string window, TempFolder folder, int language, string name, Func<WindowShot, bool> shown)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (true)
+        {
+            var shot = Shot(data, window, folder, language, name);
+            if (shown(shot) || DateTime.UtcNow > deadline)
+            {
+                return shot;
+            }
+
+            Thread.Sleep(500);
+        }
+    }
 
     private static void Stop(Process run)
     {

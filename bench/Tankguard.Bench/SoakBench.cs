@@ -25,6 +25,7 @@ internal static class SoakBench
         var wins = 0;
         var losses = 0;
         var lowest = 0;
+        var teleports = 0;
         var faults = new List<string>();
         var sw = Stopwatch.StartNew();
         for (var map = 1; map <= 103; map++)
@@ -38,6 +39,7 @@ internal static class SoakBench
                     wins += r.Wins;
                     losses += r.Lost ? 1 : 0;
                     lowest = Math.Min(lowest, r.MinCount);
+                    teleports += r.Teleports;
                     if (r.Faults.Count > 0)
                     {
                         failed++;
@@ -53,6 +55,7 @@ internal static class SoakBench
         yield return ("runs with a fault", failed.ToString(CultureInfo.InvariantCulture));
         yield return ("layers won / battles lost", $"{wins} / {losses}");
         yield return ("lowest enemy count seen", lowest.ToString(CultureInfo.InvariantCulture));
+        yield return ("teleports through doors", teleports.ToString(CultureInfo.InvariantCulture));
         yield return ("wall time", $"{sw.Elapsed.TotalSeconds:0.0} s");
         foreach (var f in faults.Take(40))
         {

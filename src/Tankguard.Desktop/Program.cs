@@ -54,8 +54,8 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Tankguard: the data folder {options.DataFolder} cannot be made: {e.Message}");
-            return 2;
+            // the game still runs: its progress stays in memory, and the screen says so at the first write
+            Console.Error.WriteLine($"Tankguard: the data folder {options.DataFolder} cannot be made ({e.Message}); progress is kept in memory only");
         }
 
         var logFile = Path.Combine(options.DataFolder, "tankguard.log");

@@ -13,7 +13,7 @@ namespace Tankguard.Desktop;
 /// The window: a resizable portrait window that runs the engine at a fixed 60 Hz and draws each frame letterboxed.
 /// A scripted run (--frames) advances exactly 1/60 s per drawn frame, as fast as it can, then quits.
 /// </summary>
-public sealed class TankguardGame : Microsoft.Xna.Framework.Game
+public sealed class TankguardGame : Microsoft.Xna.Framework.Game, IWindowControl
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
@@ -35,6 +35,7 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game
     private int windowedWidth;
     private int windowedHeight;
     private bool resizing;
+    private bool? fullScreenWanted;
     private int framesDrawn;
     private double drawSecondsTotal;
     private long drawBytesTotal;
@@ -115,13 +116,13 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game
         renderer = new SceneRenderer(GraphicsDevice, fonts);
 
         audio = MonoGameAudioBackend.Create();
-        Directory.CreateDirectory(options.DataFolder);
         engine = new Engine(new EngineServices
         {
             Settings = new FileSettingsStore(Path.Combine(options.DataFolder, "profile.json")),
             Audio = audio,
             Links = new DesktopLinkOpener(),
             SystemLanguage = SystemLanguage.Detect(),
+            Window = this,
         });
         UpdateLetterbox();
 
@@ -147,10 +148,12 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game
 
         UpdateLetterbox();
         input.Update(engine, box, IsActive);
-        if (input.FullscreenToggled)
+        if (input.FullscreenToggled || (fullScreenWanted.HasValue && fullScreenWanted != graphics.IsFullScreen))
         {
             ToggleFullscreen();
         }
+
+        fullScreenWanted = null;
 
         screenshotDue |= input.ScreenshotRequested;
 
@@ -331,6 +334,10 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game
             resizing = false;
         }
     }
+
+    public bool IsFullScreen => graphics.IsFullScreen;
+
+    public void SetFullScreen(bool fullScreen) => fullScreenWanted = fullScreen;
 
     private void ToggleFullscreen()
     {

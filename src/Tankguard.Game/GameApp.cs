@@ -39,6 +39,9 @@ public static class GameApp
 
         Register();
         engine.MakeCurrent();
+
+        // the band that tells the player about their files lives from the first frame
+        UI.PlayerNotice.Instance.CheckContent();
         if (Options.Language is >= DataTool.FirstLanguage and <= DataTool.LastLanguage)
         {
             // for this run only: the stored choice stays the player's

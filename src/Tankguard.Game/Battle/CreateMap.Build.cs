@@ -3,6 +3,7 @@ using Tankguard.Game.Audio;
 using Tankguard.Game.Data;
 using Tankguard.Game.Platform;
 using Tankguard.Game.Scenes;
+using Tankguard.Game.UI;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
@@ -84,7 +85,14 @@ public sealed partial class CreateMap
         if (config == null)
         {
             Log.Error("mapconfig not found!!" + (mapId + 1));
-            LeaveEmptyLayer();
+            LeaveBrokenLayer(mapId + 1, "it has no level record");
+            return;
+        }
+
+        // the arcade's reward-box stage is built from the header alone
+        if (config.LoadError != null && !(config.boxId > 0 && PD.gameType > 0 && !config.HeaderLost))
+        {
+            LeaveBrokenLayer(mapId + 1, config.LoadError);
             return;
         }
 
@@ -107,7 +115,13 @@ public sealed partial class CreateMap
             if (layout == null)
             {
                 Log.Error("mapconfig not found!!" + borrowed);
-                LeaveEmptyLayer();
+                LeaveBrokenLayer(borrowed, "it has no level record");
+                return;
+            }
+
+            if (layout.LoadError != null)
+            {
+                LeaveBrokenLayer(borrowed, layout.LoadError);
                 return;
             }
         }
@@ -262,6 +276,14 @@ public sealed partial class CreateMap
     }
 
     // A layer that cannot be built: the player is never left behind the loading overlay on an empty field.
+    /// <summary>A layer whose level file is missing or damaged: said on screen and in the log, then back to the menu.</summary>
+    private void LeaveBrokenLayer(int mapId, string why)
+    {
+        Log.Error($"layer {mapId} cannot be built: {ConfigPaths.Map(mapId)}: {why}");
+        PlayerNotice.Instance.ShowKey(TextKeys.LayerBroken, $" ({ConfigPaths.Map(mapId)})");
+        LeaveEmptyLayer();
+    }
+
     private void LeaveEmptyLayer()
     {
         // nor is the run kept as one to continue on a layer that does not exist

@@ -208,7 +208,9 @@ public sealed partial class CreateMap
 
     public void CreateElectroTornado(string Objname, Vector3 Pos)
     {
-        ObjectManager.Instance.Spawn(PrefabPaths.Of(PrefabPaths.Obstacles, Objname), Objname, Pos, Vector3.One, mObstacleBG?.Transform);
+        // a pooled tornado roams around where it is placed now, not where it was last time
+        var tornado = ObjectManager.Instance.Spawn(PrefabPaths.Of(PrefabPaths.Obstacles, Objname), Objname, Pos, Vector3.One, mObstacleBG?.Transform);
+        tornado?.GetComponent<IFieldHazard>()?.DataReset();
     }
 
     private IEnumerator TornadoRoutine()

@@ -1,6 +1,6 @@
 namespace Tankguard.Game.Battle;
 
-/// <summary>A spike ball or a drum: reset when the level builder places it.</summary>
+/// <summary>A spike ball, a drum or the tornado: reset when the level builder places it.</summary>
 public interface IFieldHazard
 {
     void DataReset();

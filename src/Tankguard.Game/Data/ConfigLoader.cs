@@ -28,11 +28,15 @@ public sealed class ConfigLoader
     public readonly OrderedDictionary<int, TalentItem> talentItems = new();
     public readonly Dictionary<int, Dictionary<string, string>> languages = new();
 
+    // the line of the text table that holds each key, for messages
+    private readonly Dictionary<string, int> textLines = new(StringComparer.Ordinal);
+
     /// <summary>Everything, in order; the first table that fails stops the rest.</summary>
     public bool LoadConfigs()
     {
         if (!LoadObstacles())
         {
+            NotRead(ConfigPaths.Obstacle, "the 103 level files", ConfigPaths.ShopItem, ConfigPaths.TalentItem, ConfigPaths.Language);
             Log.Error(ObstacleFailed);
             return false;
         }
@@ -41,12 +45,14 @@ public sealed class ConfigLoader
 
         if (!LoadShopItems())
         {
+            NotRead(ConfigPaths.ShopItem, ConfigPaths.TalentItem, ConfigPaths.Language);
             Log.Error(ShopFailed);
             return false;
         }
 
         if (!LoadTalentItems())
         {
+            NotRead(ConfigPaths.TalentItem, ConfigPaths.Language);
             Log.Error(TalentFailed);
             return false;
         }
@@ -60,20 +66,51 @@ public sealed class ConfigLoader
         return true;
     }
 
+    // one damaged table stops the ones after it: each file left unread is named once
+    private static void NotRead(string failed, params string[] later)
+    {
+        foreach (var path in later)
+        {
+            Log.Error($"{path} is not read: {failed} failed before it, so what it holds is missing this run");
+        }
+    }
+
     public MapObject? GetMapObjectById(int objId) => mapObstacles.GetValueOrDefault(objId);
 
     public MapConfig? GetMapConfigById(int mapId) => mapconfigs.GetValueOrDefault(mapId);
 
     public TalentItem? GetTalentConfigById(int talentId) => talentItems.GetValueOrDefault(talentId);
 
+    /// <summary>
+    /// The text of a key in a language. An empty text falls back to the English one; an unknown language or key gives
+    /// the key itself. Each fallback is logged once.
+    /// </summary>
     public string GetLocaliztionStrById(int localiztion, string strKey)
     {
-        if (languages.TryGetValue(localiztion, out var texts) && texts.TryGetValue(strKey, out var text))
+        if (!languages.TryGetValue(localiztion, out var texts))
+        {
+            return strKey;
+        }
+
+        if (!texts.TryGetValue(strKey, out var text))
+        {
+            if (texts.Count > 0)
+            {
+                Log.WarningOnce("text-key:" + strKey, $"{ConfigPaths.Language}: no text for the key {ConfigText.Printable(strKey)}; it is shown as it stands");
+            }
+
+            return strKey;
+        }
+
+        if (text.Length > 0 || localiztion == DataTool.English)
         {
             return text;
         }
 
-        return strKey;
+        var english = languages.TryGetValue(DataTool.English, out var en) ? en.GetValueOrDefault(strKey) : null;
+        var line = textLines.TryGetValue(strKey, out var n) ? $" line {n}" : string.Empty;
+        Log.WarningOnce($"text-empty:{localiztion}:{strKey}", $"{ConfigPaths.Language}{line}: the text of {ConfigText.Printable(strKey)} in language {localiztion} is empty; the English text is shown");
+        return string.IsNullOrEmpty(english) ? strKey : english;
     }
 
     /// <summary>Every level 1 to 103 gets a record, whatever its file holds.</summary>
@@ -209,8 +246,11 @@ public sealed class ConfigLoader
             return false;
         }
 
-        foreach (string line in ConfigText.SplitLines(text))
+        textLines.Clear();
+        string[] lines = ConfigText.SplitLines(text);
+        for (int n = 0; n < lines.Length; n++)
         {
+            string line = lines[n];
             string[] f = ConfigText.SplitFields(line, '|');
             if (ConfigText.IsComment(f))
             {
@@ -225,16 +265,19 @@ public sealed class ConfigLoader
                     Log.Error(head + field);
                 }
 
+                int lost = lines.Skip(n + 1).Count(l => !ConfigText.IsComment(ConfigText.SplitFields(l, '|')));
+                Log.Error($"{ConfigPaths.Language} line {n + 1}: {f.Length} fields, not {LanguageFieldCount}; the table stops there and the texts of the {lost} line(s) after it are missing");
                 return false;
             }
 
             string key = f[0];
             if (languages[1].ContainsKey(key))
             {
-                Log.Error(head + "repeated key " + ConfigText.Printable(key) + ", the first row is kept");
+                Log.Error(head + "repeated key " + ConfigText.Printable(key) + ", the first row is kept (" + ConfigPaths.Language + " line " + (n + 1) + ")");
                 continue;
             }
 
+            textLines[key] = n + 1;
             for (int id = 1; id <= LanguageCount; id++)
             {
                 languages[id][key] = f[id];
@@ -242,6 +285,18 @@ public sealed class ConfigLoader
         }
 
         return true;
+    }
+
+    /// <summary>Every text the screens ask for is in the table; one that is not shows as its key, so it is an error.</summary>
+    public void CheckTexts()
+    {
+        foreach (var key in TextKeys.All)
+        {
+            if (!textLines.ContainsKey(key))
+            {
+                Log.Error($"{ConfigPaths.Language}: the text key {ConfigText.Printable(key)} is missing; the screens show the key itself");
+            }
+        }
     }
 
     private static string? ReadTable(string path, string head)

@@ -36,6 +36,10 @@ public sealed class ConfigManager : MonoSingleton<ConfigManager>
         {
             loaded = true;
             LoadSucceeded = LoadConfigs();
+            if (LoadSucceeded)
+            {
+                loader.CheckTexts();
+            }
         }
     }
 

@@ -44,6 +44,12 @@ public sealed class MapConfig
     public int bossId;
     public int boxId;
 
+    /// <summary>Why this level cannot be built (its file missing, its header or rows lost); none when it can.</summary>
+    public string? LoadError;
+
+    /// <summary>The header line was missing or could not be read whole (the counts are then the defaults).</summary>
+    public bool HeaderLost = true;
+
     public readonly List<int> freeGrids = new();
     public readonly List<int> armyBorns = new();
     public readonly Dictionary<int, List<int>> cacheTrans = new();
@@ -57,23 +63,35 @@ public sealed class MapConfig
     {
         string path = ConfigPaths.Map(mapindex);
 
-        // A missing file leaves the record empty: it builds nothing (the resource loader logs the miss).
+        // A missing file leaves the record empty, and the battle says it cannot build it.
         var asset = Resources.Load<TextAsset>(path);
         if (asset != null)
         {
             LoadMapText(path, asset.Text, obstacles);
+            return;
         }
+
+        LoadError = "the level file is missing";
+        Log.Error("LoadMap " + path + ": " + LoadError + "; this level cannot be built");
     }
 
     /// <summary>Reads one level text; <paramref name="path"/> names it in messages.</summary>
     public void LoadMapText(string path, string text, IReadOnlyDictionary<int, MapObject> obstacles)
     {
-        string errorHead = "LoadMap " + path + "   error!!";
-        var seenRows = new HashSet<int>();
-        bool headerSeen = false;
+        var reading = new LevelReading(path);
+        ReadLines(reading, ConfigText.SplitLines(text), obstacles);
+        HeaderLost = !reading.HeaderWhole;
+        LoadError = reading.Summarise(reading.HeaderWhole && bossId > 0);
+    }
 
-        foreach (string line in ConfigText.SplitLines(text))
+    private void ReadLines(LevelReading reading, string[] lines, IReadOnlyDictionary<int, MapObject> obstacles)
+    {
+        string errorHead = reading.ErrorHead;
+        for (int n = 0; n < lines.Length; n++)
         {
+            string line = lines[n];
+            reading.Line = n + 1;
+            reading.LastLine = n == lines.Length - 1;
             string[] fields = ConfigText.SplitFields(line, ',');
             if (ConfigText.IsComment(fields))
             {
@@ -85,56 +103,72 @@ public sealed class MapConfig
                 if (!ConfigText.TryParseInt(fields[0], out int row, out string rowError))
                 {
                     Log.Error(errorHead + rowError);
+                    reading.Stopped("its row number is not a number");
                     return;
                 }
 
                 if (row < 1 || row > Rows)
                 {
                     Log.Error(errorHead);
+                    reading.Stopped($"row number {row} is outside 1 to {Rows}");
                     return;
                 }
 
                 // A second line for the same row would enter its cells twice into the lists.
-                if (!seenRows.Add(row))
+                if (!reading.Rows.Add(row))
                 {
                     Log.Error(errorHead + " row " + row + " repeated, the first one is kept");
+                    reading.Damaged($"row {row} is repeated");
                     continue;
                 }
 
-                ReadRow(row, fields, errorHead, obstacles);
+                ReadRow(row, fields, reading, obstacles);
             }
             else if (fields.Length == HeaderFieldCount)
             {
                 // A second header would add its special tanks on top of the first.
-                if (headerSeen)
+                if (reading.HeaderSeen)
                 {
                     Log.Error(errorHead + " header repeated, the first one is kept");
+                    reading.Damaged("the header is repeated");
                     continue;
                 }
 
-                headerSeen = true;
+                reading.HeaderSeen = true;
                 if (!ReadHeader(fields, errorHead))
                 {
+                    reading.Stopped("the header is damaged");
                     return;
                 }
+
+                reading.HeaderWhole = true;
             }
             else
             {
                 Log.Error(errorHead);
                 Log.Warning(line);
+
+                // a line feed after the last line only ends the file
+                if (!(reading.LastLine && line.Length == 0))
+                {
+                    reading.Stopped($"it has {fields.Length} fields, not {RowFieldCount} or {HeaderFieldCount}");
+                }
+
                 return;
             }
         }
     }
 
-    private void ReadRow(int row, string[] fields, string errorHead, IReadOnlyDictionary<int, MapObject> obstacles)
+    private void ReadRow(int row, string[] fields, LevelReading reading, IReadOnlyDictionary<int, MapObject> obstacles)
     {
+        string errorHead = reading.ErrorHead;
         for (int c = 0; c < Columns; c++)
         {
             int i = (row - 1) * Columns + c;
             if (!ConfigText.TryParseInt(fields[c + 1], out int v, out string error))
             {
                 Log.Error(errorHead + error);
+                reading.Damaged($"the cell of column {c} is not a number");
                 continue;
             }
 
@@ -158,6 +192,7 @@ public sealed class MapConfig
                     continue;
                 }
 
+                reading.UnknownObstacle(v);
                 v = 0;
             }
 

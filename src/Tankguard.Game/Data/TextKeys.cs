@@ -111,6 +111,12 @@ public static class TextKeys
     // Settings switches
     public const string Sound = "音效";
     public const string JoystickControls = "摇杆操作";
+    public const string FullScreen = "全屏";
+
+    // Notices that tell the player what went wrong with their files
+    public const string ProfileNotSaved = "无法保存进度：数据文件夹不可写。本次游戏的进度只保存在内存中。";
+    public const string ProfileRepaired = "存档已损坏：能读出的内容都已保留，损坏的文件已另存一份。";
+    public const string LayerBroken = "这一关无法建造：关卡文件已损坏或缺失。";
 
     // Language chooser: each name reads the same in every language
     public const string Language = "语言";
@@ -141,9 +147,10 @@ public static class TextKeys
         Upgrade, RandomTalent, Buy, Equip, Unequip, NotEnoughCoins, Confirm, Yes, No, Close, WatchVideo,
         RateTitle, ReviveTitle, Revive, FreeRevive, Victory, BonusStage, NextStage, Restart, MainMenu, CoinsEarned, StageLabel, CampaignDone,
         Defeat, OpenChest, StarterGift, Claim, ClaimDouble, ClaimTriple, ClaimTenfold, SupplyBox, GetFree,
-        ProtectBase, Paused, Quit, Mines, ControlsHint, GiveUp, Sound, JoystickControls, Language, LangSimplifiedChinese,
+        ProtectBase, Paused, Quit, Mines, ControlsHint, GiveUp, Sound, JoystickControls, FullScreen, Language, LangSimplifiedChinese,
         LangTraditionalChinese, LangEnglish, LangJapanese, LangKorean, LangGerman, LangFrench, LangRussian,
         LangSpanish, LayerNumber, NoMines, BaseUnderAttack, ExitOpen,
+        ProfileNotSaved, ProfileRepaired, LayerBroken,
         .. PickupNames[1..],
     ];
 }

@@ -376,7 +376,9 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
     /// <summary>A collision turn to one of the three other directions; counted turns can relax the checks.</summary>
     public void ChangeDir(int Num, bool btest)
     {
-        if (btest)
+        // blocks met while already passing through do not count: counted, they would renew the pass for good and
+        // leave a tank pushing against a wall without ever turning
+        if (btest && bcheck)
         {
             changeTimes += 1;
             if (changeTimes >= 10)

@@ -152,6 +152,7 @@ public static class GameSceneBuilder
         var leave = ImageButton(pausePanel, "Exit", "UI/Button/Primary", new Vector3(0, -160, 0), new Vector2(480, 140), TextKeys.MainMenu);
         var exitBtn = leave.AddComponent<ExitBtn>();
         leave.GetComponent<Button>()!.Clicked += exitBtn.OnClick;
+        PausePanel.AddContent(pausePanel, contBtn);
         pausePanel.SetActive(false);
 
         map.mEndBG = Child(ui, "EndBG");
@@ -159,6 +160,7 @@ public static class GameSceneBuilder
         map.mEndBG.AddComponent<EndScene>().mMap = map;
         map.mPropBG = Child(ui, "PropBG");
         map.mPropBG.SetActive(false);
+        SupplyPanel.Build(map.mPropBG);
 
         map.winLose = BattlePanelsBuilder.BuildWinPanel(ui, map, enter);
         map.gameOver = BattlePanelsBuilder.BuildGameOver(ui);

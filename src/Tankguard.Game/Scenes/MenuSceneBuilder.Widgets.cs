@@ -22,18 +22,26 @@ public static partial class MenuSceneBuilder
     private static void BuildWidgets(StartMenu m)
     {
         var panels = new List<GameObject>();
+        burst = RewardPanels.BuildCoinBurst(m.Root, m.CoinTarget);
         AddTalentButton(m, BottomRow[0], panels);
         AddShopButton(m, BottomRow[1], panels);
         AddAwardChest(m, BottomRow[2], panels);
         AddVideoCoins(m, BottomRow[3]);
         AddSettingsButton(m, SettingsPlace, panels);
+        AddNewcomerGift(m, panels);
 
-        // the panels lie over every widget of the screen
+        // the panels lie over every widget of the screen, the coins fly over the panels
         foreach (var panel in panels)
         {
             panel.Transform.SetAsLastSibling();
         }
+
+        burst.Transform.SetAsLastSibling();
     }
+
+    /// <summary>The screen's coin burst, shared by its rewards.</summary>
+    [ThreadStatic]
+    private static CoinWordAnimationEx? burst;
 
     /// <summary>The talent panel's opener and the panel.</summary>
     private static void AddTalentButton(StartMenu m, Vector2 at, List<GameObject> panels)
@@ -65,16 +73,35 @@ public static partial class MenuSceneBuilder
     /// <summary>The timed award chest and its panel (with the newcomer gift).</summary>
     private static void AddAwardChest(StartMenu m, Vector2 at, List<GameObject> panels)
     {
+        RewardPanels.BuildAwardChest(m.Root, at, burst!, out var panel);
+        panels.Add(panel.GameObject);
+    }
+
+    /// <summary>The newcomer's gift: offered as the screen opens while the profile has not taken it.</summary>
+    private static void AddNewcomerGift(StartMenu m, List<GameObject> panels)
+    {
+        var gift = RewardPanels.BuildNewAward(m.Root, burst!);
+        panels.Add(gift.GameObject);
+        if (PlayerData.Instance.bNewAward > 0)
+        {
+            gift.GameObject.SetActive(true);
+        }
     }
 
     /// <summary>The video-coins button.</summary>
     private static void AddVideoCoins(StartMenu m, Vector2 at)
     {
+        RewardPanels.BuildMovieButton(m.Root, at, burst!);
     }
 
     /// <summary>The settings opener. Until the settings panel exists it opens the language chooser directly.</summary>
     private static void AddSettingsButton(StartMenu m, Vector2 at, List<GameObject> panels)
     {
-        PictureButton(m.Root, "Settings", "UI/Menu/Settings", at, new Vector2(120, 120), m.OpenLanguage);
+        var panel = SettingsPanel.Build(m.Root, m.OpenLanguage);
+        panels.Add(panel);
+        var img = Picture(m.Root, "Settings", "UI/Menu/Settings", at, new Vector2(120, 120), raycast: true);
+        var opener = img.GameObject.AddComponent<MakingBtn>();
+        opener.mMakingBG = panel;
+        img.GameObject.AddComponent<Button>().Clicked += opener.Click;
     }
 }

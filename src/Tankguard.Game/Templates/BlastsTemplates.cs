@@ -5,7 +5,7 @@ using Tankguard.Runtime;
 namespace Tankguard.Game.Templates;
 
 /// <summary>The effects of "UI/Blasts/" that the battle core and everyone else spawn ("CoinGet" and
-/// "CoinDisappear" come from the player's coin templates).</summary>
+/// "CoinDisappear" come from the player's coin templates, "Translate" from the doors').</summary>
 public static class BlastsTemplates
 {
     /// <summary>Template name, clip, seconds shown.</summary>
@@ -18,7 +18,6 @@ public static class BlastsTemplates
         (PoolNames.BrikBoom, "UI/Blasts/BrikBoom", 0.5f),
         (PoolNames.BrikBoom2, "UI/Blasts/BrikBoom2", 0.5f),
         (PoolNames.GrassBurning, "UI/Blasts/GrassBurning", 0.8f),
-        (PoolNames.Translate, "UI/Blasts/Translate", 0.5f),
 
         // the air strike's marker: the landing puts it away; the timer is only a safety net
         (PoolNames.Yujin, "UI/Blasts/Yujin", 4f),

@@ -37,6 +37,7 @@ public static class ObstaclesTemplates
             Resources.RegisterTemplate(PrefabPaths.Root + PrefabPaths.Obstacles + wall.Name, () => BuildWall(wall.Name, wall.Art, wall.Type, wall.Hp, wall.HitTime, wall.Cracked, wall.Facings));
         }
 
+        Resources.RegisterTemplate(PrefabPaths.Root + PrefabPaths.PropBox, BuildPropBox);
         Resources.RegisterTemplate(PrefabPaths.Root + PrefabPaths.Obstacles + "Grass1", () => BuildGrass("Grass1", "Grass1/Grass1"));
         Resources.RegisterTemplate(PrefabPaths.Root + PrefabPaths.Obstacles + "Grass2", () => BuildGrass("Grass2", "Grass2/Grass1"));
         foreach (var b in Breaks)
@@ -73,6 +74,14 @@ public static class ObstaclesTemplates
 
         // shots meet the cell, not the resolver's larger box
         TemplateKit.Box(obj, 124, 96);
+        return obj;
+    }
+
+    /// <summary>The supply box: a gift box (kind 8) that shots bump and that opens the supply panel.</summary>
+    public static GameObject BuildPropBox()
+    {
+        var obj = BuildWall(PoolNames.PropBox, "PropBox", 8, 1, 10, cracked: true, facings: false);
+        obj.AddComponent<Meta.PropBox>();
         return obj;
     }
 

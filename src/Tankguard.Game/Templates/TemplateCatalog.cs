@@ -16,5 +16,7 @@ public static class TemplateCatalog
         EnemyTemplates.Register();
         MineTemplates.Register();
         AlliedTanksTemplates.Register();
+        HazardsTemplates.Register();
+        DoorsTemplates.Register();
     }
 }

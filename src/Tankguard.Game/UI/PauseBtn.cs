@@ -26,6 +26,9 @@ public sealed class PauseBtn : Component
             return;
         }
 
+        // one press, one step: the panel's own keys must not see it again this frame
+        Input.ConsumeAction("Pause");
+
         if (mPauseScene != null && mPauseScene.ActiveSelf)
         {
             mPauseScene.GetComponentInChildren<PauseContinueBtn>()?.OnClick();

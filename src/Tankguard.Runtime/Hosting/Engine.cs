@@ -18,6 +18,7 @@ public sealed class Engine
         Settings = s.Settings ?? new MemorySettingsStore();
         Audio = s.Audio ?? new SilentAudioBackend();
         Links = s.Links ?? new RefusingLinkOpener();
+        Window = s.Window;
         SystemLanguage = s.SystemLanguage ?? System.Globalization.CultureInfo.CurrentUICulture.Name;
         Current = this;
         Clock = new Clock();
@@ -51,6 +52,9 @@ public sealed class Engine
     public IAudioBackend Audio { get; }
 
     public ILinkOpener Links { get; }
+
+    /// <summary>The window, none when the game runs headless.</summary>
+    public IWindowControl? Window { get; }
 
     /// <summary>The system's UI language as a culture name ("de-DE", "zh-Hant-TW", ...).</summary>
     public string SystemLanguage { get; }
@@ -132,4 +136,6 @@ public sealed class EngineServices
     public ILinkOpener? Links { get; init; }
 
     public string? SystemLanguage { get; init; }
+
+    public IWindowControl? Window { get; init; }
 }

@@ -54,6 +54,9 @@ public sealed class FileSettingsStore : MemorySettingsStore
 
     private string? writeProblem;
 
+    /// <summary>The main file was damaged when the store opened: some values may be older or missing.</summary>
+    public bool FoundDamage { get; private set; }
+
     /// <summary>The names damaged files were moved to in this run.</summary>
     public IReadOnlyList<string> MovedAside => movedAside;
 
@@ -155,6 +158,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
         if (main != null)
         {
             damaged.Insert(0, FilePath);
+            FoundDamage = true;
         }
 
         foreach (var (content, exactOnly) in new[] { (main, true), (backup, true), (main, false), (backup, false) })

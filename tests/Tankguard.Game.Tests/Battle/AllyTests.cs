@@ -110,11 +110,16 @@ public sealed class AllyTests
         Assert.Equal(2, Allies().Count);
     }
 
-    [Fact]
-    public void An_ally_fires_at_an_enemy_in_sight_and_its_shells_hurt_enemies_but_pass_the_player()
+    [Theory]
+    [InlineData(PoolNames.Friendly1)]
+    [InlineData(PoolNames.Friendly2)]
+    [InlineData(PoolNames.Friendly3)]
+    [InlineData(PoolNames.Friendly4)]
+    public void Each_ally_fires_at_an_enemy_in_sight_and_its_shells_hurt_enemies_but_pass_the_player(string kind)
     {
         using var b = new BattleHost();
-        var map = Field(b, (6, 2));
+        var map = Field(b);
+        map.CreateFriendly(kind, new Vector3(0, -1120, 0));
         var ally = Allies().Single();
         var at = new Vector2(-65, -400);
         Hold(ally, at, 1);

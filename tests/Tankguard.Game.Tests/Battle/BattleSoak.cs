@@ -14,14 +14,10 @@ namespace Tankguard.Game.Soak;
 /// </summary>
 public static class BattleSoak
 {
-    /// <summary>Templates that later work brings (hazards, doors, the supply box).</summary>
+    /// <summary>Templates that later work brings (the supply box).</summary>
     public static readonly string[] LaterTemplates =
     {
-        "Prefabs/UI/Obstacles/Stabball",
-        "Prefabs/UI/Obstacles/Drum",
-        "Prefabs/UI/Obstacles/ElectroTornado",
         "Prefabs/UI/Obstacles/PropBox",
-        "Prefabs/UI/Obstacles/Door",
         "Prefabs/UI/Obstacles/CiBall",
     };
 
@@ -29,6 +25,9 @@ public static class BattleSoak
     {
         /// <summary>The scene the battle gave way to, if it ended on its own (a defeat leads to the menu).</summary>
         public string? LeftFor { get; init; }
+
+        /// <summary>How often the player's tank went through a teleport door.</summary>
+        public int Teleports { get; init; }
 
         /// <summary>Mines the bot laid, and the most allies seen on the field at once.</summary>
         public int MinesLaid { get; init; }
@@ -38,6 +37,7 @@ public static class BattleSoak
         public override string ToString() =>
             $"map {MapId} mode {Mode}: {Layers} layer(s), {Wins} won, {(Lost ? "lost" : "standing")}" +
             (LeftFor == null ? string.Empty : $" (then {LeftFor})") + $", lowest count {MinCount}, {MinesLaid} mine(s) laid, up to {MostAllies} allies" +
+            (Teleports == 0 ? string.Empty : $", {Teleports} teleport(s)") +
             (Faults.Count == 0 ? string.Empty : $"; {Faults.Count} fault(s): {string.Join(" | ", Faults.Take(5))}");
     }
 
@@ -75,6 +75,8 @@ public static class BattleSoak
         var wins = 0;
         var minCount = 0;
         var driftFrames = 0;
+        var teleports = 0;
+        var lastTrans = float.NaN;
         var minesLaid = 0;
         var mostAllies = 0;
         var minesBefore = 0;
@@ -110,6 +112,11 @@ public static class BattleSoak
 
             input.SetAction(InputActions.Fire, bot.Next(3) > 0);
             input.SetAction(InputActions.Mine, bot.Next(120) == 0);
+            if (f % 300 == 150)
+            {
+                DriveOntoADoor(map, bot);
+            }
+
             if (f % 600 == 0 && map.mPlayerTank?.GetComponent<MainTankAData>() is { iWineCount: < 1 } stock)
             {
                 // mines keep coming, as mine boxes and pick-ups would bring them
@@ -157,6 +164,16 @@ public static class BattleSoak
                 }
             }
 
+            if (map.mPlayerTank?.GetComponent<PlayerMoveAndFire>() is { } traveller)
+            {
+                if (!float.IsNaN(lastTrans) && traveller.lastTransTime != lastTrans)
+                {
+                    teleports++;
+                }
+
+                lastTrans = traveller.lastTransTime;
+            }
+
             var count = PlayerData.Instance.mAmyNum;
             if (count < minCount)
             {
@@ -194,7 +211,8 @@ public static class BattleSoak
                 WatchAllies(f, faults);
                 foreach (var mine in map.allMines)
                 {
-                    if (!mine.ActiveInHierarchy && faults.Count < 20)
+                    // (a lost battle may have left for the menu in this frame: its field is gone, not wrong)
+                    if (!mine.ActiveInHierarchy && CreateMap.instance == map && faults.Count < 20)
                     {
                         faults.Add($"frame {f}: the battle lists a mine that is off the field");
                         break;
@@ -223,7 +241,7 @@ public static class BattleSoak
 
         var lost = left != null || (CreateMap.instance is { } m && (m.gameOver?.ActiveInHierarchy == true
             || m.gameOver2?.ActiveInHierarchy == true || m.mEndBG?.ActiveInHierarchy == true));
-        return new Result(mapId, mode, layers, wins, lost, minCount, faults) { LeftFor = left, MinesLaid = minesLaid, MostAllies = mostAllies };
+        return new Result(mapId, mode, layers, wins, lost, minCount, faults) { LeftFor = left, MinesLaid = minesLaid, MostAllies = mostAllies, Teleports = teleports };
     }
 
     /// <summary>The shop's three allies equipped, its mines and the mine talents: the battles play with all of them.</summary>
@@ -331,6 +349,20 @@ public static class BattleSoak
         }
     }
 
+    // now and then the bot drives onto one of the layer's doors (as a player heading for it would)
+    private static void DriveOntoADoor(CreateMap map, Random bot)
+    {
+        if (map.allDoorsPos.Count == 0 || map.isWin || map.mPlayerTank?.GetComponent<PlayerMoveAndFire>() is not { } mover
+            || map.mPlayerTank.GetComponent<MainTankAData>() is { mIsDead: true })
+        {
+            return;
+        }
+
+        var door = map.allDoorsPos[bot.Next(map.allDoorsPos.Count)];
+        mover.PlaceAt(door.X, door.Y);
+        mover.SetPos();
+    }
+
     private static void Guard(CreateMap map, int frame, Random bot, InputState input)
     {
         if (map.mPlayerTank != null && map.mPlayerTank.GetComponent<MainTankAData>() is { } tank)
@@ -386,7 +418,7 @@ public static class BattleSoak
         {
             if (mover.Transform.LocalPosition.Y < 900)
             {
-                mover.PlaceAt(0, 1000);
+                mover.PlaceAt(ClearExitX(mover), 1000);
                 mover.SetPos();
             }
 
@@ -395,6 +427,35 @@ public static class BattleSoak
             input.SetAction(InputActions.MoveLeft, false);
             input.SetAction(InputActions.MoveRight, false);
         }
+    }
+
+    /// <summary>
+    /// Where a tank below the exit can drive straight up and out: the x nearest the middle whose lane to the top is
+    /// free of walls, drums, turrets and the base (a drum or a turret may stand in the top row).
+    /// </summary>
+    public static float ClearExitX(BattleMover tank)
+    {
+        for (var i = 0; i <= 12; i++)
+        {
+            var x = (i % 2 == 0 ? 1 : -1) * ((i + 1) / 2) * 65f;
+            var free = true;
+            foreach (var thing in MyCollider2DClass.Instance.mDontMoveThings)
+            {
+                if (MyCollider2DClass.BlocksAsStatic(thing, out var bx, out var by, out var bw, out var bh)
+                    && MyCollider2DClass.IsOverlap(x, 1150, tank.MoverWidth, 300 + tank.MoverHeight, bx, by, bw, bh))
+                {
+                    free = false;
+                    break;
+                }
+            }
+
+            if (free)
+            {
+                return x;
+            }
+        }
+
+        return 0;
     }
 
     private static List<AmyBatterysData> Turrets()

@@ -273,6 +273,31 @@ public sealed class MineTests
         Assert.True(again.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_real_enemy_tank_in_the_cross_sets_the_mine_off_and_burns_in_its_arm()
+    {
+        using var b = new BattleHost();
+        var map = Field(b);
+        var at = Cell(map, 6, 12);
+        var mine = LayAt(map, at)!;
+        var tank = map.mPlayerTank!.GetComponent<PlayerMoveAndFire>()!;
+        tank.PlaceAt(at.X - 400, at.Y - 500);
+        tank.SetPos();
+        var enemy = ObjectManager.Instance.Spawn(PrefabPaths.AmyTanks + PoolNames.GreenHeavyTank, PoolNames.GreenHeavyTank, new Vector3(at.X + 340, at.Y, 0), Vector3.One, map.mAmyTankBG!.Transform)!;
+        var move = enemy.GetComponent<Tankguard.Game.Enemies.AmyTanksMoveAndFire>()!;
+        move.PlaceAt(at.X + 340, at.Y);
+        move.mSpeed = 0;
+        move.mFirePro = 0;
+        map.Collider.mMoveThings.Add(enemy);
+        var data = enemy.GetComponent<Tankguard.Game.Enemies.AmyTanksData>()!;
+        var hp = data.mHp;
+        b.Seconds(3.3f);
+        Assert.True(mine.mIsBomb);
+        Assert.True(mine.LastReach[3] >= 3);
+        b.Seconds(0.3f);
+        Assert.True(data.mHp < hp, $"enemy health {data.mHp} of {hp}");
+    }
+
     [Theory]
     [InlineData(Tags.Amy, true)]
     [InlineData(Tags.Boss, true)]

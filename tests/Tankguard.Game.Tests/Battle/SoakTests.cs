@@ -18,8 +18,12 @@ public sealed class SoakTests(ITestOutputHelper output)
             data.Add(map, 1, false);
         }
 
+        // maps with teleport doors
+        data.Add(26, 1, false);
+        data.Add(39, 1, false);
+
         // guarded: layer after layer won and rebuilt (24 and 45 with turrets)
-        foreach (var map in new[] { 1, 24, 45 })
+        foreach (var map in new[] { 1, 24, 26, 45 })
         {
             data.Add(map, 0, true);
             data.Add(map, 1, true);
@@ -40,6 +44,11 @@ public sealed class SoakTests(ITestOutputHelper output)
         if (guarded)
         {
             Assert.True(result.Wins >= 1, result.ToString());
+        }
+
+        if (Tankguard.Game.Data.ConfigManager.Instance.GetMapConfigById(mapId) is { cacheTrans.Count: > 0 })
+        {
+            Assert.True(result.Teleports > 0, "the bot never went through a door: " + result);
         }
     }
 

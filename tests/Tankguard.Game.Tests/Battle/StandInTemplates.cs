@@ -40,8 +40,6 @@ internal static class StandInTemplates
         {
             Fill(PrefabPaths.Root + PrefabPaths.AmyTanks + kind, kind, Tags.Amy, 120, 140);
         }
-
-        Fill(PrefabPaths.Root + PrefabPaths.Obstacles + PoolNames.ElectroTornado, PoolNames.ElectroTornado, Tags.ElectroTornado, 120, 120);
     }
 
     private static void Fill(string path, string name, string tag, float w, float h)

@@ -99,7 +99,10 @@ internal sealed class ConfigFixture : IDisposable
         }
     }
 
-    /// <summary>A level text: the header line, then the given rows (file row number to 14 cells), all other rows left out.</summary>
+    /// <summary>
+    /// A level text: the header line, then the given rows (file row number to 14 cells), then every other row of 1 to
+    /// 24 as reserved cells (-3), which place nothing and give no free cell, so that the level is whole.
+    /// </summary>
     public static string Level(string header, params (int Row, string Cells)[] rows)
     {
         var lines = new List<string> { "#,test level", header };
@@ -108,8 +111,16 @@ internal sealed class ConfigFixture : IDisposable
             lines.Add(row + "," + cells);
         }
 
+        foreach (var row in Enumerable.Range(1, 24).Where(r => !rows.Any(g => g.Row == r)))
+        {
+            lines.Add(row + "," + Cells(-3));
+        }
+
         return string.Join("\n", lines);
     }
+
+    /// <summary>A level text of exactly these lines, nothing added.</summary>
+    public static string Lines(params string[] lines) => string.Join("\n", lines);
 
     /// <summary>14 cells, all the given value except the listed columns.</summary>
     public static string Cells(int fill = 0, params (int Column, int Value)[] set)

@@ -5,8 +5,9 @@ namespace Tankguard.Game.Tests.Data;
 
 public class ConfigTableTests
 {
+    // the tables' messages: this fixture has no level files, and each missing one is an error of its own
     private static List<string> Errors(LogCapture log) =>
-        log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+        log.Entries.Where(e => e.Level == LogLevel.Error && !e.Message.StartsWith("LoadMap Config/map", StringComparison.Ordinal)).Select(e => e.Message).ToList();
 
     [Fact]
     public void Good_tables_load_every_row_with_trimmed_strings()
@@ -105,8 +106,13 @@ public class ConfigTableTests
         Assert.False(loader.LoadConfigs());
 
         var errors = Errors(log).ToList();
-        Assert.Equal(messages.Length + 1, errors.Count);
         Assert.Equal(messages, errors.Take(messages.Length));
+
+        // then where the table stopped, the files it leaves unread (once each), and the table's own summary last
+        var later = Array.IndexOf(new[] { "Language", "TalentItem", "ShopItem", "Obstacle" }, table);
+        Assert.Equal(later == 3 ? 4 : later, errors.Count(e => e.Contains(" is not read: Config/" + table + " failed before it", StringComparison.Ordinal)));
+        Assert.Equal(table == "Language" ? 1 : 0, errors.Count(e => e.StartsWith("Config/Language line 4: 4 fields, not 10; the table stops there", StringComparison.Ordinal)));
+        Assert.Equal(messages.Length + 1 + (later == 3 ? 4 : later) + (table == "Language" ? 1 : 0), errors.Count);
     }
 
     [Theory]
@@ -139,7 +145,7 @@ public class ConfigTableTests
         { "Obstacle", "1,Brick9,dup,2,0,1,1,1", "Load Obstacle   error!! repeated id 1, the first row is kept" },
         { "ShopItem", "2,UI/x,别的,别的描述,1,1,x,y,z", "Load shopitem   error!! repeated id 2, the first row is kept" },
         { "TalentItem", "1,UI/x,别的,别的描述,s,9", "Load talentItem   error!! repeated id 1, the first row is kept" },
-        { "Language", "开始|a|b|c|d|e|f|g|h|i", "Load language   error!! repeated key 开始, the first row is kept" },
+        { "Language", "开始|a|b|c|d|e|f|g|h|i", "Load language   error!! repeated key 开始, the first row is kept (Config/Language line 4)" },
     };
 
     [Theory]
@@ -223,5 +229,37 @@ public class ConfigTableTests
 
         Assert.True(loader.LoadConfigs());
         Assert.Equal([5], loader.shopItems.Keys);
+    }
+
+    [Theory]
+    [InlineData(6, "开始", "Start", 0)]
+    [InlineData(6, "困难", "Hard", 1)]
+    [InlineData(1, "困难", "Hard", 1)]
+    [InlineData(3, "困难", "Hard", 0)]
+    [InlineData(6, "没有", "没有", 1)]
+    public void An_empty_text_falls_back_to_English_with_one_warning(int language, string key, string expected, int warnings)
+    {
+        // German and Simplified Chinese lost their texts of 困难; English is what the player then reads
+        using var fx = new ConfigFixture(language: ConfigFixture.Language.Replace("困难|困难|困難|Hard|ハード|어려움|Schwer", "困难||困難|Hard|ハード|어려움|", StringComparison.Ordinal));
+        var loader = new ConfigLoader();
+        Assert.True(loader.LoadConfigs());
+        using var log = Log.Capture();
+
+        Assert.Equal(expected, loader.GetLocaliztionStrById(language, key));
+        Assert.Equal(expected, loader.GetLocaliztionStrById(language, key));
+        Assert.Equal(warnings, log.Warnings.Count(w => w.StartsWith("Config/Language", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Every_text_key_the_screens_ask_for_and_the_table_lacks_is_an_error()
+    {
+        using var fx = new ConfigFixture();
+        var loader = new ConfigLoader();
+        Assert.True(loader.LoadConfigs());
+        using var log = Log.Capture();
+        loader.CheckTexts();
+
+        var missing = TextKeys.All.Where(k => k is not ("开始" or "困难")).ToList();
+        Assert.Equal(missing.Select(k => $"Config/Language: the text key {k} is missing; the screens show the key itself"), log.Errors);
     }
 }

@@ -8,6 +8,8 @@ public class LevelFileTests
     private const string Head = "LoadMap Config/map7   error!!";
     private const string Header = "1,,1,2,1,1,3|2|1|0,,123,0,0";
 
+    private static readonly System.Text.RegularExpressions.Regex OtherMap = new(@"Config/map(?!7\b)\d+\b");
+
     private static (MapConfig Map, List<LogEntry> Log) Load(string text)
     {
         using var fx = new ConfigFixture(maps: new Dictionary<int, string> { [7] = text });
@@ -15,10 +17,15 @@ public class LevelFileTests
         var loader = new ConfigLoader();
         loader.LoadConfigs();
         // Only what concerns map 7: the other 102 files are missing and say so.
-        return (loader.GetMapConfigById(7)!, log.Entries.Where(e => !e.Message.Contains("Config/map", StringComparison.Ordinal) || e.Message.Contains("Config/map7 ", StringComparison.Ordinal) || !e.Message.StartsWith("resource ", StringComparison.Ordinal)).ToList());
+        return (loader.GetMapConfigById(7)!, log.Entries.Where(e => !OtherMap.IsMatch(e.Message)).ToList());
     }
 
-    private static List<string> Errors(List<LogEntry> log) => log.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+    // the per-line messages; the one summary per file ("LoadMap Config/map7: ...") is checked on its own
+    private static List<string> Errors(List<LogEntry> log) => log.Where(e => e.Level == LogLevel.Error && !IsSummary(e)).Select(e => e.Message).ToList();
+
+    private static bool IsSummary(LogEntry e) => e.Message.StartsWith("LoadMap Config/map7: ", StringComparison.Ordinal);
+
+    private static List<LogEntry> PerLine(List<LogEntry> log) => log.Where(e => !IsSummary(e)).ToList();
 
     [Fact]
     public void A_full_level_reads_its_header_cells_and_lists()
@@ -32,7 +39,7 @@ public class LevelFileTests
 
         var (map, log) = Load(text);
 
-        Assert.Empty(log);
+        Assert.Empty(PerLine(log));
         Assert.Equal((3, "music1", 1, 2, 1, 1), (map.backgroundBGIndex, map.bgMusic, map.goldNum, map.boomTongNum, map.StomeNum, map.ciBallNum));
         Assert.Equal((3, 2, 1, 4), (map.lightTankNum, map.noralTankNum, map.middleTankNum, map.hardTankNum));
         Assert.Equal([new(2, 3), new(7, 1)], map.teshuTanks.ToList());
@@ -68,8 +75,9 @@ public class LevelFileTests
         Assert.All(empty.mapitems, m => Assert.Equal(0, m.typeId));
         Assert.Empty(empty.freeGrids);
         Assert.Empty(empty.armyBorns);
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("Config/map2 ", StringComparison.Ordinal));
-        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message == "LoadMap Config/map2: the level file is missing; this level cannot be built");
+        Assert.Equal("the level file is missing", empty.LoadError);
+        Assert.Null(loader.GetMapConfigById(1)!.LoadError);
         Assert.Null(loader.GetMapConfigById(0));
         Assert.Null(loader.GetMapConfigById(104));
     }
@@ -112,7 +120,7 @@ public class LevelFileTests
 
         var (map, log) = Load(text);
 
-        Assert.Empty(log);
+        Assert.Empty(PerLine(log));
         Assert.Equal(0, map.mapitems[4 * 14 + 3].typeId);
         Assert.Null(map.mapitems[4 * 14 + 3].objConfig);
         Assert.Equal(0, map.mapitems[3 * 14 + 3].typeId);
@@ -131,7 +139,7 @@ public class LevelFileTests
     {
         var (map, log) = Load(ConfigFixture.Level($"1,,0,0,0,0,0|0|0|0,,{digits},0,0"));
 
-        Assert.Empty(log);
+        Assert.Empty(PerLine(log));
         Assert.Equal((plain, laser, barrage), (map.paoTaiNum1, map.paoTaiNum2, map.paoTaiNum3));
     }
 
@@ -219,7 +227,7 @@ public class LevelFileTests
 
         var (map, log) = Load(text);
 
-        Assert.Empty(log);
+        Assert.Empty(PerLine(log));
         Assert.Equal(-1, map.mapitems[4].typeId);
         Assert.Equal([23 * 14 + 5], map.armyBorns);
         Assert.Equal(3, map.lightTankNum);
@@ -248,9 +256,55 @@ public class LevelFileTests
     {
         var (map, log) = Load(ConfigFixture.Level(Header, (12, " -2,0,0,0,0,0,0,0,0,0,0,0,\t1 , 7\r")));
 
-        Assert.Empty(log);
+        Assert.Empty(PerLine(log));
         Assert.Equal([11 * 14], map.armyBorns);
         Assert.Equal("Brick1", map.mapitems[11 * 14 + 12].objConfig!.resName);
         Assert.Equal("Grass1", map.mapitems[11 * 14 + 13].objConfig!.resName);
+    }
+
+    private static string Rows(int from, int to, int fill = 0) =>
+        string.Join("\n", Enumerable.Range(from, to - from + 1).Select(r => r + "," + ConfigFixture.Cells(fill)));
+
+    /// <summary>A level text, the summary the reading ends with (none when nothing was lost), and why it cannot be built.</summary>
+    public static TheoryData<string, string, string?, string?> Damaged => new()
+    {
+        { "whole", ConfigFixture.Lines("#,c", Header, Rows(1, 24)), null, null },
+        { "a trailing line feed", ConfigFixture.Lines(Header, Rows(1, 24)) + "\n", null, null },
+        { "header missing", ConfigFixture.Lines("#,c", Rows(1, 24)), "the header line is missing; this level cannot be built", "the header line is missing" },
+        { "no rows", ConfigFixture.Lines(Header), "rows 1 to 24 are missing; this level cannot be built", "rows 1 to 24 are missing" },
+        { "a boss level borrows its rows", ConfigFixture.Lines("1,,0,0,0,0,0|0|0|0,,0,3,0"), null, null },
+        { "cut short", ConfigFixture.Lines(Header, Rows(1, 10)) + "\n11,0,0", "line 12: it has 3 fields, not 15 or 11; reading stopped there; rows 11 to 24 are missing; this level cannot be built", "rows 11 to 24 are missing" },
+        { "row 1 lost", ConfigFixture.Lines(Header, Rows(2, 24)), "row 1 is missing; this level cannot be built", "row 1 is missing" },
+        { "rows 3 and 7 to 9 lost", ConfigFixture.Lines(Header, Rows(1, 2), Rows(4, 6), Rows(10, 24)), "rows 3, 7 to 9 are missing; this level cannot be built", "rows 3, 7 to 9 are missing" },
+        { "a bad row number", ConfigFixture.Lines(Header, Rows(1, 3), "0," + ConfigFixture.Cells(), Rows(4, 24)), "line 5: row number 0 is outside 1 to 24; reading stopped there; rows 4 to 24 are missing; this level cannot be built", "rows 4 to 24 are missing" },
+        { "a damaged header", ConfigFixture.Lines("1,,0,0,0,0,1|2|3,,0,0,0", Rows(1, 24)), "line 1: the header is damaged; reading stopped there; the header was not read whole; rows 1 to 24 are missing; this level cannot be built", "the header was not read whole; rows 1 to 24 are missing" },
+        { "a bad cell", ConfigFixture.Lines(Header, Rows(1, 23), "24,0,0,0,x,0,0,0,0,0,0,0,0,0,0"), "line 25: the cell of column 3 is not a number", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void A_level_that_lost_lines_says_so_once_naming_the_file_and_line(string what, string text, string? summary, string? reason)
+    {
+        var (map, log) = Load(text);
+        var said = log.Where(IsSummary).ToList();
+        if (summary == null)
+        {
+            Assert.Empty(said);
+        }
+        else
+        {
+            var one = Assert.Single(said);
+            Assert.Equal((what, LogLevel.Error, "LoadMap Config/map7: " + summary), (what, one.Level, one.Message));
+        }
+
+        Assert.Equal(reason, map.LoadError);
+    }
+
+    [Fact]
+    public void Unknown_obstacle_ids_are_told_once_per_file_with_the_first_line()
+    {
+        var (_, log) = Load(ConfigFixture.Lines(Header, Rows(1, 3), "4," + ConfigFixture.Cells(42), "5," + ConfigFixture.Cells(0, (2, 43)), Rows(6, 24)));
+        var warning = Assert.Single(log, IsSummary);
+        Assert.Equal((LogLevel.Warning, "LoadMap Config/map7: line 5: obstacle id 42 is not in the obstacle table, its cell is left empty (15 cells in all)"), (warning.Level, warning.Message));
     }
 }

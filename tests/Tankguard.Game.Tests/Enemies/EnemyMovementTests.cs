@@ -65,16 +65,16 @@ public sealed class EnemyMovementTests : IDisposable
         w.Run(0.3f);
         Assert.True(tank.mPosY > y + 30);
 
-        // walls still stop it; pushing on, it stays relaxed (every tenth push restarts the second) and does not
-        // turn until its direction timer does
+        // walls still stop it without a turn while the second lasts; pushing on does not renew the second, so
+        // when it ends the tank turns away from the wall by itself (its direction timer is far off)
+        tank.mChangeDirTime = -100;
         var wallY = tank.mPosY + 170;
         w.AddStanding(Tags.Obstacle, new Vector3(0, wallY, 0));
-        w.Run(1.5f);
+        w.Run(0.5f);
         Assert.True(tank.mPosY + (tank.mTankHeight / 2) < wallY - 50);
         Assert.Equal(1, tank.mDir);
         Assert.False(tank.bcheck);
-        tank.mChangeDirInterval = 0.1f;
-        Assert.True(w.Host.RunUntil(() => tank.bcheck && tank.mDir != 1, 200));
+        Assert.True(w.Host.RunUntil(() => tank.bcheck && tank.mDir != 1, 60));
     }
 
     [Fact]

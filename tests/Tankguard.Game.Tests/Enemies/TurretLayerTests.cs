@@ -69,7 +69,7 @@ public sealed class TurretLayerTests(ITestOutputHelper output)
             {
                 if (mover.Transform.LocalPosition.Y < 900)
                 {
-                    mover.PlaceAt(0, 1000);
+                    mover.PlaceAt(BattleSoak.ClearExitX(mover), 1000);
                     mover.SetPos();
                 }
 

@@ -46,6 +46,12 @@ internal sealed class FlowHost : IDisposable
             Resources.ContentRoot = clickRoot;
         }
 
+        // a fresh profile is offered the newcomer's gift over the start screen: these players have taken it
+        if (!Store.HasKey(PlayerDataKeys.NewAward))
+        {
+            Store.SetInt(PlayerDataKeys.NewAward, 0);
+        }
+
         StandInTemplates.Ensure();
         DataFolder = dataFolder;
     }

@@ -19,6 +19,8 @@ public sealed class ScreenKeysTests
         Assert.Equal("Start", menu.goText!.Text);
         f.Press("Settings");
         f.Frames(1);
+        f.Press("Language");
+        f.Frames(1);
         var played = f.Host.Audio.Played.Count;
         f.Press("Lan3");
         Assert.Equal(played, f.Host.Audio.Played.Count);

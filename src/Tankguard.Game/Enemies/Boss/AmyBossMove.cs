@@ -116,6 +116,14 @@ public sealed class AmyBossMove : BattleMover, IReusable
     {
     }
 
+    /// <summary>Commits the step, on the layer's plane (the arrival cell's depth is not kept).</summary>
+    public override void SetPos()
+    {
+        Transform.LocalPosition = new System.Numerics.Vector3(mPosX, mPosY, 0);
+        mLastPosX = mPosX;
+        mLastPosY = mPosY;
+    }
+
     /// <summary>A tank that could not get out of the boss's way: the boss steps back and turns.</summary>
     public override void ReturnLastPos()
     {

@@ -26,6 +26,10 @@ public sealed class FlowWindowTests
         try
         {
             var window = Window();
+
+            // a fresh profile is greeted by the starter gift over the start screen: its plain claim closes it
+            Until(data, window, folder, language, "gift", shot => shot.Share(Navy) > 0.15);
+            WindowShot.Click(window, W, H, -200, -372);
             var start = Until(data, window, folder, language, "start", shot => shot.Share(StartGreen) > 0.02);
             Assert.True(start.Share(StartGreen) > 0.02, $"{start}: no start button ({start.Share(StartGreen):P1})");
 

@@ -39,6 +39,12 @@ internal static class BusyLayerBench
             yield return row;
         }
 
+        // a layer with teleport doors, drums, spike balls and the tornado: the tank goes through a door every 2 s
+        foreach (var row in Pass(fire: true, mapId: DoorMapId))
+        {
+            yield return row;
+        }
+
         // the boss-6 layer with its turrets, the boss kept alive through all its attacks
         foreach (var row in Pass(fire: true, mapId: BossMapId))
         {
@@ -47,6 +53,8 @@ internal static class BusyLayerBench
     }
 
     public const int BossMapId = 100;
+
+    public const int DoorMapId = 26;
 
     private static IEnumerable<(string, string)> Pass(bool fire, bool allies = false, int mapId = MapId)
     {
@@ -88,6 +96,7 @@ internal static class BusyLayerBench
         for (var i = 0; i < frames; i++)
         {
             Drive(host, t, fire, allies);
+            Teleport(host, t);
             var frameStart = GC.GetAllocatedBytesForCurrentThread();
             host.Frame();
             var frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart;
@@ -109,7 +118,7 @@ internal static class BusyLayerBench
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         var map = CreateMap.instance;
         Resources.ContentRoot = oldRoot;
-        yield return ("map, mode, player", $"{mapId}, hard, {(fire ? "firing" : "holding fire")}{(allies ? ", allies and mines" : string.Empty)}");
+        yield return ("map, mode, player", $"{mapId}, hard, {(fire ? "firing" : "holding fire")}{(allies ? ", allies and mines" : string.Empty)}{(mapId == DoorMapId ? ", through a door every 2 s" : string.Empty)}");
         yield return ("still in the battle", (map != null && !map.isWin).ToString());
         if (mapId == BossMapId)
         {
@@ -125,6 +134,21 @@ internal static class BusyLayerBench
         yield return ("  in the other frames", Measure.Bytes((bytes - growthBytes) / (double)frames));
         yield return ("bytes allocated per resolver step", Measure.Bytes(resolverStep));
         yield return ("gen-0 collections while measuring", (GC.CollectionCount(0) - gcBefore).ToString(CultureInfo.InvariantCulture));
+    }
+
+    // on a layer with doors the tank is put on one of them every two seconds (it comes out on the other)
+    private static void Teleport(HeadlessHost host, float t)
+    {
+        var frame = (int)MathF.Round(t / host.FrameSeconds);
+        if (frame % 120 != 60 || CreateMap.instance is not { } map || map.allDoorsPos.Count == 0
+            || map.mPlayerTank?.GetComponent<PlayerMoveAndFire>() is not { } mover)
+        {
+            return;
+        }
+
+        var door = map.allDoorsPos[(frame / 120) % map.allDoorsPos.Count];
+        mover.PlaceAt(door.X, door.Y);
+        mover.SetPos();
     }
 
     // every instance the pools hold, in use or free
@@ -143,11 +167,14 @@ internal static class BusyLayerBench
     private static void Drive(HeadlessHost host, float t, bool fire, bool allies)
     {
         var input = host.Engine.Input;
+        // with allies the field is soon cleared and the exit opens: the tank then keeps to the lower field, so the
+        // layer is not won and the allies and mines stay in play
         var phase = (int)(t / 3f) % 4;
+        var open = allies && CreateMap.instance is { } m0 && m0.mEnterBG != null && m0.mEnterBG.ActiveSelf;
         input.SetAction("MoveLeft", phase == 0);
-        input.SetAction("MoveUp", phase == 1);
+        input.SetAction("MoveUp", phase == 1 && !open);
         input.SetAction("MoveRight", phase == 2);
-        input.SetAction("MoveDown", phase == 3);
+        input.SetAction("MoveDown", phase == 3 || (phase == 1 && open));
         input.SetAction("Fire", fire);
         var map = CreateMap.instance;
         if (map == null)

@@ -89,6 +89,7 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game, IWindowControl
 
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.KeyDown += (_, e) => input.KeyWentDown(e.Key);
+        Window.TextInput += (_, e) => engine?.Input.TypeChar(e.Character);
         SdlMouseWatch.Install();
         Deactivated += (_, _) =>
         {

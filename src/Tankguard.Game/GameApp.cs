@@ -10,7 +10,10 @@ public static class GameApp
 {
     private static bool registered;
 
-    public static GameOptions Options { get; private set; } = new();
+    public static GameOptions Options { get; internal set; } = new();
+
+    /// <summary>The next battle was asked for straight from the command line: it plays the layer asked for.</summary>
+    public static bool DirectStartPending { get; set; }
 
     /// <summary>Registers every scene builder and template. Safe to call more than once.</summary>
     public static void Register()
@@ -70,9 +73,9 @@ public static class GameApp
         }
 
         pd.isTest = true;
-
-        // developer features only with --dev: a direct start alone opens none of them
-        pd.isGm = Options.DeveloperMode;
+        // a direct start is a test run, not a developer one: that takes --dev
+        pd.isGm = UI.GMPanel.Available;
+        DirectStartPending = true;
         pd.Barrier = PlayerData.BarrierOf(id);
         pd.NowLayer = PlayerData.LayerOf(id);
         pd.Layer = pd.NowLayer;

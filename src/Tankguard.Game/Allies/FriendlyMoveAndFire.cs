@@ -262,7 +262,9 @@ public sealed class FriendlyMoveAndFire : BattleMover, IReusable
     /// </summary>
     public void ChangeDir(int Num, bool btest)
     {
-        if (btest)
+        // blocks while the check is already off do not count: the relax lasts about a second, as meant; counting them
+        // re-armed it at every tenth push against a wall, and the tank never turned away from the wall again
+        if (btest && bcheck)
         {
             var n = changeTimes;
             changeTimes += 1;

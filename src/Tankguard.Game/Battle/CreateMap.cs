@@ -137,11 +137,12 @@ public sealed partial class CreateMap : Component
         Collider.IsBattleWon = () => isWin;
         Collider.EnemiesLeft = static () => PlayerData.Instance.mAmyNum;
         mNowBarrier = PD.Barrier;
-        // a developer or a direct start picks its layer (an arcade run from any layer)
-        if (PD.isGm || PD.isTest)
+        if (PD.isGm || GameApp.DirectStartPending)
         {
             mNowLayer = PD.Layer;
         }
+
+        GameApp.DirectStartPending = false;
 
         if (PD.IsInGame || PD.gameType == 0)
         {

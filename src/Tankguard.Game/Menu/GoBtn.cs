@@ -87,7 +87,8 @@ public sealed class GoBtn : Component
 
     public override void Update()
     {
-        var money = (int)PlayerData.Instance.Money;
+        // the coins of a reward still in the air are counted in when they land
+        var money = (int)CoinWordAnimationEx.DisplayedMoney();
         if (MoneyText != null && money != shownMoney)
         {
             // a new text only when the balance changed: the menu allocates nothing per frame

@@ -30,6 +30,7 @@ public static class LogoSceneBuilder
         label.Size = new Vector2(1000, 140);
 
         var logoScene = canvas.AddComponent<LogoScene>();
-        logoScene.bGMMode = GameApp.Options.DeveloperMode;
+        // developer features come from --dev in a development build only, never from stored or shipped data
+        logoScene.bGMMode = UI.GMPanel.Available;
     }
 }

@@ -16,6 +16,9 @@ public static partial class MenuSceneBuilder
     /// <summary>The row of round buttons along the bottom edge, left to right.</summary>
     public static readonly Vector2[] BottomRow = { new(-390, -800), new(-130, -800), new(130, -800), new(390, -800) };
 
+    /// <summary>The developer button (with --dev in a development build), under the settings.</summary>
+    public static readonly Vector2 DeveloperPlace = new(430, 740);
+
     /// <summary>The top-right corner, beside the balance.</summary>
     public static readonly Vector2 SettingsPlace = new(455, 870);
 
@@ -29,6 +32,12 @@ public static partial class MenuSceneBuilder
         AddVideoCoins(m, BottomRow[3]);
         AddSettingsButton(m, SettingsPlace, panels);
         AddNewcomerGift(m, panels);
+        AddFeedBack(m, panels);
+        var gm = GMPanelBuilder.Build(m.Root, m.Go, DeveloperPlace);
+        if (gm != null)
+        {
+            panels.Add(gm.GameObject);
+        }
 
         // the panels lie over every widget of the screen, the coins fly over the panels
         foreach (var panel in panels)
@@ -75,6 +84,14 @@ public static partial class MenuSceneBuilder
     {
         RewardPanels.BuildAwardChest(m.Root, at, burst!, out var panel);
         panels.Add(panel.GameObject);
+    }
+
+    /// <summary>The rating prompt, shown by the screen after a defeat asked for it.</summary>
+    private static void AddFeedBack(StartMenu m, List<GameObject> panels)
+    {
+        var prompt = SettingsPanel.BuildFeedBack(m.Root, burst);
+        panels.Add(prompt.GameObject);
+        m.Go.feedBack = prompt.GameObject;
     }
 
     /// <summary>The newcomer's gift: offered as the screen opens while the profile has not taken it.</summary>

@@ -13,6 +13,8 @@ public sealed class InputState
     private readonly List<Touch> touches = new();
     private readonly List<int> gone = new();
     private readonly Dictionary<string, ActionState> actions = new(StringComparer.Ordinal);
+    private readonly System.Text.StringBuilder typing = new();
+    private string typed = string.Empty;
 
     internal InputState(Engine engine)
     {
@@ -57,6 +59,15 @@ public sealed class InputState
         a.Held = held;
     }
 
+    /// <summary>A character typed on the keyboard ('\b' for Backspace), for the text fields of the screens.</summary>
+    public void TypeChar(char c)
+    {
+        if (typing.Length < 256)
+        {
+            typing.Append(c);
+        }
+    }
+
     /// <summary>Lets go of every finger and action (the window lost focus).</summary>
     public void ReleaseAll()
     {
@@ -72,6 +83,9 @@ public sealed class InputState
     }
 
     // ---- read by the game ----
+
+    /// <summary>The characters typed since the last frame ('\b' for Backspace); empty most frames.</summary>
+    public string TypedText => typed;
 
     public bool GetAction(string name) => actions.TryGetValue(name, out var a) && a.HeldThisFrame && !a.Consumed;
 
@@ -93,6 +107,9 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
+        // a new string only on the frames something was typed
+        typed = typing.Length == 0 ? string.Empty : typing.ToString();
+        typing.Clear();
         touches.Clear();
         gone.Clear();
         foreach (var (id, f) in fingers)
@@ -175,6 +192,8 @@ public static class Input
     public static bool GetActionUp(string name) => S?.GetActionUp(name) ?? false;
 
     public static void ConsumeAction(string name) => S?.ConsumeAction(name);
+
+    public static string TypedText => S?.TypedText ?? string.Empty;
 }
 
 /// <summary>The game's screen: the letterboxed view in pixels.</summary>

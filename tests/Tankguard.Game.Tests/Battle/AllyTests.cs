@@ -236,13 +236,22 @@ public sealed class AllyTests
         Assert.False(ally.bcheck);
         Assert.Equal(0, ally.changeTimes);
 
-        // with the check off a block changes nothing; a second later the check is back
-        ally.ChangeDir(ally.mDir, false);
-        Assert.Equal(kept, ally.mDir);
+        // with the check off blocks change nothing and do not count, so pushing on against a wall does not keep the
+        // check off: a second later it is back, and the next block turns the tank away
+        for (var n = 0; n < 30; n++)
+        {
+            ally.ChangeDir(ally.mDir, true);
+            Assert.Equal(kept, ally.mDir);
+        }
+
+        Assert.Equal(0, ally.changeTimes);
         b.Seconds(0.9f);
         Assert.False(ally.bcheck);
         b.Seconds(0.2f);
         Assert.True(ally.bcheck);
+        var now = ally.mDir;
+        ally.ChangeDir(ally.mDir, true);
+        Assert.NotEqual(now, ally.mDir);
     }
 
     [Theory]

@@ -209,11 +209,7 @@ public sealed class ObstacleTests
         var before = GameObject.FindGameObjectsWithTag(Tags.PlayerBullet).Count;
         o.BeAtt(fire);
         var shots = GameObject.FindGameObjectsWithTag(Tags.PlayerBullet);
-        if (!Resources.HasTemplate(PrefabPaths.Root + PrefabPaths.PlayerTanksBullet + PoolNames.FireBullet))
-        {
-            return;
-        }
-
+        Assert.True(Resources.HasTemplate(PrefabPaths.Root + PrefabPaths.PlayerTanksBullet + PoolNames.FireBullet), "the fire shot's template is missing");
         Assert.Equal(before + 2, shots.Count);
         foreach (var s in shots)
         {

@@ -233,6 +233,31 @@ public sealed class StabballTests
         Assert.Equal(0, ball.mDir);
     }
 
+    [Fact]
+    public void A_ball_rolling_into_a_laid_mine_blows_it_up_at_once_and_once()
+    {
+        using var f = new HazardField();
+        f.TankData.SetDiLeiCount(2);
+        f.PutTank(HazardField.Cell(5, 13));
+        f.Map.CreatMine();
+        var mine = f.Map.allMines.Single().GetComponent<Tankguard.Game.Player.Mine>()!;
+        f.PutTank(HazardField.Cell(10, 3));
+        f.Frames(3);
+
+        var ball = f.Ball(5, 8);
+        f.Frames(2);
+        f.Shoot(HazardField.Cell(5, 6), dir: 1);
+        f.Seconds(1.2f);
+        Assert.Equal(Tankguard.Game.Player.MineState.Exploded, mine.State);
+        Assert.False(ball.mCanMove);
+        Assert.Single(f.InUse(PoolNames.MineNextBomb));
+
+        // recycled a second later, off the battle's list
+        f.Seconds(1.2f);
+        Assert.False(mine.GameObject.ActiveSelf);
+        Assert.Empty(f.Map.allMines);
+    }
+
     private sealed class FakeMine : Component, ILaidMine
     {
         public int Bombs;

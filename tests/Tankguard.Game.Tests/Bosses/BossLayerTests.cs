@@ -33,6 +33,33 @@ public sealed class BossLayerTests(ITestOutputHelper output)
     }
 
     [Theory]
+    [InlineData(0, 0.7f)]
+    [InlineData(1, 1f)]
+    public void The_normal_campaign_boss_starts_with_70_percent_of_its_health_once(int mode, float share)
+    {
+        using var b = new BattleHost(seed: 3);
+        b.Start(10, mode);
+        Assert.True(RunUntilBoss(b, 30f));
+        var data = GameObject.FindGameObjectsWithTag(Tags.Boss)[0].GetComponent<Tankguard.Game.Enemies.AmyBossData>()!;
+        Assert.Equal(data.mMaxHp * share, data.mHp, 3);
+        Assert.Equal(data.mHp, data.BarFull);
+    }
+
+    private static bool RunUntilBoss(BattleHost b, float seconds)
+    {
+        for (var f = 0; f < seconds * 60; f++)
+        {
+            b.Frames(1);
+            if (b.Active(Tags.Boss) > 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    [Theory]
     [InlineData(10)]
     [InlineData(20)]
     [InlineData(30)]

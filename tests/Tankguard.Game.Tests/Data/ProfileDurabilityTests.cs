@@ -99,7 +99,9 @@ public sealed class ProfileDurabilityTests
 {
     private const string File = "/profile/tankguard.json";
 
-    public static TheoryData<string> Writes => new() { "coins", "shop" };
+    public static TheoryData<string> Writes => new() { "coins", "shop", "purchase", "talent", "reward" };
+
+    private const int RewardStamp = 1_000_000;
 
     /// <summary>A full profile with every kind of key, written through the game's own operations.</summary>
     private static void BuildProfile(PlayerData p)
@@ -124,17 +126,50 @@ public sealed class ProfileDurabilityTests
         p.SaveTankData();
     }
 
+    /// <summary>One change as a screen makes it: the shop's button, the talent panel's draw, the award box's payout.</summary>
     private static void Change(PlayerData p, string what)
     {
-        if (what == "coins")
+        switch (what)
         {
-            p.MoneyUp(250);
-        }
-        else
-        {
-            p.ChangeShopItemState(3, 2);
+            case "coins":
+                p.MoneyUp(250);
+                break;
+            case "shop":
+                p.ChangeShopItemState(3, 2);
+                break;
+            case "purchase":
+                var buy = new GameObject("Buy").AddComponent<Tankguard.Game.Meta.BuyBtn>();
+                buy.mSign = 3;
+                buy.mNeedMoney = 500;
+                buy.Click();
+                break;
+            case "talent":
+                Resources.ContentRoot = Scenes.ContentFolder.Path;
+                var talents = new GameObject("Talents").AddComponent<Tankguard.Game.Meta.TalentManager>();
+                talents.BuildRandomTalents();
+                talents.CulMoney();
+                talents.LevelUp();
+                break;
+            default:
+                PlayerData.Now = () => new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Local).AddSeconds(RewardStamp);
+                var chest = new GameObject("Chest").AddComponent<Tankguard.Game.Meta.AwardBox>();
+                var box = new GameObject("Box").AddComponent<Tankguard.Game.Meta.AwardBoxManager>();
+                box.awardBox = chest;
+                box.checkTime = true;
+                box.OnAniEnd();
+                PlayerData.Now = static () => DateTime.Now;
+                break;
         }
     }
+
+    private static (bool IsNew, bool IsOld) Judge(PlayerData q, string what) => what switch
+    {
+        "coins" => (q.Money == 1250, q.Money == 1000),
+        "shop" => (q.GetShopItemState(3) == 2, !q.shopitemState.ContainsKey(3)),
+        "purchase" => (q.Money == 500 && q.GetShopItemState(3) == 1, q.Money == 1000 && !q.shopitemState.ContainsKey(3)),
+        "talent" => (q.Money == 520 && q.talentLevel.Values.Sum() == 8, q.Money == 1000 && q.talentLevel.Values.Sum() == 7),
+        _ => (q.Money == 1100 && q.GetLastAwardTime() == RewardStamp, q.Money == 1000 && q.GetLastAwardTime() == 987654),
+    };
 
     [Theory]
     [MemberData(nameof(Writes))]
@@ -175,8 +210,7 @@ public sealed class ProfileDurabilityTests
             medium.Arm(null);
             using var next = new GameTestHost(new EngineServices { Settings = new FileSettingsStore(File, medium) });
             var q = PlayerData.Instance;
-            var isNew = what == "coins" ? q.Money == 1250 : q.GetShopItemState(3) == 2;
-            var isOld = what == "coins" ? q.Money == 1000 : !q.shopitemState.ContainsKey(3);
+            var (isNew, isOld) = Judge(q, what);
             Assert.True(isNew || isOld, $"cut at step {cut} of {total}: coins {q.Money}, shop {DataTool.WriteMap(q.shopitemState)}");
             sawNew |= isNew;
             sawOld |= isOld;
@@ -231,7 +265,7 @@ public sealed class ProfileDurabilityTests
     private static void AssertRestOfProfile(PlayerData q, string what)
     {
         var tool = DataTool.getInstance();
-        if (what != "coins")
+        if (what == "shop")
         {
             Assert.Equal(1000, q.Money);
         }
@@ -241,11 +275,17 @@ public sealed class ProfileDurabilityTests
         Assert.Equal((12, 3, 7), (tool.GetUnlockedLevel(0, 0), tool.GetUnlockedLevel(0, 1), tool.GetUnlockedLevel(1, 0)));
         Assert.Equal(2, q.GetShopItemState(7));
         Assert.Equal(1, q.GetShopItemState(2));
-        Assert.Equal("4|2,1|5", DataTool.WriteMap(q.talentLevel));
+        if (what != "talent")
+        {
+            Assert.Equal("4|2,1|5", DataTool.WriteMap(q.talentLevel));
+        }
         Assert.Equal((true, 57, 1, 0), (q.IsInGame, q.InGame, q.gameMode, q.bNewAward));
         Assert.False(q.bNeedGuild);
         Assert.False(q.mIsEffect);
-        Assert.Equal(987654, q.GetLastAwardTime());
+        if (what != "reward")
+        {
+            Assert.Equal(987654, q.GetLastAwardTime());
+        }
         Assert.Equal((2, 1, 3, 1, 1), (q.saveSuperTank, q.saveFireBullte, q.saveDileiCount, q.saveAutoRelive, q.saveAdCount));
     }
 }

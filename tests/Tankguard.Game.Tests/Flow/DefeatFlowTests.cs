@@ -187,6 +187,9 @@ public sealed class DefeatFlowTests
     {
         using var f = new FlowHost();
         var (map, _) = LoseWithOffer(f, offers: 0);
+
+        // the prompt asks only where there is a store page to rate on
+        Platform.Ads.appURL = "https://example.org/review";
         f.Profile.FeedBackState = state;
         f.Profile.iShowFeedBackCount = shown;
         map.gameOver!.SetActive(false);
@@ -195,6 +198,8 @@ public sealed class DefeatFlowTests
         f.Press("Confirm");
         f.Seconds(0.6f);
         Assert.Equal(SceneNames.StartScene1, f.Scene);
-        Assert.Equal(asks, f.Profile.bShowReback || (f.Menu?.feedBack?.ActiveSelf ?? false));
+        var asked = f.Profile.bShowReback || (f.Menu?.feedBack?.ActiveSelf ?? false);
+        Platform.Ads.appURL = string.Empty;
+        Assert.Equal(asks, asked);
     }
 }

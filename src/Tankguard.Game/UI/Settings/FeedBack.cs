@@ -1,5 +1,6 @@
 using Tankguard.Game.Audio;
 using Tankguard.Game.Data;
+using Tankguard.Game.Meta;
 using Tankguard.Game.Platform;
 using Tankguard.Runtime;
 
@@ -16,15 +17,17 @@ public sealed class FeedBack : Component
     public Label? title;
     public CoinWordAnimationEx? coinAnimation;
 
-    /// <summary>Whether the start screen should ask now: after a defeat set the flag, while never rated, with a page to rate on.</summary>
-    public static bool Due()
-    {
-        var data = PlayerData.Instance;
-        return data.bShowReback && data.FeedBackState == 0 && Ads.appURL.Length > 0;
-    }
-
     public override void OnEnable()
     {
+        if (Ads.appURL.Length == 0)
+        {
+            // no store page to rate on: asking would pay for nothing
+            Log.Info("rating prompt skipped: no store page is set");
+            PlayerData.Instance.bShowReback = false;
+            GameObject.SetActive(false);
+            return;
+        }
+
         black?.SetActive(true);
         var loc = LocalizionManager.Instance;
         SetText(confirm, loc.GetString(TextKeys.Yes));
@@ -46,13 +49,13 @@ public sealed class FeedBack : Component
         }
 
         data.OpenURL(Ads.appURL);
+        Close();
         using (DataTool.Store.Batch())
         {
             data.SetFeedBackState(1);
-            data.MoneyUp(Reward);
+            AwardBoxManager.Pay(null, Reward);
         }
 
-        Close();
         SoundManager.Instance.PlayAudio(SoundNames.CoinsToCounter);
         AnalyticsManager.Instance.HaoPinClick();
     }

@@ -86,6 +86,34 @@ public static class SettingsPanel
         return panel;
     }
 
+    /// <summary>The rating prompt, hidden: a picture, the question, yes and no.</summary>
+    public static FeedBack BuildFeedBack(Transform canvas, CoinWordAnimationEx? burst)
+    {
+        var root = PanelKit.Child(canvas, "FeedBack");
+        root.SetActive(false);
+        var black = PanelKit.Dimmer(root.Transform, "black");
+        var t = root.Transform;
+        PanelKit.Picture(t, "Frame", "UI/Panel", Vector2.Zero, new Vector2(900, 900));
+        PanelKit.Picture(t, "Stars", "UI/Illustration/Rating", new Vector2(0, 200), new Vector2(620, 160));
+        var title = PanelKit.Text(t, "Title", TextKeys.RateTitle, new Vector2(0, -60), new Vector2(800, 170), 52);
+        var yes = PanelKit.Button(t, "Confirm", "UI/Button/Primary", new Vector2(-190, -300), new Vector2(320, 130));
+        var yesText = PanelKit.Text(yes.Transform, "Caption", TextKeys.Yes, Vector2.Zero, new Vector2(280, 100), 52);
+        var no = PanelKit.Button(t, "Cancel", "UI/Button/Secondary", new Vector2(190, -300), new Vector2(320, 130));
+        var noText = PanelKit.Text(no.Transform, "Caption", TextKeys.No, Vector2.Zero, new Vector2(280, 100), 52);
+        var prompt = root.AddComponent<FeedBack>();
+        prompt.black = black;
+        prompt.confirm = yesText;
+        prompt.cancel = noText;
+        prompt.title = title;
+        prompt.coinAnimation = burst;
+        yes.Clicked += prompt.ConfirmBtn;
+        no.Clicked += prompt.CloseBtn;
+        var focus = root.AddComponent<FocusScope>();
+        focus.First = yes;
+        focus.Back = prompt.CloseBtn;
+        return prompt;
+    }
+
     /// <summary>One switch: a plate that presses, its on and off looks (orange and grey, with their icons), a caption.</summary>
     private static (Button Button, GameObject On, GameObject Off) Row(Transform parent, string name, Vector2 at, string? iconOn, string? iconOff, string key)
     {

@@ -1,0 +1,122 @@
+using Tankguard.Game.Audio;
+using Tankguard.Game.Data;
+using Tankguard.Game.Tests.Battle;
+using Tankguard.Game.Tests.Core;
+using Tankguard.Game.UI;
+using Tankguard.Game.Vocabulary;
+using Tankguard.Runtime;
+
+namespace Tankguard.Game.Tests.Meta;
+
+public class SettingsAndPauseTests
+{
+    [Fact]
+    public void The_switches_are_stored_at_once_and_read_back_by_the_next_start_on_the_same_store()
+    {
+        var store = new MemorySettingsStore();
+        using (var p = new MenuPanels(new EngineServices { Settings = store }))
+        {
+            var panel = SettingsPanel.Build(p.Canvas, null);
+            panel.SetActive(true);
+            p.Frames(1);
+            var sound = panel.GetComponentInChildren<MusicSwitchBtn>()!;
+            Assert.True(sound.mOn!.ActiveSelf);
+            MenuPanels.ButtonAt(panel, "Sound").Click();
+            MenuPanels.ButtonAt(panel, "Controls").Click();
+            Assert.False(sound.mOn.ActiveSelf);
+            Assert.True(sound.mOff!.ActiveSelf);
+            Assert.Equal((0, 0), (store.GetInt(PlayerDataKeys.Effect, 1), store.GetInt(PlayerDataKeys.Joystic, 1)));
+        }
+
+        using (var p = new MenuPanels(new EngineServices { Settings = store }))
+        {
+            Assert.False(p.Profile.mIsEffect);
+            Assert.False(p.Profile.mIsJoystic);
+            var panel = SettingsPanel.Build(p.Canvas, null);
+            panel.SetActive(true);
+            p.Frames(1);
+            Assert.True(panel.GetComponentInChildren<VolumeSwitchBtn>()!.mOff!.ActiveSelf);
+            MenuPanels.ButtonAt(panel, "Sound").Click();
+            Assert.True(p.Profile.mIsEffect);
+            Assert.Equal(1, store.GetInt(PlayerDataKeys.Effect, 0));
+        }
+    }
+
+    [Fact]
+    public void Sound_off_stops_the_music_and_every_copy_of_the_switch_follows()
+    {
+        using var p = new MenuPanels();
+        SoundManager.Instance.PlayBGAudio(SoundNames.MenuMusic, 0.5f);
+        var a = SettingsPanel.Switches(p.Canvas, new System.Numerics.Vector2(0, 0), 160);
+        var b = SettingsPanel.Switches(p.Canvas, new System.Numerics.Vector2(0, -600), 160);
+        a.Sound.mObj1 = b.Sound;
+        p.Frames(1);
+        a.Sound.Click();
+        Assert.False(SoundManager.Instance.mAudioSource!.IsPlaying);
+        Assert.True(b.Sound.mOff!.ActiveSelf);
+        Assert.Null(SoundManager.Instance.PlayAudio(SoundNames.UiClick));
+    }
+
+    [Fact]
+    public void The_full_screen_switch_hides_without_a_window()
+    {
+        using var p = new MenuPanels();
+        var (_, _, window) = SettingsPanel.Switches(p.Canvas, System.Numerics.Vector2.Zero, 160);
+        p.Frames(1);
+        Assert.False(window.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Pause_stops_the_battle_shows_the_mines_and_Continue_or_Esc_resumes_it()
+    {
+        using var b = new BattleHost();
+        b.Profile.SetTalentLevel(6, 2);
+        var map = b.Start(1);
+        b.Seconds(1);
+        var pauseBtn = map.mBtnPause!.GetComponent<PauseBtn>()!;
+        var panel = pauseBtn.mPauseScene!;
+        pauseBtn.Click();
+        b.Frames(1);
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        var scene = panel.GetComponent<PauseScene>()!;
+        Assert.True(scene.mMineProp!.ActiveSelf);
+        Assert.Equal("2", scene.mMineText!.Text);
+        var tank = b.Profile.tankScript!;
+        var clock = Time.GameTime;
+        b.Seconds(1);
+        Assert.Equal(clock, Time.GameTime);
+
+        // the panel's switches work while the battle stands still
+        MenuPanels.ButtonAt(panel, "Sound").Click();
+        Assert.False(b.Profile.mIsEffect);
+
+        MenuPanels.ButtonAt(panel, TextKeys.Continue).Click();
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(panel.ActiveSelf);
+        b.Seconds(0.5f);
+        Assert.True(Time.GameTime > clock);
+
+        // Esc opens it and Esc closes it, one step per press
+        b.Engine.Input.SetAction(InputActions.Pause, true);
+        b.Frames(1);
+        b.Engine.Input.SetAction(InputActions.Pause, false);
+        b.Frames(1);
+        Assert.True(panel.ActiveSelf);
+        b.Engine.Input.SetAction(InputActions.Pause, true);
+        b.Frames(1);
+        b.Engine.Input.SetAction(InputActions.Pause, false);
+        b.Frames(1);
+        Assert.False(panel.ActiveSelf);
+        Assert.NotNull(tank);
+    }
+
+    [Fact]
+    public void A_direct_start_without_dev_has_no_developer_mode()
+    {
+        using var b = new BattleHost();
+        b.Start(1);
+        Assert.False(b.Profile.isGm);
+        Assert.False(GMPanel.Available);
+    }
+}

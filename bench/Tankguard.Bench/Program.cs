@@ -10,6 +10,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length == 2 && args[0] == DurabilityBench.ChildFlag)
+        {
+            return DurabilityBench.Child(args[1]);
+        }
+
         var wanted = args.Length == 0 ? null : new HashSet<string>(args, StringComparer.OrdinalIgnoreCase);
         var ran = 0;
         foreach (var bench in BenchRegistry.All)

@@ -114,6 +114,7 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game, IWindowControl
         }
 
         Log.Info("fonts: " + string.Join("; ", fonts.Faces.Select(f => f.ToString())));
+        TellMissingFonts(fonts);
         renderer = new SceneRenderer(GraphicsDevice, fonts);
 
         audio = MonoGameAudioBackend.Create();
@@ -242,6 +243,40 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game, IWindowControl
         fonts?.Dispose();
         (audio as MonoGameAudioBackend)?.Dispose();
         base.UnloadContent();
+    }
+
+    /// <summary>
+    /// Missing fonts leave texts as boxes or blank: said in the terminal with the command that installs them, and on
+    /// screen (the notice band; without any font, the window's title).
+    /// </summary>
+    private void TellMissingFonts(FontChain chain)
+    {
+        var message = FontAdvice.Message(chain.MissingRoles, chain.FontConfigFailed, out var onScreen);
+        if (message == null)
+        {
+            return;
+        }
+
+        Log.Warning("fonts: " + message);
+        try
+        {
+            Console.Error.WriteLine("Tankguard: " + message);
+        }
+        catch (IOException)
+        {
+            // no terminal to tell
+        }
+
+        if (!onScreen)
+        {
+            return;
+        }
+
+        PlayerMessages.Post(message);
+        if (chain.IsEmpty)
+        {
+            Window.Title = "Tankguard - no fonts: " + FontAdvice.InstallCommand(chain.MissingRoles, chain.FontConfigFailed);
+        }
     }
 
     /// <summary>The whole back buffer as it stands (bars included), opaque.</summary>

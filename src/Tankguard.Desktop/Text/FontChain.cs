@@ -89,6 +89,12 @@ public sealed class FontChain : IDisposable
     /// <summary>What could not be filled or read, for the log.</summary>
     public IReadOnlyList<string> Problems => problems;
 
+    /// <summary>The places of the chain no installed font fills.</summary>
+    public IReadOnlyList<FontRole> MissingRoles { get; private init; } = [];
+
+    /// <summary>fontconfig itself could not list the fonts.</summary>
+    public bool FontConfigFailed { get; private set; }
+
     public ChainFace? FaceFor(FontRole role) => faces.FirstOrDefault(f => f.Role == role);
 
     /// <summary>Finds the faces through fontconfig.</summary>
@@ -99,6 +105,7 @@ public sealed class FontChain : IDisposable
         if (error != null)
         {
             chain.problems.Insert(0, error);
+            chain.FontConfigFailed = true;
         }
 
         return chain;
@@ -109,6 +116,7 @@ public sealed class FontChain : IDisposable
     {
         var faces = new List<ChainFace>();
         var problems = new List<string>();
+        var missing = new List<FontRole>();
         var loaded = new Dictionary<(string, int), (byte[] Data, IFontSource Glyphs)?>();
         foreach (var slot in Slots)
         {
@@ -134,6 +142,7 @@ public sealed class FontChain : IDisposable
             if (chosen == null)
             {
                 problems.Add($"no font for {slot.Role} text (wanted one of: {string.Join(", ", slot.Families)})");
+                missing.Add(slot.Role);
                 continue;
             }
 
@@ -145,7 +154,7 @@ public sealed class FontChain : IDisposable
             faces.Add(chosen);
         }
 
-        return new FontChain(faces, problems);
+        return new FontChain(faces, problems) { MissingRoles = missing };
     }
 
     /// <summary>The codepoints of the text (line breaks and other control characters aside) that no face has.</summary>

@@ -40,14 +40,14 @@ public sealed class PlayerNotice : MonoSingleton<PlayerNotice>
         var back = band.AddComponent<Image>();
         back.Sprite = Resources.LoadSprite("UI/White");
         back.Color = new Color(0.05f, 0.05f, 0.08f, 0.85f);
-        back.Size = new Vector2(1040, 210);
+        back.Size = new Vector2(1040, 250);
         back.RaycastTarget = false;
 
         var text = new GameObject("NoticeText");
         text.Transform.SetParent(band.Transform, false);
         label = text.AddComponent<Label>();
-        label.Size = new Vector2(980, 190);
-        label.FontSize = 44;
+        label.Size = new Vector2(990, 236);
+        label.FontSize = 40;
         label.Outline = true;
         label.Color = new Color(1f, 0.9f, 0.55f);
         band.SetActive(false);
@@ -97,6 +97,12 @@ public sealed class PlayerNotice : MonoSingleton<PlayerNotice>
 
     public override void Update()
     {
+        // what the window and the runtime have to tell (missing fonts)
+        while (PlayerMessages.TryTake(out var message))
+        {
+            Show(message);
+        }
+
         WatchTheProfile();
         if (Current == null)
         {

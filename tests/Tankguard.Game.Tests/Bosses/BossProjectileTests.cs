@@ -186,6 +186,23 @@ public sealed class BossProjectileTests
     }
 
     [Fact]
+    public void A_beam_due_while_the_battle_is_frozen_is_not_fired_and_the_orb_goes_on()
+    {
+        using var w = new BossWorld();
+        var orb = Shot(w, PrefabPaths.BossBullet + BossTemplates.BeamOrb, BossTemplates.BeamOrb, Vector3.Zero);
+        var move = orb.GetComponent<AmyBoss5LaserBallMove>()!;
+        move.OnInit(0, 0, 0, 0);
+        w.Host.RunFrames(3);
+        Assert.Equal(2, move.state);
+        EnemyWorld.PlayerData.bPause = true;
+        w.Host.RunSeconds(1.1f);
+        EnemyWorld.PlayerData.bPause = false;
+        Assert.Equal(0, w.ActiveCount(PoolNames.Boss5LaserColumn));
+        Assert.Equal(2, move.leftCount);
+        Assert.True(w.RunUntil(() => w.ActiveCount(PoolNames.Boss5LaserColumn) > 0, 4.5f));
+    }
+
+    [Fact]
     public void A_missile_of_the_rain_costs_the_tank_10_and_shakes_the_camera()
     {
         using var b = new Tankguard.Game.Tests.Battle.BattleHost();

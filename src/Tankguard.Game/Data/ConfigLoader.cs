@@ -71,7 +71,7 @@ public sealed class ConfigLoader
     {
         foreach (var path in later)
         {
-            Log.Error($"{path} is not read: {failed} failed before it, so what it holds is missing this run");
+            Log.Error($"{path}: not read, because {failed} failed before it; what it holds is missing this run");
         }
     }
 

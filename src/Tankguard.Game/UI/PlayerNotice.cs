@@ -38,7 +38,8 @@ public sealed class PlayerNotice : MonoSingleton<PlayerNotice>
         band.Transform.SetParent(canvasObject.Transform, false);
         band.Transform.LocalPosition = new Vector3(0, 610, 0);
         var back = band.AddComponent<Image>();
-        back.Sprite = Resources.LoadSprite("UI/White");
+        // without the game's pictures the band is left out rather than drawn as a marked box: the outlined text reads
+        back.Sprite = Resources.Sprites.FindSprite("UI/White");
         back.Color = new Color(0.05f, 0.05f, 0.08f, 0.85f);
         back.Size = new Vector2(1040, 250);
         back.RaycastTarget = false;

@@ -19,10 +19,15 @@ public sealed class DeterminismTests
         (45.0f, "MoveLeft", true), (50.0f, "MoveLeft", false), (50.0f, "MoveUp", true), (60.0f, "MoveUp", false),
     };
 
-    private static string Play(int seed, int mapId)
+    private static string Play(int seed, int mapId, bool allies = false)
     {
         using var b = new BattleHost(seed);
         b.Profile.bNeedGuild = false;
+        if (allies)
+        {
+            Tankguard.Game.Soak.BattleSoak.Outfit(b.Profile);
+        }
+
         b.Start(mapId);
         var t = 0f;
         var next = 0;
@@ -34,6 +39,8 @@ public sealed class DeterminismTests
                 next++;
             }
 
+            // with allies the tank also lays a mine every three seconds (the shop's mines)
+            b.Engine.Input.SetAction("Mine", allies && (int)(t * 60) % 180 == 0);
             b.Frames(1);
             t += b.Host.FrameSeconds;
         }
@@ -76,6 +83,14 @@ public sealed class DeterminismTests
         var first = Play(11, 2);
         var second = Play(11, 2);
         Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void TheSameSeedAndInputReplayTheSameMinuteWithAlliesAndMines()
+    {
+        var first = Play(11, 2, allies: true);
+        Assert.Equal(first, Play(11, 2, allies: true));
+        Assert.NotEqual(first, Play(11, 2));
     }
 
     [Fact]

@@ -76,6 +76,7 @@ public sealed class DrumTests
         { "an allied tank", "ally", 0, 1, true },
         { "an enemy tank", "enemy", -1, -1, true },
         { "an enemy tank behind its shield", "shield", -1, -1, false },
+        { "a gun turret", "turret", 1, -1, true },
     };
 
     [Theory]
@@ -110,6 +111,11 @@ public sealed class DrumTests
                 var ally = GameObject.FindGameObjectsWithTag(Tags.Friendly).Single(o => o.ActiveInHierarchy);
                 ally.GetComponent<Tankguard.Game.Allies.FriendlyMoveAndFire>()!.mSpeed = 0;
                 gone = () => !ally.ActiveInHierarchy || ally.GetComponent<IFriendlyData>()!.mHp <= 0;
+                break;
+            case "turret":
+                f.Map.CreateAmyBatterys(PoolNames.Battery, new Vector3(HazardField.Cell(c + dc, r + dr), 0));
+                var turret = f.InUse(PoolNames.Battery).Single();
+                gone = () => !turret.ActiveInHierarchy;
                 break;
             case "Grass1":
                 var grass = f.Grass(c + dc, r + dr);
@@ -148,6 +154,21 @@ public sealed class DrumTests
         f.Frames(10);
         Assert.Equal(DrumBeAttData.Immune, hit.mHp);
         Assert.True(drum.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_boss_driving_onto_a_drum_sets_it_off_even_an_immune_one()
+    {
+        using var f = new HazardField();
+        var drum = f.Drum(5, 10);
+        drum.GetComponentInChildren<DrumBeAttData>()!.mHp = DrumBeAttData.Immune;
+        f.Frames(2);
+        var boss = new GameObject("boss") { Tag = Tags.Boss };
+        boss.Transform.SetParent(f.Map.mAmyTankBG!.Transform, false);
+        boss.Transform.LocalPosition = new Vector3(HazardField.Cell(5, 11), 0);
+        boss.AddComponent<BoxCollider2D>().Size = new Vector2(300, 200);
+        f.Frames(3);
+        Assert.False(drum.ActiveSelf);
     }
 
     [Fact]

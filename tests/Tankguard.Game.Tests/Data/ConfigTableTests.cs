@@ -110,7 +110,7 @@ public class ConfigTableTests
 
         // then where the table stopped, the files it leaves unread (once each), and the table's own summary last
         var later = Array.IndexOf(new[] { "Language", "TalentItem", "ShopItem", "Obstacle" }, table);
-        Assert.Equal(later == 3 ? 4 : later, errors.Count(e => e.Contains(" is not read: Config/" + table + " failed before it", StringComparison.Ordinal)));
+        Assert.Equal(later == 3 ? 4 : later, errors.Count(e => e.Contains(": not read, because Config/" + table + " failed before it", StringComparison.Ordinal)));
         Assert.Equal(table == "Language" ? 1 : 0, errors.Count(e => e.StartsWith("Config/Language line 4: 4 fields, not 10; the table stops there", StringComparison.Ordinal)));
         Assert.Equal(messages.Length + 1 + (later == 3 ? 4 : later) + (table == "Language" ? 1 : 0), errors.Count);
     }

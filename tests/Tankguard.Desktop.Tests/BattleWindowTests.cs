@@ -166,7 +166,7 @@ public sealed class BattleWindowTests
     }
 
     /// <summary>The game's own screenshot key (F12) writes the next numbered picture into the data folder.</summary>
-    private static Shot Capture(TempFolder folder, string window, string name)
+    internal static Shot Capture(TempFolder folder, string window, string name)
     {
         var shots = folder.File(Path.Combine("data", "screenshots"));
         var before = Directory.Exists(shots) ? Directory.GetFiles(shots, "*.png").Length : 0;
@@ -201,7 +201,7 @@ public sealed class BattleWindowTests
     }
 
     /// <summary>Waits (at most 30 s) for the game to log its first frame.</summary>
-    private static void WaitForFirstFrame(TempFolder folder)
+    internal static void WaitForFirstFrame(TempFolder folder)
     {
         var log = folder.File(Path.Combine("data", "tankguard.log"));
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
@@ -235,7 +235,7 @@ public sealed class BattleWindowTests
         return n;
     }
 
-    private sealed record Shot(string Name, int Width, int Height, byte[] Rgb)
+    internal sealed record Shot(string Name, int Width, int Height, byte[] Rgb)
     {
         public int Colours
         {

@@ -204,29 +204,30 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        // a caption that does not fit its box (too many lines, or a word wider than it) is drawn smaller, not cut
         var system = fonts.SystemFor(text);
         var effect = item.Outline ? FontSystemEffect.Stroked : FontSystemEffect.None;
-        var size = item.FontSize;
+        var fontSize = item.FontSize;
         DynamicSpriteFont font;
         int amount;
         float lineHeight, k, boxWidth, boxHeight;
         TextLayout.Line[] lines;
         for (var attempt = 0; ; attempt++)
         {
-            font = system.GetFont(FontStep(size * pixelsPerUnit));
+            font = system.GetFont(FontStep(fontSize * pixelsPerUnit));
             amount = item.Outline ? Math.Max(1, (int)MathF.Round(font.FontSize * 0.07f)) : 0;
-            lineHeight = Math.Max(1, font.LineHeight);
-            k = size / lineHeight; // units per font pixel
+            lineHeight = (float)Math.Max(1, font.LineHeight);
+            k = fontSize / lineHeight; // units per font pixel
             boxWidth = box.X / k;
             boxHeight = box.Y / k;
             lines = layout.Lay(font, text, boxWidth, effect, amount);
-            if (attempt >= MaxShrinks || Fits(lines, boxWidth, boxHeight, lineHeight) || size * pixelsPerUnit * ShrinkStep < SmallestStep)
+
+            // a text that does not fit its box (a longer language) shrinks rather than spill
+            if (attempt >= 8 || Fits(lines, lineHeight, boxWidth, boxHeight) || fontSize * pixelsPerUnit <= SmallestStep)
             {
                 break;
             }
 
-            size *= ShrinkStep;
+            fontSize *= 0.88f;
         }
 
         // font pixels (y down from the box's top-left) to box units (y up from its bottom-left), then on to the window
@@ -251,11 +252,13 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private const int MaxShrinks = 6;
-    private const float ShrinkStep = 0.88f;
-
-    private static bool Fits(TextLayout.Line[] lines, float boxWidth, float boxHeight, float lineHeight)
+    private static bool Fits(TextLayout.Line[] lines, float lineHeight, float boxWidth, float boxHeight)
     {
+        if (lines.Length * lineHeight > boxHeight * 1.05f)
+        {
+            return false;
+        }
+
         foreach (var line in lines)
         {
             if (line.Width > boxWidth * 1.02f)
@@ -264,8 +267,7 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
-        // one line never shrinks for height: many labels are boxes as tall as their font
-        return lines.Length <= 1 || lines.Length * lineHeight <= boxHeight * 1.02f;
+        return true;
     }
 
     private static bool Outside(NVector2 a, NVector2 b, NVector2 c, NVector2 d, XRectangle clip)

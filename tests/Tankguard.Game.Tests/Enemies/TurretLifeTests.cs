@@ -168,7 +168,7 @@ public sealed class TurretLifeTests : IDisposable
     }
 
     [Fact]
-    public void A_laser_turret_put_away_between_its_strip_and_its_bolt_fires_no_bolt_in_its_next_life_and_keeps_its_timer()
+    public void A_laser_turret_put_away_hurt_between_its_strip_and_its_bolt_comes_back_whole_fires_no_bolt_and_keeps_its_timer()
     {
         var turret = w.Turret(PoolNames.LaserBattery, EnemyWorld.Cell(6, 10));
         var fire = turret.GetComponent<AmyLaserBatteryFire>()!;
@@ -176,12 +176,15 @@ public sealed class TurretLifeTests : IDisposable
         w.Host.Frame();
         Assert.Single(w.Active(PoolNames.Warning));
         var timer = fire.mAttTime;
+        var data = turret.GetComponent<AmyBatterysData>()!;
+        data.mHp = 1;
 
-        // the layer ends: everything goes back to its pool
+        // the layer ends with the turret hurt: everything goes back to its pool
         EnemyWorld.Pool.UnSpawnAll();
         var again = w.Turret(PoolNames.LaserBattery, EnemyWorld.Cell(2, 4));
         Assert.Same(turret, again);
         Assert.Equal(timer, fire.mAttTime, 3);
+        Assert.Equal(data.mMaxHp, data.mHp);
         w.Run(1f);
         Assert.Empty(w.Active(PoolNames.Laser));
     }

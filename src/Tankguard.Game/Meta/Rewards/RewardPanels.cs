@@ -125,7 +125,7 @@ public static class RewardPanels
     {
         var img = PanelKit.Picture(canvas, "MovieBtn", "UI/Award/VideoCoins", at, new Vector2(200, 200), raycast: true);
         var button = img.GameObject.AddComponent<Button>();
-        PanelKit.Text(img.Transform, "Text", TextKeys.FreeCoins, new Vector2(0, -122), new Vector2(250, 50), 40);
+        PanelKit.Text(img.Transform, "Text", TextKeys.FreeCoins, new Vector2(0, -135), new Vector2(260, 84), 38);
         var movie = img.GameObject.AddComponent<MovieBtn>();
         movie.coinAnimation = burst;
         button.Clicked += movie.Click;

@@ -275,7 +275,12 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game, IWindowControl
         PlayerMessages.Post(message);
         if (chain.IsEmpty)
         {
+            // no text of the game can be drawn: the system's box says it (a scripted run never waits for a click)
             Window.Title = "Tankguard - no fonts: " + FontAdvice.InstallCommand(chain.MissingRoles, chain.FontConfigFailed);
+            if (!options.IsScripted)
+            {
+                SdlMessageBox.Show("Tankguard: no fonts", message);
+            }
         }
     }
 

@@ -80,6 +80,42 @@ public class LogTests
         }
     }
 
+    [Fact]
+    public void A_full_disk_under_both_the_profile_and_the_log_throws_nothing_out_of_a_write()
+    {
+        var oldError = Console.Error;
+        var terminal = new StringWriter();
+        try
+        {
+            Console.SetError(terminal);
+            Log.UseFileWriter(new FullDiskWriter());
+            var store = new FileSettingsStore("/full/profile.json", new FullDiskMedium());
+            store.SetInt("money", 5);
+            store.SetInt("money", 6);
+            Assert.Equal(6, store.GetInt("money"));
+            Assert.NotNull(store.WriteProblem);
+            Assert.Single(terminal.ToString().Split('\n'), l => l.Contains("cannot write /full/profile.json", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Log.CloseFile();
+            Console.SetError(oldError);
+        }
+    }
+
+    private sealed class FullDiskMedium : IStoreMedium
+    {
+        public bool Exists(string path) => false;
+
+        public byte[] ReadAll(string path) => throw new FileNotFoundException(path);
+
+        public void WriteAndFlush(string path, byte[] data) => throw new IOException("No space left on device");
+
+        public void Copy(string from, string to) => throw new IOException("No space left on device");
+
+        public void Rename(string from, string to) => throw new IOException("No space left on device");
+    }
+
     private sealed class FullDiskWriter : TextWriter
     {
         public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;

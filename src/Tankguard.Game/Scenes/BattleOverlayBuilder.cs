@@ -39,8 +39,10 @@ public static class BattleOverlayBuilder
         var notice = Child(ui, "Notice", new Vector2(0, 640));
         var plate = notice.AddComponent<Image>();
         plate.Sprite = Resources.LoadSprite("UI/Toast");
-        plate.Size = new Vector2(920, 110);
-        plate.Color = new Color(1, 1, 1, 0.85f);
+        plate.Size = new Vector2(920, 100);
+
+        // the field shows through: the outlined text reads on its own
+        plate.Color = new Color(1, 1, 1, 0.6f);
         plate.RaycastTarget = false;
         display.mNoticeText = Text(notice, "Text", Vector2.Zero, 880, TextAlign.Center, 46);
         display.mNotice = notice;

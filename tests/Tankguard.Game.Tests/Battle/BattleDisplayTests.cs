@@ -84,6 +84,24 @@ public sealed class BattleDisplayTests
     }
 
     [Fact]
+    public void The_open_exit_never_lies_under_the_pause_button_even_with_the_camera_at_the_top()
+    {
+        using var b = new BattleHost();
+        b.SetLevel(30, BattleHost.Level(light: 0, spawnCells: 1));
+        var map = b.Start(30);
+        Assert.True(b.Host.RunUntil(() => map.mEnterBG!.ActiveSelf, 60 * 5));
+        map.mPlayerTank!.GetComponent<PlayerMoveAndFire>()!.ResetPos(new Vector3(-400, 1150, 0));
+        b.Seconds(0.5f);
+        Assert.Equal(86f, map.mMainCamera!.Transform.Position.Y, 1);
+
+        var pause = map.mBtnPause!;
+        var rect = pause.GetComponent<Image>()!.RootRect;
+        var exit = OverlayClearance.Current!.PlayableThings.Single(t => t.Size.X > 1000);
+        Assert.False(rect.Overlaps(exit), $"pause button {rect} over the exit {exit}");
+        Assert.True(OverlayClearance.Current.ShownOf(pause) > OverlayClearance.OverPlay);
+    }
+
+    [Fact]
     public void A_hit_on_the_base_flashes_it_sounds_the_alarm_once_and_says_so()
     {
         using var b = new BattleHost();

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tankguard.Game.Audio;
 using Tankguard.Game.Core;
-using Tankguard.Game.Player;
 using Tankguard.Game.Enemies;
+using Tankguard.Game.Player;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 

@@ -118,6 +118,24 @@ public class DamagedProfileTests
     }
 
     [Fact]
+    public void A_kill_after_the_damaged_file_was_set_aside_still_starts_from_what_could_be_read()
+    {
+        var disk = new MemoryMedium();
+        var torn = Utf8(Whole)[..Whole.IndexOf("\"Strings\"", StringComparison.Ordinal)];
+        disk.Put(Main, torn);
+        var store = new FileSettingsStore(Main, disk, () => Now);
+
+        // the process dies after the copy aside, before the new file is renamed into place
+        disk.FailRenames = true;
+        store.SetInt("money", 5);
+        disk.FailRenames = false;
+
+        Assert.Equal(torn, disk.Files[Main + ".damaged-20261226-023015"]);
+        var next = new FileSettingsStore(Main, disk, () => Now);
+        Assert.Equal((1000, 1), (next.GetInt("money"), next.GetInt("GameMode")));
+    }
+
+    [Fact]
     public void A_damaged_file_that_cannot_be_moved_aside_is_not_overwritten()
     {
         var disk = new MemoryMedium { RefuseMoves = true };
@@ -218,6 +236,8 @@ public class DamagedProfileTests
 
         public bool RefuseMoves { get; set; }
 
+        public bool FailRenames { get; set; }
+
         public void Put(string path, byte[] data) => Files[path] = data;
 
         public bool Exists(string path) => Files.ContainsKey(path);
@@ -231,6 +251,11 @@ public class DamagedProfileTests
                 throw Failure;
             }
 
+            if (RefuseMoves && path.Contains(".damaged-", StringComparison.Ordinal))
+            {
+                throw new IOException("refused");
+            }
+
             Files[path] = data.ToArray();
         }
 
@@ -238,6 +263,11 @@ public class DamagedProfileTests
 
         public void Rename(string from, string to)
         {
+            if (FailRenames)
+            {
+                throw new IOException("killed");
+            }
+
             Files[to] = Files[from];
             Files.Remove(from);
         }

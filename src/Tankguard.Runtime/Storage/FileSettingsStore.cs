@@ -57,7 +57,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
     /// <summary>The main file was damaged when the store opened: some values may be older or missing.</summary>
     public bool FoundDamage { get; private set; }
 
-    /// <summary>The names damaged files were moved to in this run.</summary>
+    /// <summary>The names damaged files were set aside under in this run.</summary>
     public IReadOnlyList<string> MovedAside => movedAside;
 
     private readonly List<string> movedAside = new();
@@ -103,7 +103,17 @@ public sealed class FileSettingsStore : MemorySettingsStore
             if (medium.Exists(path))
             {
                 var aside = FreeName(path + ".damaged-" + clock().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture));
-                medium.MoveAside(path, aside);
+                if (path == FilePath)
+                {
+                    // copied, not moved: until the new file is renamed over it a profile stays under the real name,
+                    // so a kill in between still starts from what could be read
+                    medium.Copy(path, aside);
+                }
+                else
+                {
+                    medium.MoveAside(path, aside);
+                }
+
                 movedAside.Add(aside);
                 Log.Warning($"settings: the damaged {path} is kept as {aside}");
             }

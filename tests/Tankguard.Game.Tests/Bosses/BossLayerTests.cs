@@ -45,6 +45,23 @@ public sealed class BossLayerTests(ITestOutputHelper output)
         Assert.Equal(data.mHp, data.BarFull);
     }
 
+    [Fact]
+    public void A_layer_restarted_mid_fight_brings_the_boss_back_with_its_full_health()
+    {
+        using var b = new BattleHost(seed: 3);
+        var map = b.Start(10);
+        Assert.True(RunUntilBoss(b, 30f));
+        var boss = GameObject.FindGameObjectsWithTag(Tags.Boss)[0];
+        var data = boss.GetComponent<Tankguard.Game.Enemies.AmyBossData>()!;
+        var start = data.mHp;
+        data.mHp = start / 3;
+        map.winLose!.Restart();
+        Assert.True(RunUntilBoss(b, 30f));
+        var again = GameObject.FindGameObjectsWithTag(Tags.Boss)[0].GetComponent<Tankguard.Game.Enemies.AmyBossData>()!;
+        Assert.Same(data, again);
+        Assert.Equal(start, again.mHp, 3);
+    }
+
     private static bool RunUntilBoss(BattleHost b, float seconds)
     {
         for (var f = 0; f < seconds * 60; f++)

@@ -219,4 +219,20 @@ public sealed class BossProjectileTests
         Assert.Equal(10, data.mHp);
         Assert.True(map.shakeCamera!.Enabled);
     }
+
+    [Fact]
+    public void A_missile_of_the_rain_destroys_an_allied_tank_it_hits()
+    {
+        using var b = new Tankguard.Game.Tests.Battle.BattleHost();
+        var map = b.Start(10);
+        b.Seconds(1.5f);
+        map.CreateNormalFriendly(1, 9);
+        b.Frames(2);
+        var ally = GameObject.FindGameObjectsWithTag(Tags.Friendly).First(o => o.ActiveInHierarchy);
+        var p = ally.Transform.LocalPosition;
+        var missile = EnemyWorld.Pool.Spawn(PrefabPaths.Boss6DaoDan, PoolNames.Boss6DaoDan, new Vector3(p.X, p.Y + 400, 0), Vector3.One, ally.Transform.Parent)!;
+        b.Seconds(0.5f);
+        Assert.False(missile.ActiveInHierarchy);
+        Assert.False(ally.ActiveInHierarchy);
+    }
 }

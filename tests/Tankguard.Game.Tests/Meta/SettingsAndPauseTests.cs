@@ -91,6 +91,15 @@ public class SettingsAndPauseTests
         MenuPanels.ButtonAt(panel, "Sound").Click();
         Assert.False(b.Profile.mIsEffect);
 
+        // the control scheme switched mid-battle changes the on-screen controls at once
+        var controls = Player.JoysticControll.Current!;
+        MenuPanels.ButtonAt(panel, "Controls").Click();
+        Assert.False(b.Profile.mIsJoystic);
+        Assert.True(controls.backGroundBtn!.ActiveSelf);
+        Assert.False(controls.easyTouchControl!.ActiveSelf);
+        MenuPanels.ButtonAt(panel, "Controls").Click();
+        Assert.True(controls.easyTouchControl.ActiveSelf);
+
         MenuPanels.ButtonAt(panel, TextKeys.Continue).Click();
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(panel.ActiveSelf);

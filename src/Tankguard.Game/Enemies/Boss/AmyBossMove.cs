@@ -33,11 +33,20 @@ public sealed class AmyBossMove : BattleMover, IReusable
 
     public override float MoverHeight => mBossHeight;
 
-    /// <summary>A boss from the pool starts unheld, with its direction timer new; its fire timers stay.</summary>
+    /// <summary>
+    /// A boss from the pool starts unheld, with its direction timer new and full health (a layer left or restarted
+    /// mid-fight hands it back hurt); its fire timers stay.
+    /// </summary>
     public void OnSpawned()
     {
         mCanMove = 0;
         mChangeDirTime = 0;
+        var data = GetComponent<AmyBossData>();
+        if (data != null)
+        {
+            data.mHp = data.mMaxHp;
+        }
+
         GetComponent<BossFireBase>()?.OnReused();
         GetComponentInChildren<AmyBossBeAtt>(true)?.ResetFlameData();
     }

@@ -59,6 +59,13 @@ public sealed class ShopManager : Component
             allItems[row.shopId] = card;
             card.JudgeThisAbility();
         }
+
+        // the keys start on the first card's button
+        var scope = GetComponent<UI.FocusScope>();
+        if (scope != null && allItems.Count > 0)
+        {
+            scope.First = allItems.Values.First().buyBtn?.GetComponent<Button>();
+        }
     }
 
     public void FlushText()

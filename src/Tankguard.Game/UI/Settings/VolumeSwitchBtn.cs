@@ -21,6 +21,9 @@ public sealed class VolumeSwitchBtn : Component
         var data = PlayerData.Instance;
         var joystick = !data.mIsJoystic;
         data.SetJoystic(joystick);
+
+        // switched in a battle: the on-screen controls follow at once
+        Player.JoysticControll.Current?.ApplyScheme(joystick);
         ShowLook(joystick);
         mObj1?.ShowLook(joystick);
         mObj2?.ShowLook(joystick);

@@ -75,7 +75,7 @@ public static partial class MenuSceneBuilder
         opener.mTalentBG = panel;
         opener.isshop = isshop;
         img.GameObject.AddComponent<Button>().Clicked += opener.OpenTalent;
-        Text(img.Transform, "Text", new Vector2(0, -135), new Vector2(260, 84), 38).GameObject.AddComponent<TextLabel>().Key =
+        Text(img.Transform, "Text", new Vector2(0, -122), new Vector2(260, 76), 34).GameObject.AddComponent<TextLabel>().Key =
             isshop ? TextKeys.Shop : TextKeys.Talents;
     }
 

@@ -57,6 +57,25 @@ public class OutfittingInBattleTests
         { [], 0, "automatic revivals", 1 },
     };
 
+    [Theory]
+    [InlineData(0, 4)]
+    [InlineData(2, 6)]
+    [InlineData(4, 8)]
+    public void The_blast_talent_lengthens_the_reach_of_a_laid_mine(int level, int reach)
+    {
+        using var b = new BattleHost();
+        b.Profile.SetTalentLevel(4, level);
+        b.Profile.SetTalentLevel(6, 1);
+        var map = b.Start(1);
+        b.Frames(2);
+        map.CreatMine();
+        b.Frames(1);
+        var mines = new List<Mine>();
+        map.mItemsBG!.Transform.Parent!.GameObject.GetComponentsInChildren(mines);
+        var mine = Assert.Single(mines);
+        Assert.Equal(reach, mine.mBombDis);
+    }
+
     /// <summary>The items are bought and equipped with the shop's own buttons, the talent (6 or 5) set beside them.</summary>
     [Theory]
     [MemberData(nameof(Items))]

@@ -31,7 +31,7 @@ public static class RewardPanels
         Animate(glow, "UI/Award/Glow", "Glow");
         var image = PanelKit.Picture(chestObj.Transform, "Image", "UI/Award/Closed", Vector2.Zero, new Vector2(210, 210), raycast: true);
         var button = image.GameObject.AddComponent<Button>();
-        var left = PanelKit.Text(chestObj.Transform, "LeftTime", "00:00:00", new Vector2(0, -122), new Vector2(250, 50), 40);
+        var left = PanelKit.Text(chestObj.Transform, "LeftTime", "00:00:00", new Vector2(0, -122), new Vector2(250, 56), 38);
         var chest = chestObj.AddComponent<AwardBox>();
         chest.sprites = [Resources.LoadSprite("UI/Award/Closed"), Resources.LoadSprite("UI/Award/Ready")];
         chest.texiao = glow.GameObject;
@@ -123,9 +123,11 @@ public static class RewardPanels
     /// <summary>The video-coins button.</summary>
     public static MovieBtn BuildMovieButton(Transform canvas, Vector2 at, CoinWordAnimationEx burst)
     {
-        var img = PanelKit.Picture(canvas, "MovieBtn", "UI/Award/VideoCoins", at, new Vector2(200, 200), raycast: true);
+        // the caption stays level while the button wobbles
+        var holder = PanelKit.Child(canvas, "MovieBtn", at);
+        var img = PanelKit.Picture(holder.Transform, "Image", "UI/Award/VideoCoins", Vector2.Zero, new Vector2(200, 200), raycast: true);
         var button = img.GameObject.AddComponent<Button>();
-        PanelKit.Text(img.Transform, "Text", TextKeys.FreeCoins, new Vector2(0, -135), new Vector2(260, 84), 38);
+        PanelKit.Text(holder.Transform, "Text", TextKeys.FreeCoins, new Vector2(0, -122), new Vector2(260, 76), 34);
         var movie = img.GameObject.AddComponent<MovieBtn>();
         movie.coinAnimation = burst;
         button.Clicked += movie.Click;

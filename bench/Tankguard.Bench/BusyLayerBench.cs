@@ -17,47 +17,158 @@ namespace Tankguard.Bench;
 internal static class BusyLayerBench
 {
     public const int MapId = 49;
+    public const int BossMapId = 100;
+    public const int DoorMapId = 26;
+    public const int TurretMapId = 101;
+    public const string ChildFlag = "--battle-child";
     private const float WarmUpSeconds = 30f;
     private const float MeasureSeconds = 60f;
 
+    /// <summary>Wall time spent replaying the layer before the steady figure, so the JIT has optimised the hot paths.</summary>
+    private static readonly TimeSpan SteadyWarmUp = TimeSpan.FromSeconds(3);
+
+    private sealed record BattlePass(string Key, int MapId, bool Fire, bool Allies = false);
+
+    private static readonly BattlePass[] Passes =
+    {
+        new("49-fire", MapId, Fire: true),
+        // with the player holding fire every enemy of the level stays alive and shooting
+        new("49-hold", MapId, Fire: false),
+        // the shop's three allies on the field (summoned again when they fall) and mines laid as they go off
+        new("49-allies", MapId, Fire: true, Allies: true),
+        // a layer with teleport doors, drums, spike balls and the tornado: the tank goes through a door every 2 s
+        new("26-doors", DoorMapId, Fire: true),
+        // the late full turret battery with the most tanks
+        new("101-hold", TurretMapId, Fire: false),
+        // each boss's first layer, the boss kept alive through all its attacks
+        new("10-boss", 10, Fire: false),
+        new("20-boss", 20, Fire: false),
+        new("30-boss", 30, Fire: false),
+        new("40-boss", 40, Fire: false),
+        new("50-boss", 50, Fire: false),
+        new("100-boss", BossMapId, Fire: false),
+        new("100-fire", BossMapId, Fire: true),
+    };
+
+    /// <summary>
+    /// Each pass runs in fresh processes (five by default, BATTLE_RUNS): the first battle of a process is the cold
+    /// figure, a battle after a few wall seconds of the same layer the steady one. BATTLE_PASSES narrows the passes
+    /// (keys such as 49-hold, comma separated).
+    /// </summary>
     public static IEnumerable<(string, string)> Run()
     {
-        foreach (var row in Pass(fire: true))
+        var runs = int.TryParse(Environment.GetEnvironmentVariable("BATTLE_RUNS"), out var r) && r > 0 ? r : 5;
+        var only = Environment.GetEnvironmentVariable("BATTLE_PASSES")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        yield return ("runs per pass (fresh processes)", runs.ToString(CultureInfo.InvariantCulture));
+        yield return ("steady after wall-time warm-up", $"{SteadyWarmUp.TotalSeconds:0} s");
+        foreach (var pass in Passes)
         {
-            yield return row;
-        }
+            if (only != null && only.Length > 0 && !only.Contains(pass.Key, StringComparer.OrdinalIgnoreCase))
+            {
+                continue;
+            }
 
-        // with the player holding fire every enemy of the level stays alive and shooting
-        foreach (var row in Pass(fire: false))
-        {
-            yield return row;
-        }
+            var results = new List<Dictionary<string, double>>();
+            for (var i = 0; i < runs; i++)
+            {
+                results.Add(RunChild(pass.Key));
+            }
 
-        // the shop's three allies on the field (summoned again when they fall) and mines laid as they go off
-        foreach (var row in Pass(fire: true, allies: true))
-        {
-            yield return row;
-        }
-
-        // a layer with teleport doors, drums, spike balls and the tornado: the tank goes through a door every 2 s
-        foreach (var row in Pass(fire: true, mapId: DoorMapId))
-        {
-            yield return row;
-        }
-
-        // the boss-6 layer with its turrets, the boss kept alive through all its attacks
-        foreach (var row in Pass(fire: true, mapId: BossMapId))
-        {
-            yield return row;
+            foreach (var row in Report(pass, results))
+            {
+                yield return row;
+            }
         }
     }
 
-    public const int BossMapId = 100;
-
-    public const int DoorMapId = 26;
-
-    private static IEnumerable<(string, string)> Pass(bool fire, bool allies = false, int mapId = MapId)
+    private static IEnumerable<(string, string)> Report(BattlePass pass, List<Dictionary<string, double>> results)
     {
+        yield return ("pass", $"{pass.Key}: map {pass.MapId}, hard, {(pass.Fire ? "firing" : "holding fire")}{(pass.Allies ? ", allies and mines" : string.Empty)}{(pass.MapId == DoorMapId ? ", through a door every 2 s" : string.Empty)}");
+        string Spread(string key, string format, string unit = "")
+        {
+            var v = results.Where(d => d.ContainsKey(key)).Select(d => d[key]).OrderBy(x => x).ToArray();
+            if (v.Length == 0)
+            {
+                return "-";
+            }
+
+            var median = v.Length % 2 == 1 ? v[v.Length / 2] : (v[(v.Length / 2) - 1] + v[v.Length / 2]) / 2;
+            return string.Create(CultureInfo.InvariantCulture, $"{v[0].ToString(format, CultureInfo.InvariantCulture)} / {median.ToString(format, CultureInfo.InvariantCulture)} / {v[^1].ToString(format, CultureInfo.InvariantCulture)}{unit} (min / median / max)");
+        }
+
+        yield return ("  still in the battle, boss on the field", $"{results.Count(d => d.GetValueOrDefault("steady.inBattle") > 0)} and {results.Count(d => d.GetValueOrDefault("steady.boss") > 0)} of {results.Count} runs");
+        yield return ("  mean enemies alive, live colliders", $"{Spread("steady.enemies", "0.#")}; {Spread("steady.colliders", "0")}");
+        yield return ("  cold: simulated s per wall s", Spread("cold.speed", "0"));
+        yield return ("  steady: simulated s per wall s", Spread("steady.speed", "0"));
+        yield return ("  steady: time per frame", Spread("steady.frameUs", "0.0", " us"));
+        yield return ("  steady: bytes per frame", Spread("steady.bytes", "0.##", " B"));
+        yield return ("    in frames that grew no pool", Spread("steady.bytesNoGrowth", "0.##", " B"));
+        yield return ("    frames that grew a pool", Spread("steady.growthFrames", "0"));
+        yield return ("  steady: bytes per resolver step", Spread("steady.resolverBytes", "0.##", " B"));
+        yield return ("  steady: gen-0 collections", Spread("steady.gen0", "0"));
+    }
+
+    private static Dictionary<string, double> RunChild(string key)
+    {
+        var self = Environment.ProcessPath ?? "dotnet";
+        var info = new ProcessStartInfo(self) { UseShellExecute = false, RedirectStandardOutput = true };
+        if (Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+        {
+            info.ArgumentList.Add(typeof(BusyLayerBench).Assembly.Location);
+        }
+
+        info.ArgumentList.Add(ChildFlag);
+        info.ArgumentList.Add(key);
+        using var child = Process.Start(info) ?? throw new InvalidOperationException("the battle run did not start");
+        var figures = new Dictionary<string, double>();
+        string? line;
+        while ((line = child.StandardOutput.ReadLine()) != null)
+        {
+            var eq = line.IndexOf('=');
+            if (eq > 0 && double.TryParse(line.AsSpan(eq + 1), NumberStyles.Float, CultureInfo.InvariantCulture, out var v))
+            {
+                figures[line[..eq]] = v;
+            }
+        }
+
+        child.WaitForExit();
+        return figures;
+    }
+
+    /// <summary>One process: the cold battle first, then the layer replayed for the warm-up, then the steady battle.</summary>
+    public static int Child(string key)
+    {
+        var pass = Passes.FirstOrDefault(p => p.Key == key);
+        if (pass == null)
+        {
+            Console.Error.WriteLine("no such battle pass: " + key);
+            return 1;
+        }
+
+        Print("cold", Battle(pass));
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed < SteadyWarmUp)
+        {
+            Battle(pass);
+        }
+
+        Print("steady", Battle(pass));
+        return 0;
+    }
+
+    private static void Print(string phase, Dictionary<string, double> figures)
+    {
+        foreach (var (k, v) in figures)
+        {
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{phase}.{k}={v:R}"));
+        }
+
+        Console.Out.Flush();
+    }
+
+    private static Dictionary<string, double> Battle(BattlePass pass)
+    {
+        var (mapId, fire, allies) = (pass.MapId, pass.Fire, pass.Allies);
         var oldRoot = Resources.ContentRoot;
         Resources.ContentRoot = ContentFolder();
         var host = Measure.QuietHost();
@@ -118,22 +229,20 @@ internal static class BusyLayerBench
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         var map = CreateMap.instance;
         Resources.ContentRoot = oldRoot;
-        yield return ("map, mode, player", $"{mapId}, hard, {(fire ? "firing" : "holding fire")}{(allies ? ", allies and mines" : string.Empty)}{(mapId == DoorMapId ? ", through a door every 2 s" : string.Empty)}");
-        yield return ("still in the battle", (map != null && !map.isWin).ToString());
-        if (mapId == BossMapId)
+        return new Dictionary<string, double>
         {
-            yield return ("boss on the field", (Tankguard.Game.Enemies.AmyBossData.Shown != null).ToString());
-        }
-
-        yield return ("mean enemies alive", (enemies / (double)frames).ToString("0.#", CultureInfo.InvariantCulture));
-        yield return ("mean live colliders", (objects / (double)frames).ToString("0", CultureInfo.InvariantCulture));
-        yield return ("simulated seconds per wall second", (MeasureSeconds / sw.Elapsed.TotalSeconds).ToString("0.#", CultureInfo.InvariantCulture));
-        yield return ("time per frame (60 Hz: 16667 us)", Measure.Micro(sw.Elapsed.TotalMilliseconds * 1000 / frames));
-        yield return ("bytes allocated per frame", Measure.Bytes(bytes / (double)frames));
-        yield return ("  of which in frames that grew a pool", Measure.Bytes(growthBytes / (double)frames) + $" ({growthFrames} frames)");
-        yield return ("  in the other frames", Measure.Bytes((bytes - growthBytes) / (double)frames));
-        yield return ("bytes allocated per resolver step", Measure.Bytes(resolverStep));
-        yield return ("gen-0 collections while measuring", (GC.CollectionCount(0) - gcBefore).ToString(CultureInfo.InvariantCulture));
+            ["inBattle"] = map != null && !map.isWin ? 1 : 0,
+            ["boss"] = Tankguard.Game.Enemies.AmyBossData.Shown != null ? 1 : 0,
+            ["enemies"] = enemies / (double)frames,
+            ["colliders"] = objects / (double)frames,
+            ["speed"] = MeasureSeconds / sw.Elapsed.TotalSeconds,
+            ["frameUs"] = sw.Elapsed.TotalMilliseconds * 1000 / frames,
+            ["bytes"] = bytes / (double)frames,
+            ["bytesNoGrowth"] = (bytes - growthBytes) / (double)frames,
+            ["growthFrames"] = growthFrames,
+            ["resolverBytes"] = resolverStep,
+            ["gen0"] = GC.CollectionCount(0) - gcBefore,
+        };
     }
 
     // on a layer with doors the tank is put on one of them every two seconds (it comes out on the other)

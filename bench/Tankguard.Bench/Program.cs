@@ -15,6 +15,11 @@ public static class Program
             return DurabilityBench.Child(args[1]);
         }
 
+        if (args.Length == 2 && args[0] == BusyLayerBench.ChildFlag)
+        {
+            return BusyLayerBench.Child(args[1]);
+        }
+
         var wanted = args.Length == 0 ? null : new HashSet<string>(args, StringComparer.OrdinalIgnoreCase);
         var ran = 0;
         foreach (var bench in BenchRegistry.All)

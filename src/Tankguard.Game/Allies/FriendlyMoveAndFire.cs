@@ -333,7 +333,7 @@ public sealed class FriendlyMoveAndFire : BattleMover, IReusable
                 continue;
             }
 
-            var other = MyCollider2DClass.MoverOf(thing);
+            var other = MyCollider2DClass.MoverAt(movething, i);
             if (other == null || !MyCollider2DClass.IsOverlap(mPosX, mPosY, mTankWidth, mTankHeight, other.mPosX, other.mPosY, other.MoverWidth, other.MoverHeight))
             {
                 continue;
@@ -352,7 +352,7 @@ public sealed class FriendlyMoveAndFire : BattleMover, IReusable
                     continue;
                 }
 
-                var m = MyCollider2DClass.MoverOf(again);
+                var m = MyCollider2DClass.MoverAt(movething, j);
                 if (m != null && MyCollider2DClass.IsOverlap(mPosX, mPosY, mTankWidth, mTankHeight, m.mPosX, m.mPosY, m.MoverWidth, m.MoverHeight))
                 {
                     m.ReturnLastPos();

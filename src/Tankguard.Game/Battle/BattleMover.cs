@@ -134,7 +134,7 @@ public abstract class BattleMover : Component
                 continue;
             }
 
-            var other = MyCollider2DClass.MoverOf(obj);
+            var other = MyCollider2DClass.MoverAt(movething, i);
             if (other == null)
             {
                 continue;
@@ -162,7 +162,7 @@ public abstract class BattleMover : Component
                 continue;
             }
 
-            var other = MyCollider2DClass.MoverOf(obj);
+            var other = MyCollider2DClass.MoverAt(movething, i);
             if (other != null
                 && MyCollider2DClass.IsOverlap(mPosX, mPosY, w, h, other.mPosX, other.mPosY, other.MoverWidth, other.MoverHeight))
             {

@@ -22,6 +22,10 @@ public sealed class MyCollider2DClass : MonoSingleton<MyCollider2DClass>
 
     private readonly List<GameObject> scratch = new();
 
+    // the mover found at each place of mMoveThings, checked against the object before use (the list is changed
+    // from many places), so a step does not search the components of every tank for every pair
+    private BattleMover?[] movers = new BattleMover?[64];
+
     /// <summary>Whether the layer is won (nothing moves then); the battle controller answers it.</summary>
     public Func<bool> IsBattleWon { get; set; } = static () => false;
 
@@ -45,7 +49,7 @@ public sealed class MyCollider2DClass : MonoSingleton<MyCollider2DClass>
         for (var i = 0; i < mMoveThings.Count; i++)
         {
             var obj = mMoveThings[i];
-            var mover = ActiveMover(obj);
+            var mover = ActiveMover(i, obj);
             if (mover == null)
             {
                 continue;
@@ -68,7 +72,7 @@ public sealed class MyCollider2DClass : MonoSingleton<MyCollider2DClass>
         for (var i = 0; i < mMoveThings.Count; i++)
         {
             var obj = mMoveThings[i];
-            var mover = ActiveMover(obj);
+            var mover = ActiveMover(i, obj);
             if (mover == null)
             {
                 continue;
@@ -92,7 +96,7 @@ public sealed class MyCollider2DClass : MonoSingleton<MyCollider2DClass>
             var obj = mMoveThings[i];
             if (obj.CompareTag(Tags.Amy) || obj.CompareTag(Tags.Friendly) || obj.CompareTag(Tags.Boss))
             {
-                ActiveMover(obj)?.SetPos();
+                ActiveMover(i, obj)?.SetPos();
             }
         }
     }
@@ -241,6 +245,38 @@ public sealed class MyCollider2DClass : MonoSingleton<MyCollider2DClass>
 
     public static BattleMover? MoverOf(GameObject? obj) => obj == null || obj.IsDestroyed ? null : obj.GetComponent<BattleMover>();
 
-    private static BattleMover? ActiveMover(GameObject obj) =>
-        obj.IsDestroyed || !obj.ActiveInHierarchy ? null : obj.GetComponent<BattleMover>();
+    /// <summary>The mover of <c>things[i]</c>; the same as <see cref="MoverOf"/>, remembered for the resolver's list.</summary>
+    public static BattleMover? MoverAt(List<GameObject> things, int i)
+    {
+        var obj = things[i];
+        var self = instance;
+        return self != null && ReferenceEquals(things, self.mMoveThings) ? self.CachedMover(i, obj) : MoverOf(obj);
+    }
+
+    private BattleMover? CachedMover(int i, GameObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed)
+        {
+            return null;
+        }
+
+        if (i >= movers.Length)
+        {
+            Array.Resize(ref movers, Math.Max(i + 1, movers.Length * 2));
+        }
+
+        // components are only appended and a destroyed one never returns, so a live mover found once stays the first
+        var m = movers[i];
+        if (m != null && m.GameObject == obj && !m.IsDestroyed)
+        {
+            return m;
+        }
+
+        m = obj.GetComponent<BattleMover>();
+        movers[i] = m;
+        return m;
+    }
+
+    private BattleMover? ActiveMover(int i, GameObject obj) =>
+        obj.IsDestroyed || !obj.ActiveInHierarchy ? null : CachedMover(i, obj);
 }

@@ -287,14 +287,45 @@ public sealed class ConfigLoader
         return true;
     }
 
-    /// <summary>Every text the screens ask for is in the table; one that is not shows as its key, so it is an error.</summary>
+    /// <summary>
+    /// Every text the screens ask for is in the table; one that is not shows as its key, so it is an error. When keys
+    /// are missing, the lines whose keys nothing asks for are named too: a damaged key is usually among them.
+    /// </summary>
     public void CheckTexts()
     {
+        var missing = 0;
         foreach (var key in TextKeys.All)
         {
             if (!textLines.ContainsKey(key))
             {
+                missing++;
                 Log.Error($"{ConfigPaths.Language}: the text key {ConfigText.Printable(key)} is missing; the screens show the key itself");
+            }
+        }
+
+        if (missing == 0)
+        {
+            return;
+        }
+
+        var asked = new HashSet<string>(TextKeys.All, StringComparer.Ordinal);
+        foreach (var (_, item) in shopItems)
+        {
+            asked.Add(item.name);
+            asked.Add(item.description);
+        }
+
+        foreach (var (_, item) in talentItems)
+        {
+            asked.Add(item.name);
+            asked.Add(item.description);
+        }
+
+        foreach (var (key, line) in textLines.OrderBy(e => e.Value))
+        {
+            if (!asked.Contains(key))
+            {
+                Log.Error($"{ConfigPaths.Language} line {line}: nothing asks for the key {ConfigText.Printable(key)}; it may be a damaged copy of a missing one");
             }
         }
     }

@@ -501,7 +501,7 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
                 continue;
             }
 
-            if (MoverBox(thing, out var box) && Overlaps(mPosX, mPosY, mTankWidth, mTankHeight, box))
+            if (MoverBox(movething, i, out var box) && Overlaps(mPosX, mPosY, mTankWidth, mTankHeight, box))
             {
                 mPosX = mLastPosX;
                 mPosY = mLastPosY;
@@ -527,12 +527,12 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
                 continue;
             }
 
-            if (!MoverBox(thing, out var box) || !Overlaps(mPosX, mPosY, mTankWidth, mTankHeight, box))
+            if (!MoverBox(movething, i, out var box) || !Overlaps(mPosX, mPosY, mTankWidth, mTankHeight, box))
             {
                 continue;
             }
 
-            MyCollider2DClass.MoverOf(thing)?.ReturnLastPos();
+            MyCollider2DClass.MoverAt(movething, i)?.ReturnLastPos();
         }
     }
 
@@ -1045,7 +1045,7 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
                 continue;
             }
 
-            if (MoverBox(thing, out var box) && Overlaps(p.X, p.Y, mTankWidth, mTankHeight, box))
+            if (MoverBox(moving, i, out var box) && Overlaps(p.X, p.Y, mTankWidth, mTankHeight, box))
             {
                 return false;
             }
@@ -1142,15 +1142,15 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
     }
 
     /// <summary>The box of a moving thing (enemy tank, player, ally, boss) at its wanted position.</summary>
-    private static bool MoverBox(GameObject thing, out Box box)
+    private static bool MoverBox(List<GameObject> things, int i, out Box box)
     {
         box = default;
-        if (!MyCollider2DClass.IsTankKind(thing))
+        if (!MyCollider2DClass.IsTankKind(things[i]))
         {
             return false;
         }
 
-        var m = MyCollider2DClass.MoverOf(thing);
+        var m = MyCollider2DClass.MoverAt(things, i);
         if (m == null)
         {
             return false;

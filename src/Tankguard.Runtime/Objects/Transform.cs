@@ -14,6 +14,13 @@ public sealed class Transform
     private Vector3 localEuler;
     private Vector3 localScale = Vector3.One;
 
+    // the world matrix and depth, kept until this object or one above it moves, turns, rescales or changes parent;
+    // a dirty transform's whole subtree is dirty, so marking stops at a subtree already marked
+    private Matrix3x2 worldMatrix;
+    private float worldZ;
+    private bool dirty = true;
+    private int worldVersion;
+
     internal Transform(GameObject owner)
     {
         GameObject = owner;
@@ -34,19 +41,31 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalEulerAngles
     {
         get => localEuler;
-        set => localEuler = value;
+        set
+        {
+            localEuler = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>World position (x, y through the parents' transforms, z as the sum of the depths).</summary>
@@ -60,20 +79,20 @@ public sealed class Transform
             }
 
             var p = Vector2.Transform(new Vector2(localPosition.X, localPosition.Y), Parent.WorldMatrix);
-            return new Vector3(p, localPosition.Z + Parent.Position.Z);
+            return new Vector3(p, localPosition.Z + Parent.WorldZ);
         }
 
         set
         {
             if (Parent == null)
             {
-                localPosition = value;
+                LocalPosition = value;
                 return;
             }
 
             Matrix3x2.Invert(Parent.WorldMatrix, out var inverse);
             var p = Vector2.Transform(new Vector2(value.X, value.Y), inverse);
-            localPosition = new Vector3(p, value.Z - Parent.Position.Z);
+            LocalPosition = new Vector3(p, value.Z - Parent.WorldZ);
         }
     }
 
@@ -81,7 +100,7 @@ public sealed class Transform
     public Vector3 EulerAngles
     {
         get => Parent == null ? localEuler : Normalize(Parent.EulerAngles + localEuler);
-        set => localEuler = Parent == null ? value : Normalize(value - Parent.EulerAngles);
+        set => LocalEulerAngles = Parent == null ? value : Normalize(value - Parent.EulerAngles);
     }
 
     /// <summary>The world scale as the product of the local scales up the chain.</summary>
@@ -105,15 +124,85 @@ public sealed class Transform
     }
 
     /// <summary>Maps local points of this object to world points.</summary>
-    public Matrix3x2 WorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+    public Matrix3x2 WorldMatrix
+    {
+        get
+        {
+            if (dirty)
+            {
+                Refresh();
+            }
+
+            return worldMatrix;
+        }
+    }
+
+    // the sum of the depths up the chain
+    private float WorldZ
+    {
+        get
+        {
+            if (dirty)
+            {
+                Refresh();
+            }
+
+            return worldZ;
+        }
+    }
+
+    /// <summary>Changes whenever the world matrix or depth is worked out anew (a cache of it is then stale).</summary>
+    internal int WorldVersion
+    {
+        get
+        {
+            if (dirty)
+            {
+                Refresh();
+            }
+
+            return worldVersion;
+        }
+    }
 
     public Vector3 TransformPoint(Vector3 local)
     {
         var p = Vector2.Transform(new Vector2(local.X, local.Y), WorldMatrix);
-        return new Vector3(p, local.Z + Position.Z);
+        return new Vector3(p, local.Z + WorldZ);
     }
 
-    public void Translate(Vector3 delta) => localPosition += delta;
+    public void Translate(Vector3 delta) => LocalPosition = localPosition + delta;
+
+    private void Refresh()
+    {
+        if (Parent == null)
+        {
+            worldMatrix = LocalMatrix;
+            worldZ = localPosition.Z;
+        }
+        else
+        {
+            worldMatrix = LocalMatrix * Parent.WorldMatrix;
+            worldZ = localPosition.Z + Parent.WorldZ;
+        }
+
+        dirty = false;
+        worldVersion++;
+    }
+
+    private void MarkDirty()
+    {
+        if (dirty)
+        {
+            return;
+        }
+
+        dirty = true;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].MarkDirty();
+        }
+    }
 
     /// <summary>Moves this object under <paramref name="parent"/> (or to the scene root when none).</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
@@ -147,6 +236,7 @@ public sealed class Transform
         }
 
         Parent = parent;
+        MarkDirty();
         if (parent != null)
         {
             parent.children.Add(this);
@@ -161,7 +251,7 @@ public sealed class Transform
             Position = worldPos;
             EulerAngles = worldEuler;
             var parentScale = parent?.LossyScale ?? Vector3.One;
-            localScale = new Vector3(
+            LocalScale = new Vector3(
                 SafeDivide(worldScale.X, parentScale.X),
                 SafeDivide(worldScale.Y, parentScale.Y),
                 SafeDivide(worldScale.Z, parentScale.Z));
@@ -217,6 +307,7 @@ public sealed class Transform
     {
         Parent?.children.Remove(this);
         Parent = null;
+        MarkDirty();
     }
 
     private static float SafeDivide(float a, float b) => b == 0 ? a : a / b;

@@ -54,6 +54,22 @@ public abstract class Collider2D : Component, IEngineAware
     /// <summary>Turned by other than a quarter turn: its bounds are larger than the shape, so pairs test the shape.</summary>
     internal bool CachedTurned { get; set; }
 
+    // the transform's world version the cached shape was taken at; -1 when the shape itself changed
+    private int shapeVersion = -1;
+
+    /// <summary>Takes the shape anew unless neither the object (nor one above it) nor the shape changed since.</summary>
+    internal void CacheShapeIfChanged()
+    {
+        var version = Transform.WorldVersion;
+        if (version != shapeVersion)
+        {
+            CacheShape();
+            shapeVersion = version;
+        }
+    }
+
+    protected void ShapeChanged() => shapeVersion = -1;
+
     /// <summary>Caches the bounds, and the turned shape of a box, for one physics step.</summary>
     internal virtual void CacheShape()
     {
@@ -113,9 +129,28 @@ public abstract class Collider2D : Component, IEngineAware
 /// <summary>A box trigger: centre offset and size in the object's local units, scaled by its transform.</summary>
 public sealed class BoxCollider2D : Collider2D
 {
-    public Vector2 Offset { get; set; }
+    private Vector2 offset;
+    private Vector2 size = new(100, 100);
 
-    public Vector2 Size { get; set; } = new(100, 100);
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            offset = value;
+            ShapeChanged();
+        }
+    }
+
+    public Vector2 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            ShapeChanged();
+        }
+    }
 
     public override Box WorldBox
     {

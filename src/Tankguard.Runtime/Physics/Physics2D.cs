@@ -16,8 +16,9 @@ public sealed class Physics2D
     private readonly List<Collider2D> live = new();
     private readonly Dictionary<int, Collider2D> byId = new();
     private readonly List<int> retired = new();
-    private HashSet<long> current = new();
-    private HashSet<long> next = new();
+    // the contacts of the last step, sorted, and this step's; changes are found by merging the two
+    private List<long> current = new();
+    private List<long> next = new();
     private List<long> nextOrder = new();
     private List<long> previousOrder = new();
     private readonly List<long> ended = new();
@@ -67,7 +68,7 @@ public sealed class Physics2D
         for (var i = 0; i < n; i++)
         {
             var c = live[i];
-            c.CacheShape();
+            c.CacheShapeIfChanged();
             c.Body = FindBody(c.GameObject);
         }
 
@@ -117,40 +118,64 @@ public sealed class Physics2D
                 if (boxA.MinY <= boxB.MaxY && boxB.MinY <= boxA.MaxY
                     && ((!a.CachedTurned && !b.CachedTurned) || Collider2D.ShapesOverlap(a, b)))
                 {
-                    var key = Key(a.ContactId, b.ContactId);
-                    if (next.Add(key))
-                    {
-                        nextOrder.Add(key);
-                    }
+                    nextOrder.Add(Key(a.ContactId, b.ContactId));
                 }
             }
         }
 
         LastPairTests = tests;
 
+        next.AddRange(nextOrder);
+        next.Sort();
+        if (RemoveDuplicates(next))
+        {
+            KeepFirstOccurrences(nextOrder);
+        }
+
+        // one walk over both sorted lists: in the last step only, the contact ended; in this one only, it began
+        // (begun comes out sorted by the ids of the pair, the deterministic begin order)
         ended.Clear();
         begun.Clear();
-        foreach (var key in previousOrder)
+        var endedFound = 0;
+        int ci = 0, ni = 0;
+        while (ci < current.Count || ni < next.Count)
         {
-            if (current.Contains(key) && !next.Contains(key))
+            if (ni == next.Count || (ci < current.Count && current[ci] < next[ni]))
             {
-                ended.Add(key);
+                ended.Add(current[ci++]);
+                endedFound++;
+            }
+            else if (ci == current.Count || next[ni] < current[ci])
+            {
+                begun.Add(next[ni++]);
+            }
+            else
+            {
+                ci++;
+                ni++;
             }
         }
 
-        // deterministic begin order: by the ids of the pair
-        foreach (var key in nextOrder)
+        // ends are delivered in the order the pairs were found in the last step
+        if (endedFound > 1)
         {
-            if (!current.Contains(key))
+            var w = 0;
+            for (var i = 0; i < previousOrder.Count && w < endedFound; i++)
             {
-                begun.Add(key);
+                var key = previousOrder[i];
+                if (ended.BinarySearch(0, endedFound, key, null) >= 0)
+                {
+                    ended.Add(key);
+                    w++;
+                }
             }
-        }
 
-        begun.Sort();
+            ended.RemoveRange(0, endedFound);
+        }
 
         (current, next) = (next, current);
         (previousOrder, nextOrder) = (nextOrder, previousOrder);
+        next.Clear();
 
         foreach (var key in ended)
         {
@@ -173,7 +198,12 @@ public sealed class Physics2D
             // an earlier handler of this step may have switched one side off; then the contact never began
             if (!a.Live || !b.Live)
             {
-                current.Remove(key);
+                var at = current.BinarySearch(key);
+                if (at >= 0)
+                {
+                    current.RemoveAt(at);
+                }
+
                 continue;
             }
 
@@ -246,6 +276,34 @@ public sealed class Physics2D
         }
 
         return null;
+    }
+
+    // true when the sorted list held a pair twice (a collider listed twice); the copies are dropped
+    private static bool RemoveDuplicates(List<long> sorted)
+    {
+        var w = 0;
+        for (var r = 0; r < sorted.Count; r++)
+        {
+            if (w == 0 || sorted[r] != sorted[w - 1])
+            {
+                sorted[w++] = sorted[r];
+            }
+        }
+
+        var had = w < sorted.Count;
+        sorted.RemoveRange(w, sorted.Count - w);
+        return had;
+    }
+
+    private static void KeepFirstOccurrences(List<long> keys)
+    {
+        for (var i = keys.Count - 1; i > 0; i--)
+        {
+            if (keys.IndexOf(keys[i]) < i)
+            {
+                keys.RemoveAt(i);
+            }
+        }
     }
 
     private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;

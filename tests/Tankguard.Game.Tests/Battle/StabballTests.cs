@@ -149,6 +149,51 @@ public sealed class StabballTests
         Assert.False(still.mCanMove);
     }
 
+    [Theory]
+    [InlineData("enemy")]
+    [InlineData("ally")]
+    [InlineData("turret")]
+    public void A_rolling_ball_destroys_the_tank_or_turret_in_its_way_and_rolls_on(string kind)
+    {
+        using var f = new HazardField();
+        f.Profile.bPause = true;
+        var at = HazardField.Cell(8, 14);
+        GameObject victim;
+        switch (kind)
+        {
+            case "enemy":
+                victim = f.Enemy(8, 14).GameObject;
+                break;
+            case "ally":
+                f.Map.CreateFriendly(PoolNames.Friendly1, new Vector3(at, 0));
+                victim = GameObject.FindGameObjectsWithTag(Tags.Friendly).Single(o => o.ActiveInHierarchy);
+                break;
+            default:
+                f.Map.CreateAmyBatterys(PoolNames.Battery, new Vector3(at, 0));
+                victim = f.InUse(PoolNames.Battery).Single();
+                break;
+        }
+
+        var ball = f.Ball(8, 8);
+        f.Frames(2);
+        f.Profile.bPause = false;
+        // it stands where it is while the ball comes
+        if (victim.GetComponent<Tankguard.Game.Enemies.AmyTanksMoveAndFire>() is { } enemy)
+        {
+            enemy.mSpeed = 0;
+        }
+
+        if (victim.GetComponent<Tankguard.Game.Allies.FriendlyMoveAndFire>() is { } ally)
+        {
+            ally.mSpeed = 0;
+        }
+
+        f.Shoot(HazardField.Cell(8, 6) + new Vector2(0, 20), dir: 1);
+        f.Seconds(1.5f);
+        Assert.False(victim.ActiveInHierarchy, $"the {kind} outlived the ball");
+        Assert.True(ball.mCanMove);
+    }
+
     [Fact]
     public void A_ball_sent_down_onto_the_base_breaks_its_wall_and_the_base()
     {

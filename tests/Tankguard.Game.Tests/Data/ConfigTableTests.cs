@@ -262,4 +262,24 @@ public class ConfigTableTests
         var missing = TextKeys.All.Where(k => k is not ("开始" or "困难")).ToList();
         Assert.Equal(missing.Select(k => $"Config/Language: the text key {k} is missing; the screens show the key itself"), log.Errors);
     }
+
+    [Fact]
+    public void A_damaged_key_is_told_with_its_line_beside_the_key_it_took_from_the_screens()
+    {
+        // every key the screens ask for, one of them with a flipped character on line 4
+        var keys = TextKeys.All.Distinct().ToList();
+        var rows = keys.Select(k => string.Join("|", Enumerable.Repeat(k, 10))).ToList();
+        var damaged = keys[2];
+        rows[2] = rows[2].Replace(damaged, damaged[..^1] + "?", StringComparison.Ordinal);
+        using var fx = new ConfigFixture(language: "#|key|zh|zh-Hant|en|ja|ko|de|fr|ru|es\n" + string.Join("\n", rows));
+        var loader = new ConfigLoader();
+        Assert.True(loader.LoadConfigs());
+        using var log = Log.Capture();
+        loader.CheckTexts();
+
+        // the shop and talent rows of the fixture bring their own keys, which the fixture's table lacks too
+        Assert.Contains($"Config/Language: the text key {damaged} is missing; the screens show the key itself", log.Errors);
+        Assert.Contains($"Config/Language line 4: nothing asks for the key {damaged[..^1]}?; it may be a damaged copy of a missing one", log.Errors);
+        Assert.DoesNotContain(log.Errors, e => e.StartsWith("Config/Language line", StringComparison.Ordinal) && !e.StartsWith("Config/Language line 4:", StringComparison.Ordinal));
+    }
 }

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Tankguard.Runtime;
+
+namespace Tankguard.Runtime.Tests;
+
+/// <summary>World matrices and collider boxes are kept between changes: every change above an object must reach it.</summary>
+public class TransformCacheTests
+{
+    // root > mid > leaf, each offset so every level shows in the leaf's world place; the caches are read once
+    private static (Transform Root, Transform Mid, Transform Leaf) Chain()
+    {
+        var root = new GameObject("root").Transform;
+        var mid = new GameObject("mid").Transform;
+        var leaf = new GameObject("leaf").Transform;
+        mid.SetParent(root, false);
+        leaf.SetParent(mid, false);
+        root.LocalPosition = new Vector3(100, 0, 1);
+        mid.LocalPosition = new Vector3(10, 20, 2);
+        leaf.LocalPosition = new Vector3(1, 2, 3);
+        _ = leaf.Position;
+        _ = leaf.WorldMatrix;
+        return (root, mid, leaf);
+    }
+
+    // the leaf's world place worked out from the local values alone
+    private static Vector3 Expected(Transform t)
+    {
+        var m = Matrix3x2.Identity;
+        var z = 0f;
+        for (var p = t; p != null; p = p.Parent)
+        {
+            m *= p.LocalMatrix;
+            z += p.LocalPosition.Z;
+        }
+
+        return new Vector3(Vector2.Transform(Vector2.Zero, m), z);
+    }
+
+    public static TheoryData<string> Changes => new() { "root moves", "root turns", "root rescales", "mid moves", "mid translated", "mid re-parented", "mid to the scene root", "root world place set", "leaf world angle set" };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_change_above_or_at_an_object_reaches_its_world_place(string change)
+    {
+        TestWorld.NewHost();
+        var (root, mid, leaf) = Chain();
+        var other = new GameObject("other").Transform;
+        other.LocalPosition = new Vector3(-500, 300, 4);
+        other.LocalEulerAngles = new Vector3(0, 0, 90);
+        _ = other.WorldMatrix;
+
+        switch (change)
+        {
+            case "root moves": root.LocalPosition = new Vector3(-40, 70, 1); break;
+            case "root turns": root.LocalEulerAngles = new Vector3(0, 0, 90); break;
+            case "root rescales": root.LocalScale = new Vector3(2, 3, 1); break;
+            case "mid moves": mid.LocalPosition = new Vector3(0, -20, 2); break;
+            case "mid translated": mid.Translate(new Vector3(5, 5, 0)); break;
+            case "mid re-parented": mid.SetParent(other, false); break;
+            case "mid to the scene root": mid.SetParent(null, false); break;
+            case "root world place set": root.Position = new Vector3(7, 8, 1); break;
+            case "leaf world angle set": root.LocalEulerAngles = new Vector3(0, 0, 45); _ = leaf.Position; leaf.EulerAngles = new Vector3(0, 0, 90); break;
+        }
+
+        var want = Expected(leaf);
+        var got = leaf.Position;
+        Assert.Equal(want.X, got.X, 3);
+        Assert.Equal(want.Y, got.Y, 3);
+        Assert.Equal(want.Z, got.Z, 3);
+        Assert.Equal(want.X, leaf.TransformPoint(Vector3.Zero).X, 3);
+    }
+
+    [Fact]
+    public void A_re_parented_child_keeps_its_world_place_and_then_follows_its_new_parent()
+    {
+        TestWorld.NewHost();
+        var (_, mid, leaf) = Chain();
+        var other = new GameObject("other").Transform;
+        other.LocalPosition = new Vector3(300, 300, 0);
+        var before = leaf.Position;
+        leaf.SetParent(other);
+        Assert.Equal(before, leaf.Position);
+
+        other.LocalPosition = new Vector3(400, 300, 0);
+        Assert.Equal(before.X + 100, leaf.Position.X, 3);
+        mid.LocalPosition = new Vector3(-1000, 0, 0);
+        Assert.Equal(before.X + 100, leaf.Position.X, 3);
+    }
+
+    private static List<string> Contacts(List<string> journal) => journal.Where(j => j.Contains(":")).ToList();
+
+    private static BoxCollider2D Box(GameObject obj, string id, List<string> journal)
+    {
+        var box = obj.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(100, 100);
+        var probe = obj.AddComponent<Probe>();
+        probe.Id = id;
+        probe.Journal = journal;
+        return box;
+    }
+
+    [Fact]
+    public void A_collider_box_follows_a_moved_parent_and_a_changed_size()
+    {
+        var host = TestWorld.NewHost(0.02f);
+        var journal = new List<string>();
+        var carrier = new GameObject("carrier");
+        var child = new GameObject("child");
+        child.Transform.SetParent(carrier.Transform, false);
+        var childBox = Box(child, "child", journal);
+        var wall = new GameObject("wall");
+        wall.Transform.LocalPosition = new Vector3(500, 0, 0);
+        Box(wall, "wall", journal);
+        host.Frame();
+        Assert.Empty(Contacts(journal));
+
+        // only the parent moves: the child's box must not be the one kept from before
+        carrier.Transform.LocalPosition = new Vector3(440, 0, 0);
+        host.Frame();
+        Assert.Equal(new[] { "child.Enter:wall", "wall.Enter:child" }, Contacts(journal));
+        journal.Clear();
+
+        // nothing moves, the box shrinks away from the wall
+        childBox.Size = new Vector2(2, 2);
+        host.Frame();
+        Assert.Equal(new[] { "child.Exit:wall", "wall.Exit:child" }, Contacts(journal));
+    }
+
+    [Fact]
+    public void A_reused_object_moved_while_put_away_touches_from_its_new_place()
+    {
+        var host = TestWorld.NewHost(0.02f);
+        var journal = new List<string>();
+        var shell = new GameObject("shell");
+        Box(shell, "shell", journal);
+        var target = new GameObject("target");
+        target.Transform.LocalPosition = new Vector3(800, 0, 0);
+        Box(target, "target", journal);
+        host.Frame();
+
+        // put away, placed by the target and taken out again within one frame, as a pool does
+        shell.SetActive(false);
+        shell.Transform.LocalPosition = new Vector3(780, 0, 0);
+        shell.SetActive(true);
+        host.Frame();
+        Assert.Equal(new[] { "shell.Enter:target", "target.Enter:shell" }, Contacts(journal).Order());
+    }
+}

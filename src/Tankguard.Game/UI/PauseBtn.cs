@@ -26,12 +26,20 @@ public sealed class PauseBtn : Component
             return;
         }
 
+        var paused = mPauseScene != null && mPauseScene.ActiveSelf;
+        var shown = GetComponent<Image>()?.Enabled ?? true;
+        if (!paused && !shown)
+        {
+            // a panel over the battle has put the button away: Esc is that panel's
+            return;
+        }
+
         // one press, one step: the panel's own keys must not see it again this frame
         Input.ConsumeAction("Pause");
 
-        if (mPauseScene != null && mPauseScene.ActiveSelf)
+        if (paused)
         {
-            mPauseScene.GetComponentInChildren<PauseContinueBtn>()?.OnClick();
+            mPauseScene!.GetComponentInChildren<PauseContinueBtn>()?.OnClick();
         }
         else if (GameObject.ActiveInHierarchy)
         {

@@ -53,6 +53,17 @@ public class SupplyBoxTests
         Assert.True(panel.GameObject.ActiveSelf);
         Assert.Equal("Get it free", panel.mDes!.Text);
         Assert.Same(box.GameObject, panel.box);
+
+        // Esc is the panel's, not a pause on top of it
+        Assert.False(b.Map.mBtnPause!.GetComponent<Image>()!.Enabled);
+        b.Engine.Input.SetAction(InputActions.Pause, true);
+        b.Frames(1);
+        b.Engine.Input.SetAction(InputActions.Pause, false);
+        b.Frames(1);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(b.Map.mBtnPause.GetComponent<UI.PauseBtn>()!.mPauseScene!.ActiveSelf);
+        Assert.False(panel.GameObject.ActiveSelf);
+        Assert.True(b.Map.mBtnPause.GetComponent<Image>()!.Enabled);
     }
 
     [Fact]

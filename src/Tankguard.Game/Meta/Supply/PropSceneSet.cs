@@ -48,6 +48,9 @@ public sealed class PropSceneSet : Component
         }
 
         box = GameObject.Find(ObjectPaths.CanvasPropBox);
+
+        // no pause on top of the panel: it has its own way out
+        PauseBtn.ShowButton(CreateMap.instance?.mBtnPause, false);
     }
 
     public void ShowRewarded()
@@ -73,6 +76,7 @@ public sealed class PropSceneSet : Component
     public void OnAdEnd()
     {
         GameObject.SetActive(false);
+        PauseBtn.ShowButton(CreateMap.instance?.mBtnPause, true);
         var prop = box != null ? box.GetComponent<PropBox>() : null;
         if (prop != null)
         {

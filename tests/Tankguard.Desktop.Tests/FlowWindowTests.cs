@@ -5,8 +5,8 @@ namespace Tankguard.Desktop.Tests;
 
 /// <summary>
 /// The game's flow in the real window, with the mouse: logo, start screen, stage chooser, a battle, the win panel and
-/// Next; then the revival screen and a defeat screen. The battle's outcome is forced by the probe (it cannot be won
-/// in a few seconds by synthetic keys). Pictures are kept in the test's folder for a look by hand.
+/// Next; then the revival screen and a defeat screen, in three languages. The battles' outcomes are forced by the
+/// probe (a layer cannot be won in a few seconds by synthetic keys).
 /// </summary>
 public sealed class FlowWindowTests
 {
@@ -14,15 +14,15 @@ public sealed class FlowWindowTests
     private const int H = 960;
 
     [Theory]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(8)]
-    public void From_the_start_screen_through_a_battle_to_the_win_panel_and_on_with_the_mouse(int language)
+    [InlineData(3, "defeat2")]
+    [InlineData(4, "defeat")]
+    [InlineData(8, "defeat")]
+    public void From_the_start_screen_through_a_battle_to_the_win_panel_and_on_then_the_revival_and_a_defeat_screen(int language, string defeat)
     {
         ProbeRun.RequireDisplay();
         using var folder = new TempFolder();
         var data = folder.File("data");
-        using var run = Start(data, language, "win");
+        using var run = Start(data, language, "win,revive," + defeat);
         try
         {
             var window = Window();
@@ -50,6 +50,12 @@ public sealed class FlowWindowTests
             WindowShot.Click(window, W, H, 0, -250);
             var next = Until(data, window, folder, language, "next", shot => shot.Share(Navy) < win.Share(Navy) / 2);
             Assert.True(next.Share(Navy) < win.Share(Navy) / 2, $"{next}: the win panel stayed");
+
+            // the next layer is lost: the revival screen (pay and video buttons), then a defeat screen over it
+            var revive = Until(data, window, folder, language, "revive", Panel(blue: true));
+            Assert.True(Panel(blue: true)(revive), $"{revive}: no revival screen ({revive.Share(Navy):P1} panel, {revive.Share(ButtonBlue):P1} blue)");
+            var lost = Until(data, window, folder, language, defeat, shot => shot.Differs(revive) > 0.05 && Panel(blue: defeat == "defeat")(shot));
+            Assert.True(lost.Differs(revive) > 0.05 && Panel(blue: defeat == "defeat")(lost), $"{lost}: no defeat screen");
         }
         finally
         {
@@ -61,41 +67,9 @@ public sealed class FlowWindowTests
         AssertCleanLog(data);
     }
 
-    [Theory]
-    [InlineData(1, "revive")]
-    [InlineData(6, "revive")]
-    [InlineData(5, "defeat")]
-    [InlineData(7, "defeat2")]
-    public void The_revival_screen_and_the_defeat_screens_show_their_panels(int language, string outcome)
-    {
-        ProbeRun.RequireDisplay();
-        using var folder = new TempFolder();
-        var data = folder.File("data");
-        using var run = Start(data, language, outcome, "--map", "2");
-        try
-        {
-            var window = Window();
-
-            // a fresh profile's first battle shows the hint first
-            Until(data, window, folder, language, "hint", shot => shot.Share(Navy) is > 0.08 and < 0.25 && shot.Share(Orange) > 0.005);
-            WindowShot.Click(window, W, H, 0, -300);
-            Thread.Sleep(3000);
-            var shot = Until(data, window, folder, language, outcome, s => s.Share(Navy) > 0.2);
-            Assert.True(shot.Share(Navy) > 0.1, $"{shot}: no panel ({shot.Share(Navy):P1})");
-            if (outcome != "defeat2")
-            {
-                // the pay or box button and the video or exit button
-                Assert.True(shot.Share(Orange) > 0.005, $"{shot}: no orange button ({shot.Share(Orange):P1})");
-                Assert.True(shot.Share(ButtonBlue) > 0.01, $"{shot}: no blue button ({shot.Share(ButtonBlue):P1})");
-            }
-        }
-        finally
-        {
-            Stop(run);
-        }
-
-        AssertCleanLog(data);
-    }
+    /// <summary>A panel over the battle with an orange button, and a blue one or none.</summary>
+    private static Func<WindowShot, bool> Panel(bool blue) =>
+        shot => shot.Share(Navy) > 0.1 && shot.Share(Orange) > 0.005 && (shot.Share(ButtonBlue) > 0.01) == blue;
 
     private static bool Navy(byte r, byte g, byte b) => r is > 20 and < 90 && g is > 35 and < 110 && b is > 60 and < 150 && b > r + 25;
 

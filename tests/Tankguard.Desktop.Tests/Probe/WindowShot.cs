@@ -63,6 +63,22 @@ public sealed record WindowShot(string Name, int Width, int Height, byte[] Rgb)
         return n / (double)(Rgb.Length / 3);
     }
 
+    /// <summary>The share of pixels that differ clearly from the other picture's.</summary>
+    public double Differs(WindowShot other)
+    {
+        var n = 0;
+        var len = Math.Min(Rgb.Length, other.Rgb.Length);
+        for (var i = 0; i + 2 < len; i += 3)
+        {
+            if (Math.Abs(Rgb[i] - other.Rgb[i]) + Math.Abs(Rgb[i + 1] - other.Rgb[i + 1]) + Math.Abs(Rgb[i + 2] - other.Rgb[i + 2]) > 60)
+            {
+                n++;
+            }
+        }
+
+        return n / (double)(len / 3);
+    }
+
     public override string ToString() => Name;
 
     private static int CountSaved(string log)

@@ -608,7 +608,9 @@ public sealed class JoysticControll : Component
     private void BuildOverlay()
     {
         parent1 = NewChild(Transform, "Parent1", Vector2.Zero);
-        parent2 = NewChild(Transform, "Parent2", new Vector2(-Transform.LocalPosition.X, 0));
+        // with automatic fire the stick takes the fire button's corner, the mirror of the left one: the middle of the
+        // bottom edge is where bases stand
+        parent2 = NewChild(Transform, "Parent2", new Vector2(-2 * Transform.LocalPosition.X, 0));
         easyTouchControl = NewChild(parent1.Transform, "EasyTouchControl", Vector2.Zero);
         var baseImage = easyTouchControl.AddComponent<Image>();
         baseImage.Sprite = Resources.LoadSprite("UI/Joystick/Base");

@@ -326,6 +326,12 @@ public sealed class ControlsTests
         Assert.Same(j.parent2!.Transform, j.easyTouchControl.Transform.Parent);
         Assert.False(j.isLeft);
 
+        // the right-hand place mirrors the left one, clear of the middle of the bottom edge where bases stand
+        var left = j.parent1!.Transform.Position;
+        var right = j.parent2.Transform.Position;
+        Assert.Equal(-left.X, right.X, 1);
+        Assert.Equal(left.Y, right.Y, 1);
+
         // a final death puts the stick and the button back
         j.OnFinalDeath();
         Assert.True(j.fireButton.ActiveSelf);

@@ -39,6 +39,20 @@ public sealed class BossFrameTests
     }
 
     [Fact]
+    public void Boss3s_opening_sweep_holds_the_direction_timer_for_its_5_s()
+    {
+        using var w = new BossWorld();
+        var boss = w.Spawn(3, new Vector3(0, 0, 0));
+        var move = boss.GetComponent<AmyBossMove>()!;
+        w.Host.RunSeconds(4.9f);
+        Assert.Equal(1, move.mCanMove);
+        Assert.Equal(0f, move.mChangeDirTime);
+        w.Host.RunSeconds(0.6f);
+        Assert.Equal(0, move.mCanMove);
+        Assert.InRange(move.mChangeDirTime, 0.3f, 0.6f);
+    }
+
+    [Fact]
     public void A_boss_drives_over_walls_and_crushes_the_enemy_tanks_it_touches()
     {
         using var w = new BossWorld();

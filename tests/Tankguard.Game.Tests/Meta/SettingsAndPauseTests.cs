@@ -58,6 +58,24 @@ public class SettingsAndPauseTests
     }
 
     [Fact]
+    public void A_held_switch_shows_the_pressed_tint_on_its_visible_plate()
+    {
+        using var p = new MenuPanels();
+        var (sound, _, _) = SettingsPanel.Switches(p.Canvas, System.Numerics.Vector2.Zero, 160);
+        p.Frames(1);
+        var plate = sound.mOn!.GetComponentInChildren<Image>()!;
+        var at = Canvas.CanvasToScreen(sound.GetComponent<UiElement>()!.RootRect.Center);
+        p.T.Engine.Input.PointerDown(0, at);
+        p.Frames(1);
+        Assert.Equal(Color.Pressed.R, plate.Color.R, 3);
+        p.T.Engine.Input.PointerUp(0, at);
+        p.Frames(1);
+        Assert.False(p.Profile.mIsEffect);
+        Assert.Equal(1f, sound.mOff!.GetComponentInChildren<Image>()!.Color.R, 3);
+        Assert.Equal(1f, plate.Color.R, 3);
+    }
+
+    [Fact]
     public void The_full_screen_switch_hides_without_a_window()
     {
         using var p = new MenuPanels();

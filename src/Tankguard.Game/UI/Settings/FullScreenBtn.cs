@@ -24,6 +24,8 @@ public sealed class FullScreenBtn : Component
         ShowLook(shown);
     }
 
+    public override void Start() => OnEnable();
+
     public override void Update()
     {
         // F11 switches too: the look follows the window
@@ -51,5 +53,12 @@ public sealed class FullScreenBtn : Component
     {
         mOn?.SetActive(on);
         mOff?.SetActive(!on);
+
+        // the pressed tint falls on the plate in sight
+        var button = GetComponent<Button>();
+        if (button != null)
+        {
+            button.TargetImage = (on ? mOn : mOff)?.GetComponentInChildren<Image>(true) ?? button.TargetImage;
+        }
     }
 }

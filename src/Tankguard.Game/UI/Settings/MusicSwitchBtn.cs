@@ -16,6 +16,9 @@ public sealed class MusicSwitchBtn : Component
 
     public override void OnEnable() => ShowLook(PlayerData.Instance.mIsEffect);
 
+    // a switch built on a shown panel is enabled before its looks are set
+    public override void Start() => ShowLook(PlayerData.Instance.mIsEffect);
+
     public void Click()
     {
         var data = PlayerData.Instance;
@@ -41,6 +44,13 @@ public sealed class MusicSwitchBtn : Component
     {
         mOn?.SetActive(on);
         mOff?.SetActive(!on);
+
+        // the pressed tint falls on the plate in sight
+        var button = GetComponent<Button>();
+        if (button != null)
+        {
+            button.TargetImage = (on ? mOn : mOff)?.GetComponentInChildren<Image>(true) ?? button.TargetImage;
+        }
     }
 
     internal static bool InBattle() => Engine.Current?.Scenes.ActiveScene.Name == SceneNames.GameSceneNew;

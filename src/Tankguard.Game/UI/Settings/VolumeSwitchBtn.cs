@@ -15,6 +15,9 @@ public sealed class VolumeSwitchBtn : Component
 
     public override void OnEnable() => ShowLook(PlayerData.Instance.mIsJoystic);
 
+    // a switch built on a shown panel is enabled before its looks are set
+    public override void Start() => ShowLook(PlayerData.Instance.mIsJoystic);
+
     public void Click()
     {
         SoundManager.Instance.PlayAudio(MusicSwitchBtn.InBattle() ? SoundNames.ControlSwitch : SoundNames.Switch);
@@ -33,5 +36,12 @@ public sealed class VolumeSwitchBtn : Component
     {
         mOn?.SetActive(on);
         mOff?.SetActive(!on);
+
+        // the pressed tint falls on the plate in sight
+        var button = GetComponent<Button>();
+        if (button != null)
+        {
+            button.TargetImage = (on ? mOn : mOff)?.GetComponentInChildren<Image>(true) ?? button.TargetImage;
+        }
     }
 }

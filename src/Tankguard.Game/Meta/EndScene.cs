@@ -88,6 +88,9 @@ public sealed class EndScene : Component
 
         Expired = false;
         mIsShow = true;
+
+        // the battle's pause button would run the frozen battle behind the screen
+        Map?.HidPause();
         pausedAt = -1;
         SoundManager.Instance.PlayBGAudio(BackgroundSound, 0.5f);
         if (title != null)
@@ -202,6 +205,7 @@ public sealed class EndScene : Component
         mRebornTime += 1;
         pd.bPause = false;
         PlayerBattle.BGMusic2();
+        map?.mBtnPause?.SetActive(true);
         GameObject.SetActive(false);
     }
 

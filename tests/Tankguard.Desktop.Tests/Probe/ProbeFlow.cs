@@ -6,16 +6,18 @@ using Tankguard.Runtime;
 namespace Tankguard.Desktop.Tests.Probe;
 
 /// <summary>
-/// The whole game from its logo, with one thing a test cannot do by hand in a few seconds: once a battle has run for
-/// a moment, its outcome is forced (TANKGUARD_PROBE_OUTCOME: "win", "revive", "defeat" (the box) or "defeat2").
+/// The whole game from its logo, with what a test cannot do by hand in a few seconds: the outcomes of the battle,
+/// forced one after another (TANKGUARD_PROBE_OUTCOME, for example "win,revive,defeat"): each 2.5 s after a layer
+/// runs (or after the outcome before it). "win" wins the layer; "revive" destroys the tank with one revival offer
+/// left; "defeat" (the box) and "defeat2" bring up a defeat screen, over the revival screen if it is up.
 /// </summary>
 public sealed class ProbeFlow : Component
 {
     private const float After = 2.5f;
 
-    public string Outcome = "win";
-
-    private CreateMap? seen;
+    private string[] outcomes = ["win"];
+    private int next;
+    private int layer = -1;
     private float since;
 
     public static void Start(Engine engine, Tankguard.Game.GameOptions options)
@@ -23,21 +25,25 @@ public sealed class ProbeFlow : Component
         Tankguard.Game.GameApp.Start(engine, options);
         var probe = new GameObject("ProbeFlow");
         GameObject.DontDestroyOnLoad(probe);
-        probe.AddComponent<ProbeFlow>().Outcome = Environment.GetEnvironmentVariable("TANKGUARD_PROBE_OUTCOME") ?? "win";
+        var flow = probe.AddComponent<ProbeFlow>();
+        var wanted = Environment.GetEnvironmentVariable("TANKGUARD_PROBE_OUTCOME");
+        if (!string.IsNullOrWhiteSpace(wanted))
+        {
+            flow.outcomes = wanted.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        }
     }
 
     public override void Update()
     {
         var map = CreateMap.instance;
-        if (map == null || !map.GameObject.ActiveInHierarchy)
+        if (map == null || !map.GameObject.ActiveInHierarchy || next >= outcomes.Length)
         {
-            seen = null;
             return;
         }
 
-        if (map != seen)
+        if (map.curMapId != layer)
         {
-            seen = map;
+            layer = map.curMapId;
             since = 0;
         }
 
@@ -47,13 +53,14 @@ public sealed class ProbeFlow : Component
         }
 
         since += Time.UnscaledDeltaTime;
-        if (since < After || since - Time.UnscaledDeltaTime >= After)
+        if (since < After)
         {
             return;
         }
 
+        since = 0;
         var tank = map.mPlayerTank?.GetComponent<MainTankAData>();
-        switch (Outcome)
+        switch (outcomes[next++])
         {
             case "revive":
                 if (tank != null)
@@ -64,12 +71,12 @@ public sealed class ProbeFlow : Component
                 }
 
                 break;
-            case "defeat":
-            case "defeat2":
+            case var defeat when defeat.StartsWith("defeat", StringComparison.Ordinal):
+                map.mEndBG?.SetActive(false);
                 map.HidPause();
                 PlayerData.Instance.bPause = true;
                 PlayerData.Instance.canOper = false;
-                (Outcome == "defeat" ? map.gameOver : map.gameOver2)?.SetActive(true);
+                (defeat == "defeat" ? map.gameOver : map.gameOver2)?.SetActive(true);
                 break;
             default:
                 map.Win();

@@ -12,7 +12,11 @@ namespace Tankguard.Bench;
 /// <summary>
 /// A busy layer run headless: map 49 (a late chapter-1 layer) in hard mode, so every tank of the level comes. The
 /// player's tank drives to and fro firing, and is kept alive (with its base) so the layer stays busy for the whole
-/// measurement: enemy shells, player shots, blasts and coins all the while.
+/// measurement: enemy shells, player shots, blasts and coins all the while. The same for the other passes below.
+/// A battle measures 60 s of game time after 30 s that fill the field. The cold figure is the first battle of a fresh
+/// process (what a player's first minute meets: much of the code not yet optimised by the JIT); the steady figure is
+/// the same battle again after the layer has been replayed for a few wall seconds. Both are the same simulation (one
+/// seed), so they compare directly, and the end state of the cold battle shows whether a change kept the game's course.
 /// </summary>
 internal static class BusyLayerBench
 {
@@ -98,6 +102,7 @@ internal static class BusyLayerBench
 
         yield return ("  still in the battle, boss on the field", $"{results.Count(d => d.GetValueOrDefault("steady.inBattle") > 0)} and {results.Count(d => d.GetValueOrDefault("steady.boss") > 0)} of {results.Count} runs");
         yield return ("  mean enemies alive, live colliders", $"{Spread("steady.enemies", "0.#")}; {Spread("steady.colliders", "0")}");
+        yield return ("  box pairs tested per physics step", Spread("steady.pairTests", "0"));
         yield return ("  cold: simulated s per wall s", Spread("cold.speed", "0"));
         yield return ("  steady: simulated s per wall s", Spread("steady.speed", "0"));
         yield return ("  steady: time per frame", Spread("steady.frameUs", "0.0", " us"));
@@ -198,6 +203,7 @@ internal static class BusyLayerBench
         GC.WaitForPendingFinalizers();
         var frames = (int)(MeasureSeconds / host.FrameSeconds);
         var objects = 0L;
+        var pairTests = 0L;
         var enemies = 0L;
         var growthBytes = 0L;
         var growthFrames = 0;
@@ -215,6 +221,7 @@ internal static class BusyLayerBench
             t += host.FrameSeconds;
             enemies += PlayerData.Instance.mAmyNum;
             objects += host.Engine.Physics.LiveColliders;
+            pairTests += host.Engine.Physics.LastPairTests;
 
             // pools are filled on first need and only grow: a frame that made a pooled instance is counted apart
             var now = PooledInstances();
@@ -236,6 +243,7 @@ internal static class BusyLayerBench
             ["boss"] = Tankguard.Game.Enemies.AmyBossData.Shown != null ? 1 : 0,
             ["enemies"] = enemies / (double)frames,
             ["colliders"] = objects / (double)frames,
+            ["pairTests"] = pairTests / (double)frames,
             ["speed"] = MeasureSeconds / sw.Elapsed.TotalSeconds,
             ["frameUs"] = sw.Elapsed.TotalMilliseconds * 1000 / frames,
             ["bytes"] = bytes / (double)frames,

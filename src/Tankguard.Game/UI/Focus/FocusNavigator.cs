@@ -19,6 +19,9 @@ public sealed class FocusNavigator : MonoSingleton<FocusNavigator>
     private static readonly string[] BackKeys = { InputActions.Pause, InputActions.Back };
 
     private readonly List<Button> buttons = new();
+    private readonly List<Button> all = new();
+    private FocusScope? gathered;
+    private long gatheredAt;
     private readonly Image[] bars = new Image[4];
     private GameObject? frame;
     private FocusScope? scope;
@@ -199,9 +202,24 @@ public sealed class FocusNavigator : MonoSingleton<FocusNavigator>
 
     private void Collect(FocusScope s)
     {
+        // the scope's buttons are gathered once each time it is shown (a walk of its tree allocates); which of them
+        // can be pressed is asked again at every key
+        if (gathered != s || gatheredAt != s.ShownAt)
+        {
+            gathered = s;
+            gatheredAt = s.ShownAt;
+            all.Clear();
+            s.GameObject.GetComponentsInChildren(all, includeInactive: true);
+        }
+
         buttons.Clear();
-        s.GameObject.GetComponentsInChildren(buttons);
-        buttons.RemoveAll(b => !Usable(b));
+        foreach (var b in all)
+        {
+            if (Usable(b))
+            {
+                buttons.Add(b);
+            }
+        }
     }
 
     private void Move(Vector2 dir)

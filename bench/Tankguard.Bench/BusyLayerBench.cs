@@ -106,6 +106,7 @@ internal static class BusyLayerBench
         yield return ("    frames that grew a pool", Spread("steady.growthFrames", "0"));
         yield return ("  steady: bytes per resolver step", Spread("steady.resolverBytes", "0.##", " B"));
         yield return ("  steady: gen-0 collections", Spread("steady.gen0", "0"));
+        yield return ("  state at the end of the cold battle", Spread("cold.fingerprint", "0.###"));
     }
 
     private static Dictionary<string, double> RunChild(string key)
@@ -242,7 +243,24 @@ internal static class BusyLayerBench
             ["growthFrames"] = growthFrames,
             ["resolverBytes"] = resolverStep,
             ["gen0"] = GC.CollectionCount(0) - gcBefore,
+            ["fingerprint"] = Fingerprint(),
         };
+    }
+
+    // where every mover stands and what the player holds: equal between builds when the simulation is unchanged
+    private static double Fingerprint()
+    {
+        var h = 17.0;
+        if (CreateMap.instance is { } map)
+        {
+            foreach (var obj in map.Collider.mMoveThings)
+            {
+                var p = obj.Transform.LocalPosition;
+                h = (h * 31 % 1e9) + p.X + (p.Y * 7) + (obj.ActiveInHierarchy ? 1 : 0);
+            }
+        }
+
+        return h + PlayerData.Instance.mAmyNum + (PlayerData.Instance.Coins * 3);
     }
 
     // on a layer with doors the tank is put on one of them every two seconds (it comes out on the other)

@@ -97,8 +97,7 @@ public abstract class BattleMover : Component
 
         for (var i = 0; i < dontmovething.Count; i++)
         {
-            var obj = dontmovething[i];
-            if (!MyCollider2DClass.BlocksAsStatic(obj, out var bx, out var by, out var bw, out var bh))
+            if (!MyCollider2DClass.BlocksAsStaticAt(dontmovething, i, out var bx, out var by, out var bw, out var bh))
             {
                 continue;
             }

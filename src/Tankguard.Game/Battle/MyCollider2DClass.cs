@@ -26,6 +26,9 @@ public sealed class MyCollider2DClass : MonoSingleton<MyCollider2DClass>
     // from many places), so a step does not search the components of every tank for every pair
     private BattleMover?[] movers = new BattleMover?[64];
 
+    // the same for the blockers of mDontMoveThings
+    private IStaticBlocker?[] blockers = new IStaticBlocker?[64];
+
     /// <summary>Whether the layer is won (nothing moves then); the battle controller answers it.</summary>
     public Func<bool> IsBattleWon { get; set; } = static () => false;
 
@@ -183,7 +186,17 @@ public sealed class MyCollider2DClass : MonoSingleton<MyCollider2DClass>
     /// The box of a standing blocker: an active obstacle, or a drum, base or turret (active or not, until it is taken
     /// off the list). False for anything else.
     /// </summary>
-    public static bool BlocksAsStatic(GameObject? obj, out float x, out float y, out float w, out float h)
+    public static bool BlocksAsStatic(GameObject? obj, out float x, out float y, out float w, out float h) =>
+        BlocksAsStatic(obj, null, 0, out x, out y, out w, out h);
+
+    /// <summary><see cref="BlocksAsStatic(GameObject?, out float, out float, out float, out float)"/> of <c>things[i]</c>, its blocker remembered for the resolver's list.</summary>
+    public static bool BlocksAsStaticAt(List<GameObject> things, int i, out float x, out float y, out float w, out float h)
+    {
+        var self = instance;
+        return BlocksAsStatic(things[i], self != null && ReferenceEquals(things, self.mDontMoveThings) ? self : null, i, out x, out y, out w, out h);
+    }
+
+    private static bool BlocksAsStatic(GameObject? obj, MyCollider2DClass? cache, int i, out float x, out float y, out float w, out float h)
     {
         x = y = w = h = 0;
         if (obj == null || obj.IsDestroyed)
@@ -203,7 +216,7 @@ public sealed class MyCollider2DClass : MonoSingleton<MyCollider2DClass>
             return false;
         }
 
-        var blocker = obj.GetComponent<IStaticBlocker>();
+        var blocker = cache != null ? cache.CachedBlocker(i, obj) : obj.GetComponent<IStaticBlocker>();
         if (blocker == null)
         {
             return false;
@@ -275,6 +288,24 @@ public sealed class MyCollider2DClass : MonoSingleton<MyCollider2DClass>
         m = obj.GetComponent<BattleMover>();
         movers[i] = m;
         return m;
+    }
+
+    private IStaticBlocker? CachedBlocker(int i, GameObject obj)
+    {
+        if (i >= blockers.Length)
+        {
+            Array.Resize(ref blockers, Math.Max(i + 1, blockers.Length * 2));
+        }
+
+        var b = blockers[i];
+        if (b is Component c && c.GameObject == obj && !c.IsDestroyed)
+        {
+            return b;
+        }
+
+        b = obj.GetComponent<IStaticBlocker>();
+        blockers[i] = b;
+        return b;
     }
 
     private BattleMover? ActiveMover(int i, GameObject obj) =>

@@ -438,7 +438,7 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
 
         for (var i = 0; i < dontmovething.Count; i++)
         {
-            if (!StandingBox(dontmovething[i], bcheck, out var box))
+            if (!StandingBoxAt(dontmovething, i, bcheck, out var box))
             {
                 continue;
             }
@@ -1133,6 +1133,24 @@ public sealed class AmyTanksMoveAndFire : BattleMover, IReusable
         }
 
         if (!MyCollider2DClass.BlocksAsStatic(thing, out var x, out var y, out var w, out var h))
+        {
+            return false;
+        }
+
+        box = new Box(new Vector2(x, y), new Vector2(w, h));
+        return true;
+    }
+
+    private static bool StandingBoxAt(List<GameObject> things, int i, bool withBattery, out Box box)
+    {
+        box = default;
+        var thing = things[i];
+        if (thing == null || (!withBattery && thing.CompareTag(Tags.Battery)))
+        {
+            return false;
+        }
+
+        if (!MyCollider2DClass.BlocksAsStaticAt(things, i, out var x, out var y, out var w, out var h))
         {
             return false;
         }

@@ -2,14 +2,15 @@ namespace Tankguard.Runtime;
 
 /// <summary>
 /// The components one pass of the frame visits, in the order they became live. A component that joins during a pass
-/// first runs in the next one; one that leaves is skipped at once. Holes are closed after the pass, without allocating.
+/// first runs in the next one; one that leaves is skipped at once. Holes are closed in one sweep before or after a
+/// pass, without allocating (a leaver does not shift the rest each time: many leave in one frame).
 /// </summary>
 internal sealed class UpdateList
 {
     private readonly int slot;
     private Component?[] items = new Component?[64];
     private int count;
-    private bool holes;
+    private int holes;
     private int iterating;
 
     public UpdateList(int slot)
@@ -17,13 +18,18 @@ internal sealed class UpdateList
         this.slot = slot;
     }
 
-    public int Count => count;
+    public int Count => count - holes;
 
     public void Add(Component c)
     {
         if (c.Slots[slot] >= 0)
         {
             return;
+        }
+
+        if (count == items.Length && holes > 0 && iterating == 0)
+        {
+            Compact();
         }
 
         if (count == items.Length)
@@ -45,16 +51,17 @@ internal sealed class UpdateList
 
         items[i] = null;
         c.Slots[slot] = -1;
-        holes = true;
-        if (iterating == 0)
-        {
-            Compact();
-        }
+        holes++;
     }
 
     /// <summary>Calls <paramref name="visit"/> for every member present when the pass began.</summary>
     public void Run(Action<Component> visit)
     {
+        if (iterating == 0 && holes > 0)
+        {
+            Compact();
+        }
+
         iterating++;
         var end = count;
         try
@@ -71,7 +78,7 @@ internal sealed class UpdateList
         finally
         {
             iterating--;
-            if (iterating == 0 && holes)
+            if (iterating == 0 && holes > 0)
             {
                 Compact();
             }
@@ -93,6 +100,6 @@ internal sealed class UpdateList
 
         Array.Clear(items, w, count - w);
         count = w;
-        holes = false;
+        holes = 0;
     }
 }

@@ -25,6 +25,23 @@ public sealed class Physics2D
     private readonly List<long> begun = new();
     private int nextId = 1;
 
+    // the sweep's copy of each live collider's bounds and flags, sorted with it
+    private SweepEntry[] entries = new SweepEntry[64];
+    private int lastEntries;
+
+    private struct SweepEntry
+    {
+        public float MinX;
+        public float MaxX;
+        public float MinY;
+        public float MaxY;
+        public Collider2D Collider;
+        public Rigidbody2D? Body;
+        public int Id;
+        public bool Listens;
+        public bool Turned;
+    }
+
     internal Physics2D(Engine engine)
     {
         this.engine = engine;
@@ -65,46 +82,72 @@ public sealed class Physics2D
     internal void Step()
     {
         var n = live.Count;
+        if (entries.Length < n)
+        {
+            Array.Resize(ref entries, Math.Max(n, entries.Length * 2));
+        }
+
         for (var i = 0; i < n; i++)
         {
             var c = live[i];
             c.CacheShapeIfChanged();
             c.Body = FindBody(c.GameObject);
+            var box = c.CachedBox;
+            entries[i] = new SweepEntry
+            {
+                MinX = box.MinX,
+                MaxX = box.MaxX,
+                MinY = box.MinY,
+                MaxY = box.MaxY,
+                Collider = c,
+                Body = c.Body,
+                Id = c.ContactId,
+                Listens = c.GameObject.HasTriggerListener,
+                Turned = c.CachedTurned,
+            };
         }
 
-        // insertion sort by left edge
+        // references of colliders gone since the last step are let go
+        if (lastEntries > n)
+        {
+            Array.Clear(entries, n, lastEntries - n);
+        }
+
+        lastEntries = n;
+
+        // insertion sort by left edge (stable, so ties keep the last step's order)
         for (var i = 1; i < n; i++)
         {
-            var c = live[i];
-            var key = c.CachedBox.MinX;
+            var e = entries[i];
             var j = i - 1;
-            while (j >= 0 && live[j].CachedBox.MinX > key)
+            while (j >= 0 && entries[j].MinX > e.MinX)
             {
-                live[j + 1] = live[j];
+                entries[j + 1] = entries[j];
                 j--;
             }
 
-            live[j + 1] = c;
+            entries[j + 1] = e;
         }
 
-        next.Clear();
+        for (var i = 0; i < n; i++)
+        {
+            live[i] = entries[i].Collider;
+        }
+
         nextOrder.Clear();
         var tests = 0;
         for (var i = 0; i < n; i++)
         {
-            var a = live[i];
-            var boxA = a.CachedBox;
-            var listensA = a.GameObject.HasTriggerListener;
+            ref readonly var a = ref entries[i];
             for (var j = i + 1; j < n; j++)
             {
-                var b = live[j];
-                var boxB = b.CachedBox;
-                if (boxB.MinX > boxA.MaxX)
+                ref readonly var b = ref entries[j];
+                if (b.MinX > a.MaxX)
                 {
                     break;
                 }
 
-                if (!listensA && !b.GameObject.HasTriggerListener)
+                if (!a.Listens && !b.Listens)
                 {
                     continue;
                 }
@@ -115,10 +158,10 @@ public sealed class Physics2D
                 }
 
                 tests++;
-                if (boxA.MinY <= boxB.MaxY && boxB.MinY <= boxA.MaxY
-                    && ((!a.CachedTurned && !b.CachedTurned) || Collider2D.ShapesOverlap(a, b)))
+                if (a.MinY <= b.MaxY && b.MinY <= a.MaxY
+                    && ((!a.Turned && !b.Turned) || Collider2D.ShapesOverlap(a.Collider, b.Collider)))
                 {
-                    nextOrder.Add(Key(a.ContactId, b.ContactId));
+                    nextOrder.Add(Key(a.Id, b.Id));
                 }
             }
         }

@@ -20,6 +20,8 @@ public sealed class FocusNavigator : MonoSingleton<FocusNavigator>
 
     private readonly List<Button> buttons = new();
     private readonly List<Button> all = new();
+    private readonly Dictionary<FocusScope, Button> remembered = new();
+    private readonly List<FocusScope> gone = new();
     private FocusScope? gathered;
     private long gatheredAt;
     private readonly Image[] bars = new Image[4];
@@ -69,12 +71,22 @@ public sealed class FocusNavigator : MonoSingleton<FocusNavigator>
         var top = TopScope();
         if (top != scope)
         {
-            // a panel that framed its own main button when it opened keeps it
-            scope = top;
-            if (Focused != null && (scope == null || !Inside(Focused, scope)))
+            var opened = top != null && (scope == null || top.ShownAt > scope.ShownAt);
+            if (scope != null && Focused != null)
             {
-                Focused = null;
+                remembered[scope] = Focused;
             }
+
+            scope = top;
+
+            // a panel that framed its own main button when it opened keeps it; a screen shown again gets back the
+            // button it had
+            if (!(opened && Focused != null && scope != null && Inside(Focused, scope)))
+            {
+                Focused = scope != null && remembered.TryGetValue(scope, out var back) && Usable(back) ? back : null;
+            }
+
+            Forget();
         }
 
         if (scope == null)
@@ -318,6 +330,23 @@ public sealed class FocusNavigator : MonoSingleton<FocusNavigator>
     {
         bars[i].Transform.LocalPosition = new Vector3(at, 0);
         bars[i].Size = size;
+    }
+
+    private void Forget()
+    {
+        gone.Clear();
+        foreach (var (s, b) in remembered)
+        {
+            if (s.IsDestroyed || b.IsDestroyed)
+            {
+                gone.Add(s);
+            }
+        }
+
+        foreach (var s in gone)
+        {
+            remembered.Remove(s);
+        }
     }
 
     private static bool Inside(Button b, FocusScope s)

@@ -26,3 +26,20 @@ for _ in $(seq "$runs"); do
   dotnet "$dll" --frames 1 --data "$data/cold" > /dev/null 2>&1
 done
 grep -o 'first frame drawn [0-9]* ms' "$data/cold/tankguard.log" | awk '{ print $4 }' | { printf 'program start to the first logo frame:   '; stats; }
+
+# the start screen: the logo's 2 s, then the menu loaded behind it; run in real time (no --frames, which runs as
+# fast as it can), stopped once the line is logged
+: > "$data/cold/tankguard.log"
+for _ in $(seq "$runs"); do
+  dotnet "$dll" --data "$data/cold" > /dev/null 2>&1 &
+  pid=$!
+  for _ in $(seq 100); do
+    grep -q 'first frame of the start screen' "$data/cold/tankguard.log" 2>/dev/null && break
+    sleep 0.1
+  done
+  kill "$pid" 2>/dev/null || true
+  wait "$pid" 2>/dev/null || true
+  grep -o 'first frame of the start screen drawn [0-9]* ms' "$data/cold/tankguard.log" | tail -1 >> "$data/menu.txt"
+  : > "$data/cold/tankguard.log"
+done
+awk '{ print $8 }' "$data/menu.txt" | { printf 'program start to the first start-screen frame: '; stats; }

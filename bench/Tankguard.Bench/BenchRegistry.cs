@@ -15,6 +15,7 @@ public static class BenchRegistry
         new("battle", "a busy layer (map 49, hard: every tank of the level) played headless", BusyLayerBench.Run),
         new("soak", "every map in both modes, a minute of careless and a minute of guarded play by a bot: faults found", SoakBench.Run),
         new("config", "reading the four tables and the 103 level files as shipped", ConfigBench.Run),
+        new("menu", "bytes allocated per frame on the start screen, with the stage chooser or the language chooser open, and with the keyboard walking the chooser", MenuBench.Run),
         new("panels", "bytes allocated per frame with each panel of the start screen open, and the battle's pause panel", PanelBench.Run),
         new("mutations", "170 seeded damaged profiles, half with a backup: damaged bytes kept, backups whole, values read back", ProfileMutationBench.Run),
         new("durability", "kill -9 of a process writing the profile, 40 times: the profile keeps the last acknowledged write", DurabilityBench.Run),

@@ -205,6 +205,14 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game, IWindowControl
         }
 
         framesDrawn++;
+        if (!startScreenDrawn && engine.Scenes.ActiveScene.Name.StartsWith("StartScene", StringComparison.Ordinal))
+        {
+            // the second start-up figure: the start screen's first picture (the logo stands 2 s before it)
+            startScreenDrawn = true;
+            var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+            Log.Info($"first frame of the start screen drawn {(DateTime.UtcNow - started).TotalMilliseconds:0} ms after the process started");
+        }
+
         if (framesDrawn == 1)
         {
             // the start-up figure the benchmark reads: process start to the first picture handed to the screen
@@ -235,6 +243,8 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game, IWindowControl
             Exit();
         }
     }
+
+    private bool startScreenDrawn;
 
     protected override void UnloadContent()
     {

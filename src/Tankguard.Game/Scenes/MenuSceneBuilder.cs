@@ -31,6 +31,7 @@ public static partial class MenuSceneBuilder
 
         // the panels lie over the screen in this order; the loading overlay over them all
         go.choosePanel = BuildChooser(menu);
+        BuildCarousel(menu);
         menu.LanguagePanel = BuildLanguagePanel(menu);
         go.mContinueConfirm = BuildContinuePrompt(menu);
         BuildLoading(menu);

@@ -125,6 +125,30 @@ public sealed class CampaignFlowTests
     }
 
     [Fact]
+    public void The_win_panel_names_the_stage_and_the_coins_earned_on_it_a_paid_revival_not_taken_off()
+    {
+        using var f = new FlowHost();
+        f.Profile.MoneyUp(600);
+        f.BootToMenu();
+        var map = f.PlayStage(1);
+        f.Seconds(1.3f);
+        f.Press("Ok");
+        f.Profile.MoneyUp(37);
+        map.NoteSpent(500);
+        f.Profile.MoneyUp(-500);
+        f.WinLayer();
+        Assert.Equal("+37", map.winLose!.coinsText!.Text);
+        Assert.Equal("Stage 1", map.winLose.stageText!.Text);
+        Assert.Equal("Coins earned", map.winLose.coinsCaption!.Text);
+
+        // the next layer counts from nothing again
+        f.Press("Next");
+        f.WinLayer();
+        Assert.Equal("+0", map.winLose.coinsText.Text);
+        Assert.Equal("Stage 2", map.winLose.stageText.Text);
+    }
+
+    [Fact]
     public void A_stage_start_is_taken_once_however_often_it_is_pressed()
     {
         using var f = new FlowHost();

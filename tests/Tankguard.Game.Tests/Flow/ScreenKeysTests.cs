@@ -60,7 +60,9 @@ public sealed class ScreenKeysTests
         f.Key(InputActions.Submit);
         Assert.Equal(0, menu.mBarrier);
 
-        // the arrow greyed itself: the focus goes to its nearest neighbour
+        // the arrow greyed itself: the focus goes to its nearest neighbour, the chapter picture
+        Assert.Equal("ChapterImage", nav.Focused!.GameObject.Name);
+        f.Key(InputActions.MoveDown);
         Assert.Equal("Start", nav.Focused!.GameObject.Name);
 
         // into the chooser: its next layer is framed, Esc closes it and the start screen takes the keys again

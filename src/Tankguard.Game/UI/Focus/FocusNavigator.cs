@@ -19,6 +19,11 @@ public sealed class FocusNavigator : MonoSingleton<FocusNavigator>
     private static readonly string[] BackKeys = { InputActions.Pause, InputActions.Back };
 
     private readonly List<Button> buttons = new();
+    private readonly List<Button> all = new();
+    private readonly Dictionary<FocusScope, Button> remembered = new();
+    private readonly List<FocusScope> gone = new();
+    private FocusScope? gathered;
+    private long gatheredAt;
     private readonly Image[] bars = new Image[4];
     private GameObject? frame;
     private FocusScope? scope;
@@ -66,12 +71,22 @@ public sealed class FocusNavigator : MonoSingleton<FocusNavigator>
         var top = TopScope();
         if (top != scope)
         {
-            // a panel that framed its own main button when it opened keeps it
-            scope = top;
-            if (Focused != null && (scope == null || !Inside(Focused, scope)))
+            var opened = top != null && (scope == null || top.ShownAt > scope.ShownAt);
+            if (scope != null && Focused != null)
             {
-                Focused = null;
+                remembered[scope] = Focused;
             }
+
+            scope = top;
+
+            // a panel that framed its own main button when it opened keeps it; a screen shown again gets back the
+            // button it had
+            if (!(opened && Focused != null && scope != null && Inside(Focused, scope)))
+            {
+                Focused = scope != null && remembered.TryGetValue(scope, out var back) && Usable(back) ? back : null;
+            }
+
+            Forget();
         }
 
         if (scope == null)
@@ -199,9 +214,24 @@ public sealed class FocusNavigator : MonoSingleton<FocusNavigator>
 
     private void Collect(FocusScope s)
     {
+        // the scope's buttons are gathered once each time it is shown (a walk of its tree allocates); which of them
+        // can be pressed is asked again at every key
+        if (gathered != s || gatheredAt != s.ShownAt)
+        {
+            gathered = s;
+            gatheredAt = s.ShownAt;
+            all.Clear();
+            s.GameObject.GetComponentsInChildren(all, includeInactive: true);
+        }
+
         buttons.Clear();
-        s.GameObject.GetComponentsInChildren(buttons);
-        buttons.RemoveAll(b => !Usable(b));
+        foreach (var b in all)
+        {
+            if (Usable(b))
+            {
+                buttons.Add(b);
+            }
+        }
     }
 
     private void Move(Vector2 dir)
@@ -300,6 +330,23 @@ public sealed class FocusNavigator : MonoSingleton<FocusNavigator>
     {
         bars[i].Transform.LocalPosition = new Vector3(at, 0);
         bars[i].Size = size;
+    }
+
+    private void Forget()
+    {
+        gone.Clear();
+        foreach (var (s, b) in remembered)
+        {
+            if (s.IsDestroyed || b.IsDestroyed)
+            {
+                gone.Add(s);
+            }
+        }
+
+        foreach (var s in gone)
+        {
+            remembered.Remove(s);
+        }
     }
 
     private static bool Inside(Button b, FocusScope s)

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Tankguard.Runtime;
+
+namespace Tankguard.Runtime.Tests;
+
+/// <summary>The frame of a busy field in steady state: moving carriers, child boxes that touch and part, a timed routine.</summary>
+public class SteadyFrameTests
+{
+    private sealed class Shuttle : Component
+    {
+        private static readonly WaitForSeconds Pause = new(0.1f);
+        private float dir = 1;
+
+        public int Hits;
+
+        public override void Start() => StartCoroutine(Tick());
+
+        public override void Update()
+        {
+            Transform.Translate(new Vector3(dir * 600 * Time.DeltaTime, 0, 0));
+            if (Transform.LocalPosition.X is > 400 or < -400)
+            {
+                dir = -dir;
+            }
+        }
+
+        public override void OnTriggerEnter2D(Collider2D other) => Hits++;
+
+        public override void OnTriggerExit2D(Collider2D other) => Hits--;
+
+        private System.Collections.IEnumerator Tick()
+        {
+            while (true)
+            {
+                yield return Pause;
+                Transform.LocalEulerAngles = new Vector3(0, 0, Hits % 2 == 0 ? 0 : 90);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_steady_frame_allocates_nothing()
+    {
+        var host = TestWorld.NewHost();
+        var shuttles = new List<Shuttle>();
+        for (var i = 0; i < 40; i++)
+        {
+            var carrier = new GameObject("carrier" + i);
+            carrier.Transform.LocalPosition = new Vector3((i * 37 % 800) - 400, (i % 8) * 60, 0);
+            shuttles.Add(carrier.AddComponent<Shuttle>());
+            var hull = new GameObject("hull" + i);
+            hull.Transform.SetParent(carrier.Transform, false);
+            hull.AddComponent<BoxCollider2D>().Size = new Vector2(80, 50);
+            hull.AddComponent<Rigidbody2D>();
+            carrier.AddComponent<BoxCollider2D>().Size = new Vector2(40, 40);
+        }
+
+        // the lists and buffers reach their size first
+        host.RunFrames(600);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(300);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(host.Engine.Physics.ContactCount > 0);
+        Assert.Equal(0, bytes);
+    }
+}

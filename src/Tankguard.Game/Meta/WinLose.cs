@@ -90,9 +90,10 @@ public sealed class WinLose : Component
             return;
         }
 
-        if (!HasNext)
+        if (!HasNext || (createMap != null && createMap.isGuild))
         {
-            // the campaign is over: no borrowed layout is played as a level
+            // the campaign is over, or the tutorial is: no borrowed layout is played as a level, and the tutorial
+            // leads on to the start screen rather than into its own layout again
             Exit();
             return;
         }

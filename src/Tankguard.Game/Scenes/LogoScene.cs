@@ -31,6 +31,9 @@ public sealed class LogoScene : Component
         if (tutorial)
         {
             MyLoadScene.Instance.PreLoadGuildScene();
+
+            // the tutorial is played once: the next start goes to the menu
+            DataTool.getInstance().SetGuildState(1);
         }
         else
         {

@@ -46,6 +46,13 @@ public sealed class CampaignFlowTests
         Assert.Equal(SceneNames.GuildScene, f.Scene);
         f.Seconds(0.5f);
         Assert.False(f.Map!.mLoading!.ActiveSelf);
+        Assert.Equal(1, store.GetInt("GuildState", 0));
+
+        // its win leads on to the start screen, not into the tutorial's layout again
+        f.WinLayer();
+        f.Press("Next");
+        f.Seconds(0.5f);
+        Assert.Equal(SceneNames.StartScene1, f.Scene);
     }
 
     [Fact]

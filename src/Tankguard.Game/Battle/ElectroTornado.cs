@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tankguard.Game.Data;
+using Tankguard.Game.Player;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.Battle;
@@ -59,21 +60,9 @@ public sealed class ElectroTornado : Component, ITankDamage, IFieldHazard
         }
 
         var step = mSpeed * dt;
-        switch (mDir)
-        {
-            case 0:
-                mPosY -= step;
-                break;
-            case 1:
-                mPosY += step;
-                break;
-            case 2:
-                mPosX -= step;
-                break;
-            default:
-                mPosX += step;
-                break;
-        }
+        var axis = ProjectileFx.AxisOf(mDir);
+        mPosX += axis.X * step;
+        mPosY += axis.Y * step;
 
         if (mPosX > mInitialPosX + mMoveRange)
         {

@@ -86,21 +86,9 @@ public sealed class Stabball : Component, IFieldHazard, IRollingHazard
 
         var before = mDir;
         var step = mSpeed * Time.DeltaTime;
-        switch (mDir)
-        {
-            case 0:
-                mPosY -= step;
-                break;
-            case 1:
-                mPosY += step;
-                break;
-            case 2:
-                mPosX -= step;
-                break;
-            default:
-                mPosX += step;
-                break;
-        }
+        var axis = ProjectileFx.AxisOf(mDir);
+        mPosX += axis.X * step;
+        mPosY += axis.Y * step;
 
         if (mPosY <= -EdgeY)
         {

@@ -1,26 +1,12 @@
-using Tankguard.Game.Core;
-using Tankguard.Runtime;
+using Tankguard.Game.UI;
 
 namespace Tankguard.Game.Battle;
 
-/// <summary>The teleport flash on a tank: shown for <see cref="mPlayPro"/> seconds, then back to its pool.</summary>
-public sealed class TranslateControl : Component, IReusable
+/// <summary>The teleport flash on a tank: shown for <see cref="EffectTimer.mPlayPro"/> seconds, then back to its pool.</summary>
+public sealed class TranslateControl : EffectTimer
 {
-    public float mPlayTime;
-
-    public float mPlayPro = 1f;
-
-    public void OnSpawned() => mPlayTime = 0;
-
-    public void OnUnSpawned() => mPlayTime = 0;
-
-    public override void Update()
+    public TranslateControl()
     {
-        mPlayTime += Time.DeltaTime;
-        if (mPlayTime >= mPlayPro)
-        {
-            mPlayTime = 0;
-            ObjectManager.Instance.UnSpawn(GameObject);
-        }
+        mPlayPro = 1f;
     }
 }

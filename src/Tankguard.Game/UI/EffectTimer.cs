@@ -4,7 +4,7 @@ using Tankguard.Runtime;
 namespace Tankguard.Game.UI;
 
 /// <summary>A short effect that goes back to its pool after <see cref="mPlayPro"/> seconds (the coin's expiry puff).</summary>
-public sealed class EffectTimer : Component, IReusable
+public class EffectTimer : Component, IReusable
 {
     public float mPlayTime;
 

@@ -37,16 +37,9 @@ public sealed class AmyBoss2LaserColumn : Component
             return;
         }
 
-        if (t < 0.05f)
+        if (t < SwingFrom)
         {
-            Place(mColumn1, new Vector3(100, 2000 * t, 1), new Vector3(0, -2300 * t, 0));
-            SetBox(new Vector2(0, -2300 * t), t);
-        }
-        else if (t < SwingFrom)
-        {
-            Place(mColumn1, new Vector3(100, 100, 1), new Vector3(0, -115, 0));
-            Place(mColumn2, new Vector3(100, 2000 * (t - 0.05f), 1), new Vector3(0, (-4300 * (t - 0.05f)) - 330, 0));
-            SetBox(new Vector2(0, (-4300 * (t - 0.05f)) - 115), t);
+            LaserColumnGrowth.Grow(mColumn1, mColumn2, box, t);
         }
         else
         {
@@ -57,32 +50,6 @@ public sealed class AmyBoss2LaserColumn : Component
     private void ResetColumn()
     {
         mFlyTime = 0;
-        Place(mColumn1, new Vector3(100, 0, 1), new Vector3(0, 107.5f, 0));
-        Place(mColumn2, new Vector3(100, 0, 1), new Vector3(0, -215, 0));
-        if (box != null)
-        {
-            box.Offset = Vector2.Zero;
-            box.Size = new Vector2(100, 1);
-        }
-    }
-
-    private void SetBox(Vector2 offset, float t)
-    {
-        if (box != null)
-        {
-            box.Offset = offset;
-            box.Size = new Vector2(100, 8600 * t);
-        }
-    }
-
-    private static void Place(GameObject? part, Vector3 scale, Vector3 pos)
-    {
-        if (part == null)
-        {
-            return;
-        }
-
-        part.Transform.LocalScale = scale;
-        part.Transform.LocalPosition = pos;
+        LaserColumnGrowth.Reset(mColumn1, mColumn2, box);
     }
 }

@@ -30,6 +30,7 @@ public sealed class AmyBoss4LaserBallMove : Component
         var a = MathF.Sqrt((delx * delx) + (dely * dely));
         bMove = true;
         mFlyTime = 0;
+        hazardLeft = 0;
         mPosX = posX;
         mPosY = posY;
         if (a < 0.001f || mSpeed <= 0)

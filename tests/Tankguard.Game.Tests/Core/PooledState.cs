@@ -123,12 +123,23 @@ internal static class PooledState
         }
     }
 
+    private static IEnumerable<FieldInfo> AllFields(Type type)
+    {
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.DeclaredOnly))
+            {
+                yield return f;
+            }
+        }
+    }
+
     private static string FieldName(FieldInfo f) =>
         f.Name.StartsWith('<') ? f.Name[1..f.Name.IndexOf('>', StringComparison.Ordinal)] : f.Name;
 
-    // a private reference to a component of the object's own tree, or none yet, is a cache, not state of a life
+    // a reference to a component of the object's own tree, or none yet, is a cache, not state of a life
     private static bool IsOwnPartCache(GameObject root, FieldInfo f, object? value) =>
-        f.IsPrivate && typeof(Component).IsAssignableFrom(f.FieldType)
+        typeof(Component).IsAssignableFrom(f.FieldType)
         && (value == null || (value is Component c && c.GameObject != null && Where(root, c.GameObject).StartsWith("self:", StringComparison.Ordinal)));
 
     private static string Describe(GameObject root, object? value, int depth, HashSet<object> seen)
@@ -194,12 +205,13 @@ internal static class PooledState
             return "[" + string.Join(", ", parts) + "]";
         }
 
-        // a state record of the game (a timed attack, a tween): its own fields; anything else by identity
-        if (type.Assembly == typeof(Tankguard.Game.GameApp).Assembly || type.IsValueType)
+        // a state record of the game (a timed attack, a tween) or a random source: its own fields; else by identity
+        if (type.Assembly == typeof(Tankguard.Game.GameApp).Assembly || type.IsValueType || value is Random
+            || type.DeclaringType == typeof(Random) || type.FullName!.StartsWith("System.Random", StringComparison.Ordinal))
         {
             var sb = new StringBuilder(type.Name).Append('(');
             var first = true;
-            foreach (var f in Fields(type))
+            foreach (var f in AllFields(type))
             {
                 sb.Append(first ? string.Empty : ", ").Append(FieldName(f)).Append('=').Append(Describe(root, f.GetValue(value), depth + 1, seen));
                 first = false;

@@ -67,22 +67,7 @@ public sealed class AmyBossMove : BattleMover, IReusable
         {
             var step = Time.FixedDeltaTime;
             mChangeDirTime += step;
-            var d = mSpeed * step;
-            switch (mDir)
-            {
-                case 0:
-                    mPosY -= d;
-                    break;
-                case 1:
-                    mPosY += d;
-                    break;
-                case 2:
-                    mPosX -= d;
-                    break;
-                case 3:
-                    mPosX += d;
-                    break;
-            }
+            ProjectileFlight.AlongAxis(mDir, mSpeed * step, ref mPosX, ref mPosY);
         }
 
         if (mChangeDirTime >= mChangeDirInterval)

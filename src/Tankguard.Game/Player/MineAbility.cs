@@ -2,6 +2,7 @@ using Tankguard.Game.Audio;
 using Tankguard.Game.Battle;
 using Tankguard.Game.Data;
 using Tankguard.Game.UI;
+using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.Player;
@@ -22,6 +23,13 @@ public sealed class MineAbility : AbilityParent
     public const int FriendlyColumn = 9;
 
     public int itemType;
+
+    /// <summary><see cref="itemType"/> by name.</summary>
+    public ItemType Kind
+    {
+        get => (ItemType)itemType;
+        set => itemType = (int)value;
+    }
 
     /// <summary>Set once collected, so a second contact grants nothing.</summary>
     public bool mCanTimeSpeed;

@@ -250,7 +250,7 @@ public sealed class FriendlyMoveAndFire : RoamingTankMover, IReusable
     public void CreateBullet()
     {
         var (x, y, dir) = Muzzle();
-        var rot = ShellTurns[dir];
+        var rot = ShellTurns[(int)dir];
         var shell = ObjectManager.Instance.Spawn(PrefabPaths.Of(PrefabPaths.PlayerTanksBullet, mBulletName), mBulletName, new Vector3(x, y, 0), Vector3.One, Transform.Parent);
         if (shell == null)
         {
@@ -261,7 +261,7 @@ public sealed class FriendlyMoveAndFire : RoamingTankMover, IReusable
         var move = shell.GetComponent<NormalBullet>();
         if (move != null)
         {
-            move.mDir = dir;
+            move.Dir = dir;
             move.mPosX = x;
             move.mPosY = y;
         }
@@ -269,7 +269,7 @@ public sealed class FriendlyMoveAndFire : RoamingTankMover, IReusable
         var bullet = shell.GetComponent<PlayerBulletData>();
         if (bullet != null)
         {
-            bullet.mType = 5;
+            bullet.Shot = PlayerShot.Ally;
             bullet.mDamage = Data?.mDamage ?? 1f;
         }
     }

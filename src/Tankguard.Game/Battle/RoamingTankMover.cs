@@ -65,6 +65,13 @@ public abstract class RoamingTankMover : BattleMover
 
     private GameObject?[]? drawings;
 
+    /// <summary><see cref="mDir"/> by name.</summary>
+    public AxisDir Dir
+    {
+        get => (AxisDir)mDir;
+        set => mDir = (int)value;
+    }
+
     /// <summary>A number in [0, <paramref name="max"/>) from the source of this side's turns and fire rolls.</summary>
     protected abstract int Roll(int max);
 
@@ -166,8 +173,9 @@ public abstract class RoamingTankMover : BattleMover
             return;
         }
 
+        // three draws for three directions: drawing the current one means the fourth
         var b = Roll(3);
-        mDir = b == Num ? 3 : b;
+        mDir = b == Num ? (int)AxisDir.Right : b;
     }
 
     /// <summary>Pushed back by another mover: the step is undone and the tank turns (a counted turn).</summary>
@@ -190,18 +198,18 @@ public abstract class RoamingTankMover : BattleMover
     /// <summary>Shows the drawing of the current direction and fire mode and places the attack box and the dust.</summary>
     public void JudgeState()
     {
-        var d = mDir is >= 0 and <= 3 ? mDir : 0;
-        mState = (mIsFire ? FireStates : MoveStates)[d];
+        var d = Directions.IsAxis(mDir) ? (AxisDir)mDir : AxisDir.Down;
+        mState = (mIsFire ? FireStates : MoveStates)[(int)d];
         if (mState == mLastState)
         {
             return;
         }
 
-        var side = d is 2 or 3;
+        var side = Directions.IsHorizontal(d);
         var drawing = d switch
         {
-            0 => mIsFire ? mFireFront : mMoveFront,
-            1 => mIsFire ? mFireBack : mMoveBack,
+            AxisDir.Down => mIsFire ? mFireFront : mMoveFront,
+            AxisDir.Up => mIsFire ? mFireBack : mMoveBack,
             _ => mIsFire ? mFireSide : mMoveSide,
         };
 
@@ -218,7 +226,7 @@ public abstract class RoamingTankMover : BattleMover
             drawing.SetActive(true);
             if (side)
             {
-                drawing.Transform.LocalEulerAngles = new Vector3(0, d == 2 ? 180 : 0, 0);
+                drawing.Transform.LocalEulerAngles = new Vector3(0, d == AxisDir.Left ? 180 : 0, 0);
             }
 
             var anim = drawing.GetComponent<Animator>();
@@ -231,7 +239,7 @@ public abstract class RoamingTankMover : BattleMover
                 else
                 {
                     anim.Speed = 1;
-                    PlayMoveClip(anim, side ? AnimStates.MoveSide : d == 0 ? AnimStates.MoveFront : AnimStates.MoveBack);
+                    PlayMoveClip(anim, side ? AnimStates.MoveSide : d == AxisDir.Down ? AnimStates.MoveFront : AnimStates.MoveBack);
                 }
             }
         }
@@ -240,9 +248,9 @@ public abstract class RoamingTankMover : BattleMover
         var h = mTankHeight;
         var (attPos, attRot, dustPos, dustRot) = d switch
         {
-            0 => (new Vector3(mAttFrontPosX, -(mAttLength + h) / 2, 0), 0f, new Vector2(0, (h / 2) + 84), new Vector3(0, 0, 90)),
-            1 => (new Vector3(mAttBackPosX, (mAttLength + h) / 2, 0), 0f, new Vector2(0, (-h / 2) - 84), new Vector3(0, 0, -90)),
-            2 => (new Vector3(-(mAttLength + w) / 2, mAttSidePosY, 0), 90f, new Vector2((w / 2) + 86, 0), new Vector3(0, 180, -180)),
+            AxisDir.Down => (new Vector3(mAttFrontPosX, -(mAttLength + h) / 2, 0), 0f, new Vector2(0, (h / 2) + 84), new Vector3(0, 0, 90)),
+            AxisDir.Up => (new Vector3(mAttBackPosX, (mAttLength + h) / 2, 0), 0f, new Vector2(0, (-h / 2) - 84), new Vector3(0, 0, -90)),
+            AxisDir.Left => (new Vector3(-(mAttLength + w) / 2, mAttSidePosY, 0), 90f, new Vector2((w / 2) + 86, 0), new Vector3(0, 180, -180)),
             _ => (new Vector3((mAttLength + w) / 2, mAttSidePosY, 0), 90f, new Vector2((-w / 2) - 86, 0), new Vector3(0, 0, -180)),
         };
         if (mAtt != null)
@@ -266,25 +274,25 @@ public abstract class RoamingTankMover : BattleMover
     /// Where a shell leaves and which way it flies, by the facing of the drawing shown now (the move drawing and the
     /// fire drawing of one facing count alike: the pose may have fallen back to moving by the time the shell leaves).
     /// </summary>
-    protected (float X, float Y, int Dir) Muzzle()
+    protected (float X, float Y, AxisDir Dir) Muzzle()
     {
         var p = Transform.LocalPosition;
         if (mNowSprite != null && (mNowSprite == mFireFront || mNowSprite == mMoveFront))
         {
-            return (p.X + mAttFrontPosX, p.Y - mBulletFrontPosY, 0);
+            return (p.X + mAttFrontPosX, p.Y - mBulletFrontPosY, AxisDir.Down);
         }
 
         if (mNowSprite != null && (mNowSprite == mFireBack || mNowSprite == mMoveBack))
         {
-            return (p.X + mAttBackPosX, p.Y + mBulletBackPosY, 1);
+            return (p.X + mAttBackPosX, p.Y + mBulletBackPosY, AxisDir.Up);
         }
 
         if (mNowSprite != null && mNowSprite.Transform.LocalEulerAngles.Y != 0)
         {
-            return (p.X - mBulletSidePosX, p.Y + mAttSidePosY, 2);
+            return (p.X - mBulletSidePosX, p.Y + mAttSidePosY, AxisDir.Left);
         }
 
-        return (p.X + mBulletSidePosX, p.Y + mAttSidePosY, 3);
+        return (p.X + mBulletSidePosX, p.Y + mAttSidePosY, AxisDir.Right);
     }
 
     // the six drawings, gathered once

@@ -108,11 +108,11 @@ public sealed partial class AmyTanksMoveAndFire
                 {
                     case 2:
                         isSkill = true;
-                        a.Angle = mDir switch
+                        a.Angle = Dir switch
                         {
-                            0 => 0f,
-                            1 => -180f,
-                            2 => -90f,
+                            AxisDir.Down => 0f,
+                            AxisDir.Up => -180f,
+                            AxisDir.Left => -90f,
                             _ => 90f,
                         };
                         a.Origin = Transform.LocalPosition + new Vector3(0, 80, 0);
@@ -199,7 +199,7 @@ public sealed partial class AmyTanksMoveAndFire
     {
         SoundManager.Instance.PlayAudio(FireSound, Transform.Position);
         var (x, y, dir) = Muzzle();
-        var rot = ShellTurns[dir];
+        var rot = ShellTurns[(int)dir];
         var shell = ObjectManager.Instance.Spawn(PrefabPaths.Of(PrefabPaths.AmyTanksBullet, mBulletName), mBulletName, new Vector3(x, y, 0), Vector3.One, Transform.Parent);
         if (shell == null)
         {
@@ -211,7 +211,7 @@ public sealed partial class AmyTanksMoveAndFire
         {
             move.mPosX = x;
             move.mPosY = y;
-            move.mDir = dir;
+            move.Dir = dir;
         }
 
         shell.Transform.LocalEulerAngles = new Vector3(0, 0, rot);
@@ -225,15 +225,9 @@ public sealed partial class AmyTanksMoveAndFire
     /// <summary>Counter-attack: face the shooter and fire back.</summary>
     public void ChangeDirEx(int dir)
     {
-        if (dir >= 0 && dir <= 3)
+        if (Directions.IsAxis(dir))
         {
-            mDir = dir switch
-            {
-                0 => 1,
-                1 => 0,
-                2 => 3,
-                _ => 2,
-            };
+            Dir = Directions.Opposite((AxisDir)dir);
         }
 
         mChangeDirTime = 0;

@@ -4,6 +4,7 @@ using Tankguard.Game.Core;
 using Tankguard.Game.Data;
 using Tankguard.Game.Player;
 using Tankguard.Game.UI;
+using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.Enemies;
@@ -64,7 +65,7 @@ public sealed partial class AmyTanksMoveAndFire : RoamingTankMover, IReusable
 
         JudgeState();
         tankData = GetComponent<AmyTanksData>();
-        if (tankData != null && tankData.tankType == 2)
+        if (tankData != null && tankData.Kind == TankType.Jump)
         {
             mJumpSkill?.SetActive(false);
         }
@@ -170,13 +171,13 @@ public sealed partial class AmyTanksMoveAndFire : RoamingTankMover, IReusable
     /// <summary>The visible player is in the attack box.</summary>
     public void OnFindPlayer()
     {
-        var type = tankData?.tankType ?? 0;
-        if (type == 3 || type == 8)
+        var type = tankData?.Kind ?? TankType.Ordinary;
+        if (type is TankType.Three or TankType.Jiguang)
         {
             mChangeDirTime = 0;
             mIsFire = true;
             needFire = true;
-            mFireType = type == 3 ? 1 : 2;
+            mFireType = type == TankType.Three ? 1 : 2;
             JudgeState();
         }
         else

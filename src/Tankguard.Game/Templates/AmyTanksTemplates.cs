@@ -13,8 +13,11 @@ public static class AmyTanksTemplates
     /// <summary>One enemy kind: its drive and gun (<see cref="TankRow"/>), its kind number, armour, reward and shell.</summary>
     public sealed record TankKind : TankRow
     {
-        /// <summary>The kind number the code branches on (<c>AmyTanksData.tankType</c>): 0 for the four plain kinds.</summary>
-        public required int Type { get; init; }
+        /// <summary>The kind the code branches on (<c>AmyTanksData.tankType</c>): ordinary for the four plain kinds.</summary>
+        public required TankType Kind { get; init; }
+
+        /// <summary><see cref="Kind"/> as the number the data field holds.</summary>
+        public int Type => (int)Kind;
 
         /// <summary>Health in the player's first-level shots (1 damage each).</summary>
         public required float Hp { get; init; }
@@ -39,75 +42,75 @@ public static class AmyTanksTemplates
     {
         new TankKind
         {
-            Name = PoolNames.BlueLightTank, Type = 0, Hp = 1, Damage = 1, Coins = 1,
+            Name = PoolNames.BlueLightTank, Kind = TankType.Ordinary, Hp = 1, Damage = 1, Coins = 1,
             Speed = 260, ChangeDirInterval = 2.5f, Width = 112, Height = 120,
             FirePro = 35, AttInterval = 1.6f, AttLength = 700, Bullet = AmyTanksBulletTemplates.LightShell,
         },
         new TankKind
         {
-            Name = PoolNames.GreenNormalTank, Type = 0, Hp = 2, Damage = 1, Coins = 2,
+            Name = PoolNames.GreenNormalTank, Kind = TankType.Ordinary, Hp = 2, Damage = 1, Coins = 2,
             Speed = 210, ChangeDirInterval = 3f, Width = 124, Height = 132,
             FirePro = 45, AttInterval = 1.8f, AttLength = 750, Bullet = AmyTanksBulletTemplates.LightShell,
         },
         new TankKind
         {
-            Name = PoolNames.GreenMiddleTank, Type = 0, Hp = 3, Damage = 1, Coins = 3,
+            Name = PoolNames.GreenMiddleTank, Kind = TankType.Ordinary, Hp = 3, Damage = 1, Coins = 3,
             Speed = 180, ChangeDirInterval = 3f, Width = 130, Height = 138,
             FirePro = 55, FireInterval = 1f, AttInterval = 1.6f, AttLength = 800, Bullet = AmyTanksBulletTemplates.MiddleShell,
         },
         new TankKind
         {
-            Name = PoolNames.GreenHeavyTank, Type = 0, Hp = 5, Damage = 1, Coins = 4,
+            Name = PoolNames.GreenHeavyTank, Kind = TankType.Ordinary, Hp = 5, Damage = 1, Coins = 4,
             Speed = 140, ChangeDirInterval = 3.5f, Width = 136, Height = 150,
             FirePro = 60, FireInterval = 1f, AttInterval = 2f, AttLength = 850, Bullet = AmyTanksBulletTemplates.HeavyShell,
         },
         new TankKind
         {
-            Name = PoolNames.ReAttackHeavyTank, Type = 1, Hp = 5, Damage = 1, Coins = 5,
+            Name = PoolNames.ReAttackHeavyTank, Kind = TankType.ReAttack, Hp = 5, Damage = 1, Coins = 5,
             Speed = 150, ChangeDirInterval = 3.5f, Width = 136, Height = 150,
             FirePro = 50, AttInterval = 2f, AttLength = 850, Bullet = AmyTanksBulletTemplates.HeavyShell,
         },
         new TankKind
         {
-            Name = PoolNames.JumpLightTank, Type = 2, Hp = 2, Damage = 1, Coins = 3,
+            Name = PoolNames.JumpLightTank, Kind = TankType.Jump, Hp = 2, Damage = 1, Coins = 3,
             Speed = 240, ChangeDirInterval = 2.5f, Width = 112, Height = 120,
             FirePro = 35, AttInterval = 1.8f, AttLength = 700, Bullet = AmyTanksBulletTemplates.LightShell,
             SkillTime = 5,
         },
         new TankKind
         {
-            Name = PoolNames.ThreeNormalTank, Type = 3, Hp = 3, Damage = 1, Coins = 3,
+            Name = PoolNames.ThreeNormalTank, Kind = TankType.Three, Hp = 3, Damage = 1, Coins = 3,
             Speed = 200, ChangeDirInterval = 3f, Width = 124, Height = 132,
             FirePro = 40, AttInterval = 2.4f, AttLength = 800, Bullet = AmyTanksBulletTemplates.MiddleShell,
         },
         new TankKind
         {
-            Name = PoolNames.DaodanMiddleTank, Type = 4, Hp = 3, Damage = 1, Coins = 4,
+            Name = PoolNames.DaodanMiddleTank, Kind = TankType.Daodan, Hp = 3, Damage = 1, Coins = 4,
             Speed = 170, ChangeDirInterval = 3f, Width = 130, Height = 138,
             FirePro = 40, AttInterval = 2f, AttLength = 800, Bullet = AmyTanksBulletTemplates.MiddleShell,
             SkillTime = 10,
         },
         new TankKind
         {
-            Name = PoolNames.ProtectorHeavyTank, Type = 5, Hp = 5, Damage = 1, Coins = 5,
+            Name = PoolNames.ProtectorHeavyTank, Kind = TankType.Protector, Hp = 5, Damage = 1, Coins = 5,
             Speed = 140, ChangeDirInterval = 3.5f, Width = 136, Height = 150,
             FirePro = 50, AttInterval = 2f, AttLength = 850, Bullet = AmyTanksBulletTemplates.HeavyShell,
         },
         new TankKind
         {
-            Name = PoolNames.ProtectorHeavyTank2, Type = 6, Hp = 5, Damage = 1, Coins = 5,
+            Name = PoolNames.ProtectorHeavyTank2, Kind = TankType.Protector2, Hp = 5, Damage = 1, Coins = 5,
             Speed = 140, ChangeDirInterval = 3.5f, Width = 136, Height = 150,
             FirePro = 50, AttInterval = 2.2f, AttLength = 850, Bullet = AmyTanksBulletTemplates.HeavyShell,
         },
         new TankKind
         {
-            Name = PoolNames.CiBallHeavyTank, Type = 7, Hp = 5, Damage = 1, Coins = 5,
+            Name = PoolNames.CiBallHeavyTank, Kind = TankType.CiBall, Hp = 5, Damage = 1, Coins = 5,
             Speed = 150, ChangeDirInterval = 3.5f, Width = 136, Height = 150,
             FirePro = 50, AttInterval = 2.5f, AttLength = 800, Bullet = AmyTanksBulletTemplates.CiBallShell,
         },
         new TankKind
         {
-            Name = PoolNames.JiguangHeavyTank, Type = 8, Hp = 6, Damage = 1, Coins = 6,
+            Name = PoolNames.JiguangHeavyTank, Kind = TankType.Jiguang, Hp = 6, Damage = 1, Coins = 6,
             Speed = 130, ChangeDirInterval = 3.5f, Width = 136, Height = 150,
             FirePro = 40, AttInterval = 5f, AttLength = 1000, Bullet = AmyTanksBulletTemplates.MiddleShell,
         },
@@ -154,7 +157,7 @@ public static class AmyTanksTemplates
         data.mMaxHp = k.Hp;
         data.mDamage = k.Damage;
         data.mAddMoney = k.Coins;
-        data.tankType = k.Type;
+        data.Kind = k.Kind;
 
         k.ApplyTo(move, k.Bullet);
         move.skillTime = k.SkillTime;
@@ -176,9 +179,9 @@ public static class AmyTanksTemplates
         EnemyArt.Effect(dust, "Tank/Dust", new Vector2(60, 40), optional: true, sortingOrder: -1);
         move.mDust = dust;
 
-        switch (k.Type)
+        switch (k.Kind)
         {
-            case 2:
+            case TankType.Jump:
                 var jump = Child(root, "JumpSkill");
                 EnemyArt.Effect(jump, k.Name + "/JumpSkill", new Vector2(k.Width * 1.3f, k.Height * 1.3f), optional: true, sortingOrder: 1);
                 jump.SetActive(false);
@@ -191,17 +194,17 @@ public static class AmyTanksTemplates
                 rootAnim.AddState(AnimStates.Jump, Resources.Sprites.FindClip(k.Name + "/" + AnimStates.Jump));
                 rootAnim.AddState(AnimStates.JumpBack, Resources.Sprites.FindClip(k.Name + "/" + AnimStates.JumpBack));
                 break;
-            case 4:
+            case TankType.Daodan:
                 move.mDaodanSkill = DaodanSkill(root, k);
                 break;
-            case 5:
-            case 6:
+            case TankType.Protector:
+            case TankType.Protector2:
                 var shield = Child(root, "Wudi");
                 EnemyArt.Effect(shield, k.Name + "/Wudi", new Vector2(k.Width * 1.5f, k.Height * 1.5f), optional: false, sortingOrder: 2);
                 shield.SetActive(false);
                 data.wudiObject = shield;
                 break;
-            case 8:
+            case TankType.Jiguang:
                 var charge = Child(root, "xuli");
                 EnemyArt.Effect(charge, "Tank/Xuli", new Vector2(90, 90), optional: true, sortingOrder: 1);
                 charge.Transform.LocalPosition = new Vector3(0, 80, 0);

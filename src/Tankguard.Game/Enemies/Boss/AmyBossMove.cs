@@ -1,6 +1,7 @@
 using Tankguard.Game.Battle;
 using Tankguard.Game.Core;
 using Tankguard.Game.Data;
+using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.Enemies;
@@ -136,6 +137,6 @@ public sealed class AmyBossMove : BattleMover, IReusable
     public void ChangeDir(int num)
     {
         var b = GameRandom.Range(0, 3);
-        mDir = b == num ? 3 : b;
+        mDir = b == num ? (int)AxisDir.Right : b;
     }
 }

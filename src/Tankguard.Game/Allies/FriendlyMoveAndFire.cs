@@ -494,7 +494,7 @@ public sealed class FriendlyMoveAndFire : BattleMover, IReusable
         var bullet = shell.GetComponent<PlayerBulletData>();
         if (bullet != null)
         {
-            bullet.mType = 5;
+            bullet.Shot = PlayerShot.Ally;
             bullet.mDamage = Data?.mDamage ?? 1f;
         }
     }

@@ -66,7 +66,7 @@ public sealed partial class PlayerMoveAndFire
         var pbd = bullet.GetComponent<PlayerBulletData>();
         if (pbd != null)
         {
-            pbd.mType = fire ? 4 : 0;
+            pbd.Shot = fire ? PlayerShot.Fire : PlayerShot.Normal;
             pbd.mDamage = tank?.mDamage ?? 1f;
         }
     }

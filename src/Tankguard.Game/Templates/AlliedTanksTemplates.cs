@@ -137,7 +137,7 @@ public static class AlliedTanksTemplates
         Picture(root, PrefabPaths.PlayerTanksBullet + BulletName, sortingOrder: 2);
         Box(root, 36, 20);
         root.AddComponent<NormalBullet>().mSpeed = BulletSpeed;
-        root.AddComponent<PlayerBulletData>().mType = 5;
+        root.AddComponent<PlayerBulletData>().Shot = PlayerShot.Ally;
         return root;
     }
 }

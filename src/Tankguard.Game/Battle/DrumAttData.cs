@@ -70,7 +70,7 @@ public sealed class DrumAttData : Component, IReusable
                 break;
             case Tags.Obstacle:
                 var wall = other.GetComponent<ObstaclesData>();
-                if (wall != null && wall.mType is 0 or 1 or 2 or 7)
+                if (wall != null && ObstacleKinds.Of(wall.mType)?.DrumBreaks == true)
                 {
                     Keep(mObstacles, wall, add);
                 }

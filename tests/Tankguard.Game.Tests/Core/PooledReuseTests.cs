@@ -25,7 +25,13 @@ public sealed class PooledReuseTests
     // the obstacle kind each wall template is placed with by the level builder
     private static readonly Dictionary<string, int> WallTypes = new(StringComparer.Ordinal)
     {
-        ["Brick1"] = 0, ["Stone1"] = 2, ["Iron1"] = 3, ["HardBlock1"] = 4, ["MineBox1"] = 5, ["PowerBox1"] = 6, ["BaseBrick1"] = 7,
+        ["Brick1"] = 0,
+        ["Stone1"] = 2,
+        ["Iron1"] = 3,
+        ["HardBlock1"] = 4,
+        ["MineBox1"] = 5,
+        ["PowerBox1"] = 6,
+        ["BaseBrick1"] = 7,
     };
 
     public static TheoryData<string> PooledTemplates()
@@ -55,9 +61,10 @@ public sealed class PooledReuseTests
         b.Seconds(0.5f);
         var name = mpath[(mpath.LastIndexOf('/') + 1)..];
 
-        var first = Bring(b, map, mpath, name, out var pool);
+        var pooledBefore = ObjectManager.Instance.mPools.Values.SelectMany(p => p.objectList).ToHashSet();
+        var first = Bring(b, map, mpath, name);
         Assert.True(first != null, $"{mpath}: nothing came");
-        Assert.True(pool.objectList.Count == 1 || pool.objectList[^1] == first, $"{mpath}: the first one came from the pool, not fresh from the template");
+        Assert.False(pooledBefore.Contains(first), $"{mpath}: the first one was a pooled one already, not fresh from the template");
         var fresh = PooledState.Take(first);
 
         Play(b, map, first, name);
@@ -70,7 +77,7 @@ public sealed class PooledReuseTests
         b.Frames(2);
         Assert.False(first.ActiveSelf, $"{mpath}: still in use after its end");
 
-        var again = Bring(b, map, mpath, name, out _);
+        var again = Bring(b, map, mpath, name);
         Assert.True(ReferenceEquals(first, again), $"{mpath}: the pool did not hand the same instance out again");
         Assert.True(!b.Logs.Errors.Any(), $"{mpath}: errors in its lives:\n" + string.Join("\n", b.Logs.Errors));
         var diffs = PooledState.Differences(fresh, PooledState.Take(again!));
@@ -81,7 +88,7 @@ public sealed class PooledReuseTests
     private static bool KeepsNothingOfALife(string name) => name.StartsWith("Door", StringComparison.Ordinal);
 
     // the way the game brings each kind: its own spawner where it has one, else the pool and what the launcher sets
-    private static GameObject? Bring(BattleHost b, CreateMap map, string mpath, string name, out ObjectPool pool)
+    private static GameObject? Bring(BattleHost b, CreateMap map, string mpath, string name)
     {
         var at = map.GetMapPos(Cell);
         var folder = mpath[..(mpath.LastIndexOf('/') + 1)];
@@ -139,7 +146,7 @@ public sealed class PooledReuseTests
                 break;
         }
 
-        pool = ObjectManager.Instance.mPools[poolName];
+        var pool = ObjectManager.Instance.mPools[poolName];
         return pool.objectList.LastOrDefault(o => o.ActiveSelf && o.Transform.LocalPosition.X == at.X) ?? pool.objectList.LastOrDefault(o => o.ActiveSelf);
     }
 

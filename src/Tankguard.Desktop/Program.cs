@@ -46,8 +46,10 @@ public static class Program
     }
 
     /// <summary>Opens the log and the window and runs until the window closes; the exit code of the run.</summary>
-    public static int Run(DesktopOptions options, Action<Engine> start)
+    /// <param name="configure">Sees the window before it runs (the window benches hang their drivers on it).</param>
+    public static int Run(DesktopOptions options, Action<Engine> start, Action<TankguardGame>? configure = null)
     {
+        Platform.NativeHeap.KeepBigBlocksApart();
         try
         {
             Directory.CreateDirectory(options.DataFolder);
@@ -65,6 +67,7 @@ public static class Program
         try
         {
             using var game = new TankguardGame(options, start);
+            configure?.Invoke(game);
             game.Run();
             return game.ExitCode;
         }

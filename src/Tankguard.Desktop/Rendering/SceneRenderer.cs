@@ -37,6 +37,11 @@ internal sealed class SceneRenderer : IDisposable
 
     public int LastQuads => batch.QuadCount;
 
+    /// <summary>Bytes of the atlas textures on the device.</summary>
+    public long AtlasBytes => textures.LoadedBytes;
+
+    public string DescribeAtlases() => textures.Describe();
+
     /// <summary>Every atlas texture leaves the device; each comes back from its file when next drawn.</summary>
     public void ReleaseTextures() => textures.ReleaseAll();
 
@@ -72,6 +77,31 @@ internal sealed class SceneRenderer : IDisposable
 
         batch.End();
         textures.EndFrame();
+    }
+
+    /// <summary>A line of small white outlined text in the view's top-left corner (the developer overlay).</summary>
+    public void DrawCornerText(System.Text.StringBuilder text, Letterbox box)
+    {
+        if (text.Length == 0 || fonts.IsEmpty)
+        {
+            return;
+        }
+
+        var pp = device.PresentationParameters;
+        var clip = XRectangle.Intersect(new XRectangle(box.X, box.Y, box.Width, box.Height), new XRectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight));
+        if (clip.Width <= 0 || clip.Height <= 0)
+        {
+            return;
+        }
+
+        // 24 of the view's 1920 units high, whatever the window's size
+        var pixels = MathF.Max(SmallestStep, 24f * box.Height / 1920f);
+        var font = fonts.LatinSystem.GetFont(FontStep(pixels));
+        var k = pixels / font.FontSize;
+        batch.Begin(pp.BackBufferWidth, pp.BackBufferHeight, clip);
+        batch.TextTransform = new NMatrix(k, 0, 0, k, box.X + (pixels * 0.5f), box.Y + (pixels * 0.4f));
+        font.DrawText(batch, text, XVector2.Zero, XColor.White, effect: FontSystemEffect.Stroked, effectAmount: Math.Max(1, (int)MathF.Round(font.FontSize * 0.07f)));
+        batch.End();
     }
 
     public void Dispose()

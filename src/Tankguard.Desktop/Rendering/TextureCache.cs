@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Graphics;
 using Tankguard.Runtime;
 using XColor = Microsoft.Xna.Framework.Color;
+using XRectangle = Microsoft.Xna.Framework.Rectangle;
 
 namespace Tankguard.Desktop.Rendering;
 
@@ -16,8 +17,12 @@ internal sealed class TextureCache : IDisposable
 
     private const int TrimEveryFrames = 60;
 
+    // rows are decoded and sent to the device in bands of about this size
+    private const int BandBytes = 1 << 20;
+
     private readonly Dictionary<string, Entry> atlases = new(StringComparer.Ordinal);
     private int frame;
+    private byte[] band = [];
 
     public TextureCache(GraphicsDevice device)
     {
@@ -49,8 +54,36 @@ internal sealed class TextureCache : IDisposable
         }
 
         entry.LastGreyUsed = frame;
-        return entry.Grey ??= MakeGrey(entry.Texture);
+        if (entry.Grey == null && !entry.GreyFailed)
+        {
+            // the grey copy is decoded from the file again, a band at a time, rather than read back from the device
+            entry.Grey = Load(atlas, path, grey: true);
+            entry.GreyFailed = entry.Grey == null;
+        }
+
+        return entry.Grey ?? entry.Texture;
     }
+
+    /// <summary>Bytes of the atlas textures (grey copies included) on the device now.</summary>
+    public long LoadedBytes
+    {
+        get
+        {
+            long n = 0;
+            foreach (var e in atlases.Values)
+            {
+                n += Bytes(e.Texture) + Bytes(e.Grey);
+            }
+
+            return n;
+
+            static long Bytes(Texture2D? t) => t == null ? 0 : 4L * t.Width * t.Height;
+        }
+    }
+
+    /// <summary>The atlases on the device now and their sizes ("ui 51.2 MiB, ui grey 51.2 MiB, ..."), for the benches.</summary>
+    public string Describe() => string.Join(", ", atlases.Where(e => e.Value.Texture != null).Select(e =>
+        $"{e.Value.Texture!.Name} {4.0 * e.Value.Texture.Width * e.Value.Texture.Height / 1048576:0.0}" + (e.Value.Grey != null ? " +grey" : string.Empty)));
 
     /// <summary>How many atlas textures (grey copies included) are on the device now.</summary>
     public int LoadedTextures
@@ -101,6 +134,9 @@ internal sealed class TextureCache : IDisposable
             {
                 atlases.Remove(path);
             }
+
+            DeviceDisposals.FreeNow(device);
+            Platform.NativeHeap.GiveBackFreePages();
         }
     }
 
@@ -125,6 +161,9 @@ internal sealed class TextureCache : IDisposable
             {
                 atlases.Remove(path);
             }
+
+            DeviceDisposals.FreeNow(device);
+            Platform.NativeHeap.GiveBackFreePages();
         }
     }
 
@@ -142,7 +181,7 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>Straight alpha to premultiplied, in place.</summary>
-    internal static void Premultiply(byte[] rgba)
+    internal static void Premultiply(Span<byte> rgba)
     {
         for (var i = 0; i < rgba.Length; i += 4)
         {
@@ -162,7 +201,7 @@ internal sealed class TextureCache : IDisposable
     /// Desaturates premultiplied pixels in place (Rec. 601 luma; being linear, it is the same before or after
     /// premultiplying).
     /// </summary>
-    internal static void Desaturate(byte[] rgba)
+    internal static void Desaturate(Span<byte> rgba)
     {
         for (var i = 0; i < rgba.Length; i += 4)
         {
@@ -198,15 +237,48 @@ internal sealed class TextureCache : IDisposable
         return tex;
     }
 
-    private Texture2D? Load(string atlas, string path)
+    private Texture2D? Load(string atlas, string path, bool grey = false)
     {
         try
         {
-            var img = Png.ReadFile(path);
-            Premultiply(img.Pixels);
-            var tex = new Texture2D(device, img.Width, img.Height, false, SurfaceFormat.Color) { Name = atlas };
-            tex.SetData(img.Pixels);
-            ReleaseDecodeBuffers();
+            using var rows = PngRows.Open(path);
+            if (rows == null)
+            {
+                return LoadWhole(atlas, path, grey);
+            }
+
+            // a band of rows at a time: the whole picture never lies in memory beside its copy on the device
+            var stride = rows.Width * 4;
+            var bandRows = Math.Max(1, Math.Min(rows.Height, BandBytes / stride));
+            if (band.Length < bandRows * stride)
+            {
+                band = new byte[bandRows * stride];
+            }
+
+            var tex = new Texture2D(device, rows.Width, rows.Height, false, SurfaceFormat.Color) { Name = grey ? atlas + " (grey)" : atlas };
+            try
+            {
+                var y = 0;
+                int n;
+                while ((n = rows.ReadRows(band)) > 0)
+                {
+                    var pixels = band.AsSpan(0, n * stride);
+                    Premultiply(pixels);
+                    if (grey)
+                    {
+                        Desaturate(pixels);
+                    }
+
+                    tex.SetData(0, new XRectangle(0, y, rows.Width, n), band, 0, n * stride);
+                    y += n;
+                }
+            }
+            catch
+            {
+                tex.Dispose();
+                throw;
+            }
+
             return tex;
         }
         catch (Exception e)
@@ -217,23 +289,18 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    // a decoded atlas is tens of megabytes of garbage once it is on the device: give it back before the next one
-    // is decoded, so the loads of one frame do not pile up in the process's memory
-    private static void ReleaseDecodeBuffers()
+    // a PNG of another kind than the generator writes (a palette, 16 bits a channel): read whole
+    private Texture2D LoadWhole(string atlas, string path, bool grey)
     {
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-    }
+        var img = Png.ReadFile(path);
+        Premultiply(img.Pixels);
+        if (grey)
+        {
+            Desaturate(img.Pixels);
+        }
 
-    private Texture2D MakeGrey(Texture2D source)
-    {
-        var pixels = new byte[source.Width * source.Height * 4];
-        source.GetData(pixels);
-        Desaturate(pixels);
-        var tex = new Texture2D(device, source.Width, source.Height, false, SurfaceFormat.Color) { Name = source.Name + " (grey)" };
-        tex.SetData(pixels);
-        pixels = null;
-        ReleaseDecodeBuffers();
+        var tex = new Texture2D(device, img.Width, img.Height, false, SurfaceFormat.Color) { Name = grey ? atlas + " (grey)" : atlas };
+        tex.SetData(img.Pixels);
         return tex;
     }
 
@@ -247,6 +314,8 @@ internal sealed class TextureCache : IDisposable
         public Texture2D? Texture { get; }
 
         public Texture2D? Grey { get; set; }
+
+        public bool GreyFailed { get; set; }
 
         public int LastUsed { get; set; }
 

@@ -1,0 +1,332 @@
+using System.Numerics;
+using Tankguard.Game.Battle;
+using Tankguard.Game.Data;
+using Tankguard.Game.Vocabulary;
+using Tankguard.Runtime;
+
+namespace Tankguard.Game.Enemies;
+
+/// <summary>An enemy tank, part: driving, turning on a timer or a block, and what blocks it (the movement resolver's steps).</summary>
+public sealed partial class AmyTanksMoveAndFire
+{
+    /// <summary>Physics step: the fire-mode roll, the direction timer, the proposed position, the skill timer.</summary>
+    public override void Move()
+    {
+        if (PlayerData.Instance.bPause || isSkill)
+        {
+            return;
+        }
+
+        var step = Time.FixedDeltaTime;
+        if (!mNeedFire)
+        {
+            mIsFire = false;
+            mFireTime = 1f;
+        }
+        else if (mIsFire)
+        {
+            mFireTime = 0;
+        }
+        else
+        {
+            mFireTime += step;
+            if (mFireTime >= mFireInterval)
+            {
+                if (GameRandom.Range(0, 100) < mFirePro)
+                {
+                    mIsFire = true;
+                }
+
+                mFireTime = 0;
+            }
+        }
+
+        mChangeDirTime += step;
+        var d = mSpeed * step;
+        switch (mDir)
+        {
+            case 0:
+                mPosY -= d;
+                break;
+            case 1:
+                mPosY += d;
+                break;
+            case 2:
+                mPosX -= d;
+                break;
+            case 3:
+                mPosX += d;
+                break;
+        }
+
+        if (mChangeDirTime >= mChangeDirInterval)
+        {
+            mDir = GameRandom.Range(0, 4);
+            mChangeDirTime -= mChangeDirInterval;
+        }
+
+        DoSkill(step);
+    }
+
+    /// <summary>A collision turn to one of the three other directions; counted turns can relax the checks.</summary>
+    public void ChangeDir(int Num, bool btest)
+    {
+        // blocks met while already passing through do not count: counted, they would renew the pass for good and
+        // leave a tank pushing against a wall without ever turning
+        if (btest && bcheck)
+        {
+            changeTimes += 1;
+            if (changeTimes >= 10)
+            {
+                bcheck = false;
+                checkLeftTime = 1f;
+                changeTimes = 0;
+                clearTime = 1f;
+                return;
+            }
+        }
+
+        if (!bcheck)
+        {
+            return;
+        }
+
+        var b = GameRandom.Range(0, 3);
+        mDir = b == Num ? 3 : b;
+    }
+
+    /// <summary>Map edge, standing things and mines.</summary>
+    public override void JudgeDontMove(List<GameObject> dontmovething)
+    {
+        if (isSkill)
+        {
+            return;
+        }
+
+        var hx = (mMapWidth - mTankWidth) / 2;
+        if (mPosX > hx)
+        {
+            mLastPosX -= 10;
+            mPosX = mLastPosX;
+            ChangeDir(mDir, false);
+        }
+        else if (mPosX < -hx)
+        {
+            mLastPosX += 10;
+            mPosX = mLastPosX;
+            ChangeDir(mDir, false);
+        }
+
+        var hy = (mMapHeight - mTankHeight) / 2;
+        if (mPosY > hy)
+        {
+            mLastPosY -= 10;
+            mPosY = mLastPosY;
+            ChangeDir(mDir, false);
+        }
+        else if (mPosY < -hy)
+        {
+            mLastPosY += 10;
+            mPosY = mLastPosY;
+            ChangeDir(mDir, false);
+        }
+
+        for (var i = 0; i < dontmovething.Count; i++)
+        {
+            if (!StandingBoxAt(dontmovething, i, bcheck, out var box))
+            {
+                continue;
+            }
+
+            if (Overlaps(mPosX, mPosY, mTankWidth, mTankHeight, box))
+            {
+                mPosX = mLastPosX;
+                mPosY = mLastPosY;
+                ChangeDir(mDir, true);
+            }
+        }
+
+        for (var i = 0; i < mMine.Count; i++)
+        {
+            var mine = mMine[i];
+            if (!MineLive(mine, out var box))
+            {
+                mMine.RemoveAt(i--);
+            }
+            else if (!Overlaps(mPosX, mPosY, mTankWidth, mTankHeight, box))
+            {
+                mMine.RemoveAt(i--);
+                mOutMine.Add(mine);
+            }
+        }
+
+        for (var i = 0; i < mOutMine.Count; i++)
+        {
+            if (!MineLive(mOutMine[i], out var box))
+            {
+                mOutMine.RemoveAt(i--);
+            }
+            else if (Overlaps(mPosX, mPosY, mTankWidth, mTankHeight, box))
+            {
+                mPosX = mLastPosX;
+                mPosY = mLastPosY;
+            }
+        }
+    }
+
+    /// <summary>Other tanks, the player, allied tanks and bosses.</summary>
+    public override void JudgeMove(List<GameObject> movething)
+    {
+        if (isSkill || !bcheck)
+        {
+            return;
+        }
+
+        for (var i = 0; i < movething.Count; i++)
+        {
+            var thing = movething[i];
+            if (thing == null || thing == GameObject || !thing.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var isPlayer = thing.CompareTag(Tags.Player);
+            if (!isPlayer && !bcheck)
+            {
+                continue;
+            }
+
+            if (MoverBox(movething, i, out var box) && Overlaps(mPosX, mPosY, mTankWidth, mTankHeight, box))
+            {
+                mPosX = mLastPosX;
+                mPosY = mLastPosY;
+                ChangeDir(mDir, true);
+                JudgeMoveAgain(movething);
+            }
+        }
+    }
+
+    /// <summary>This tank stepped back: whatever still overlaps it is pushed back too.</summary>
+    public new void JudgeMoveAgain(List<GameObject> movething)
+    {
+        if (isSkill)
+        {
+            return;
+        }
+
+        for (var i = 0; i < movething.Count; i++)
+        {
+            var thing = movething[i];
+            if (thing == null || thing == GameObject || !thing.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            if (!MoverBox(movething, i, out var box) || !Overlaps(mPosX, mPosY, mTankWidth, mTankHeight, box))
+            {
+                continue;
+            }
+
+            MyCollider2DClass.MoverAt(movething, i)?.ReturnLastPos();
+        }
+    }
+
+    public override void ReturnLastPos()
+    {
+        mPosX = mLastPosX;
+        mPosY = mLastPosY;
+        ChangeDir(mDir, true);
+    }
+
+    public override void SetPos()
+    {
+        JudgeState();
+        Transform.LocalPosition = new Vector3(mPosX, mPosY, 0);
+        mLastPosX = mPosX;
+        mLastPosY = mPosY;
+    }
+
+    public override void AddMine(GameObject obj) => mMine.Add(obj);
+
+    public void RemoveMine(GameObject obj) => mMine.Remove(obj);
+
+    public List<GameObject> ReturnMine() => mMine;
+
+    /// <summary>Touching counts as overlap.</summary>
+    public static bool Overlaps(float x, float y, float w, float h, Box other) =>
+        MathF.Abs(x - other.Center.X) <= (w + other.Size.X) / 2 && MathF.Abs(y - other.Center.Y) <= (h + other.Size.Y) / 2;
+
+    /// <summary>The box of a standing thing (walls, drums, the base; turrets only while <paramref name="withBattery"/>).</summary>
+    private static bool StandingBox(GameObject? thing, bool withBattery, out Box box)
+    {
+        box = default;
+        if (thing == null || (!withBattery && thing.CompareTag(Tags.Battery)))
+        {
+            return false;
+        }
+
+        if (!MyCollider2DClass.BlocksAsStatic(thing, out var x, out var y, out var w, out var h))
+        {
+            return false;
+        }
+
+        box = new Box(new Vector2(x, y), new Vector2(w, h));
+        return true;
+    }
+
+    private static bool StandingBoxAt(List<GameObject> things, int i, bool withBattery, out Box box)
+    {
+        box = default;
+        var thing = things[i];
+        if (thing == null || (!withBattery && thing.CompareTag(Tags.Battery)))
+        {
+            return false;
+        }
+
+        if (!MyCollider2DClass.BlocksAsStaticAt(things, i, out var x, out var y, out var w, out var h))
+        {
+            return false;
+        }
+
+        box = new Box(new Vector2(x, y), new Vector2(w, h));
+        return true;
+    }
+
+    /// <summary>The box of a moving thing (enemy tank, player, ally, boss) at its wanted position.</summary>
+    private static bool MoverBox(List<GameObject> things, int i, out Box box)
+    {
+        box = default;
+        if (!MyCollider2DClass.IsTankKind(things[i]))
+        {
+            return false;
+        }
+
+        var m = MyCollider2DClass.MoverAt(things, i);
+        if (m == null)
+        {
+            return false;
+        }
+
+        box = new Box(new Vector2(m.mPosX, m.mPosY), new Vector2(m.MoverWidth, m.MoverHeight));
+        return true;
+    }
+
+    private static bool MineLive(GameObject? mine, out Box box)
+    {
+        box = default;
+        if (mine == null || !GameObject.IsAlive(mine) || !mine.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        var m = mine.GetComponent<IMineBlocker>();
+        if (m == null || m.IsBomb)
+        {
+            return false;
+        }
+
+        var p = mine.Transform.LocalPosition;
+        box = new Box(new Vector2(p.X, p.Y), new Vector2(m.BlockWidth, m.BlockHeight));
+        return true;
+    }
+}

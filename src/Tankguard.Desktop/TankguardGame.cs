@@ -139,7 +139,7 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game, IWindowControl
 
         Log.Info("fonts: " + fonts.Describe());
         TellMissingFonts(fonts);
-        renderer = new SceneRenderer(GraphicsDevice, fonts);
+        renderer = new SceneRenderer(GraphicsDevice, fonts, AtlasCacheFolder());
 
         audio = MonoGameAudioBackend.Create();
         engine = new Engine(new EngineServices
@@ -381,6 +381,27 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game, IWindowControl
                 return file;
             }
         }
+    }
+
+    /// <summary>
+    /// The user's cache folder for decoded atlases ($XDG_CACHE_HOME or ~/.cache, then tankguard/atlases): a part of
+    /// an atlas is read from there in a moment instead of decoding its PNG again. None without a home folder.
+    /// </summary>
+    internal static string? AtlasCacheFolder()
+    {
+        var root = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        if (string.IsNullOrEmpty(root) || !Path.IsPathRooted(root))
+        {
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            if (string.IsNullOrEmpty(home))
+            {
+                return null;
+            }
+
+            root = Path.Combine(home, ".cache");
+        }
+
+        return Path.Combine(root, "tankguard", "atlases");
     }
 
     private void UpdateLetterbox()

@@ -27,12 +27,13 @@ internal sealed class SceneRenderer : IDisposable
     private readonly FontChain fonts;
     private readonly TextLayout layout = new();
 
-    public SceneRenderer(GraphicsDevice device, FontChain fonts)
+    /// <param name="cacheFolder">Where decoded atlases are kept between runs; none keeps nothing.</param>
+    public SceneRenderer(GraphicsDevice device, FontChain fonts, string? cacheFolder = null)
     {
         this.device = device;
         this.fonts = fonts;
         batch = new QuadBatch(device);
-        textures = new TextureCache(device);
+        textures = new TextureCache(device, cacheFolder);
     }
 
     public int LastQuads => batch.QuadCount;
@@ -56,6 +57,11 @@ internal sealed class SceneRenderer : IDisposable
         {
             return;
         }
+
+        // every part of an atlas this frame draws that is not on the device yet, one pass over each atlas file
+        WantTextures(list.World);
+        WantTextures(list.Overlay);
+        textures.LoadWanted();
 
         batch.Begin(pp.BackBufferWidth, pp.BackBufferHeight, clip);
         var bg = Premultiplied(list.Background with { A = 1 });
@@ -102,6 +108,18 @@ internal sealed class SceneRenderer : IDisposable
         batch.TextTransform = new NMatrix(k, 0, 0, k, box.X + (pixels * 0.5f), box.Y + (pixels * 0.4f));
         font.DrawText(batch, text, XVector2.Zero, XColor.White, effect: FontSystemEffect.Stroked, effectAmount: Math.Max(1, (int)MathF.Round(font.FontSize * 0.07f)));
         batch.End();
+    }
+
+    private void WantTextures(List<DrawItem> items)
+    {
+        for (var i = 0; i < items.Count; i++)
+        {
+            var sprite = items[i].Sprite;
+            if (items[i].Kind == DrawKind.Sprite && sprite != null && !sprite.IsMissing && sprite.Atlas.Length > 0 && items[i].Color.A > 0)
+            {
+                textures.Want(sprite, items[i].Material == SpriteMaterial.Grey);
+            }
+        }
     }
 
     public void Dispose()
@@ -170,14 +188,14 @@ internal sealed class SceneRenderer : IDisposable
         float u0 = 0, v0 = 0, du = 1, dv = 1;
         if (!sprite.IsMissing && sprite.Atlas.Length > 0)
         {
-            tex = textures.Get(sprite.Atlas, Resources.Sprites.AtlasPath(sprite.Atlas), item.Material == SpriteMaterial.Grey);
+            tex = textures.Get(sprite, item.Material == SpriteMaterial.Grey, out var top);
             if (tex != null)
             {
                 // half a texel in from each edge, so that filtering never reaches the neighbours in the atlas
                 var insetX = sprite.PixelWidth > 1 ? 0.5f : 0f;
                 var insetY = sprite.PixelHeight > 1 ? 0.5f : 0f;
                 u0 = (sprite.X + insetX) / tex.Width;
-                v0 = (sprite.Y + insetY) / tex.Height;
+                v0 = (sprite.Y - top + insetY) / tex.Height;
                 du = (sprite.PixelWidth - (2 * insetX)) / tex.Width;
                 dv = (sprite.PixelHeight - (2 * insetY)) / tex.Height;
             }

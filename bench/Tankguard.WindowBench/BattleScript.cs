@@ -6,13 +6,14 @@ using Tankguard.Runtime;
 namespace Tankguard.WindowBench;
 
 /// <summary>
-/// A layer started straight away, played in real time: 5 s of warm-up once the battle runs, then 20 s measured
-/// (BENCH_SECONDS). The time between presented frames, the frames that came later than 20 ms after the one before
+/// A layer started straight away, played in real time: 25 s once the battle runs (BENCH_WARMUP; the field fills),
+/// then 20 s measured (BENCH_SECONDS). The time between presented frames, the frames that came later than 20 ms after the one before
 /// (one or more refreshes of a 60 Hz screen missed), and the bytes each drawn frame allocated.
 /// </summary>
 internal sealed class BattleScript : IScript
 {
-    private const double WarmUp = 5;
+    // the layer's tanks come over the first half minute: measured once the field is full
+    private readonly double warmUp = double.TryParse(Environment.GetEnvironmentVariable("BENCH_WARMUP"), CultureInfo.InvariantCulture, out var w) ? w : 25;
 
     private readonly int map;
     private readonly bool fire;
@@ -41,7 +42,7 @@ internal sealed class BattleScript : IScript
     public void BeforeTick(TankguardGame game, Engine engine)
     {
         var now = clock.Elapsed.TotalSeconds;
-        if (now > 60 + seconds)
+        if (now > 90 + warmUp + seconds)
         {
             game.Exit();
             return;
@@ -58,7 +59,7 @@ internal sealed class BattleScript : IScript
         }
 
         Bot.Drive(engine, now - started, fire);
-        if (measureFrom < 0 && now - started > WarmUp)
+        if (measureFrom < 0 && now - started > warmUp)
         {
             measureFrom = now;
             gen0 = GC.CollectionCount(0);

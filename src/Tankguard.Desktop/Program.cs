@@ -50,6 +50,9 @@ public static class Program
     public static int Run(DesktopOptions options, Action<Engine> start, Action<TankguardGame>? configure = null)
     {
         Platform.NativeHeap.KeepBigBlocksApart();
+
+        // the atlases' indexes are read while the window and its GL context are made
+        _ = Task.Run(() => Resources.Sprites);
         try
         {
             Directory.CreateDirectory(options.DataFolder);

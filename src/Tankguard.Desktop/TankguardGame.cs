@@ -59,6 +59,8 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game, IWindowControl
             SynchronizeWithVerticalRetrace = !options.IsScripted,
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
+            // the game draws in painter's order: a depth buffer would be a screen's worth of memory never read
+            PreferredDepthStencilFormat = DepthFormat.None,
         };
         IsFixedTimeStep = !options.IsScripted;
         TargetElapsedTime = TimeSpan.FromSeconds(FrameSeconds);

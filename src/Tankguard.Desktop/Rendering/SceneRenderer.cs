@@ -65,7 +65,7 @@ internal sealed class SceneRenderer : IDisposable
 
         batch.Begin(pp.BackBufferWidth, pp.BackBufferHeight, clip);
         var bg = Premultiplied(list.Background with { A = 1 });
-        batch.Draw(textures.White, QuadBlend.Alpha, new(box.X, box.Y + box.Height), new(box.X + box.Width, box.Y + box.Height), new(box.X, box.Y), new(box.X + box.Width, box.Y), new(0, 1), new(1, 1), new(0, 0), new(1, 0), bg);
+        batch.Draw(textures.White, QuadBlend.Opaque, new(box.X, box.Y + box.Height), new(box.X + box.Width, box.Y + box.Height), new(box.X, box.Y), new(box.X + box.Width, box.Y), new(0, 1), new(1, 1), new(0, 0), new(1, 0), bg);
 
         var world = box.WorldToWindow(list.CameraCenter, list.ViewSize);
         var items = list.World;

@@ -2,8 +2,6 @@ using System.Numerics;
 using Tankguard.Game.Battle;
 using Tankguard.Game.Core;
 using Tankguard.Game.Data;
-using Tankguard.Game.Player;
-using Tankguard.Game.UI;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
@@ -37,6 +35,13 @@ public sealed partial class AmyTanksMoveAndFire : RoamingTankMover, IReusable
     public bool needFire;
     public int mFireType;
 
+    /// <summary><see cref="mFireType"/> by name.</summary>
+    public EnemyFire FireKind
+    {
+        get => (EnemyFire)mFireType;
+        set => mFireType = (int)value;
+    }
+
     // skills
     public float skillTime;
     public float skillPassTime;
@@ -60,11 +65,7 @@ public sealed partial class AmyTanksMoveAndFire : RoamingTankMover, IReusable
     {
         mNowSprite = mMoveFront;
         mDir = GameRandom.Range(0, 4);
-        var box = mAtt?.GetComponent<BoxCollider2D>();
-        if (box != null)
-        {
-            box.Enabled = true;
-        }
+        EnableAttackBox();
 
         JudgeState();
         tankData = GetComponent<AmyTanksData>();
@@ -90,7 +91,7 @@ public sealed partial class AmyTanksMoveAndFire : RoamingTankMover, IReusable
         mIsFire = false;
         needFire = false;
         mNeedFire = false;
-        mFireType = 0;
+        FireKind = EnemyFire.Single;
         mFireTime = 1f;
         mAttTime = 0;
         bcheck = true;
@@ -132,11 +133,7 @@ public sealed partial class AmyTanksMoveAndFire : RoamingTankMover, IReusable
         mNowSprite = mMoveFront;
         mState = mLastState = string.Empty;
         mDir = GameRandom.Range(0, 4);
-        var box = mAtt?.GetComponent<BoxCollider2D>();
-        if (box != null)
-        {
-            box.Enabled = true;
-        }
+        EnableAttackBox();
 
         JudgeState();
     }
@@ -186,7 +183,7 @@ public sealed partial class AmyTanksMoveAndFire : RoamingTankMover, IReusable
             mChangeDirTime = 0;
             mIsFire = true;
             needFire = true;
-            mFireType = type == TankType.Three ? 1 : 2;
+            FireKind = type == TankType.Three ? EnemyFire.Burst : EnemyFire.Laser;
             JudgeState();
         }
         else

@@ -82,7 +82,8 @@ public static class RewardPanels
     {
         var (root, black) = Shell(canvas, NewAwardName, new Vector2(900, 1100));
         var t = root.Transform;
-        var title = PanelKit.Text(t, "Title", TextKeys.StarterGift, new Vector2(0, 430), new Vector2(760, 100), 72);
+        // between the frame's top rivets
+        var title = PanelKit.Text(t, "Title", TextKeys.StarterGift, new Vector2(0, 430), new Vector2(600, 100), 72);
         var body = Body(t, -110, -370);
 
         var m = root.AddComponent<NewAwardManager>();

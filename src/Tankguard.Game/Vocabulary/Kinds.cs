@@ -34,6 +34,17 @@ public enum TankType
     Jiguang = 8,
 }
 
+/// <summary>What a row of the obstacle table places in a level cell (<c>MapObject.type</c>).</summary>
+public enum MapObjectType
+{
+    /// <summary>Places nothing (so does any number not named here).</summary>
+    None = 0,
+    Base = 1,
+    Obstacle = 2,
+    Grass = 3,
+    Door = 4,
+}
+
 /// <summary>An obstacle's kind (<c>ObstaclesData.mType</c>, also the level file's sub-type of a wall cell).</summary>
 public enum ObstacleType
 {
@@ -71,6 +82,13 @@ public enum PlayerShot
 
     /// <summary>Chips walls by half a point and does not open prop boxes.</summary>
     Chip = 7,
+}
+
+/// <summary>What the shot kinds have in common.</summary>
+public static class ShotKinds
+{
+    /// <summary>The fire shells: they burn grass.</summary>
+    public static bool IsFire(PlayerShot shot) => shot is PlayerShot.FireSplit or PlayerShot.Fire;
 }
 
 /// <summary>An enemy projectile (<c>AmyBulletData.mType</c>).</summary>

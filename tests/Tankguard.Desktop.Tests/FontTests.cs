@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Tankguard.Desktop.Tests.Probe;
 using Tankguard.Desktop.Text;
@@ -68,7 +69,7 @@ public sealed class FontTests : IClassFixture<SystemFonts>
                 var missing = chain.MissingGlyphs(field);
                 if (missing.Count > 0)
                 {
-                    problems.AppendLine($"line {lineNumber}, \"{field}\": {FontChain.Describe(missing)}");
+                    problems.AppendLine(CultureInfo.InvariantCulture, $"line {lineNumber}, \"{field}\": {FontChain.Describe(missing)}");
                 }
             }
         }

@@ -112,7 +112,7 @@ public class ActivationSnapshotTests
         }
     }
 
-    private class Counter : Component
+    private sealed class Counter : Component
     {
         public int Awakes { get; private set; }
 

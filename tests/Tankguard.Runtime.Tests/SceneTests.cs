@@ -6,8 +6,8 @@ public class SceneTests
 {
     static SceneTests()
     {
-        SceneManager.Register("TestA", _ => new GameObject("InA"));
-        SceneManager.Register("TestB", _ => new GameObject("InB"));
+        SceneManager.Register("TestA", scene => { _ = new GameObject("InA"); });
+        SceneManager.Register("TestB", scene => { _ = new GameObject("InB"); });
     }
 
     [Fact]

@@ -65,7 +65,7 @@ public sealed class FriendlyMoveAndFire : BattleMover, IReusable
 
     // a source of its own, seeded from the battle's when the tank is made: turns replay with the seed, shift nothing
     // else, and a respawn allocates no new generator
-    private Random turns = new(1);
+    private Random turns = GameRandom.FromSeed(1);
 
     // the paralysis and the shot under way, as per-frame timers (nothing allocated per shot)
     private float stunLeft;
@@ -82,7 +82,7 @@ public sealed class FriendlyMoveAndFire : BattleMover, IReusable
     {
         data = GetComponent<FriendlyData>();
         mNowSprite = mMoveFront;
-        turns = new Random(GameRandom.Range(0, int.MaxValue));
+        turns = GameRandom.FromSeed(GameRandom.Range(0, int.MaxValue));
         ChangeDir();
         var box = mAtt?.GetComponent<BoxCollider2D>();
         if (box != null)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tankguard.Game.Battle;
 using Tankguard.Game.Enemies;
@@ -11,7 +12,7 @@ namespace Tankguard.Game.Tests.Battle;
 public sealed class DrumTests
 {
     private static (int C, int R)[] Cells(string cells) =>
-        cells.Split(' ').Select(p => p.Split(':')).Select(p => (int.Parse(p[0]), int.Parse(p[1]))).ToArray();
+        cells.Split(' ').Select(p => p.Split(':')).Select(p => (int.Parse(p[0], CultureInfo.InvariantCulture), int.Parse(p[1], CultureInfo.InvariantCulture))).ToArray();
 
     public static TheoryData<string, string, string> Chains => new()
     {
@@ -49,7 +50,7 @@ public sealed class DrumTests
         }
 
         Assert.True(wentAt[0] != null, $"{name}: the shot drum stands");
-        var seen = string.Join(' ', wentAt.Select(w => w == null ? "-" : (w.Value - wentAt[0]!.Value).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        var seen = string.Join(' ', wentAt.Select(w => w == null ? "-" : (w.Value - wentAt[0]!.Value).ToString(CultureInfo.InvariantCulture)));
         Assert.True(seen == expected, $"{name}: {seen}");
 
         // each blast leaves its fireball and takes its drum off the resolver's standing list

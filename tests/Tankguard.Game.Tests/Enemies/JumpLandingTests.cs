@@ -20,7 +20,7 @@ public sealed class JumpLandingTests : IDisposable
         { new[] { 7, 9 }, false },
         { new[] { 8, 9 }, false },
         { new[] { 7, 8, 9 }, false },
-        { new int[0], true },
+        { Array.Empty<int>(), true },
     };
 
     [Theory]

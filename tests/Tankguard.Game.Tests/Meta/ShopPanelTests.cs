@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tankguard.Game.Data;
 using Tankguard.Game.Meta;
 using Tankguard.Runtime;
@@ -26,7 +27,7 @@ public class ShopPanelTests
         Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8, 9], s.allItems.Keys);
         foreach (var (id, card) in s.allItems)
         {
-            Assert.Equal(ConfigManager.Instance.shopItems[id].cost.ToString(), card.mCoinText!.Text);
+            Assert.Equal(ConfigManager.Instance.shopItems[id].cost.ToString(CultureInfo.InvariantCulture), card.mCoinText!.Text);
             Assert.Equal("Buy", card.mBtnText!.Text);
         }
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tankguard.Game.Data;
 using Tankguard.Game.Meta;
 using Tankguard.Runtime;
@@ -28,7 +29,7 @@ public class TalentPanelTests
         var spent = new List<int>();
         for (var i = 0; i < 6; i++)
         {
-            Assert.Equal((200 + (40 * i)).ToString(), m.mText!.Text);
+            Assert.Equal((200 + (40 * i)).ToString(CultureInfo.InvariantCulture), m.mText!.Text);
             var before = p.Profile.Money;
             p.Tap(buy);
             p.Tap(buy); // ignored while the roulette runs

@@ -105,6 +105,7 @@ internal static class BusyLayerBench
         yield return ("  box pairs tested per physics step", Spread("steady.pairTests", "0"));
         yield return ("  cold: simulated s per wall s", Spread("cold.speed", "0"));
         yield return ("  steady: simulated s per wall s", Spread("steady.speed", "0"));
+        yield return ("  steady: simulated s per CPU s of the thread", Spread("steady.cpuSpeed", "0"));
         yield return ("  steady: time per frame", Spread("steady.frameUs", "0.0", " us"));
         yield return ("  steady: bytes per frame", Spread("steady.bytes", "0.##", " B"));
         yield return ("    in frames that grew no pool", Spread("steady.bytesNoGrowth", "0.##", " B"));
@@ -152,8 +153,12 @@ internal static class BusyLayerBench
         }
 
         Print("cold", Battle(pass));
+
+        // a fixed number of replays instead of wall time (BATTLE_WARMUP_BATTLES): the same work in every run, so
+        // counted instructions compare two builds on a machine too busy for wall time to
+        var replays = int.TryParse(Environment.GetEnvironmentVariable("BATTLE_WARMUP_BATTLES"), out var w) && w > 0 ? w : 0;
         var sw = Stopwatch.StartNew();
-        while (sw.Elapsed < SteadyWarmUp)
+        for (var i = 0; replays > 0 ? i < replays : sw.Elapsed < SteadyWarmUp; i++)
         {
             Battle(pass);
         }
@@ -208,6 +213,7 @@ internal static class BusyLayerBench
         var growthBytes = 0L;
         var growthFrames = 0;
         var instances = PooledInstances();
+        var cpuBefore = Measure.ThreadCpuNs();
         var before = GC.GetAllocatedBytesForCurrentThread();
         var gcBefore = GC.CollectionCount(0);
         var sw = Stopwatch.StartNew();
@@ -235,9 +241,10 @@ internal static class BusyLayerBench
 
         sw.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var cpuNs = cpuBefore < 0 ? -1 : Measure.ThreadCpuNs() - cpuBefore;
         var map = CreateMap.instance;
         Resources.ContentRoot = oldRoot;
-        return new Dictionary<string, double>
+        var figures = new Dictionary<string, double>
         {
             ["inBattle"] = map != null && !map.isWin ? 1 : 0,
             ["boss"] = Tankguard.Game.Enemies.AmyBossData.Shown != null ? 1 : 0,
@@ -253,6 +260,12 @@ internal static class BusyLayerBench
             ["gen0"] = GC.CollectionCount(0) - gcBefore,
             ["fingerprint"] = Fingerprint(),
         };
+        if (cpuNs > 0)
+        {
+            figures["cpuSpeed"] = MeasureSeconds / (cpuNs / 1e9);
+        }
+
+        return figures;
     }
 
     // where every mover stands and what the player holds: equal between builds when the simulation is unchanged

@@ -27,6 +27,28 @@ internal static class Measure
         return (bytes / (double)count, sw.Elapsed.TotalMilliseconds * 1000 / count);
     }
 
+    /// <summary>
+    /// Nanoseconds this thread has run on a CPU (Linux), or -1: unlike wall time it leaves out the time the thread
+    /// waited for a busy machine's cores, so two builds compare on a shared machine.
+    /// </summary>
+    public static long ThreadCpuNs()
+    {
+        try
+        {
+            var text = File.ReadAllText("/proc/thread-self/schedstat");
+            var end = text.IndexOf(' ');
+            return long.TryParse(end > 0 ? text.AsSpan(0, end) : text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var ns) ? ns : -1;
+        }
+        catch (IOException)
+        {
+            return -1;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return -1;
+        }
+    }
+
     public static HeadlessHost QuietHost()
     {
         Log.ConsoleLevel = LogLevel.Error;

@@ -10,16 +10,8 @@ namespace Tankguard.Game.Allies;
 /// An allied tank's hit box. Allies have no shield: any enemy shot hurts (a stun shot paralyses instead), a tornado
 /// hurts every second, and a rolling spike ball, a mine's blast or flame and a boss kill at once.
 /// </summary>
-public sealed class FriendlyBeAtt : Component
+public sealed class FriendlyBeAtt : TankHitBox
 {
-    public const float TornadoFirstTimer = 1.4f;
-
-    /// <summary>The electric tornadoes the hit box is inside.</summary>
-    public readonly List<GameObject> mElectroTornado = new();
-
-    /// <summary>Each tornado's timer: a hit each time it reaches 1.</summary>
-    public readonly Dictionary<GameObject, float> mBeAttTime = new();
-
     private FriendlyData? data;
     private FriendlyMoveAndFire? tank;
 
@@ -27,13 +19,7 @@ public sealed class FriendlyBeAtt : Component
 
     private FriendlyMoveAndFire? Tank => tank ??= GetComponentInParent<FriendlyMoveAndFire>();
 
-    public void ClearTornadoes()
-    {
-        mElectroTornado.Clear();
-        mBeAttTime.Clear();
-    }
-
-    public override void OnDisable() => ClearTornadoes();
+    protected override bool TornadoesHurt => Data != null;
 
     public override void OnTriggerEnter2D(Collider2D other)
     {
@@ -60,12 +46,7 @@ public sealed class FriendlyBeAtt : Component
 
                 break;
             case Tags.ElectroTornado:
-                if (!mElectroTornado.Contains(obj))
-                {
-                    mElectroTornado.Add(obj);
-                }
-
-                mBeAttTime[obj] = TornadoFirstTimer;
+                EnterTornado(obj);
                 break;
             case Tags.Stabball:
                 if (obj.GetComponent<IRollingHazard>()?.IsRolling ?? false)
@@ -88,44 +69,5 @@ public sealed class FriendlyBeAtt : Component
         }
     }
 
-    public override void OnTriggerExit2D(Collider2D other)
-    {
-        if (other.CompareTag(Tags.ElectroTornado))
-        {
-            mElectroTornado.Remove(other.GameObject);
-            mBeAttTime.Remove(other.GameObject);
-        }
-    }
-
-    public override void Update()
-    {
-        var d = Data;
-        if (mElectroTornado.Count == 0 || d == null)
-        {
-            return;
-        }
-
-        var dt = Time.DeltaTime;
-        for (var i = mElectroTornado.Count - 1; i >= 0; i--)
-        {
-            var tornado = mElectroTornado[i];
-
-            // a tornado put away without a contact end (its layer ended) leaves the list
-            if (!GameObject.IsAlive(tornado) || !tornado.ActiveInHierarchy)
-            {
-                mElectroTornado.RemoveAt(i);
-                mBeAttTime.Remove(tornado);
-                continue;
-            }
-
-            var timer = (mBeAttTime.TryGetValue(tornado, out var t) ? t : TornadoFirstTimer) + dt;
-            if (timer >= 1f)
-            {
-                d.mHp -= tornado.GetComponent<ITankDamage>()?.TankDamage ?? 1f;
-                timer -= 1f;
-            }
-
-            mBeAttTime[tornado] = timer;
-        }
-    }
+    protected override void OnTornadoHit(float damage) => Data!.mHp -= damage;
 }

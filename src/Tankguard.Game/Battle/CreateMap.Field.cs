@@ -3,6 +3,7 @@ using System.Numerics;
 using Tankguard.Game.Core;
 using Tankguard.Game.Data;
 using Tankguard.Game.Enemies;
+using Tankguard.Game.Player;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
@@ -250,29 +251,32 @@ public sealed partial class CreateMap
     {
         if (bricks.Count > 4)
         {
+            var boss = curMapConfig != null && curMapConfig.bossId > 0;
             var candidates = new List<int>();
             for (var i = 0; i < itemTemplates.Count; i++)
             {
-                if (i == 3 || (i == 0 && curMapConfig != null && curMapConfig.bossId > 0))
+                if (PickupTable.HiddenByDraw(i, boss))
                 {
-                    continue;
+                    candidates.Add(i);
                 }
-
-                candidates.Add(i);
             }
 
             var pool = new List<GameObject>(bricks);
             for (var n = 0; n < 2 && pool.Count > 0 && candidates.Count > 0; n++)
             {
                 var brick = TakeRandom(pool);
-                var p = GameRandom.Range(0, candidates.Count - 1);
+                var p = GameRandom.Range(0, candidates.Count);
                 SetBrickItem(brick, candidates[p]);
                 candidates.RemoveAt(p);
             }
 
-            for (var n = 0; n < 3 && pool.Count > 0; n++)
+            // the common ones lie in bricks of every layer besides the draw
+            for (var i = 0; i < PickupTable.Rows.Count && i < itemTemplates.Count; i++)
             {
-                SetBrickItem(TakeRandom(pool), 3);
+                for (var n = 0; n < PickupTable.Rows[i].BricksPerLayer && pool.Count > 0; n++)
+                {
+                    SetBrickItem(TakeRandom(pool), i);
+                }
             }
 
             bricks.Clear();
@@ -283,13 +287,26 @@ public sealed partial class CreateMap
         {
             if (PD.bNeedGuild)
             {
-                AddItem(13, new Vector3(startPos.X, startPos.Y + 200, 0.2f));
-                AddItem(5, new Vector3(startPos.X + 195, startPos.Y + 200, 0.2f));
-                AddItem(15, new Vector3(startPos.X + 390, startPos.Y + 200, 0.2f));
+                PlaceTutorialItems();
             }
             else if (itemTemplates.Count > 0)
             {
                 AddItem(GameRandom.Range(0, itemTemplates.Count), new Vector3(startPos.X + 130, startPos.Y + 200, 0.2f));
+            }
+        }
+    }
+
+    // the tutorial's row of pick-ups, 195 apart from the left of the bottom row
+    private void PlaceTutorialItems()
+    {
+        for (var slot = 0; slot < PickupTable.Rows.Count; slot++)
+        {
+            for (var i = 0; i < PickupTable.Rows.Count; i++)
+            {
+                if (PickupTable.Rows[i].TutorialSlot == slot)
+                {
+                    AddItem(i, new Vector3(startPos.X + (195 * slot), startPos.Y + 200, 0.2f));
+                }
             }
         }
     }

@@ -306,7 +306,7 @@ public sealed partial class CreateMap
         }
 
         var cell = CellOf(TakeRandom(freeList));
-        var index = GameRandom.Range(0, itemTemplates.Count - 1);
+        var index = PickupTable.NthDrawable(GameRandom.Range(0, PickupTable.DrawableCount(itemTemplates.Count)), itemTemplates.Count);
         if (!isWin)
         {
             SoundManager.Instance.PlayAudio(SoundNames.ItemDrop);

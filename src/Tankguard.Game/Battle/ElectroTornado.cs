@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tankguard.Game.Data;
 using Tankguard.Game.Player;
+using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.Battle;
@@ -13,6 +14,13 @@ public sealed class ElectroTornado : Component, ITankDamage, IFieldHazard
 {
     /// <summary>0 down, 1 up, 2 left, 3 right.</summary>
     public int mDir;
+
+    /// <summary><see cref="mDir"/> by name.</summary>
+    public AxisDir Dir
+    {
+        get => (AxisDir)mDir;
+        set => mDir = (int)value;
+    }
 
     /// <summary>What one tick costs a tank inside.</summary>
     public float mDamage = 1f;

@@ -36,6 +36,13 @@ public sealed class ObstaclesData : Component, IStaticBlocker, IReusable
     public int benhanced = 7;
     public int mItem = -1;
 
+    /// <summary><see cref="mType"/> by name.</summary>
+    public ObstacleType Kind
+    {
+        get => (ObstacleType)mType;
+        set => mType = (int)value;
+    }
+
     // what the template made this obstacle; a reused one goes back to it (a pooled object keeps its fields)
     private int templateType;
     private int templateNeedDamage = 1;

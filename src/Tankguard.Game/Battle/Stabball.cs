@@ -23,6 +23,13 @@ public sealed class Stabball : Component, IFieldHazard, IRollingHazard
     /// <summary>0 down, 1 up, 2 left, 3 right.</summary>
     public int mDir;
 
+    /// <summary><see cref="mDir"/> by name.</summary>
+    public AxisDir Dir
+    {
+        get => (AxisDir)mDir;
+        set => mDir = (int)value;
+    }
+
     /// <summary>Not read by the ball: what others take is the obstacle component's damage.</summary>
     public float mDamage = 1f;
 

@@ -1,8 +1,11 @@
+using Tankguard.Game.Player;
+
 namespace Tankguard.Game.Data;
 
 /// <summary>
 /// Every text key the screens look up. A key is the Simplified Chinese text itself, so an
-/// untranslated key still reads. The talent and shop rows bring their own name and description keys.
+/// untranslated key still reads. The talent and shop rows bring their own name and description keys, the
+/// pick-up rows (<see cref="PickupTable"/>) their names.
 /// </summary>
 public static class TextKeys
 {
@@ -101,13 +104,6 @@ public static class TextKeys
     public const string BaseUnderAttack = "基地受到攻击！";
     public const string ExitOpen = "出口已打开，开上去！";
 
-    /// <summary>The pick-ups' names by item type 1 to 16 (index 0 unused), shown when one takes effect.</summary>
-    public static readonly string[] PickupNames =
-    [
-        "", "坦克升级", "超级坦克", "火焰弹", "石墙护卫", "地雷+1", "冻结敌人", "友军轻型坦克", "防护罩", "额外生命",
-        "友军坦克", "友军重型坦克", "钢铁护墙", "快速炮弹", "环绕护球", "月牙弹", "自动开火",
-    ];
-
     // Settings switches
     public const string Sound = "音效";
     public const string JoystickControls = "摇杆操作";
@@ -151,6 +147,6 @@ public static class TextKeys
         LangTraditionalChinese, LangEnglish, LangJapanese, LangKorean, LangGerman, LangFrench, LangRussian,
         LangSpanish, LayerNumber, NoMines, BaseUnderAttack, ExitOpen,
         ProfileNotSaved, ProfileRepaired, LayerBroken,
-        .. PickupNames[1..],
+        .. PickupTable.Names,
     ];
 }

@@ -1,3 +1,4 @@
+using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.Enemies;
@@ -11,4 +12,11 @@ public sealed class AmyBulletData : Component
     public float mDamage;
 
     public int mType;
+
+    /// <summary><see cref="mType"/> by name.</summary>
+    public AmyShot Shot
+    {
+        get => (AmyShot)mType;
+        set => mType = (int)value;
+    }
 }

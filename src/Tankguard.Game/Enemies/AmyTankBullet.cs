@@ -14,6 +14,13 @@ public sealed class AmyTankBullet : Component, IReusable
 
     public int mDir;
 
+    /// <summary><see cref="mDir"/> by name.</summary>
+    public AxisDir Dir
+    {
+        get => (AxisDir)mDir;
+        set => mDir = (int)value;
+    }
+
     public float mPosX;
 
     public float mPosY;

@@ -28,6 +28,13 @@ public sealed class AmyTanksData : Component, IRebornKillable
 
     public int tankType;
 
+    /// <summary><see cref="tankType"/> by name.</summary>
+    public TankType Kind
+    {
+        get => (TankType)tankType;
+        set => tankType = (int)value;
+    }
+
     public float wudiTime = 4f;
 
     /// <summary>0 no shield, 1 shield, 2 reflecting shield.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tankguard.Game.Core;
+using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.Player;
@@ -12,6 +13,13 @@ public abstract class AxisShell : Component, IReusable
 {
     /// <summary>0 down, 1 up, 2 left, 3 right.</summary>
     public int mDir;
+
+    /// <summary><see cref="mDir"/> by name.</summary>
+    public AxisDir Dir
+    {
+        get => (AxisDir)mDir;
+        set => mDir = (int)value;
+    }
 
     public float mPosX;
 

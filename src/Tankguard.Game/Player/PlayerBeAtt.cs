@@ -11,37 +11,24 @@ namespace Tankguard.Game.Player;
 /// is invulnerable a contact is ignored whole (a tornado entered then is never registered), and after a win nothing
 /// hurts the tank any more.
 /// </summary>
-public sealed class PlayerBeAtt : Component
+public sealed class PlayerBeAtt : TankHitBox
 {
-    public const float TornadoFirstTimer = 1.4f;
     private const string StunSound = "玩家走入磁暴陷阱瞬间";
 
     /// <summary>The tank's stats.</summary>
     public MainTankAData? script;
 
-    /// <summary>The electric tornadoes the hit box is inside.</summary>
-    public readonly List<GameObject> mElectroTornado = new();
-
-    /// <summary>Each tornado's timer: a hit each time it reaches 1.</summary>
-    public readonly Dictionary<GameObject, float> mBeAttTime = new();
-
     private Collider2D? ownCollider;
 
     private static bool Won => PlayerBattle.IsWon;
+
+    protected override bool TornadoesHurt => script is { } tank && !tank.IsWudi() && !Won;
 
     public override void Awake()
     {
         script ??= GetComponentInParent<MainTankAData>();
         ownCollider = GetComponent<Collider2D>();
     }
-
-    public void ClearTornadoes()
-    {
-        mElectroTornado.Clear();
-        mBeAttTime.Clear();
-    }
-
-    public override void OnDisable() => ClearTornadoes();
 
     public override void OnTriggerEnter2D(Collider2D other)
     {
@@ -73,12 +60,7 @@ public sealed class PlayerBeAtt : Component
 
                 break;
             case Tags.ElectroTornado:
-                if (!mElectroTornado.Contains(obj))
-                {
-                    mElectroTornado.Add(obj);
-                }
-
-                mBeAttTime[obj] = TornadoFirstTimer;
+                EnterTornado(obj);
                 break;
             case Tags.Stabball:
                 if (obj.GetComponent<IRollingHazard>()?.IsRolling ?? false)
@@ -103,44 +85,5 @@ public sealed class PlayerBeAtt : Component
         }
     }
 
-    public override void OnTriggerExit2D(Collider2D other)
-    {
-        if (other.CompareTag(Tags.ElectroTornado))
-        {
-            mElectroTornado.Remove(other.GameObject);
-            mBeAttTime.Remove(other.GameObject);
-        }
-    }
-
-    public override void Update()
-    {
-        var tank = script;
-        if (mElectroTornado.Count == 0 || tank == null || tank.IsWudi() || Won)
-        {
-            return;
-        }
-
-        var dt = Time.DeltaTime;
-        for (var i = mElectroTornado.Count - 1; i >= 0; i--)
-        {
-            var tornado = mElectroTornado[i];
-
-            // a tornado put away without a contact end (its layer ended) leaves the list
-            if (!GameObject.IsAlive(tornado) || !tornado.ActiveInHierarchy)
-            {
-                mElectroTornado.RemoveAt(i);
-                mBeAttTime.Remove(tornado);
-                continue;
-            }
-
-            var timer = (mBeAttTime.TryGetValue(tornado, out var t) ? t : TornadoFirstTimer) + dt;
-            if (timer >= 1f)
-            {
-                tank.OnBeAttacked((int)(tornado.GetComponent<ITankDamage>()?.TankDamage ?? 1f));
-                timer -= 1f;
-            }
-
-            mBeAttTime[tornado] = timer;
-        }
-    }
+    protected override void OnTornadoHit(float damage) => script!.OnBeAttacked((int)damage);
 }

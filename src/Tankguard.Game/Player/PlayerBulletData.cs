@@ -1,3 +1,4 @@
+using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.Player;
@@ -11,4 +12,11 @@ public sealed class PlayerBulletData : Component
     public float mDamage = 1f;
 
     public int mType;
+
+    /// <summary><see cref="mType"/> by name.</summary>
+    public PlayerShot Shot
+    {
+        get => (PlayerShot)mType;
+        set => mType = (int)value;
+    }
 }

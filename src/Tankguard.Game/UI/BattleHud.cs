@@ -1,6 +1,7 @@
 using Tankguard.Game.Battle;
 using Tankguard.Game.Data;
 using Tankguard.Game.Player;
+using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.UI;
@@ -43,12 +44,13 @@ public sealed class BattleHud : Component
     /// <summary>Shows the translation of <paramref name="key"/> on the notice line for a moment.</summary>
     public static void Notice(string key) => Current?.Show(LocalizionManager.Instance.GetString(key));
 
-    /// <summary>The pick-up of item type 1 to 16 took effect: its name, for a moment.</summary>
-    public static void PickupTookEffect(int itemType)
+    /// <summary>A pick-up took effect: its name, for a moment.</summary>
+    public static void PickupTookEffect(ItemType type)
     {
-        if (itemType > 0 && itemType < TextKeys.PickupNames.Length)
+        var row = PickupTable.Of(type);
+        if (row != null)
         {
-            Notice(TextKeys.PickupNames[itemType]);
+            Notice(row.Name);
         }
     }
 

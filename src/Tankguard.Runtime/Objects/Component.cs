@@ -59,6 +59,11 @@ public abstract class Component
 
     internal int[] Slots { get; } = { -1, -1, -1 };
 
+    private ComponentInfo? info;
+
+    /// <summary>Which hooks the component's class overrides, found once per component.</summary>
+    internal ComponentInfo Info => info ??= ComponentInfo.Of(GetType());
+
     internal int StartSlot { get; set; } = -1;
 
     public virtual void Awake()

@@ -45,6 +45,9 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => components;
 
+    // the list itself, for the engine's loops (no interface calls)
+    internal List<Component> ComponentList => components;
+
     internal bool activeInHierarchy;
 
     internal bool HasTriggerListener => triggerListeners > 0;
@@ -298,9 +301,14 @@ public sealed class GameObject
     {
         c.GameObject = this;
         components.Add(c);
-        if (ComponentInfo.Of(c.GetType()).ListensToTriggers)
+        if (c.Info.ListensToTriggers)
         {
             triggerListeners++;
+        }
+
+        if (c is Rigidbody2D)
+        {
+            Engine.Physics.BodiesChanged();
         }
 
         Engine.Lifecycle.ComponentAdded(c);
@@ -308,9 +316,14 @@ public sealed class GameObject
 
     internal void RemoveComponentRecord(Component c)
     {
-        if (components.Remove(c) && ComponentInfo.Of(c.GetType()).ListensToTriggers)
+        if (components.Remove(c) && c.Info.ListensToTriggers)
         {
             triggerListeners--;
+        }
+
+        if (c is Rigidbody2D)
+        {
+            Engine.Physics.BodiesChanged();
         }
     }
 

@@ -323,7 +323,7 @@ public sealed class Lifecycle
 
     private void Register(Component c)
     {
-        var info = ComponentInfo.Of(c.GetType());
+        var info = c.Info;
         if (info.HasUpdate)
         {
             Updates.Add(c);

@@ -21,6 +21,10 @@ public sealed class Transform
     private bool dirty = true;
     private int worldVersion;
 
+    // the scale and turn part of the local matrix, kept while neither changes (most moves only translate)
+    private Matrix3x2 localTurn;
+    private bool turnDirty = true;
+
     internal Transform(GameObject owner)
     {
         GameObject = owner;
@@ -54,6 +58,7 @@ public sealed class Transform
         set
         {
             localEuler = value;
+            turnDirty = true;
             MarkDirty();
         }
     }
@@ -64,6 +69,7 @@ public sealed class Transform
         set
         {
             localScale = value;
+            turnDirty = true;
             MarkDirty();
         }
     }
@@ -115,11 +121,16 @@ public sealed class Transform
     {
         get
         {
-            var mirrorX = MathF.Cos(localEuler.Y * MathF.PI / 180f);
-            var mirrorY = MathF.Cos(localEuler.X * MathF.PI / 180f);
-            return Matrix3x2.CreateScale(localScale.X * mirrorX, localScale.Y * mirrorY)
-                * Matrix3x2.CreateRotation(localEuler.Z * MathF.PI / 180f)
-                * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
+            if (turnDirty)
+            {
+                var mirrorX = MathF.Cos(localEuler.Y * MathF.PI / 180f);
+                var mirrorY = MathF.Cos(localEuler.X * MathF.PI / 180f);
+                localTurn = Matrix3x2.CreateScale(localScale.X * mirrorX, localScale.Y * mirrorY)
+                    * Matrix3x2.CreateRotation(localEuler.Z * MathF.PI / 180f);
+                turnDirty = false;
+            }
+
+            return localTurn * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
         }
     }
 
@@ -236,6 +247,7 @@ public sealed class Transform
         }
 
         Parent = parent;
+        GameObject.Engine.Physics.BodiesChanged();
         MarkDirty();
         if (parent != null)
         {
@@ -307,6 +319,7 @@ public sealed class Transform
     {
         Parent?.children.Remove(this);
         Parent = null;
+        GameObject.Engine.Physics.BodiesChanged();
         MarkDirty();
     }
 

@@ -35,6 +35,10 @@ public readonly record struct Box(Vector2 Center, Vector2 Size)
 /// <summary>Marks the moving body that its child colliders belong to; colliders of one body never touch each other.</summary>
 public sealed class Rigidbody2D : Component
 {
+    private static int lastId;
+
+    /// <summary>Tells bodies apart in the sweep (0 is no body).</summary>
+    internal int BodyId { get; } = Interlocked.Increment(ref lastId);
 }
 
 /// <summary>Base of the trigger shapes. Every collider reports begin and end contacts to its object's components.</summary>
@@ -107,6 +111,9 @@ public abstract class Collider2D : Component, IEngineAware
     }
 
     internal Rigidbody2D? Body { get; set; }
+
+    // the physics' hierarchy stamp the body was found at
+    internal int BodyStamp { get; set; } = -1;
 
     public bool IsTrigger { get; set; } = true;
 

@@ -25,9 +25,14 @@ public sealed class Physics2D
     private readonly List<long> begun = new();
     private int nextId = 1;
 
-    // the sweep's copy of each live collider's bounds and flags, sorted with it
+    // the sweep's copy of each live collider's bounds and flags, sorted with it; it holds no references, so the sort
+    // moves plain values, and each entry names its collider by its place in `byPlace` (the order of `live` this step)
     private SweepEntry[] entries = new SweepEntry[64];
+    private Collider2D?[] byPlace = new Collider2D?[64];
     private int lastEntries;
+
+    // raised when a parent or a body changes anywhere; a collider looks up its body again only then
+    private int bodyStamp;
 
     private struct SweepEntry
     {
@@ -35,8 +40,8 @@ public sealed class Physics2D
         public float MaxX;
         public float MinY;
         public float MaxY;
-        public Collider2D Collider;
-        public Rigidbody2D? Body;
+        public int Place;
+        public int Body;
         public int Id;
         public bool Listens;
         public bool Turned;
@@ -60,6 +65,8 @@ public sealed class Physics2D
         byId[c.ContactId] = c;
         live.Add(c);
     }
+
+    internal void BodiesChanged() => bodyStamp++;
 
     internal void Remove(Collider2D c)
     {
@@ -85,13 +92,21 @@ public sealed class Physics2D
         if (entries.Length < n)
         {
             Array.Resize(ref entries, Math.Max(n, entries.Length * 2));
+            Array.Resize(ref byPlace, entries.Length);
         }
 
+        var stamp = bodyStamp;
         for (var i = 0; i < n; i++)
         {
             var c = live[i];
             c.CacheShapeIfChanged();
-            c.Body = FindBody(c.GameObject);
+            if (c.BodyStamp != stamp)
+            {
+                c.Body = FindBody(c.GameObject);
+                c.BodyStamp = stamp;
+            }
+
+            byPlace[i] = c;
             var box = c.CachedBox;
             entries[i] = new SweepEntry
             {
@@ -99,8 +114,8 @@ public sealed class Physics2D
                 MaxX = box.MaxX,
                 MinY = box.MinY,
                 MaxY = box.MaxY,
-                Collider = c,
-                Body = c.Body,
+                Place = i,
+                Body = c.Body?.BodyId ?? 0,
                 Id = c.ContactId,
                 Listens = c.GameObject.HasTriggerListener,
                 Turned = c.CachedTurned,
@@ -110,16 +125,22 @@ public sealed class Physics2D
         // references of colliders gone since the last step are let go
         if (lastEntries > n)
         {
-            Array.Clear(entries, n, lastEntries - n);
+            Array.Clear(byPlace, n, lastEntries - n);
         }
 
         lastEntries = n;
 
         // insertion sort by left edge (stable, so ties keep the last step's order)
+        var reordered = false;
         for (var i = 1; i < n; i++)
         {
             var e = entries[i];
             var j = i - 1;
+            if (entries[j].MinX <= e.MinX)
+            {
+                continue;
+            }
+
             while (j >= 0 && entries[j].MinX > e.MinX)
             {
                 entries[j + 1] = entries[j];
@@ -127,39 +148,37 @@ public sealed class Physics2D
             }
 
             entries[j + 1] = e;
+            reordered = true;
         }
 
-        for (var i = 0; i < n; i++)
+        if (reordered)
         {
-            live[i] = entries[i].Collider;
+            for (var i = 0; i < n; i++)
+            {
+                live[i] = byPlace[entries[i].Place]!;
+            }
         }
 
         nextOrder.Clear();
         var tests = 0;
-        for (var i = 0; i < n; i++)
+        var span = entries.AsSpan(0, n);
+        for (var i = 0; i < span.Length; i++)
         {
-            ref readonly var a = ref entries[i];
-            for (var j = i + 1; j < n; j++)
+            ref readonly var a = ref span[i];
+            var (maxX, minY, maxY, body, listens) = (a.MaxX, a.MinY, a.MaxY, a.Body, a.Listens);
+            for (var j = i + 1; j < span.Length; j++)
             {
-                ref readonly var b = ref entries[j];
-                if (b.MinX > a.MaxX)
+                ref readonly var b = ref span[j];
+                if (b.MinX > maxX)
                 {
                     break;
                 }
 
-                if (!a.Listens && !b.Listens)
-                {
-                    continue;
-                }
-
-                if (a.Body != null && a.Body == b.Body)
-                {
-                    continue;
-                }
-
-                tests++;
-                if (a.MinY <= b.MaxY && b.MinY <= a.MaxY
-                    && ((!a.Turned && !b.Turned) || Collider2D.ShapesOverlap(a.Collider, b.Collider)))
+                // most pairs miss along y: both tests are worked out without branching, and only a hit branches
+                var eligible = (listens | b.Listens) & (body == 0 | body != b.Body);
+                tests += eligible ? 1 : 0;
+                if (eligible & (minY <= b.MaxY) & (b.MinY <= maxY)
+                    && ((!a.Turned && !b.Turned) || Collider2D.ShapesOverlap(byPlace[a.Place]!, byPlace[b.Place]!)))
                 {
                     nextOrder.Add(Key(a.Id, b.Id));
                 }
@@ -271,11 +290,11 @@ public sealed class Physics2D
             return;
         }
 
-        var comps = obj.Components;
+        var comps = obj.ComponentList;
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.IsDestroyed || !ComponentInfo.Of(c.GetType()).ListensToTriggers)
+            if (c.IsDestroyed || !c.Info.ListensToTriggers)
             {
                 continue;
             }
@@ -303,12 +322,12 @@ public sealed class Physics2D
         }
     }
 
-    // the nearest body up the tree; objects move between parents, so it is looked up each step
+    // the nearest body up the tree; looked up again whenever a parent or a body changed anywhere
     private static Rigidbody2D? FindBody(GameObject obj)
     {
         for (var t = obj.Transform; t != null; t = t.Parent)
         {
-            var comps = t.GameObject.Components;
+            var comps = t.GameObject.ComponentList;
             for (var i = 0; i < comps.Count; i++)
             {
                 if (comps[i] is Rigidbody2D rb && !rb.IsDestroyed)

@@ -97,7 +97,7 @@ public sealed class AllyTests
     {
         using var b = new BattleHost();
         var map = Field(b, (4, 2));
-        var item = map.AddItem(Array.IndexOf(Templates.ItemTemplates.ItemTypes, itemType), Vector3.Zero)!;
+        var item = map.AddItem(PickupTable.IndexOf((Tankguard.Game.Vocabulary.ItemType)itemType), Vector3.Zero)!;
         item.GetComponent<MineAbility>()!.GetAbility();
         var allies = Allies();
         Assert.Equal(2, allies.Count);

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using System.Reflection;
 using Tankguard.Game.Core;
 using Tankguard.Game.Data;
 using Tankguard.Game.Player;
@@ -14,25 +16,35 @@ public sealed class PickupTests
 
     private static Vector2 Under(PlayerArena a) => new(a.Tank.Transform.LocalPosition.X, a.Tank.Transform.LocalPosition.Y);
 
+    // what each item type must leave behind: "field=value" on the tank, "field=lo..hi" a range, "profile.x" and
+    // "joystick.x" on those, "x.active" whether an object shows, "save:key=value" in the store
+    public static TheoryData<int, string, string> Effects => new()
+    {
+        { 1, "pick", "tankShape=1 save:saveSuperTank=1" },
+        { 2, "pick", "tankShape=2" },
+        { 3, "pick", "bFireBullte=true save:saveFireBullte=1" },
+        { 4, "pick", "bEnhanceWall=2 iEnhanceWallLeftTime=22.5..23" },
+        { 5, "pick", "iWineCount=1 save:saveDileiCount=1" },
+        { 6, "pick", "bTimePause=true profile.bPause=true iTimePauseLeftTime=5.5..6" },
+        { 7, "pick", Unchanged },
+        { 8, "pick", "bProtectorZhao=true protectorObject.active=true iProtectorLeftTime=9.5..10" },
+        { 9, "life", "bCanRelive=1 save:saveAutoRelive=1" },
+        { 10, "pick", Unchanged },
+        { 11, "pick", Unchanged },
+        { 12, "pick", "bEnhanceWall=3 iEnhanceWallLeftTime=22.5..23" },
+        { 13, "pick", "bSpeedUpBullet=true save:saveSpeedUpBullet=1" },
+        { 14, "pick", "bRotationBullet=true roationBullet.active=true save:saveRotationBullet=1" },
+        { 15, "pick", "bYueyaBullet=true save:saveYueYaBullet=1" },
+        { 16, "pick", "bAutoFire=true save:saveAutoFire=1 joystick.fireButton.active=false" },
+        { 17, "none", Unchanged },
+    };
+
+    // allies need the battle; an unknown kind is consumed silently
+    private const string Unchanged = "tankShape=2 bFireBullte=false bAutoFire=false bProtectorZhao=false bTimePause=false";
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
-    [InlineData(10)]
-    [InlineData(11)]
-    [InlineData(12)]
-    [InlineData(13)]
-    [InlineData(14)]
-    [InlineData(15)]
-    [InlineData(16)]
-    [InlineData(17)]
-    public void EachItemTypeGrantsItsEffectOnceAndLeavesTheField(int itemType)
+    [MemberData(nameof(Effects))]
+    public void EachItemTypeGrantsItsEffectOnceAndLeavesTheField(int itemType, string sound, string effect)
     {
         using var a = new PlayerArena(controls: true, content: SoundFixture.Make(Sounds));
         a.Profile.SetTalentLevel(2, 1);
@@ -41,76 +53,66 @@ public sealed class PickupTests
         a.Data.SetShape(2);
         var item = a.Place<MineAbility>(ItemTemplates.Item(itemType), Under(a));
         a.Seconds(0.4f);
-        Assert.True(item.GameObject.ActiveSelf);
+        Assert.True(item.GameObject.ActiveSelf, "the item went before its trigger was on");
         a.Seconds(0.2f);
-        Assert.True(item.GameObject.IsDestroyed || item.GameObject.IsDestroyPending || !item.GameObject.ActiveSelf);
+        Assert.True(item.GameObject.IsDestroyed || item.GameObject.IsDestroyPending || !item.GameObject.ActiveSelf, "the item stayed on the field");
 
-        var d = a.Data;
-        var store = DataTool.Store;
-        switch (itemType)
+        foreach (var part in effect.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            case 1:
-                Assert.Equal(1, d.tankShape);
-                Assert.Equal(1, store.GetInt("saveSuperTank", -1));
-                break;
-            case 2:
-                Assert.Equal(2, d.tankShape);
-                break;
-            case 3:
-                Assert.True(d.bFireBullte);
-                Assert.Equal(1, store.GetInt("saveFireBullte", -1));
-                break;
-            case 4:
-            case 12:
-                Assert.Equal(itemType == 4 ? 2 : 3, d.bEnhanceWall);
-                Assert.InRange(d.iEnhanceWallLeftTime, 22.5f, 23f);
-                break;
-            case 5:
-                Assert.Equal(1, d.iWineCount);
-                Assert.Equal(1, store.GetInt("saveDileiCount", -1));
-                break;
-            case 6:
-                Assert.True(d.bTimePause);
-                Assert.True(a.Profile.bPause);
-                Assert.InRange(d.iTimePauseLeftTime, 5.5f, 6f);
-                break;
-            case 8:
-                Assert.True(d.bProtectorZhao);
-                Assert.True(d.protectorObject!.ActiveSelf);
-                Assert.InRange(d.iProtectorLeftTime, 9.5f, 10f);
-                break;
-            case 9:
-                Assert.Equal(1, d.bCanRelive);
-                Assert.Equal(1, store.GetInt("saveAutoRelive", -1));
-                break;
-            case 13:
-                Assert.True(d.bSpeedUpBullet);
-                Assert.Equal(1, store.GetInt("saveSpeedUpBullet", -1));
-                break;
-            case 14:
-                Assert.True(d.bRotationBullet);
-                Assert.True(d.roationBullet!.ActiveSelf);
-                Assert.Equal(1, store.GetInt("saveRotationBullet", -1));
-                break;
-            case 15:
-                Assert.True(d.bYueyaBullet);
-                Assert.Equal(1, store.GetInt("saveYueYaBullet", -1));
-                break;
-            case 16:
-                Assert.True(d.bAutoFire);
-                Assert.Equal(1, store.GetInt("saveAutoFire", -1));
-                Assert.False(a.Joystick!.fireButton!.ActiveSelf);
-                break;
-            default:
-                // allies need the battle; an unknown kind is consumed silently
-                Assert.Equal(2, d.tankShape);
-                Assert.False(d.bFireBullte || d.bAutoFire || d.bProtectorZhao || d.bTimePause);
-                break;
+            Check(a, part);
         }
 
         var pick = SoundFixture.Count(a.Audio, MineAbility.PickSound);
         var life = SoundFixture.Count(a.Audio, MineAbility.LifeSound);
-        Assert.Equal(itemType == 9 ? (0, 1) : itemType == 17 ? (0, 0) : (1, 0), (pick, life));
+        Assert.Equal(sound == "life" ? (0, 1) : sound == "none" ? (0, 0) : (1, 0), (pick, life));
+    }
+
+    private static void Check(PlayerArena a, string part)
+    {
+        var eq = part.IndexOf('=');
+        var what = part[..eq];
+        var want = part[(eq + 1)..];
+        if (what.StartsWith("save:", StringComparison.Ordinal))
+        {
+            Assert.Equal(int.Parse(want, CultureInfo.InvariantCulture), DataTool.Store.GetInt(what[5..], -1));
+            return;
+        }
+
+        var value = Probe(a, what);
+        var range = want.Split("..");
+        if (range.Length == 2)
+        {
+            Assert.InRange(Convert.ToSingle(value, CultureInfo.InvariantCulture), float.Parse(range[0], CultureInfo.InvariantCulture), float.Parse(range[1], CultureInfo.InvariantCulture));
+        }
+        else
+        {
+            Assert.Equal(want, Convert.ToString(value, CultureInfo.InvariantCulture)?.ToLowerInvariant());
+        }
+    }
+
+    // a dotted path of public fields from the tank (or the profile, or the joystick); ".active" reads ActiveSelf
+    private static object? Probe(PlayerArena a, string path)
+    {
+        var names = path.Split('.');
+        object? at = names[0] switch
+        {
+            "profile" => a.Profile,
+            "joystick" => a.Joystick,
+            _ => a.Data,
+        };
+        foreach (var name in names[0] is "profile" or "joystick" ? names[1..] : names)
+        {
+            if (name == "active")
+            {
+                return ((GameObject)at!).ActiveSelf;
+            }
+
+            var field = at!.GetType().GetField(name, BindingFlags.Public | BindingFlags.Instance);
+            Assert.True(field != null, $"no field {name} on {at.GetType().Name}");
+            at = field!.GetValue(at);
+        }
+
+        return at;
     }
 
     [Fact]

@@ -93,9 +93,7 @@ public abstract partial class BossFireBase
     {
         if (r.Step == 0)
         {
-            Push(ref mSkillBTime, ref mSkillCtime, 8.3f);
-            SkillState(3);
-            r.Step = 1;
+            StartSkill(ref r, ref mSkillBTime, ref mSkillCtime, 8.3f);
         }
 
         if (r.Step == 1)
@@ -122,9 +120,7 @@ public abstract partial class BossFireBase
             return Wait(ref r, 3, 0.5f);
         }
 
-        SkillState(0);
-        mCanSkillATimeRun = true;
-        return false;
+        return EndSkill(ref mCanSkillATimeRun);
     }
 
     // skill A of boss 2: three homing balls at points near the player, one a second
@@ -132,9 +128,7 @@ public abstract partial class BossFireBase
     {
         if (r.Step == 0)
         {
-            Push(ref mSkillBTime, ref mSkillCtime, 1f);
-            SkillState(3);
-            r.Step = 1;
+            StartSkill(ref r, ref mSkillBTime, ref mSkillCtime, 1f);
         }
 
         if (r.Step == 1)
@@ -152,9 +146,7 @@ public abstract partial class BossFireBase
             return Wait(ref r, r.Index < 3 ? 1 : 2, 1f);
         }
 
-        SkillState(0);
-        mCanSkillATimeRun = true;
-        return false;
+        return EndSkill(ref mCanSkillATimeRun);
     }
 
     // skill A of boss 5: four beam orbs to random cells, one a frame, then a second of the skill drawing
@@ -162,9 +154,7 @@ public abstract partial class BossFireBase
     {
         if (r.Step == 0)
         {
-            Push(ref mSkillBTime, ref mSkillCtime, 1f);
-            SkillState(3);
-            r.Step = 1;
+            StartSkill(ref r, ref mSkillBTime, ref mSkillCtime, 1f);
         }
 
         if (r.Step == 1)
@@ -182,9 +172,7 @@ public abstract partial class BossFireBase
             return r.Index < 4 ? Wait(ref r, 1, 0) : Wait(ref r, 2, 1f);
         }
 
-        SkillState(0);
-        mCanSkillATimeRun = true;
-        return false;
+        return EndSkill(ref mCanSkillATimeRun);
     }
 
     // skill A of boss 6: the missile rain over five of six lanes
@@ -192,15 +180,12 @@ public abstract partial class BossFireBase
     {
         if (r.Step == 0)
         {
-            Push(ref mSkillBTime, ref mSkillCtime, 8.3f);
-            SkillState(3);
+            StartSkill(ref r, ref mSkillBTime, ref mSkillCtime, 8.3f);
             CreateMap.instance?.CreateDaoDanSkill();
             return Wait(ref r, 1, 0.5f);
         }
 
-        SkillState(0);
-        mCanSkillATimeRun = true;
-        return false;
+        return EndSkill(ref mCanSkillATimeRun);
     }
 
     // skill B of bosses 1, 2, 4 and 5: six bombs drifting out at once
@@ -208,8 +193,7 @@ public abstract partial class BossFireBase
     {
         if (r.Step == 0)
         {
-            Push(ref mSkillATime, ref mSkillCtime, 1f);
-            SkillState(3);
+            StartSkill(ref r, ref mSkillATime, ref mSkillCtime, 1f);
             for (var i = 0; i < 6; i++)
             {
                 ThrowBomb(mSkillBBulletName);
@@ -218,9 +202,7 @@ public abstract partial class BossFireBase
             return Wait(ref r, 1, 0.5f);
         }
 
-        SkillState(0);
-        mCanSkillBTimeRun = true;
-        return false;
+        return EndSkill(ref mCanSkillBTimeRun);
     }
 
     // skill B of bosses 3 and 6: five fire-ball bombs, one every 0.5 s
@@ -228,9 +210,7 @@ public abstract partial class BossFireBase
     {
         if (r.Step == 0)
         {
-            Push(ref mSkillATime, ref mSkillCtime, 1f);
-            SkillState(3);
-            r.Step = 1;
+            StartSkill(ref r, ref mSkillATime, ref mSkillCtime, 1f);
         }
 
         if (r.Step == 1)
@@ -245,9 +225,7 @@ public abstract partial class BossFireBase
             return Wait(ref r, 3, 0.3f);
         }
 
-        SkillState(0);
-        mCanSkillBTimeRun = true;
-        return false;
+        return EndSkill(ref mCanSkillBTimeRun);
     }
 
     // skill C of bosses 1 and 4: held still, a warning strip at the player for 1 s, then a column where it pointed
@@ -268,9 +246,7 @@ public abstract partial class BossFireBase
                 return Wait(ref r, 2, 1f);
             default:
                 Release(ref r);
-                SkillState(0);
-                mCanSkillCTimeRun = true;
-                return false;
+                return EndSkill(ref mCanSkillCTimeRun);
         }
     }
 
@@ -323,9 +299,7 @@ public abstract partial class BossFireBase
 
         SweepBeam = null;
         Release(ref r);
-        SkillState(0);
-        mCanSkillCTimeRun = true;
-        return false;
+        return EndSkill(ref mCanSkillCTimeRun);
     }
 
     // skill D of boss 4: four hazard orbs creeping to random cells
@@ -333,8 +307,7 @@ public abstract partial class BossFireBase
     {
         if (r.Step == 0)
         {
-            Push(ref mSkillATime, ref mSkillCtime, 1f);
-            SkillState(3);
+            StartSkill(ref r, ref mSkillATime, ref mSkillCtime, 1f);
             var map = CreateMap.instance;
             var p = Transform.LocalPosition;
             for (var i = 0; i < 4 && map != null; i++)
@@ -364,36 +337,8 @@ public abstract partial class BossFireBase
         var by = (float)GameRandom.Range(200, 1000);
         var dx = GameRandom.Range(0, 2) == 1 ? bx : -bx;
         var dy = GameRandom.Range(0, 2) == 1 ? by : -by;
-        var l = MathF.Sqrt((dx * dx) + (dy * dy));
         var p = Transform.LocalPosition;
-        var bomb = SpawnShot(name, p, null);
-        if (bomb == null)
-        {
-            return;
-        }
-
-        var drift = bomb.GetComponent<AmyLaserBallMove>();
-        if (drift != null)
-        {
-            drift.mPosX = p.X;
-            drift.mPosY = p.Y;
-            drift.mDeltaX = dx / l;
-            drift.mDeltaY = dy / l;
-            drift.mEndTime = l / (drift.mSpeed > 0 ? drift.mSpeed : BombSpeedDefault);
-            drift.mFlyTime = 0;
-            return;
-        }
-
-        var fire = bomb.GetComponent<AmyBoss3LaserBallMove>();
-        if (fire != null)
-        {
-            fire.mPosX = p.X;
-            fire.mPosY = p.Y;
-            fire.mDeltaX = dx / l;
-            fire.mDeltaY = dy / l;
-            fire.mEndTime = l / (fire.mSpeed > 0 ? fire.mSpeed : BombSpeedDefault);
-            fire.mFlyTime = 0;
-        }
+        SpawnShot(name, p, null)?.GetComponent<BossDrift>()?.Launch(p.X, p.Y, dx, dy, BombSpeedDefault);
     }
 
     // the aim at the player's tank and the warning strip along it; the column's angle (0 points down)
@@ -484,6 +429,22 @@ public abstract partial class BossFireBase
         {
             bullet.mDamage = Data?.mDamage ?? 1f;
         }
+    }
+
+    // a skill starts: the other timers are pushed back and the skill drawing shows
+    private void StartSkill(ref Running r, ref float a, ref float b, float by)
+    {
+        Push(ref a, ref b, by);
+        SkillState(3);
+        r.Step = 1;
+    }
+
+    // a skill ends: the move drawing is back and the skill's own timer runs again
+    private bool EndSkill(ref bool timerRuns)
+    {
+        SkillState(0);
+        timerRuns = true;
+        return false;
     }
 
     private static void Push(ref float a, ref float b, float by)

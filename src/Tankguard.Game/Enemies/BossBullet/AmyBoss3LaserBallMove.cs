@@ -6,24 +6,16 @@ using Tankguard.Runtime;
 namespace Tankguard.Game.Enemies;
 
 /// <summary>A fire-ball bomb of bosses 3 and 6: drifts like the laser bomb, then bursts into six fire shots 60 degrees apart.</summary>
-public sealed class AmyBoss3LaserBallMove : Component
+public sealed class AmyBoss3LaserBallMove : BossDrift
 {
-    public float mPosX;
-    public float mPosY;
-    public float mDeltaX;
-    public float mDeltaY;
-    public float mSpeed = 800f;
-    public float mFlyTime;
-    public float mEndTime;
+    public AmyBoss3LaserBallMove()
+        : base(800f)
+    {
+    }
 
     public override void Update()
     {
-        var dt = Time.DeltaTime;
-        mFlyTime += dt;
-        mPosX += mSpeed * mDeltaX * dt;
-        mPosY += mSpeed * mDeltaY * dt;
-        AmyLaserBallMove.Clamp(ref mPosX, ref mPosY);
-        if (mFlyTime >= mEndTime)
+        if (Drift(Time.DeltaTime))
         {
             var at = new Vector3(mPosX, mPosY, 0);
             for (var i = 0; i < 6; i++)

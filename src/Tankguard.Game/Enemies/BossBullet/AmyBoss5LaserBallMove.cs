@@ -12,19 +12,11 @@ namespace Tankguard.Game.Enemies;
 /// Boss 5's beam orb: creeps to its point and breaks the walls there, fires three beams along random axes 4 s apart
 /// (each after a 1 s warning strip), then bursts.
 /// </summary>
-public sealed class AmyBoss5LaserBallMove : Component
+public sealed class AmyBoss5LaserBallMove : BossDrift
 {
     public const float BeamGap = 4f;
     public const float WarningSeconds = 1f;
     public const float StripReach = 3570f;
-
-    public float mPosX;
-    public float mPosY;
-    public float mDeltaX;
-    public float mDeltaY;
-    public float mSpeed = 120f;
-    public float mFlyTime;
-    public float mEndTime;
 
     /// <summary>0 idle, 1 travelling, 2 firing beams, 3 bursting.</summary>
     public int state;
@@ -42,22 +34,14 @@ public sealed class AmyBoss5LaserBallMove : Component
     private float beamAngle;
     private double beamAt;
 
+    public AmyBoss5LaserBallMove()
+        : base(120f)
+    {
+    }
+
     public void OnInit(float posX, float posY, float delx, float dely)
     {
-        var a = MathF.Sqrt((delx * delx) + (dely * dely));
-        if (a < 0.001f || mSpeed <= 0)
-        {
-            mEndTime = 0;
-            mDeltaX = 0;
-            mDeltaY = -1;
-        }
-        else
-        {
-            mEndTime = a / mSpeed;
-            mDeltaX = delx / a;
-            mDeltaY = dely / a;
-        }
-
+        HeadFor(delx, dely);
         state = 1;
         mFlyTime = 0;
         mPosX = posX;
@@ -76,11 +60,7 @@ public sealed class AmyBoss5LaserBallMove : Component
         switch (state)
         {
             case 1:
-                mFlyTime += dt;
-                mPosX += mSpeed * mDeltaX * dt;
-                mPosY += mSpeed * mDeltaY * dt;
-                AmyLaserBallMove.Clamp(ref mPosX, ref mPosY);
-                if (mFlyTime >= mEndTime)
+                if (Drift(dt))
                 {
                     state = 2;
                     ObjectManager.Instance.Spawn(PrefabPaths.BossBrikBoom, PoolNames.BossBrikBoom, new Vector3(mPosX, mPosY, 0), Vector3.One, Transform.Parent);

@@ -7,49 +7,24 @@ using Tankguard.Runtime;
 namespace Tankguard.Game.Enemies;
 
 /// <summary>A drifting bomb: drifts along its direction, waits at the field's border, and bursts into a trap-laying blast.</summary>
-public sealed class AmyLaserBallMove : Component
+public sealed class AmyLaserBallMove : BossDrift
 {
-    public const float BorderX = 875f;
-    public const float BorderY = 1150f;
-
-    public float mPosX;
-    public float mPosY;
-
-    /// <summary>Unit direction, set by the shooter.</summary>
-    public float mDeltaX;
-
-    public float mDeltaY;
-
-    public float mSpeed = 800f;
-
-    public float mFlyTime;
-
-    /// <summary>Seconds until it bursts, set by the shooter.</summary>
-    public float mEndTime;
-
     private AmyBulletData? data;
+
+    public AmyLaserBallMove()
+        : base(800f)
+    {
+    }
 
     public override void Update()
     {
-        var dt = Time.DeltaTime;
-        mFlyTime += dt;
-        mPosX += mSpeed * mDeltaX * dt;
-        mPosY += mSpeed * mDeltaY * dt;
-        Clamp(ref mPosX, ref mPosY);
-        if (mFlyTime >= mEndTime)
+        if (Drift(Time.DeltaTime))
         {
             Burst();
             return;
         }
 
         Transform.LocalPosition = new Vector3(mPosX, mPosY, 0);
-    }
-
-    /// <summary>The field's border for drifting bombs and orbs.</summary>
-    public static void Clamp(ref float x, ref float y)
-    {
-        y = Math.Clamp(y, -BorderY, BorderY);
-        x = Math.Clamp(x, -BorderX, BorderX);
     }
 
     private void Burst()

@@ -1,11 +1,12 @@
 using Tankguard.Game.Battle;
+using Tankguard.Game.Core;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.Allies;
 
 /// <summary>An allied tank's sight box: enemies, bosses and walls other than the base's in it make the tank want to fire.</summary>
-public sealed class FriendlyAtt : Component
+public sealed class FriendlyAtt : Component, IReusable
 {
     /// <summary>What is inside the sight box now.</summary>
     public readonly List<GameObject> mObstacle = new();
@@ -13,6 +14,13 @@ public sealed class FriendlyAtt : Component
     private FriendlyMoveAndFire? tank;
 
     private FriendlyMoveAndFire? Tank => tank ??= GetComponentInParent<FriendlyMoveAndFire>();
+
+    /// <summary>An ally from the pool sees nothing of its last life.</summary>
+    public void OnSpawned() => mObstacle.Clear();
+
+    public void OnUnSpawned()
+    {
+    }
 
     public override void OnTriggerEnter2D(Collider2D other)
     {

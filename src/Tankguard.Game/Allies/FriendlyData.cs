@@ -7,7 +7,7 @@ using Tankguard.Runtime;
 namespace Tankguard.Game.Allies;
 
 /// <summary>An allied tank's health and the damage of its shells; at no health it blows up and goes back to the pool.</summary>
-public sealed class FriendlyData : Component, IFriendlyData
+public sealed class FriendlyData : Component, IFriendlyData, IReusable
 {
     public float mHp { get; set; } = 1f;
 
@@ -22,6 +22,13 @@ public sealed class FriendlyData : Component, IFriendlyData
         {
             Death();
         }
+    }
+
+    /// <summary>An ally from the pool starts whole.</summary>
+    public void OnSpawned() => DataReset();
+
+    public void OnUnSpawned()
+    {
     }
 
     public void DataReset()

@@ -63,9 +63,12 @@ public sealed class FriendlyMoveAndFire : BattleMover, IReusable
     /// <summary>Real time of the last teleport through a door (the doors read and write it).</summary>
     public float lastTransTime = -100f;
 
-    // a source of its own, seeded from the battle's when the tank is made: turns replay with the seed, shift nothing
-    // else, and a respawn allocates no new generator
+    // a source of its own, seeded from the battle's when the tank wakes and again when it is reused: turns replay
+    // with the seed and shift nothing else
     private Random turns = GameRandom.FromSeed(1);
+
+    // set once the tank has had a life: a reused one seeds its turns anew, as a new one does when it wakes
+    private bool lived;
 
     // the paralysis and the shot under way, as per-frame timers (nothing allocated per shot)
     private float stunLeft;
@@ -109,12 +112,16 @@ public sealed class FriendlyMoveAndFire : BattleMover, IReusable
         checkLeftTime = 1f;
         changeTimes = 0;
         clearTime = 1f;
-        mMine.Clear();
-        mOutMine.Clear();
-        mAtt?.GetComponent<FriendlyAtt>()?.mObstacle.Clear();
-        mBeAtt?.GetComponent<FriendlyBeAtt>()?.ClearTornadoes();
+        ResetMover();
+        lastTransTime = -100f;
         mDust?.SetActive(true);
-        Data?.DataReset();
+        if (lived)
+        {
+            turns = GameRandom.FromSeed(GameRandom.Range(0, int.MaxValue));
+            ChangeDir();
+        }
+
+        lived = true;
         ChangeDir();
         mLastState = string.Empty;
         JudgeState();

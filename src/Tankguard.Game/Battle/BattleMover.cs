@@ -45,6 +45,15 @@ public abstract class BattleMover : Component
     /// <summary>Width of the box the resolver tests; bosses answer their own size.</summary>
     public virtual float MoverWidth => mTankWidth;
 
+    /// <summary>What a mover's last life leaves here: its cloak and the mines it stood on. The spawner places it anew.</summary>
+    protected void ResetMover()
+    {
+        mIsInvisible = false;
+        mMine.Clear();
+        mOutMine.Clear();
+        mineScratch.Clear();
+    }
+
     public virtual float MoverHeight => mTankHeight;
 
     /// <summary>Pass 1 of the enemies, allies, bosses and spike balls: change the wanted position.</summary>

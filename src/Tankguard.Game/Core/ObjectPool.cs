@@ -20,8 +20,12 @@ public sealed class ObjectPool
 
     private readonly List<GameObject> unspawning = new();
 
+    // lists for telling an object's parts, one per nesting level (a part may spawn or hand back another object)
+    private static readonly Stack<List<IReusable>> FreeLists = new();
+
     /// <summary>
-    /// The first inactive instance, or a new one when all are in use; activated, then told <see cref="IReusable.OnSpawned"/>.
+    /// The first inactive instance, or a new one when all are in use; activated, then every reusable part of it told
+    /// <see cref="IReusable.OnSpawned"/>.
     /// None when the pool has no template (the caller must cope with that).
     /// </summary>
     public GameObject? Spawn()
@@ -67,11 +71,11 @@ public sealed class ObjectPool
             return null;
         }
 
-        obj.GetComponent<IReusable>()?.OnSpawned();
-        return obj;
+        Tell(obj, spawned: true);
+        return obj.IsDestroyed ? null : obj;
     }
 
-    /// <summary>Deactivates the object, then tells it <see cref="IReusable.OnUnSpawned"/>. It keeps its parent.</summary>
+    /// <summary>Deactivates the object, then tells every reusable part of it <see cref="IReusable.OnUnSpawned"/>. It keeps its parent.</summary>
     public void UnSpawn(GameObject obj)
     {
         if (!GameObject.IsAlive(obj) || unspawning.Contains(obj))
@@ -84,7 +88,7 @@ public sealed class ObjectPool
         try
         {
             obj.SetActive(false);
-            obj.GetComponent<IReusable>()?.OnUnSpawned();
+            Tell(obj, spawned: false);
         }
         finally
         {
@@ -117,4 +121,44 @@ public sealed class ObjectPool
     public void RemoveObject(GameObject obj) => objectList.Remove(obj);
 
     public bool Contains(GameObject obj) => objectList.Contains(obj);
+
+    /// <summary>
+    /// Tells every reusable component of the object and of its children (inactive ones too), in the order of
+    /// <see cref="IReusable"/>: so no template has to put one part first for it to hear.
+    /// </summary>
+    private static void Tell(GameObject obj, bool spawned)
+    {
+        var parts = FreeLists.Count > 0 ? FreeLists.Pop() : new List<IReusable>();
+        try
+        {
+            Collect(obj, parts);
+            for (var i = 0; i < parts.Count; i++)
+            {
+                if (spawned)
+                {
+                    parts[i].OnSpawned();
+                }
+                else
+                {
+                    parts[i].OnUnSpawned();
+                }
+            }
+        }
+        finally
+        {
+            parts.Clear();
+            FreeLists.Push(parts);
+        }
+    }
+
+    // the object's own parts in the order they were added, then each child's, depth first
+    private static void Collect(GameObject obj, List<IReusable> parts)
+    {
+        obj.GetComponents(parts);
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            Collect(t.GetChild(i).GameObject, parts);
+        }
+    }
 }

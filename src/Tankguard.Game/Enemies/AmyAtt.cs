@@ -1,17 +1,25 @@
 using Tankguard.Game.Battle;
+using Tankguard.Game.Core;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.Enemies;
 
 /// <summary>An enemy tank's attack box in front of its gun: what is in it makes the tank fire.</summary>
-public sealed class AmyAtt : Component
+public sealed class AmyAtt : Component, IReusable
 {
     public readonly List<GameObject> mObstacle = new();
 
     private AmyTanksMoveAndFire? tank;
 
     private AmyTanksMoveAndFire? Tank => tank ??= GetComponentInParent<AmyTanksMoveAndFire>();
+
+    /// <summary>A tank from the pool sees nothing of its last life.</summary>
+    public void OnSpawned() => mObstacle.Clear();
+
+    public void OnUnSpawned()
+    {
+    }
 
     public override void OnTriggerEnter2D(Collider2D other)
     {

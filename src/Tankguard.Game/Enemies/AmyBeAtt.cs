@@ -1,4 +1,5 @@
 using Tankguard.Game.Battle;
+using Tankguard.Game.Core;
 using Tankguard.Game.Player;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
@@ -6,7 +7,7 @@ using Tankguard.Runtime;
 namespace Tankguard.Game.Enemies;
 
 /// <summary>An enemy tank's hit box: turns what touches it into damage, and burns the tank while it stands in flames.</summary>
-public sealed class AmyBeAtt : Component
+public sealed class AmyBeAtt : Component, IReusable
 {
     public bool mIsFlame;
 
@@ -20,6 +21,13 @@ public sealed class AmyBeAtt : Component
     private AmyTanksData? Data => data ??= GetComponentInParent<AmyTanksData>();
 
     private AmyTanksMoveAndFire? Move => move ??= GetComponentInParent<AmyTanksMoveAndFire>();
+
+    /// <summary>A tank from the pool does not burn on from its last life.</summary>
+    public void OnSpawned() => ResetFlameData();
+
+    public void OnUnSpawned()
+    {
+    }
 
     public override void Update()
     {

@@ -10,7 +10,7 @@ using Tankguard.Runtime;
 namespace Tankguard.Game.Enemies;
 
 /// <summary>An enemy tank's health, the damage of its shots, its coins, its kind, its shield cycle and its death.</summary>
-public sealed class AmyTanksData : Component, IRebornKillable
+public sealed class AmyTanksData : Component, IRebornKillable, IReusable
 {
     /// <summary>The coin talent: each level drops one more coin and spreads them wider.</summary>
     public const int CoinTalentId = 8;
@@ -42,9 +42,28 @@ public sealed class AmyTanksData : Component, IRebornKillable
 
     public GameObject? wudiObject;
 
+    // the shield a new tank starts with, as its template gives it
+    private int startWudi;
+    private bool startWudiShown;
+
     public override void Awake()
     {
         wudiTime = 4f;
+        startWudi = isWudi;
+        startWudiShown = wudiObject != null && wudiObject.ActiveSelf;
+    }
+
+    /// <summary>A tank from the pool starts whole, its shield cycle at the start as a new one's is.</summary>
+    public void OnSpawned()
+    {
+        mHp = mMaxHp;
+        wudiTime = 4f;
+        isWudi = startWudi;
+        wudiObject?.SetActive(startWudiShown);
+    }
+
+    public void OnUnSpawned()
+    {
     }
 
     public override void Update()

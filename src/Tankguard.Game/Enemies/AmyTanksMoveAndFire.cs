@@ -107,6 +107,9 @@ public sealed partial class AmyTanksMoveAndFire : BattleMover, IReusable
 
     private readonly List<Vector2> jumpCells = new();
 
+    // set once the tank has had a life: a reused one draws its heading anew, as a new one does when it wakes
+    private bool lived;
+
     // the attacks and the skill under way, oldest first
     private readonly List<Timed> timed = new();
     private GameObject?[]? drawings;
@@ -134,11 +137,17 @@ public sealed partial class AmyTanksMoveAndFire : BattleMover, IReusable
         height = GameObject.Engine.ScreenHeight;
     }
 
-    /// <summary>A tank from the pool starts its new life with none of the old one's transient state.</summary>
+    /// <summary>
+    /// A tank from the pool starts its new life as a new one does: a heading drawn anew, the moving pose, its turn
+    /// timer at 0 and none of the old life's transient state (its other parts reset themselves).
+    /// </summary>
     public void OnSpawned()
     {
         StopAllCoroutines();
         timed.Clear();
+        jumpCells.Clear();
+        mChangeDirTime = 0;
+        lastTransTime = 0;
         isSkill = false;
         skillPassTime = 0;
         mIsFire = false;
@@ -151,21 +160,23 @@ public sealed partial class AmyTanksMoveAndFire : BattleMover, IReusable
         checkLeftTime = 1f;
         changeTimes = 0;
         clearTime = 1f;
-        mMine.Clear();
-        mOutMine.Clear();
-        mAtt?.GetComponent<AmyAtt>()?.mObstacle.Clear();
+        ResetMover();
         xuli?.SetActive(false);
         mJumpSkill?.SetActive(false);
         SetJumpShadow(false);
         mDaodanSkill?.SetActive(false);
-        var launch = mDaodanSkill?.GetComponent<DaodanScript>();
-        if (launch != null)
+        mDust?.SetActive(true);
+        if (lived)
         {
-            // a launch cut short by death must not count towards the next life's air strike
-            launch.mEndCount = 0;
+            NewHeading();
         }
 
-        mDust?.SetActive(true);
+        lived = true;
+    }
+
+    // what waking gives a new tank: a random heading and the moving pose of it, its drawings as the template has them
+    private void NewHeading()
+    {
         foreach (var drawing in Drawings())
         {
             if (drawing == null)
@@ -173,26 +184,24 @@ public sealed partial class AmyTanksMoveAndFire : BattleMover, IReusable
                 continue;
             }
 
-            var tween = drawing.GetComponent<AlphaTween>();
-            if (tween != null)
+            drawing.Transform.LocalEulerAngles = Vector3.Zero;
+            var anim = drawing.GetComponent<Animator>();
+            if (anim != null)
             {
-                tween.bend = true;
-            }
-
-            var sr = drawing.GetComponent<SpriteRenderer>();
-            if (sr != null)
-            {
-                var c = sr.Color;
-                sr.Color = new Color(c.R, c.G, c.B, 1f);
+                anim.Speed = 1;
             }
         }
 
-        mBeAtt?.GetComponent<AmyBeAtt>()?.ResetFlameData();
-        var data = tankData ?? GetComponent<AmyTanksData>();
-        if (data != null)
+        mNowSprite = mMoveFront;
+        mState = mLastState = string.Empty;
+        mDir = GameRandom.Range(0, 4);
+        var box = mAtt?.GetComponent<BoxCollider2D>();
+        if (box != null)
         {
-            data.mHp = data.mMaxHp;
+            box.Enabled = true;
         }
+
+        JudgeState();
     }
 
     public void OnUnSpawned()

@@ -1,3 +1,4 @@
+using Tankguard.Game.Core;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.Player;
@@ -6,7 +7,7 @@ namespace Tankguard.Game.Player;
 /// On the missile tank's launch effect: at the second end of its animation it hides itself and asks the battle
 /// controller for an air strike.
 /// </summary>
-public sealed class DaodanScript : Component
+public sealed class DaodanScript : Component, IReusable
 {
     public int mEndCount;
 
@@ -20,6 +21,13 @@ public sealed class DaodanScript : Component
         {
             animator.ClipEnded += OnEnded;
         }
+    }
+
+    /// <summary>A launch cut short by the tank's death does not count towards its next life's air strike.</summary>
+    public void OnSpawned() => mEndCount = 0;
+
+    public void OnUnSpawned()
+    {
     }
 
     public override void OnDestroy()

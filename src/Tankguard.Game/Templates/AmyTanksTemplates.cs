@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tankguard.Game.Enemies;
 using Tankguard.Game.Player;
+using Tankguard.Game.UI;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
@@ -137,6 +138,12 @@ public static class AmyTanksTemplates
         switch (k.Type)
         {
             case 2:
+                // each drawing can fade while the tank jumps: a finished fade until then
+                foreach (var drawing in new[] { move.mMoveFront, move.mMoveBack, move.mMoveSide, move.mFireFront, move.mFireBack, move.mFireSide })
+                {
+                    drawing!.AddComponent<AlphaTween>().bend = true;
+                }
+
                 var jump = Child(root, "JumpSkill");
                 EnemyArt.Effect(jump, k.Name + "/JumpSkill", new Vector2(k.Width * 1.3f, k.Height * 1.3f), optional: true, sortingOrder: 1);
                 jump.SetActive(false);

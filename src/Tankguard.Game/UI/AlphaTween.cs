@@ -1,9 +1,10 @@
+using Tankguard.Game.Core;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.UI;
 
 /// <summary>Fades a sprite out or in over 0.5 s.</summary>
-public sealed class AlphaTween : Component
+public sealed class AlphaTween : Component, IReusable
 {
     public const float Length = 0.5f;
 
@@ -16,6 +17,22 @@ public sealed class AlphaTween : Component
 
     /// <summary>The fade is over.</summary>
     public bool bend;
+
+    /// <summary>An object from the pool shows its sprite whole, with no fade under way.</summary>
+    public void OnSpawned()
+    {
+        frameTime = 0;
+        change = true;
+        bend = true;
+        if (sprite != null)
+        {
+            sprite.Color = sprite.Color.WithAlpha(1f);
+        }
+    }
+
+    public void OnUnSpawned()
+    {
+    }
 
     public void Reset(bool bdir)
     {

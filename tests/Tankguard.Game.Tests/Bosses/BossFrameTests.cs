@@ -124,12 +124,13 @@ public sealed class BossFrameTests
     }
 
     [Fact]
-    public void A_reused_boss_comes_back_unheld_with_a_new_direction_timer_and_no_beam()
+    public void A_reused_boss_comes_back_unheld_with_its_direction_and_fire_timers_new_and_no_beam()
     {
         using var w = new BossWorld();
         var boss = w.Spawn(3, new Vector3(0, 0, 0));
-        w.Host.Frame();
         var fire = boss.GetComponent<AmyBoss3Fire>()!;
+        var startFire = fire.mFireTime;
+        w.Host.Frame();
         var move = boss.GetComponent<AmyBossMove>()!;
         Assert.NotNull(fire.skillCObject);
         move.mChangeDirTime = 7;
@@ -144,7 +145,7 @@ public sealed class BossFrameTests
         Assert.Equal(0, move.mCanMove);
         Assert.Equal(0f, move.mChangeDirTime);
         Assert.Null(fire.skillCObject);
-        Assert.InRange(fire.mFireTime, 0.6f, 0.8f);
+        Assert.Equal(startFire, fire.mFireTime);
     }
 
     [Fact]

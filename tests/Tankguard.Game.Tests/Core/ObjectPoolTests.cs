@@ -60,31 +60,37 @@ public sealed class ObjectPoolTests : IDisposable
     }
 
     [Fact]
-    public void Spawn_activates_first_then_tells_the_first_reusable_of_the_object_itself()
+    public void Spawn_activates_first_then_tells_every_reusable_of_the_tree_in_tree_order_and_so_does_UnSpawn()
     {
         var path = TestTemplates.Register("Pair", o =>
         {
-            o.AddComponent<Journal>();
-            o.AddComponent<Journal>();
             var child = new GameObject("Child");
             child.AddComponent<Journal>();
             child.Transform.SetParent(o.Transform, false);
+            var hidden = new GameObject("Hidden");
+            hidden.AddComponent<Journal>();
+            hidden.Transform.SetParent(child.Transform, false);
+            hidden.SetActive(false);
+
+            // the root's own parts come before its children's, whenever the template added them
+            o.AddComponent<Journal>();
+            o.AddComponent<Journal>();
         });
 
         var obj = Om.Spawn(path, "Pair", Vector3.Zero, Vector3.One, null)!;
         var own = obj.GetComponents<Journal>();
-        var child = obj.Transform.GetChild(0).GameObject.GetComponent<Journal>()!;
+        var child = obj.Transform.GetChild(0).GameObject;
+        var parts = own.Append(child.GetComponent<Journal>()!).Append(child.Transform.GetChild(0).GameObject.GetComponent<Journal>()!).ToArray();
 
-        Assert.Equal(1, own[0].Spawned);
-        Assert.True(own[0].ActiveWhenSpawned);
-        Assert.Equal(0, own[1].Spawned);
-        Assert.Equal(0, child.Spawned);
+        Assert.Equal([1, 1, 1, 1], parts.Select(p => p.Spawned));
+        Assert.True(own[0].ActiveWhenSpawned, "the pool activates the object before it tells its parts");
         Assert.True(Journal.Events.IndexOf("enable Pair(Clone)") < Journal.Events.IndexOf("spawned Pair(Clone)"));
+        Assert.Equal(["spawned Pair(Clone)", "spawned Pair(Clone)", "spawned Child", "spawned Hidden"], Journal.Events.Where(e => e.StartsWith("spawned", StringComparison.Ordinal)));
 
         Om.UnSpawn(obj);
-        Assert.Equal(1, own[0].UnSpawned);
-        Assert.False(own[0].ActiveWhenUnSpawned);
-        Assert.Equal(0, own[1].UnSpawned);
+        Assert.Equal([1, 1, 1, 1], parts.Select(p => p.UnSpawned));
+        Assert.False(own[0].ActiveWhenUnSpawned, "the pool deactivates the object before it tells its parts");
+        Assert.Equal(["unspawned Pair(Clone)", "unspawned Pair(Clone)", "unspawned Child", "unspawned Hidden"], Journal.Events.Where(e => e.StartsWith("unspawned", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -82,23 +82,34 @@ public sealed class EnemyReuseTests : IDisposable
     }
 
     [Fact]
-    public void The_anti_stuck_state_and_mine_lists_start_fresh_but_direction_and_shield_phase_carry_over()
+    public void The_anti_stuck_state_mine_lists_heading_turn_timer_and_shield_phase_start_as_a_new_tanks_do()
     {
         var tank = w.Spawn(PoolNames.ProtectorHeavyTank, EnemyWorld.Cell(6, 10), dir: 2);
+        var shield = tank.tankData!.isWudi;
         tank.bcheck = false;
         tank.changeTimes = 7;
+        tank.mChangeDirTime = 2.5f;
         tank.mMine.Add(new GameObject("mine"));
         tank.mOutMine.Add(new GameObject("mine2"));
-        tank.tankData!.OnRemoveWudi();
-        var phase = tank.tankData.wudiTime;
+        tank.tankData.OnRemoveWudi();
+        tank.tankData.wudiTime = 1.5f;
+        tank.tankData.MyDestory();
+        w.Host.Frame();
 
-        var again = Again(tank, PoolNames.ProtectorHeavyTank, EnemyWorld.Cell(1, 1));
+        // a new tank draws its heading from the battle's sequence when it wakes: a reused one draws it the same way
+        GameRandom.Seed(21);
+        var heading = GameRandom.Range(0, 4);
+        GameRandom.Seed(21);
+        var again = w.Spawn(PoolNames.ProtectorHeavyTank, EnemyWorld.Cell(1, 1));
+        Assert.Same(tank, again);
         Assert.True(again.bcheck);
         Assert.Equal(0, again.changeTimes);
         Assert.Empty(again.mMine);
         Assert.Empty(again.mOutMine);
-        Assert.Equal(2, again.mDir);
-        Assert.Equal(1, again.tankData!.isWudi);
-        Assert.Equal(phase, again.tankData.wudiTime, 2);
+        Assert.Equal(0f, again.mChangeDirTime);
+        Assert.Equal(heading, again.mDir);
+        Assert.Equal(new[] { again.mMoveFront, again.mMoveBack, again.mMoveSide, again.mMoveSide }[heading], again.mNowSprite);
+        Assert.Equal(shield, again.tankData!.isWudi);
+        Assert.Equal(4f, again.tankData.wudiTime);
     }
 }

@@ -168,14 +168,13 @@ public sealed class TurretLifeTests : IDisposable
     }
 
     [Fact]
-    public void A_laser_turret_put_away_hurt_between_its_strip_and_its_bolt_comes_back_whole_fires_no_bolt_and_keeps_its_timer()
+    public void A_laser_turret_put_away_hurt_between_its_strip_and_its_bolt_comes_back_whole_fires_no_bolt_and_charges_from_the_start()
     {
         var turret = w.Turret(PoolNames.LaserBattery, EnemyWorld.Cell(6, 10));
         var fire = turret.GetComponent<AmyLaserBatteryFire>()!;
         fire.mAttTime = fire.mRedLineTime;
         w.Host.Frame();
         Assert.Single(w.Active(PoolNames.Warning));
-        var timer = fire.mAttTime;
         var data = turret.GetComponent<AmyBatterysData>()!;
         data.mHp = 1;
 
@@ -183,7 +182,7 @@ public sealed class TurretLifeTests : IDisposable
         EnemyWorld.Pool.UnSpawnAll();
         var again = w.Turret(PoolNames.LaserBattery, EnemyWorld.Cell(2, 4));
         Assert.Same(turret, again);
-        Assert.Equal(timer, fire.mAttTime, 3);
+        Assert.Equal(0f, fire.mAttTime);
         Assert.Equal(data.mMaxHp, data.mHp);
         w.Run(1f);
         Assert.Empty(w.Active(PoolNames.Laser));

@@ -43,6 +43,17 @@ public sealed class AmyBarrageBatteryFire : Component, IBatteryFire
 
     public void StopFire() => BatteryPose.Reset(ref mState, ref mLastState, mStandby, mFire);
 
+    /// <summary>A turret from the pool charges from the start again, with nothing of its last life under way.</summary>
+    public void OnSpawned()
+    {
+        StopFire();
+        mAttTime = 0;
+    }
+
+    public void OnUnSpawned()
+    {
+    }
+
     public override void Update()
     {
         if (PlayerData.Instance.bPause)

@@ -47,14 +47,10 @@ public sealed class AmyBatterysData : Component, IStaticBlocker, IReusable
         height = GameObject.Engine.ScreenHeight;
     }
 
-    /// <summary>
-    /// A turret from the pool starts whole, with nothing of its last life under way; its timers go on as they were.
-    /// The spawner then weakens it for the normal campaign.
-    /// </summary>
+    /// <summary>A turret from the pool starts whole (its firing part starts over by itself); the spawner then weakens it for the normal campaign.</summary>
     public void OnSpawned()
     {
         mHp = mMaxHp;
-        GetComponent<IBatteryFire>()?.StopFire();
     }
 
     public void OnUnSpawned()

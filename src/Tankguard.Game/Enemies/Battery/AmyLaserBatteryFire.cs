@@ -42,6 +42,17 @@ public sealed class AmyLaserBatteryFire : Component, IBatteryFire
 
     public void StopFire() => shots.Clear();
 
+    /// <summary>A turret from the pool charges from the start again, with nothing of its last life under way.</summary>
+    public void OnSpawned()
+    {
+        StopFire();
+        mAttTime = 0;
+    }
+
+    public void OnUnSpawned()
+    {
+    }
+
     public override void Update()
     {
         if (!PlayerData.Instance.bPause)

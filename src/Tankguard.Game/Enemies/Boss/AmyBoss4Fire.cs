@@ -17,6 +17,9 @@ public sealed class AmyBoss4Fire : BossFireBase
 
     public float mSkillDInterval = 6f;
 
+    // skill D's timer as the template gives it
+    private float startSkillD;
+
     protected override float StartSkillA => 0f;
 
     protected override float StartSkillC => 5f;
@@ -30,6 +33,19 @@ public sealed class AmyBoss4Fire : BossFireBase
     protected override Attack SkillC => Attack.AimedColumn;
 
     protected override string SkillDBulletName => mSkillDBulletName;
+
+    public override void Awake()
+    {
+        base.Awake();
+        startSkillD = mSkillDtime;
+    }
+
+    public override void OnReused()
+    {
+        base.OnReused();
+        mSkillDtime = startSkillD;
+        mCanSkillDTimeRun = true;
+    }
 
     protected override void AdvanceExtraTimers(float dt)
     {

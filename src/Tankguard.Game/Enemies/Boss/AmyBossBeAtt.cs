@@ -1,4 +1,5 @@
 using Tankguard.Game.Audio;
+using Tankguard.Game.Core;
 using Tankguard.Game.Player;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
@@ -9,7 +10,7 @@ namespace Tankguard.Game.Enemies;
 /// A boss's hit box: the player's shells and mines hurt it, a mine's flame burns it once a second; nothing else
 /// (spike balls included) touches it.
 /// </summary>
-public sealed class AmyBossBeAtt : Component
+public sealed class AmyBossBeAtt : Component, IReusable
 {
     public bool mIsFlame;
 
@@ -76,6 +77,13 @@ public sealed class AmyBossBeAtt : Component
         {
             ResetFlameData();
         }
+    }
+
+    /// <summary>A boss from the pool does not burn on from its last life.</summary>
+    public void OnSpawned() => ResetFlameData();
+
+    public void OnUnSpawned()
+    {
     }
 
     /// <summary>Stops burning: the flame went away, or the boss is used again.</summary>

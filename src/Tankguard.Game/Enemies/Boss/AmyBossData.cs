@@ -10,7 +10,7 @@ using Tankguard.Runtime;
 namespace Tankguard.Game.Enemies;
 
 /// <summary>A boss's health, the damage of its attacks, its coins, its arrow and its death.</summary>
-public sealed class AmyBossData : Component, IAmyBoss
+public sealed class AmyBossData : Component, IAmyBoss, IReusable
 {
     public float mHp = 100f;
 
@@ -46,6 +46,16 @@ public sealed class AmyBossData : Component, IAmyBoss
             BarFull = value;
         }
     }
+
+    /// <summary>A boss from the pool starts whole (a layer left or restarted mid-fight hands it back hurt).</summary>
+    public void OnSpawned()
+    {
+        mHp = mMaxHp;
+        BarFull = 1f;
+    }
+
+    /// <summary>A boss put away with its layer gives its arrow back.</summary>
+    public void OnUnSpawned() => UnSpawnArrow();
 
     public void SetUp(GameObject? playerTank, GameObject? arrow, GameObject? camera)
     {

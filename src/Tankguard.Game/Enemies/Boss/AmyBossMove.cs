@@ -33,27 +33,22 @@ public sealed class AmyBossMove : BattleMover, IReusable
 
     public override float MoverHeight => mBossHeight;
 
-    /// <summary>
-    /// A boss from the pool starts unheld, with its direction timer new and full health (a layer left or restarted
-    /// mid-fight hands it back hurt); its fire timers stay.
-    /// </summary>
+    // the heading the template gives a new boss
+    private int startDir;
+
+    public override void Awake() => startDir = mDir;
+
+    /// <summary>A boss from the pool starts unheld, heading as a new one does, with its direction timer new.</summary>
     public void OnSpawned()
     {
+        ResetMover();
+        mDir = startDir;
         mCanMove = 0;
         mChangeDirTime = 0;
-        var data = GetComponent<AmyBossData>();
-        if (data != null)
-        {
-            data.mHp = data.mMaxHp;
-        }
-
-        GetComponent<BossFireBase>()?.OnReused();
-        GetComponentInChildren<AmyBossBeAtt>(true)?.ResetFlameData();
     }
 
     public void OnUnSpawned()
     {
-        GetComponent<AmyBossData>()?.UnSpawnArrow();
     }
 
     public override void Move()

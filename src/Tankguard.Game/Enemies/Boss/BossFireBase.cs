@@ -1,3 +1,4 @@
+using Tankguard.Game.Core;
 using Tankguard.Game.Data;
 using Tankguard.Runtime;
 
@@ -13,7 +14,7 @@ namespace Tankguard.Game.Enemies;
 /// nothing per attack; they keep a routine's rules: the first step runs when it starts, a wait ends on the first
 /// later frame whose game time has reached it, and a pause or a deactivation stops them where they are.
 /// </remarks>
-public abstract partial class BossFireBase : Component
+public abstract partial class BossFireBase : Component, IReusable
 {
     /// <summary>Drawing requested: 0 move, 1 fire, 2 charge, 3 skill.</summary>
     public int mState;
@@ -56,6 +57,9 @@ public abstract partial class BossFireBase : Component
     private AmyBossMove? move;
     private AmyBossData? data;
 
+    // the normal attack's timer as the template gives it: a pause keeps the timer, a new life does not
+    private float startFireTime;
+
     /// <summary>The hold counter's current count of holds raised by this component's routines.</summary>
     public int HoldsRaised => holds;
 
@@ -87,6 +91,8 @@ public abstract partial class BossFireBase : Component
 
     protected abstract Attack SkillC { get; }
 
+    public override void Awake() => startFireTime = mFireTime;
+
     public override void OnEnable()
     {
         SetStartValues();
@@ -107,10 +113,19 @@ public abstract partial class BossFireBase : Component
         mState = mLastState = 0;
     }
 
-    /// <summary>A boss used again: no routine, hold or beam of its last life is left.</summary>
+    /// <summary>A boss from the pool: its schedule starts as a new boss's does (activation set the skill timers).</summary>
+    public void OnSpawned() => OnReused();
+
+    public void OnUnSpawned()
+    {
+    }
+
+    /// <summary>A boss used again: no routine, hold or beam of its last life is left, and its fire timer starts over.</summary>
     public virtual void OnReused()
     {
         StopRoutines();
+        mFireTime = startFireTime;
+        bCheck = true;
     }
 
     /// <summary>The boss died: what it still has out that belongs to it goes away.</summary>

@@ -16,6 +16,9 @@ public sealed class AmyBoss3FireBullet : Component
     public float mFlyTime;
     public float mFlyPro = 5f;
 
+    // a shot put away in mid-flight (its layer ended) gets its whole lifetime again
+    public override void OnEnable() => mFlyTime = 0;
+
     public override void Update()
     {
         var dt = Time.DeltaTime;

@@ -27,6 +27,7 @@ public sealed class AmyBoss4LaserBallMove : BossDrift
     {
         bMove = true;
         mFlyTime = 0;
+        hazardLeft = 0;
         mPosX = posX;
         mPosY = posY;
         HeadFor(delx, dely);

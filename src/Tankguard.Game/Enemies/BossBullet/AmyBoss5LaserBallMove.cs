@@ -49,6 +49,8 @@ public sealed class AmyBoss5LaserBallMove : BossDrift
         leftTime = 0;
         leftCount = 3;
         beamPending = false;
+        beamAngle = 0;
+        beamAt = 0;
         boom?.SetActive(false);
         idle?.SetActive(true);
         Transform.LocalPosition = new Vector3(mPosX, mPosY, 0);

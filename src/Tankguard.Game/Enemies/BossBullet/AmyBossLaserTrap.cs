@@ -19,6 +19,8 @@ public sealed class AmyBossLaserTrap : Component
 
     public override void OnEnable()
     {
+        // a trap put away with its layer lies its whole time again
+        mBlastTime = 0;
         spent = false;
     }
 

@@ -1,0 +1,261 @@
+using System.Numerics;
+using Tankguard.Game.Allies;
+using Tankguard.Game.Battle;
+using Tankguard.Game.Core;
+using Tankguard.Game.Enemies;
+using Tankguard.Game.Player;
+using Tankguard.Game.Tests.Battle;
+using Tankguard.Game.UI;
+using Tankguard.Game.Vocabulary;
+using Tankguard.Runtime;
+
+namespace Tankguard.Game.Tests.Core;
+
+/// <summary>
+/// Every pooled template of the catalog, brought onto a battlefield the way the game brings it, played with, handed
+/// back and brought again, starts exactly as its fresh instance did: the comparison names each field that differs.
+/// </summary>
+public sealed class PooledReuseTests
+{
+    private const int Seed = 5;
+
+    // where the objects under test stand: open field, away from the player's tank and the base
+    private static readonly Vector2 Cell = new(7, 12);
+
+    // the obstacle kind each wall template is placed with by the level builder
+    private static readonly Dictionary<string, int> WallTypes = new(StringComparer.Ordinal)
+    {
+        ["Brick1"] = 0, ["Stone1"] = 2, ["Iron1"] = 3, ["HardBlock1"] = 4, ["MineBox1"] = 5, ["PowerBox1"] = 6, ["BaseBrick1"] = 7,
+    };
+
+    public static TheoryData<string> PooledTemplates()
+    {
+        using var b = new BattleHost();
+        var rows = new TheoryData<string>();
+        foreach (var path in Resources.TemplatePaths)
+        {
+            // the power-ups of the battle are made straight from their templates, never pooled
+            if (path.StartsWith(PrefabPaths.Root, StringComparison.Ordinal) && !path.StartsWith(PrefabPaths.Root + "Items/", StringComparison.Ordinal)
+                && !path.StartsWith(PrefabPaths.Root + "Test/", StringComparison.Ordinal) && !path.StartsWith(PrefabPaths.Root + "Bench/", StringComparison.Ordinal))
+            {
+                rows.Add(path[PrefabPaths.Root.Length..]);
+            }
+        }
+
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(PooledTemplates))]
+    public void A_reused_instance_starts_like_a_fresh_one(string mpath)
+    {
+        using var b = new BattleHost(Seed);
+        b.SetLevel(30, BattleHost.Level());
+        var map = b.Start(30);
+        b.Seconds(0.5f);
+        var name = mpath[(mpath.LastIndexOf('/') + 1)..];
+
+        var first = Bring(b, map, mpath, name, out var pool);
+        Assert.True(first != null, $"{mpath}: nothing came");
+        Assert.True(pool.objectList.Count == 1 || pool.objectList[^1] == first, $"{mpath}: the first one came from the pool, not fresh from the template");
+        var fresh = PooledState.Take(first);
+
+        Play(b, map, first, name);
+        if (first.ActiveSelf)
+        {
+            End(b, first);
+        }
+
+        b.Frames(2);
+        Assert.False(first.ActiveSelf, $"{mpath}: still in use after its end");
+
+        var again = Bring(b, map, mpath, name, out _);
+        Assert.True(ReferenceEquals(first, again), $"{mpath}: the pool did not hand the same instance out again");
+        var diffs = PooledState.Differences(fresh, PooledState.Take(again!));
+        Assert.True(diffs.Count == 0, $"{mpath} taken again differs from its fresh instance:\n" + string.Join("\n", diffs));
+    }
+
+    // the way the game brings each kind: its own spawner where it has one, else the pool and what the launcher sets
+    private static GameObject? Bring(BattleHost b, CreateMap map, string mpath, string name, out ObjectPool pool)
+    {
+        var at = map.GetMapPos(Cell);
+        var folder = mpath[..(mpath.LastIndexOf('/') + 1)];
+        var poolName = name;
+        GameRandom.Seed(Seed);
+        switch (folder)
+        {
+            case PrefabPaths.AmyTanks:
+                map.StartLayerRoutine(map.CreateAmyTanksEx(name, Cell, 0));
+                UntilBrought(b, name);
+                break;
+            case PrefabPaths.BossFolder:
+                map.StartLayerRoutine(map.CreateBossEx(name, Cell, 0));
+                UntilBrought(b, name);
+                break;
+            case PrefabPaths.AmyBatterys:
+                map.CreateAmyBatterys(name, at);
+                break;
+            case PrefabPaths.PlayerTanks when name != PoolNames.Tank1:
+                map.CreateFriendly(name, at);
+                break;
+            case PrefabPaths.Obstacles when WallTypes.TryGetValue(name, out var type):
+                map.CreateObstaclesEx(name, Cell, Vector2.One, type);
+                break;
+            case PrefabPaths.Obstacles when name == PoolNames.Stabball:
+                map.CreateStabballObstacles(name, Cell, 0, 1);
+                break;
+            case PrefabPaths.Obstacles when name == PoolNames.Drum1:
+                map.CreateDrum(name, Cell);
+                break;
+            case PrefabPaths.Obstacles when name == PoolNames.ElectroTornado:
+                map.CreateElectroTornado(name, at);
+                break;
+            case PrefabPaths.Obstacles when name == PoolNames.PropBox:
+                map.CreatePropBox(name, at);
+                break;
+            case PrefabPaths.Obstacles when name.StartsWith("Grass", StringComparison.Ordinal):
+                map.CreateGrassEx(name, Cell);
+                break;
+            case PrefabPaths.Obstacles when name == PoolNames.Coin:
+                CoinMove.Drop(at.X, at.Y, 3, map.mAmyTankBG?.Transform);
+                break;
+            default:
+                poolName = name + "#under-test";
+                var obj = ObjectManager.Instance.Spawn(mpath, poolName, at, Vector3.One, map.mAmyTankBG?.Transform);
+                if (obj != null)
+                {
+                    Launch(obj, at);
+                }
+
+                break;
+        }
+
+        pool = ObjectManager.Instance.mPools[poolName];
+        return pool.objectList.LastOrDefault(o => o.ActiveSelf && o.Transform.LocalPosition.X == at.X) ?? pool.objectList.LastOrDefault(o => o.ActiveSelf);
+    }
+
+    // a unit that arrives by the timeline's routine: the frame it comes in, before any frame of its own
+    private static void UntilBrought(BattleHost b, string pool)
+    {
+        for (var i = 0; i < 10; i++)
+        {
+            if (ObjectManager.Instance.mPools.TryGetValue(pool, out var p) && p.objectList.Any(o => o.ActiveSelf))
+            {
+                return;
+            }
+
+            b.Frames(1);
+        }
+    }
+
+    // what the launchers of shells, shots and effects set on each one they take from the pool
+    private static void Launch(GameObject obj, Vector3 at)
+    {
+        // every launcher puts a flying thing's own position where it takes it out
+        foreach (var c in obj.Components)
+        {
+            foreach (var f in c.GetType().GetFields())
+            {
+                if (f.FieldType == typeof(float) && f.Name is "mPosX" or "mPosY")
+                {
+                    f.SetValue(c, f.Name == "mPosX" ? at.X : at.Y);
+                }
+            }
+        }
+
+        foreach (var shell in obj.GetComponents<AxisShell>())
+        {
+            shell.mDir = 1;
+            shell.mPosX = at.X;
+            shell.mPosY = at.Y;
+            shell.mSpeed = shell.mSourceSpeed;
+        }
+
+        foreach (var shell in obj.GetComponents<AngledShell>())
+        {
+            shell.mPosX = at.X;
+            shell.mPosY = at.Y;
+            shell.mAngle = MathF.PI / 3;
+        }
+
+        foreach (var shell in obj.GetComponents<AmyTankBullet>())
+        {
+            shell.mDir = 0;
+            shell.mPosX = at.X;
+            shell.mPosY = at.Y;
+        }
+
+        foreach (var shot in obj.GetComponents<AmyBarrageMove>())
+        {
+            shot.mPosX = at.X;
+            shot.mPosY = at.Y;
+            shot.mAngle = -MathF.PI / 6;
+        }
+
+        foreach (var bolt in obj.GetComponents<AmyLaser>())
+        {
+            bolt.mPosX = at.X;
+            bolt.mPosY = at.Y;
+            bolt.mAngelX = 0;
+            bolt.mAngelY = -1;
+        }
+
+        // and what the boss's and the air strike's launchers start each one with
+        obj.GetComponent<AmyBoss4LaserBallMove>()?.OnInit(at.X, at.Y, 200, 100);
+        obj.GetComponent<AmyBoss5LaserBallMove>()?.OnInit(at.X, at.Y, 200, 100);
+        obj.GetComponent<AmyBoss2LaserBall>()?.SetData(new Vector3(at.X + 300, at.Y - 400, 0), at.X, at.Y);
+        obj.GetComponent<AmyRotationLaser>()?.Reset();
+        obj.GetComponent<IDaodanMissile>()?.Launch(null);
+
+        if (obj.GetComponent<PlayerBulletData>() is { } p)
+        {
+            p.mDamage = 2;
+        }
+
+        if (obj.GetComponent<AmyBulletData>() is { } e)
+        {
+            e.mDamage = 2;
+        }
+    }
+
+    // a life as the battle gives it: time on the field, hits, and for the units their death
+    private static void Play(BattleHost b, CreateMap map, GameObject obj, string name)
+    {
+        b.Seconds(1f);
+        if (!obj.ActiveSelf)
+        {
+            return;
+        }
+
+        if (obj.GetComponent<AmyTanksData>() is { } tank)
+        {
+            tank.BePlayerAtt(tank.mMaxHp / 3, 1);
+            b.Seconds(6f);
+            tank.mHp = 0;
+        }
+        else if (obj.GetComponent<AmyBossData>() is { } boss)
+        {
+            boss.BePlayerAtt(boss.mMaxHp / 3);
+            b.Seconds(8f);
+            boss.mHp = 0;
+        }
+        else if (obj.GetComponent<AmyBatterysData>() is { } turret)
+        {
+            b.Seconds(6f);
+            turret.BePlayerAtt(turret.mHp + 1);
+        }
+        else
+        {
+            b.Seconds(2f);
+        }
+
+        b.Frames(1);
+    }
+
+    private static void End(BattleHost b, GameObject obj)
+    {
+        MyCollider2DClass.Instance.mMoveThings.Remove(obj);
+        MyCollider2DClass.Instance.mDontMoveThings.Remove(obj);
+        ObjectManager.Instance.UnSpawn(obj);
+    }
+}

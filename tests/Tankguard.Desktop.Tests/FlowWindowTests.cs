@@ -39,7 +39,7 @@ public sealed class FlowWindowTests
             Assert.True(chooser.Share(TileGrey) > 0.05, $"{chooser}: no tiles ({chooser.Share(TileGrey):P1})");
 
             // map 1 of a fresh profile: the hint comes first (a card over the field), its OK lets the battle go on
-            WindowShot.Click(window, W, H, -372, 382);
+            WindowShot.Click(window, W, H, -340, 353);
             Thread.Sleep(1500);
             var hint = Until(data, window, folder, language, "hint", shot => shot.Share(Navy) is > 0.08 and < 0.25 && shot.Share(Orange) > 0.005);
             WindowShot.Click(window, W, H, 0, -300);

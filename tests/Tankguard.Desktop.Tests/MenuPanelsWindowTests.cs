@@ -17,7 +17,7 @@ public sealed class MenuPanelsWindowTests
     private const string SettingsButton = "497,45";
     private const string UpgradeButton = "270,813";
     private const string PanelClose = "505,35";
-    private const string MineSupplyBuy = "452,752";
+    private const string FirstCardBuy = "423,225";
     private const string AwardClose = "470,210";
 
     [Theory]
@@ -61,10 +61,10 @@ public sealed class MenuPanelsWindowTests
 
             Click(window, ShopButton);
             var shop = BattleWindowTests.Capture(folder, window, $"shop-{language}");
-            Click(window, MineSupplyBuy);
+            Click(window, FirstCardBuy);
             Thread.Sleep(300);
-            Assert.Equal(19000, StoredInt(data, "money"));
-            Assert.Contains("8|1", StoredString(data, "ShopItemStatus"), StringComparison.Ordinal);
+            Assert.Equal(17300, StoredInt(data, "money"));
+            Assert.Contains("1|1", StoredString(data, "ShopItemStatus"), StringComparison.Ordinal);
             Click(window, PanelClose);
 
             Click(window, ChestButton);

@@ -87,6 +87,18 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
 
     public void End() => Flush();
 
+    /// <summary>Draws what follows inside this window rectangle only (what came before keeps its own).</summary>
+    public void SetScissor(Rectangle clip)
+    {
+        if (clip == device.ScissorRectangle)
+        {
+            return;
+        }
+
+        Flush();
+        device.ScissorRectangle = clip;
+    }
+
     /// <summary>One quad: the corners at the picture's bottom-left, bottom-right, top-left and top-right.</summary>
     public void Draw(Texture2D tex, QuadBlend mode, NVector2 bl, NVector2 br, NVector2 tl, NVector2 tr, Vector2 uvBl, Vector2 uvBr, Vector2 uvTl, Vector2 uvTr, Color color)
     {

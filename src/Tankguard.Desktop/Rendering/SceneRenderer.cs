@@ -18,7 +18,7 @@ internal sealed class SceneRenderer : IDisposable
 {
     // font sizes are rasterised at these steps (a quarter octave apart) and scaled down a little to the exact size,
     // so that resizing the window does not fill the glyph atlas with every size in between
-    private const float SmallestStep = 8f;
+    internal const float SmallestStep = 8f;
     private const float LargestStep = 384f;
 
     private readonly GraphicsDevice device;
@@ -67,11 +67,33 @@ internal sealed class SceneRenderer : IDisposable
         items = list.Overlay;
         for (var i = 0; i < items.Count; i++)
         {
-            DrawItem(items[i], overlay, clip);
+            var item = items[i];
+            var itemClip = item.Clip.HasValue ? XRectangle.Intersect(clip, ToWindow(item.Clip.Value, overlay)) : clip;
+            if (itemClip.Width <= 0 || itemClip.Height <= 0)
+            {
+                continue;
+            }
+
+            batch.SetScissor(itemClip);
+            DrawItem(item, overlay, itemClip);
         }
+
+        batch.SetScissor(clip);
 
         batch.End();
         textures.EndFrame();
+    }
+
+    /// <summary>A clip rectangle of the canvas in whole window pixels.</summary>
+    private static XRectangle ToWindow(Box r, NMatrix toWindow)
+    {
+        var a = NVector2.Transform(new NVector2(r.MinX, r.MinY), toWindow);
+        var b = NVector2.Transform(new NVector2(r.MaxX, r.MaxY), toWindow);
+        var x0 = (int)MathF.Round(MathF.Min(a.X, b.X));
+        var y0 = (int)MathF.Round(MathF.Min(a.Y, b.Y));
+        var x1 = (int)MathF.Round(MathF.Max(a.X, b.X));
+        var y1 = (int)MathF.Round(MathF.Max(a.Y, b.Y));
+        return new XRectangle(x0, y0, x1 - x0, y1 - y0);
     }
 
     public void Dispose()
@@ -204,31 +226,9 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var system = fonts.SystemFor(text);
         var effect = item.Outline ? FontSystemEffect.Stroked : FontSystemEffect.None;
-        var fontSize = item.FontSize;
-        DynamicSpriteFont font;
-        int amount;
-        float lineHeight, k, boxWidth, boxHeight;
-        TextLayout.Line[] lines;
-        for (var attempt = 0; ; attempt++)
-        {
-            font = system.GetFont(FontStep(fontSize * pixelsPerUnit));
-            amount = item.Outline ? Math.Max(1, (int)MathF.Round(font.FontSize * 0.07f)) : 0;
-            lineHeight = (float)Math.Max(1, font.LineHeight);
-            k = fontSize / lineHeight; // units per font pixel
-            boxWidth = box.X / k;
-            boxHeight = box.Y / k;
-            lines = layout.Lay(font, text, boxWidth, effect, amount);
-
-            // a text that does not fit its box (a longer language) shrinks rather than spill
-            if (attempt >= 8 || Fits(lines, lineHeight, boxWidth, boxHeight) || fontSize * pixelsPerUnit <= SmallestStep)
-            {
-                break;
-            }
-
-            fontSize *= 0.88f;
-        }
+        var fit = TextFit.Fit(fonts.SystemFor(text), layout, text, item.FontSize, pixelsPerUnit, box, item.Outline);
+        var (font, amount, lineHeight, k, boxWidth, boxHeight, lines) = (fit.Font, fit.OutlineAmount, fit.LineHeight, fit.UnitsPerFontPixel, fit.BoxWidth, fit.BoxHeight, fit.Lines);
 
         // font pixels (y down from the box's top-left) to box units (y up from its bottom-left), then on to the window
         batch.TextTransform = new NMatrix(k, 0, 0, -k, 0, box.Y) * m;
@@ -250,24 +250,6 @@ internal sealed class SceneRenderer : IDisposable
             };
             font.DrawText(batch, line.Text, new XVector2(x, top + (i * lineHeight)), color, effect: effect, effectAmount: amount);
         }
-    }
-
-    private static bool Fits(TextLayout.Line[] lines, float lineHeight, float boxWidth, float boxHeight)
-    {
-        if (lines.Length * lineHeight > boxHeight * 1.05f)
-        {
-            return false;
-        }
-
-        foreach (var line in lines)
-        {
-            if (line.Width > boxWidth * 1.02f)
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 
     private static bool Outside(NVector2 a, NVector2 b, NVector2 c, NVector2 d, XRectangle clip)

@@ -9,18 +9,18 @@ namespace Tankguard.Game.Battle;
 /// <summary>The battle controller, part: winning and losing a layer.</summary>
 public sealed partial class CreateMap
 {
-    private float layerStartMoney;
+    private long layerStartMoney;
     private int layerSpent;
 
     /// <summary>Coins the player gained on this layer (what a revival cost is not taken off).</summary>
-    public int CoinsEarnedOnLayer => (int)(PD.Money - layerStartMoney) + layerSpent;
+    public int CoinsEarnedOnLayer => (int)(PD.Coins - layerStartMoney) + layerSpent;
 
     /// <summary>Coins spent during the layer (a paid revival): they do not count against what it earned.</summary>
     public void NoteSpent(int coins) => layerSpent += coins;
 
     private void StartCountingCoins()
     {
-        layerStartMoney = PD.Money;
+        layerStartMoney = PD.Coins;
         layerSpent = 0;
     }
 

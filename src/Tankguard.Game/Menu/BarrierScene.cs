@@ -31,6 +31,10 @@ public sealed class BarrierScene : Component, IPointerHandler
     /// <summary>The carousel's panel (shown by <see cref="Open"/>).</summary>
     public GameObject? mBarrierBG;
 
+    /// <summary>The arrow buttons; each is dimmed while no chapter lies beyond it.</summary>
+    public Button? prevButton;
+    public Button? nextButton;
+
     private float pointerX;
 
     /// <summary>Shows the carousel on a chapter.</summary>
@@ -104,6 +108,8 @@ public sealed class BarrierScene : Component, IPointerHandler
 
         Scale(mBarrierImage1, ScaleAt(mImageMovePosX, Rest1));
         Scale(mBarrierImage2, ScaleAt(mImageMovePosX, Rest2));
+        Usable(prevButton, mBarrierNum > 0);
+        Usable(nextButton, mBarrierNum < GoBtn.LastChapter);
         if (mBarrierLayer != null)
         {
             mBarrierLayer.Text = "章节长度:50";
@@ -112,6 +118,20 @@ public sealed class BarrierScene : Component, IPointerHandler
         if (mBarrierDescribe != null)
         {
             mBarrierDescribe.Text = mBarrierNum == 0 ? "描述:这里是坦克厂基地。" : "描述：这里是军工厂基地。";
+        }
+    }
+
+    private static void Usable(Button? button, bool usable)
+    {
+        if (button == null || button.Interactable == usable)
+        {
+            return;
+        }
+
+        button.Interactable = usable;
+        if (button.GetComponent<Image>() is { } img)
+        {
+            img.Color = usable ? Color.White : new Color(1, 1, 1, 0.35f);
         }
     }
 

@@ -49,6 +49,9 @@ public sealed class ChooseStageManager : Component
 
     public bool isEntering;
 
+    /// <summary>Scrolls the tiles in their window (the next layer to play is brought into it).</summary>
+    public BGMove? scroll;
+
     /// <summary>Columns and spacing of the grid the copies are laid in.</summary>
     public int Columns = 5;
     public Vector2 Spacing = new(186, 150);
@@ -66,6 +69,7 @@ public sealed class ChooseStageManager : Component
         SetText(title, TextKeys.SelectStage);
         MakeTiles();
         UpdateUI();
+        scroll?.ToTop();
         FocusNavigator.Instance.Focus(NextTile());
     }
 
@@ -76,6 +80,8 @@ public sealed class ChooseStageManager : Component
         SetSprite(normalImage2, allBtnImage[3 - n]);
         SetSprite(hardImage, allBtnImage[4 + n]);
         SetSprite(hardImage2, allBtnImage[6 + n]);
+        Chosen(normalImage, normalText, mMode <= 0);
+        Chosen(hardImage, hardText, mMode > 0);
 
         var u = DataTool.getInstance().GetUnlockedLevel(0, mMode);
         var first = GoBtn.LayersPerChapter * mBarrierNum;
@@ -193,6 +199,21 @@ public sealed class ChooseStageManager : Component
             var item = copy.GetComponent<StageItem>()!;
             item.manager = this;
             allItems[k] = item;
+        }
+    }
+
+    /// <summary>The chosen mode's button stands full size and bright; the other one steps back.</summary>
+    private static void Chosen(Image? button, Label? caption, bool chosen)
+    {
+        if (button != null)
+        {
+            var s = chosen ? 1f : 0.9f;
+            button.Transform.LocalScale = new Vector3(s, s, 1);
+        }
+
+        if (caption != null)
+        {
+            caption.Color = chosen ? Color.White : new Color(0.82f, 0.82f, 0.85f, 1f);
         }
     }
 

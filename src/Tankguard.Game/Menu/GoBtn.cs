@@ -58,7 +58,7 @@ public sealed class GoBtn : Component
     public bool isEntering;
 
     private Coroutine? entering;
-    private int shownMoney = int.MinValue;
+    private long shownMoney = long.MinValue;
 
     /// <summary>Runs after every refresh of the chapter display (other widgets of the screen hang on it).</summary>
     public event Action? Refreshed;
@@ -88,7 +88,7 @@ public sealed class GoBtn : Component
     public override void Update()
     {
         // the coins of a reward still in the air are counted in when they land
-        var money = (int)CoinWordAnimationEx.DisplayedMoney();
+        var money = CoinWordAnimationEx.DisplayedCoins();
         if (MoneyText != null && money != shownMoney)
         {
             // a new text only when the balance changed: the menu allocates nothing per frame

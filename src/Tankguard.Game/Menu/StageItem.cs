@@ -56,8 +56,8 @@ public sealed class StageItem : Component
             // a locked boss tile still reads "BOSS"; a locked normal one shows only its lock
             var within = mapid > GoBtn.LayersPerChapter ? mapid - (((mapid - 1) / GoBtn.LayersPerChapter) * GoBtn.LayersPerChapter) : mapid;
             // a boss tile's skull fills its middle: its caption goes along the top (the lock sits bottom right)
-            mText1.FontSize = IsBoss ? 30 : 54;
-            mText1.Transform.LocalPosition = new System.Numerics.Vector3(0, IsBoss ? 38 : 4, 0);
+            mText1.FontSize = IsBoss ? 38 : 66;
+            mText1.Transform.LocalPosition = new System.Numerics.Vector3(0, IsBoss ? 50 : 4, 0);
             mText1.Text = IsBoss ? "BOSS" : within.ToString(System.Globalization.CultureInfo.InvariantCulture);
             mText1.GameObject.SetActive(canchoose || IsBoss);
         }

@@ -150,7 +150,7 @@ public sealed class EndScene : Component
         }
 
         var pd = PlayerData.Instance;
-        if (pd.Money >= RebornPrice)
+        if (pd.Coins >= RebornPrice)
         {
             SoundManager.Instance.PlayAudio(SoundNames.UiClick);
             pd.MoneyUp(-RebornPrice);

@@ -1,5 +1,6 @@
 using Tankguard.Game.Data;
 using Tankguard.Game.UI;
+using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.Player;
@@ -26,7 +27,7 @@ public sealed partial class JoysticControll
                 }
                 else if (moveTouchId == -1)
                 {
-                    PressDir(0);
+                    PressDir(MoveDir.Stop);
                 }
             }
         }

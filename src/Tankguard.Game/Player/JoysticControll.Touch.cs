@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tankguard.Game.Data;
+using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.Player;
@@ -78,18 +79,18 @@ public sealed partial class JoysticControll
         var d = mMousePos - mMouseDownPos;
         if (d.Length() > PlayerData.Instance.joysticValue)
         {
-            OnTouchDir(Dominant(d));
+            OnTouchDir(DominantDir(d));
             return;
         }
 
         // inside the dead zone the direction holds, but crossing the down point against it turns the tank at once
-        var current = Tank?.iMoveDir ?? 0;
+        var current = Tank?.Dir ?? MoveDir.Stop;
         var turned = current switch
         {
-            1 when d.Y < 0 => 2,
-            2 when d.Y > 0 => 1,
-            3 when d.X > 0 => 4,
-            4 when d.X < 0 => 3,
+            MoveDir.Up when d.Y < 0 => MoveDir.Down,
+            MoveDir.Down when d.Y > 0 => MoveDir.Up,
+            MoveDir.Left when d.X > 0 => MoveDir.Right,
+            MoveDir.Right when d.X < 0 => MoveDir.Left,
             _ => current,
         };
         if (turned != current)
@@ -147,12 +148,12 @@ public sealed partial class JoysticControll
                         }
 
                         moveTouchId = t.FingerId;
-                        SetDir(Dominant(p - anchor));
+                        SetDir(DominantDir(p - anchor));
                         steered = true;
                     }
                     else if (t.FingerId == moveTouchId)
                     {
-                        SetDir(0);
+                        SetDir(MoveDir.Stop);
                     }
 
                     break;
@@ -162,7 +163,7 @@ public sealed partial class JoysticControll
                     if (t.FingerId == moveTouchId)
                     {
                         moveTouchId = -1;
-                        SetDir(heldKeys.Count > 0 ? heldKeys[^1] : 0);
+                        SetDir(heldKeys.Count > 0 ? heldKeys[^1] : MoveDir.Stop);
                     }
 
                     break;

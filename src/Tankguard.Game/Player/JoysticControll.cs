@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tankguard.Game.Battle;
 using Tankguard.Game.Data;
+using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.Player;
@@ -27,12 +28,12 @@ public sealed partial class JoysticControll : Component
     /// <summary>...to this many pixels behind the finger. Like the dead zone, real pixels at any window size.</summary>
     public const float SwipeTrail = 100f;
 
-    private static readonly (string Action, int Dir)[] MoveKeys =
+    private static readonly (string Action, MoveDir Dir)[] MoveKeys =
     {
-        (InputActions.MoveUp, 1),
-        (InputActions.MoveDown, 2),
-        (InputActions.MoveLeft, 3),
-        (InputActions.MoveRight, 4),
+        (InputActions.MoveUp, MoveDir.Up),
+        (InputActions.MoveDown, MoveDir.Down),
+        (InputActions.MoveLeft, MoveDir.Left),
+        (InputActions.MoveRight, MoveDir.Right),
     };
 
     /// <summary>The battle controller; its <c>mPlayerTank</c> is the tank these controls drive.</summary>
@@ -82,7 +83,7 @@ public sealed partial class JoysticControll : Component
     /// <summary>Hold-to-fire accumulator (joystick) or the real time of the last background press (swipe).</summary>
     public float lastFireBtnTime;
 
-    private readonly List<int> heldKeys = new();
+    private readonly List<MoveDir> heldKeys = new();
     private float lastMineTime = -100f;
     private PlayerMoveAndFire? tank;
     private GameObject? tankObject;
@@ -185,17 +186,18 @@ public sealed partial class JoysticControll : Component
 
     // ---- handlers of the overlay and the keys ----
 
-    public void OnTouchDir(int dir)
+    public void OnTouchDir(MoveDir dir)
     {
         var t = Tank;
         if (t != null)
         {
-            t.iMoveDir = dir;
+            t.Dir = dir;
         }
 
+        // the highlights are in the order of the move codes: up, down, left, right
         for (var i = 0; i < touchRaws.Length; i++)
         {
-            Show(touchRaws[i], i == dir - 1);
+            Show(touchRaws[i], i == (int)dir - 1);
         }
     }
 
@@ -211,7 +213,7 @@ public sealed partial class JoysticControll : Component
         }
 
         CentreStick();
-        OnTouchDir(0);
+        OnTouchDir(MoveDir.Stop);
 
         // a held arrow key takes over again when the thumb lets go
         if (heldKeys.Count > 0)
@@ -296,34 +298,37 @@ public sealed partial class JoysticControll : Component
         lastFireBtnTime = now;
     }
 
-    public void OnUpBtnDown() => SetDir(1);
+    public void OnUpBtnDown() => SetDir(MoveDir.Up);
 
-    public void OnDownBtnDown() => SetDir(2);
+    public void OnDownBtnDown() => SetDir(MoveDir.Down);
 
-    public void OnLeftBtnDown() => SetDir(3);
+    public void OnLeftBtnDown() => SetDir(MoveDir.Left);
 
-    public void OnRightBtnDown() => SetDir(4);
+    public void OnRightBtnDown() => SetDir(MoveDir.Right);
 
-    public void OnUpBtnUp() => SetDir(0);
+    public void OnUpBtnUp() => SetDir(MoveDir.Stop);
 
-    public void OnDownBtnUp() => SetDir(0);
+    public void OnDownBtnUp() => SetDir(MoveDir.Stop);
 
-    public void OnLeftBtnUp() => SetDir(0);
+    public void OnLeftBtnUp() => SetDir(MoveDir.Stop);
 
-    public void OnRightBtnUp() => SetDir(0);
+    public void OnRightBtnUp() => SetDir(MoveDir.Stop);
 
     /// <summary>The direction of a drag from an anchor: the longer axis wins, an exact diagonal counts as vertical.</summary>
-    public static int Dominant(Vector2 d)
+    public static MoveDir DominantDir(Vector2 d)
     {
         if (MathF.Abs(d.X) > MathF.Abs(d.Y))
         {
-            return d.X > 0 ? 4 : 3;
+            return d.X > 0 ? MoveDir.Right : MoveDir.Left;
         }
 
-        return d.Y > 0 ? 1 : 2;
+        return d.Y > 0 ? MoveDir.Up : MoveDir.Down;
     }
 
-    private void PressDir(int dir)
+    /// <summary><see cref="DominantDir"/> as the tank's move code.</summary>
+    public static int Dominant(Vector2 d) => (int)DominantDir(d);
+
+    private void PressDir(MoveDir dir)
     {
         if (joystickScheme)
         {
@@ -335,12 +340,12 @@ public sealed partial class JoysticControll : Component
         }
     }
 
-    private void SetDir(int dir)
+    private void SetDir(MoveDir dir)
     {
         var t = Tank;
         if (t != null)
         {
-            t.iMoveDir = dir;
+            t.Dir = dir;
         }
     }
 

@@ -36,15 +36,14 @@ public sealed partial class PlayerMoveAndFire
         SoundManager.Instance.PlayAudio(FireSound, Transform.Position);
         var tank = TankData;
         var f = tank != null && tank.bSpeedUpBullet ? 1.5f : 1f;
-        var facing = Facing();
-        if (facing < 0)
+        if (Facing() is not { } facing)
         {
             return;
         }
 
         var fire = tank != null && tank.bFireBullte;
         var name = fire ? mFireBulletName : NormalBulletName(tank?.tankShape ?? 0);
-        var (offset, dir, euler) = fire ? FireMuzzle(facing) : NormalMuzzle(facing);
+        var (offset, euler) = fire ? FireMuzzle(facing) : NormalMuzzle(facing);
         var pos = Transform.LocalPosition;
         var at = new Vector3(pos.X + offset.X, pos.Y + offset.Y, pos.Z);
         var bullet = ObjectManager.Instance.Spawn(PrefabPaths.Of(PrefabPaths.PlayerTanksBullet, name), name, at, Vector3.One, Transform.Parent);
@@ -57,7 +56,7 @@ public sealed partial class PlayerMoveAndFire
         var nb = bullet.GetComponent<NormalBullet>();
         if (nb != null)
         {
-            nb.mDir = dir;
+            nb.Dir = facing;
             nb.mPosX = at.X;
             nb.mPosY = at.Y;
             nb.mSpeed = f * nb.mSourceSpeed;
@@ -66,7 +65,7 @@ public sealed partial class PlayerMoveAndFire
         var pbd = bullet.GetComponent<PlayerBulletData>();
         if (pbd != null)
         {
-            pbd.mType = fire ? 4 : 0;
+            pbd.Shot = fire ? PlayerShot.Fire : PlayerShot.Normal;
             pbd.mDamage = tank?.mDamage ?? 1f;
         }
     }
@@ -105,13 +104,12 @@ public sealed partial class PlayerMoveAndFire
     /// <summary>One crescent from the muzzle of the current facing; its speed, damage and kind are its template's.</summary>
     public void CreatYueyaBullet()
     {
-        var facing = Facing();
-        if (facing < 0)
+        if (Facing() is not { } facing)
         {
             return;
         }
 
-        var (offset, dir, euler) = NormalMuzzle(facing);
+        var (offset, euler) = NormalMuzzle(facing);
         var pos = Transform.LocalPosition;
         var at = new Vector3(pos.X + offset.X, pos.Y + offset.Y, pos.Z);
         var obj = ObjectManager.Instance.Spawn(PrefabPaths.YueYaBullet, PoolNames.YueYaBullet, at, Vector3.One, Transform.Parent);
@@ -124,7 +122,7 @@ public sealed partial class PlayerMoveAndFire
         var y = obj.GetComponent<YueYaBullet>();
         if (y != null)
         {
-            y.mDir = dir;
+            y.Dir = facing;
             y.mPosX = at.X;
             y.mPosY = at.Y;
         }
@@ -194,46 +192,46 @@ public sealed partial class PlayerMoveAndFire
     private static readonly float[] UpDownRing = { 0, MathF.PI / 4, -MathF.PI / 4, MathF.PI, 3 * MathF.PI / 4, -3 * MathF.PI / 4 };
     private static readonly float[] SideRing = { MathF.PI / 2, MathF.PI / 4, -MathF.PI / 4, -MathF.PI / 2, 3 * MathF.PI / 4, -3 * MathF.PI / 4 };
 
-    /// <summary>0 up, 1 down, 2 right, 3 left, -1 when the current pose is none of the six.</summary>
-    private int Facing()
+    /// <summary>The axis the current pose faces (the shells fly along it); none when the pose is none of the six.</summary>
+    private AxisDir? Facing()
     {
         var now = mNowSprite;
         if (now == null)
         {
-            return -1;
+            return null;
         }
 
         if (Same(now, mMoveBack, out _) || Same(now, mFireBack, out _))
         {
-            return 0;
+            return AxisDir.Up;
         }
 
         if (Same(now, mMoveFront, out _) || Same(now, mFireFront, out _))
         {
-            return 1;
+            return AxisDir.Down;
         }
 
         if (Same(now, mMoveSide, out _) || Same(now, mFireSide, out _))
         {
-            return IsTurned(now) ? 3 : 2;
+            return IsTurned(now) ? AxisDir.Left : AxisDir.Right;
         }
 
-        return -1;
+        return null;
     }
 
-    private static (Vector2 Offset, int Dir, Vector3 Euler) NormalMuzzle(int facing) => facing switch
+    private static (Vector2 Offset, Vector3 Euler) NormalMuzzle(AxisDir facing) => facing switch
     {
-        0 => (new Vector2(0, 51.7f), 1, new Vector3(0, 0, 90)),
-        1 => (new Vector2(0, -34.4f), 0, new Vector3(0, 0, -90)),
-        2 => (new Vector2(44.7f, 19), 3, new Vector3(0, 0, 0)),
-        _ => (new Vector2(-44.7f, 19), 2, new Vector3(0, 180, 0)),
+        AxisDir.Up => (new Vector2(0, 51.7f), new Vector3(0, 0, 90)),
+        AxisDir.Down => (new Vector2(0, -34.4f), new Vector3(0, 0, -90)),
+        AxisDir.Right => (new Vector2(44.7f, 19), new Vector3(0, 0, 0)),
+        _ => (new Vector2(-44.7f, 19), new Vector3(0, 180, 0)),
     };
 
-    private static (Vector2 Offset, int Dir, Vector3 Euler) FireMuzzle(int facing) => facing switch
+    private static (Vector2 Offset, Vector3 Euler) FireMuzzle(AxisDir facing) => facing switch
     {
-        0 => (new Vector2(0, 48), 1, new Vector3(0, 0, 180)),
-        1 => (new Vector2(0, -34.4f), 0, new Vector3(0, 0, 0)),
-        2 => (new Vector2(38.4f, 19), 3, new Vector3(0, 0, 90)),
-        _ => (new Vector2(-38.4f, 19), 2, new Vector3(0, 180, 90)),
+        AxisDir.Up => (new Vector2(0, 48), new Vector3(0, 0, 180)),
+        AxisDir.Down => (new Vector2(0, -34.4f), new Vector3(0, 0, 0)),
+        AxisDir.Right => (new Vector2(38.4f, 19), new Vector3(0, 0, 90)),
+        _ => (new Vector2(-38.4f, 19), new Vector3(0, 180, 90)),
     };
 }

@@ -4,14 +4,15 @@ using Tankguard.Game.Audio;
 using Tankguard.Game.Battle;
 using Tankguard.Game.Core;
 using Tankguard.Game.Data;
+using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.Player;
 
 /// <summary>
 /// The player's tank: moves at a fixed speed along the four axes in the direction the controls give
-/// (<see cref="iMoveDir"/>: 0 stop, 1 up, 2 down, 3 left, 4 right), runs the fire sequence, shows the six poses in two
-/// looks, the dust trail, the driving sound and the blink. The resolver calls <see cref="MoveAndFire"/> and
+/// (<see cref="iMoveDir"/>, by name <see cref="Dir"/>: 0 stop, 1 up, 2 down, 3 left, 4 right), runs the fire
+/// sequence, shows the six poses in two looks, the dust trail, the driving sound and the blink. The resolver calls <see cref="MoveAndFire"/> and
 /// <see cref="SetPos"/> once per physics step; blocking is the resolver's.
 /// </summary>
 public sealed partial class PlayerMoveAndFire : BattleMover, IReusable
@@ -32,6 +33,13 @@ public sealed partial class PlayerMoveAndFire : BattleMover, IReusable
     public float mSpeed = 700f;
 
     public int iMoveDir;
+
+    /// <summary><see cref="iMoveDir"/> by name.</summary>
+    public MoveDir Dir
+    {
+        get => (MoveDir)iMoveDir;
+        set => iMoveDir = (int)value;
+    }
 
     /// <summary>False while paralysed or dead: no movement and no progress of the fire sequence.</summary>
     public bool mCanMove = true;
@@ -127,7 +135,7 @@ public sealed partial class PlayerMoveAndFire : BattleMover, IReusable
         mCanMove = true;
         bClickFire = false;
         mAttTime = 0;
-        iMoveDir = 0;
+        Dir = MoveDir.Stop;
         shanWudi = 0;
         alph = 1f;
         mMine.Clear();
@@ -168,21 +176,21 @@ public sealed partial class PlayerMoveAndFire : BattleMover, IReusable
         }
 
         var step = mSpeed * Time.DeltaTime;
-        switch (iMoveDir)
+        switch (Dir)
         {
-            case 1:
+            case MoveDir.Up:
                 mState = FastUp;
                 mPosY += step;
                 break;
-            case 2:
+            case MoveDir.Down:
                 mState = FastDown;
                 mPosY -= step;
                 break;
-            case 3:
+            case MoveDir.Left:
                 mState = FastLeft;
                 mPosX -= step;
                 break;
-            case 4:
+            case MoveDir.Right:
                 mState = FastRight;
                 mPosX += step;
                 break;
@@ -193,7 +201,7 @@ public sealed partial class PlayerMoveAndFire : BattleMover, IReusable
                 break;
         }
 
-        if (iMoveDir > 0)
+        if (Dir > MoveDir.Stop)
         {
             mMoveAudioTime += Time.DeltaTime;
             if (mMoveAudioTime >= mMoveAudioInterval)

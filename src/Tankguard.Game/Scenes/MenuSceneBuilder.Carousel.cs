@@ -30,9 +30,9 @@ public static partial class MenuSceneBuilder
         scene.mBarrierImage2 = Picture(strip.Transform, "Barrier2", "UI/Chapter/1", new Vector2(-BarrierScene.Rest2, 0), new Vector2(550, 400)).Transform;
         scene.mBarrierLayer = Text(panel.Transform, "Layer", new Vector2(0, -130), new Vector2(820, 70), 48);
         scene.mBarrierDescribe = Text(panel.Transform, "Describe", new Vector2(0, -215), new Vector2(820, 70), 44);
-        PictureButton(panel.Transform, "Prev", "UI/Stage/Arrow", new Vector2(-430, 170), new Vector2(90, 130), () => scene.Open(0))
-            .Transform.LocalEulerAngles = new Vector3(0, 180, 0);
-        PictureButton(panel.Transform, "Next", "UI/Stage/Arrow", new Vector2(430, 170), new Vector2(90, 130), () => scene.Open(1));
+        scene.prevButton = PictureButton(panel.Transform, "Prev", "UI/Stage/Arrow", new Vector2(-430, 170), new Vector2(90, 130), () => scene.Open(0));
+        scene.prevButton.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+        scene.nextButton = PictureButton(panel.Transform, "Next", "UI/Stage/Arrow", new Vector2(430, 170), new Vector2(90, 130), () => scene.Open(1));
 
         var ok = CaptionButton(panel.Transform, "Confirm", "UI/Button/Primary", new Vector2(0, -420), new Vector2(400, 140), () => confirm!.Confirm(), out var caption);
         caption.GameObject.AddComponent<TextLabel>().Key = TextKeys.Confirm;

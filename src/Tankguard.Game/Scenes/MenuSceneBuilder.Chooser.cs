@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tankguard.Game.Menu;
+using Tankguard.Game.UI;
 using Tankguard.Game.Templates;
 using Tankguard.Runtime;
 using static Tankguard.Game.Scenes.MenuKit;
@@ -9,7 +10,12 @@ namespace Tankguard.Game.Scenes;
 /// <summary>The start screen, part: the stage chooser with its mode buttons and 50 tiles.</summary>
 public static partial class MenuSceneBuilder
 {
-    public const float TileSize = 112;
+    public const float TileSize = 150;
+
+    /// <summary>The tiles' window under the mode buttons, and their grid: ten rows of five, scrolled by a drag.</summary>
+    public static readonly Vector2 TileViewAt = new(0, -140);
+    public static readonly Vector2 TileViewSize = new(880, 1160);
+    public const float TileStep = 170;
 
     private static ChooseStageManager BuildChooser(StartMenu m)
     {
@@ -41,11 +47,24 @@ public static partial class MenuSceneBuilder
         chooser.allIcons[2] = Resources.LoadSprite("UI/Stage/TileLocked");
         chooser.allIcons[3] = Resources.LoadSprite("UI/Stage/TileLockedBoss");
 
-        var grid = Child(panel.Transform, "Tiles", new Vector2(0, 0));
+        // the window: presses between the tiles drag the list, and so does a drag that starts on a tile
+        var view = Picture(panel.Transform, "Tiles", "UI/White", TileViewAt, TileViewSize, raycast: true);
+        view.Color = new Color(1, 1, 1, 0);
+        var mask = view.GameObject.AddComponent<RectMask>();
+        mask.Size = TileViewSize;
+        var grid = Child(view.Transform, "List");
+        var scroll = view.GameObject.AddComponent<BGMove>();
+        scroll.mAbilityBG = grid.Transform;
+        scroll.View = mask;
+        var firstRowY = (TileViewSize.Y / 2) - 12 - (TileSize / 2);
+        var rows = (GoBtn.LayersPerChapter + 4) / 5;
+        scroll.MinY = 0;
+        scroll.MaxY = Math.Max(0, ((rows - 1) * TileStep) + TileSize + 24 - TileViewSize.Y);
+        chooser.scroll = scroll;
         chooser.tileTemplate = new Prefab("UI/StageItem", () => BuildTile(null));
         chooser.cloneObj = BuildTile(grid.Transform);
-        chooser.cloneObj.Transform.LocalPosition = new Vector3(-372, 382, 0);
-        chooser.Spacing = new Vector2(186, 124);
+        chooser.cloneObj.Transform.LocalPosition = new Vector3(-2 * TileStep, firstRowY, 0);
+        chooser.Spacing = new Vector2(TileStep, TileStep);
         chooser.Columns = 5;
 
         var next = Child(panel.Transform, "Texiao");
@@ -73,8 +92,8 @@ public static partial class MenuSceneBuilder
         var item = tile.AddComponent<StageItem>();
         item.mIcon = icon;
         tile.AddComponent<Button>().Clicked += item.OnGotoStage;
-        item.mText1 = Text(tile.Transform, "Text", new Vector2(0, 4), new Vector2(TileSize - 12, 70), 54);
-        var lockIcon = Picture(tile.Transform, "Lock", "UI/Icon/Lock", new Vector2(36, -36), new Vector2(56, 56));
+        item.mText1 = Text(tile.Transform, "Text", new Vector2(0, 4), new Vector2(TileSize - 16, 80), 66);
+        var lockIcon = Picture(tile.Transform, "Lock", "UI/Icon/Lock", new Vector2(48, -48), new Vector2(72, 72));
         lockIcon.PreserveAspect = true;
         item.mLock = lockIcon.GameObject;
         return tile;

@@ -33,9 +33,11 @@ public static partial class MenuSceneBuilder
     {
         GameObject? panel = null;
         panel = ModalPanel(m.Root, "LanguagePanel", () => CloseLanguage(panel!));
-        Card(panel.Transform, new Vector2(0, -20), new Vector2(940, 1220));
-        var title = Text(panel.Transform, "Title", new Vector2(-40, 500), new Vector2(700, 100), 70);
-        PictureButton(panel.Transform, "Close", "UI/Button/Close", new Vector2(380, 510), new Vector2(110, 110), () => CloseLanguage(panel));
+        // it opens over the settings: the same card in the same place, so the settings' close does not peek out
+        var size = SettingsPanel.PanelSize;
+        Card(panel.Transform, Vector2.Zero, size);
+        var title = Text(panel.Transform, "Title", new Vector2(0, 520), new Vector2(640, 100), 70);
+        PictureButton(panel.Transform, "Close", "UI/Button/Close", new Vector2((size.X / 2) - 50, (size.Y / 2) - 50), new Vector2(120, 120), () => CloseLanguage(panel));
 
         var on = Resources.LoadSprite("UI/Language/On");
         var off = Resources.LoadSprite("UI/Language/Off");
@@ -49,8 +51,8 @@ public static partial class MenuSceneBuilder
             LanChoose? choose = null;
             var button = CaptionButton(panel.Transform, "Lan" + id, "UI/Language/Off", at, new Vector2(390, 150), () => choose!.Click(), out var caption, 54);
 
-            // each language is named in itself
-            caption.Text = TextKeys.LanguageNames[id];
+            // each language is named in itself (the table holds the name as its own speakers write it)
+            caption.Text = LocalizionManager.Instance.GetString(TextKeys.LanguageNames[id]);
             choose = button.GameObject.AddComponent<LanChoose>();
             choose.mLanNum = id;
             choose.mStartBtn = m.Go;

@@ -14,7 +14,7 @@ namespace Tankguard.Game.Scenes;
 public static partial class MenuSceneBuilder
 {
     /// <summary>The row of round buttons along the bottom edge, left to right.</summary>
-    public static readonly Vector2[] BottomRow = { new(-390, -800), new(-130, -800), new(130, -800), new(390, -800) };
+    public static readonly Vector2[] BottomRow = { new(-390, -780), new(-130, -780), new(130, -780), new(390, -780) };
 
     /// <summary>The developer button (with --dev in a development build), under the settings.</summary>
     public static readonly Vector2 DeveloperPlace = new(430, 740);

@@ -127,7 +127,7 @@ public sealed class BattleHud : Component
             exitOpen = open;
         }
 
-        Set(mCoinText, ref coins, (int)Math.Clamp(pd.Money, 0, int.MaxValue));
+        Set(mCoinText, ref coins, Math.Max(0, pd.Coins));
         var tank = pd.tankScript as MainTankAData;
         var alive = tank != null && GameObject.IsAlive(tank);
         Set(mMineText, ref mines, alive ? Math.Max(0, tank!.iWineCount) : 0);

@@ -56,9 +56,12 @@ public sealed class CoinWordAnimationEx : Component
     public override void Awake() => startPosition = Transform.LocalPosition;
 
     /// <summary>The balance less the coins still in the air, for the labels the coins fly to.</summary>
-    public static float DisplayedMoney()
+    public static float DisplayedMoney() => DisplayedCoins();
+
+    /// <summary>The exact balance less the coins still in the air (a float would round a large balance).</summary>
+    public static long DisplayedCoins()
     {
-        var money = PlayerData.Instance.Money;
+        long money = PlayerData.Instance.Coins;
         for (var i = Flying.Count - 1; i >= 0; i--)
         {
             var f = Flying[i];

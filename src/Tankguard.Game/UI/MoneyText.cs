@@ -6,17 +6,17 @@ namespace Tankguard.Game.UI;
 /// <summary>A balance label that follows the profile every frame (less the coins still flying to it).</summary>
 public sealed class MoneyText : Component
 {
-    private int shown = int.MinValue;
+    private long shown = long.MinValue;
 
     public Label? label;
 
     public override void Awake() => label ??= GetComponent<Label>();
 
-    public override void OnEnable() => shown = int.MinValue;
+    public override void OnEnable() => shown = long.MinValue;
 
     public override void Update()
     {
-        var money = (int)MathF.Truncate(CoinWordAnimationEx.DisplayedMoney());
+        var money = CoinWordAnimationEx.DisplayedCoins();
         if (money != shown && label != null)
         {
             // a new string only when the number changes

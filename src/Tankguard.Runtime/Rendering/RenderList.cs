@@ -30,6 +30,9 @@ public struct DrawItem
     public Vector2 BoxSize;
     public float Depth;
     public int Order;
+
+    /// <summary>The overlay rectangle (canvas space) the item is clipped to, if a <see cref="RectMask"/> lies above it.</summary>
+    public Box? Clip;
     public int Sequence;
 }
 
@@ -116,7 +119,7 @@ public static class SceneDrawing
             : a.Order.CompareTo(b.Order));
         foreach (var (canvas, _) in canvases)
         {
-            WalkOverlay(canvas.GameObject, into, ref seq);
+            WalkOverlay(canvas.GameObject, into, ref seq, null);
         }
     }
 
@@ -158,7 +161,7 @@ public static class SceneDrawing
         }
     }
 
-    private static void WalkOverlay(GameObject obj, RenderList into, ref int seq)
+    private static void WalkOverlay(GameObject obj, RenderList into, ref int seq, Box? clip)
     {
         if (!obj.ActiveInHierarchy)
         {
@@ -166,6 +169,15 @@ public static class SceneDrawing
         }
 
         var comps = obj.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is RectMask { Enabled: true } mask)
+            {
+                clip = clip.HasValue ? RectMask.Intersect(clip.Value, mask.RootRect) : mask.RootRect;
+            }
+        }
+
+        var first = into.Overlay.Count;
         for (var i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
@@ -182,10 +194,21 @@ public static class SceneDrawing
             }
         }
 
+        if (clip.HasValue)
+        {
+            var items = into.Overlay;
+            for (var i = first; i < items.Count; i++)
+            {
+                var item = items[i];
+                item.Clip = clip;
+                items[i] = item;
+            }
+        }
+
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            WalkOverlay(children[i].GameObject, into, ref seq);
+            WalkOverlay(children[i].GameObject, into, ref seq, clip);
         }
     }
 

@@ -20,3 +20,11 @@ public interface IPointerHandler
 
     void OnDrag(PointerEvent e);
 }
+
+/// <summary>
+/// A pointer handler that scrolls what lies under it: a press that starts on one of its controls and then moves
+/// further than <see cref="UiSystem.DragThreshold"/> is handed over to it (the control is let go without a click).
+/// </summary>
+public interface IScrollArea : IPointerHandler
+{
+}

@@ -8,6 +8,9 @@ namespace Tankguard.Runtime;
 /// </summary>
 public sealed class UiSystem
 {
+    /// <summary>How far (canvas units) a press moves before a scroll area above its control takes it over.</summary>
+    public const float DragThreshold = 24f;
+
     private readonly Engine engine;
     private readonly Dictionary<int, Press> presses = new();
     private readonly List<UiElement> elements = new();
@@ -44,7 +47,7 @@ public sealed class UiSystem
         CollectOverlayElements(elements, raycastOnly: true);
         for (var i = elements.Count - 1; i >= 0; i--)
         {
-            if (elements[i].Contains(canvasPoint))
+            if (elements[i].Contains(canvasPoint) && RectMask.Passes(elements[i].GameObject, canvasPoint))
             {
                 return elements[i];
             }
@@ -91,14 +94,19 @@ public sealed class UiSystem
                     var handler = hit == null ? null : FindHandler(hit.GameObject);
                     if (handler != null)
                     {
-                        presses[t.FingerId] = new Press(handler.Value.Handler, handler.Value.Area);
+                        presses[t.FingerId] = new Press(handler.Value.Handler, handler.Value.Area) { Start = pos };
                         Safe(() => handler.Value.Handler.OnPointerDown(e));
                     }
 
                     break;
                 case TouchPhase.Moved:
                 case TouchPhase.Stationary:
-                    if (presses.TryGetValue(t.FingerId, out var p))
+                    if (presses.TryGetValue(t.FingerId, out var p) && t.Phase == TouchPhase.Moved && HandOver(t.FingerId, p, pos, e))
+                    {
+                        break;
+                    }
+
+                    if (p != null)
                     {
                         var over = IsOver(p, pos);
                         if (over != p.Over)
@@ -147,6 +155,59 @@ public sealed class UiSystem
         {
             presses.Remove(id);
         }
+    }
+
+    /// <summary>A press dragged far enough on a control inside a scroll area becomes the area's drag.</summary>
+    private bool HandOver(int finger, Press p, Vector2 pos, PointerEvent e)
+    {
+        if (p.Handler is IScrollArea || Vector2.Distance(pos, p.Start) <= DragThreshold)
+        {
+            return false;
+        }
+
+        var parent = p.Area.GameObject.Transform.Parent;
+        var scroller = parent == null ? null : FindScroller(parent.GameObject);
+        if (scroller == null)
+        {
+            return false;
+        }
+
+        var control = p.Handler;
+        var wasOver = p.Over;
+        Safe(() =>
+        {
+            if (wasOver)
+            {
+                control.OnPointerExit(e);
+            }
+
+            control.OnPointerUp(e);
+        });
+        var (handler, area) = scroller.Value;
+        presses[finger] = new Press(handler, area) { Start = p.Start };
+        var down = e with { Position = p.Start };
+        Safe(() =>
+        {
+            handler.OnPointerDown(down);
+            handler.OnDrag(e);
+        });
+        return true;
+    }
+
+    private static (IPointerHandler Handler, UiElement Area)? FindScroller(GameObject start)
+    {
+        for (var t = start.Transform; t != null; t = t.Parent)
+        {
+            foreach (var c in t.GameObject.Components)
+            {
+                if (c is IScrollArea s && c.IsActiveAndEnabled && t.GameObject.GetComponent<UiElement>() is { } area)
+                {
+                    return (s, area);
+                }
+            }
+        }
+
+        return null;
     }
 
     private static bool IsOver(Press p, Vector2 pos) =>
@@ -235,5 +296,8 @@ public sealed class UiSystem
         public UiElement Area { get; }
 
         public bool Over { get; set; } = true;
+
+        /// <summary>Where the press went down.</summary>
+        public Vector2 Start { get; init; }
     }
 }

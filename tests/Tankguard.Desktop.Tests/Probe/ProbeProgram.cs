@@ -36,6 +36,17 @@ public static class ProbeProgram
             return 2;
         }
 
+        if (scene == "fitcheck")
+        {
+            var languages = (Environment.GetEnvironmentVariable("TANKGUARD_SWEEP_LANGUAGES") ?? "1,2,3,4,5,6,7,8,9").Split(',', StringSplitOptions.RemoveEmptyEntries);
+            return ProbeFitCheck.Run(languages);
+        }
+
+        if (scene == "sweep")
+        {
+            return ProbeSweep.Run(options);
+        }
+
         Action<Engine>? start = scene switch
         {
             "picture" => ProbeScenes.Picture,

@@ -40,6 +40,12 @@ public class ShopPanelTests
         var cost = ConfigManager.Instance.shopItems[8].cost;
         p.Profile.MoneyUp(cost);
         var card = s.allItems[8];
+
+        // the eighth card lies below the window: out of sight it cannot be tapped; the keys' focus brings it in
+        p.Tap(Buy(s, 8));
+        Assert.Equal((float)cost, p.Profile.Money);
+        UI.FocusNavigator.Instance.Focus(Buy(s, 8));
+        p.Frames(40);
         p.Tap(Buy(s, 8));
         Assert.Equal((0f, 1), (p.Profile.Money, p.Profile.GetShopItemState(8)));
         Assert.Equal("Equip", card.mBtnText!.Text);

@@ -52,8 +52,9 @@ public static class RewardPanels
         var t = root.Transform;
         PanelKit.Picture(t, "Frame", "UI/Panel", new Vector2(0, 0), new Vector2(900, 1180));
         var close = PanelKit.CloseButton(t, new Vector2(900, 1180));
-        var title = PanelKit.Text(t, "Title", TextKeys.StarterGift, new Vector2(0, 470), new Vector2(700, 100), 72);
-        var left = PanelKit.Text(t, "LeftTime", "00:00:00", new Vector2(0, 470), new Vector2(500, 90), 64);
+        // the close button takes the top-right corner: the title keeps clear of it
+        var title = PanelKit.Text(t, "Title", TextKeys.StarterGift, new Vector2(0, 465), new Vector2(620, 100), 72);
+        var left = PanelKit.Text(t, "LeftTime", "00:00:00", new Vector2(0, 465), new Vector2(500, 90), 64);
         var shine = PanelKit.Picture(t, "Shine", "UI/White", new Vector2(0, 110), new Vector2(620, 620));
         Animate(shine, "UI/Award/Shine", "Shine");
         var coins = PanelKit.Picture(t, "AwardImage", "UI/Award/Coins", new Vector2(0, -120), new Vector2(320, 220));

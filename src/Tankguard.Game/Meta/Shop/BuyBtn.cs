@@ -21,7 +21,7 @@ public sealed class BuyBtn : Component
         switch (data.GetShopItemState(mSign))
         {
             case 0:
-                if (data.Money < mNeedMoney)
+                if (data.Coins < mNeedMoney)
                 {
                     SoundManager.Instance.PlayAudio(SoundNames.UiClick);
                     NoMoney.Show(noMoney);

@@ -7,13 +7,16 @@ namespace Tankguard.Game.Meta;
 /// <summary>The shop panel "Canvas/ShopBG": one card per row of the shop table.</summary>
 public sealed class ShopManager : Component
 {
-    public const float CardStep = 166f;
+    public const float CardStep = 212f;
 
     private bool setUp;
 
     public Prefab? cloneObj;
     public Transform? cardParent;
     public GameObject? noMoney;
+
+    /// <summary>Scrolls the cards in their window; as far as the cards reach below it.</summary>
+    public UI.BGMove? scroll;
     public readonly Dictionary<int, JudgeAbility> allItems = new();
 
     public static Vector3 CardPosition(int index) => new(0, -CardStep * index, 0);
@@ -26,6 +29,7 @@ public sealed class ShopManager : Component
             InitUI();
         }
 
+        scroll?.ToTop();
         FlushText();
     }
 
@@ -58,6 +62,12 @@ public sealed class ShopManager : Component
             card.Init(row);
             allItems[row.shopId] = card;
             card.JudgeThisAbility();
+        }
+
+        if (scroll != null && i > 0)
+        {
+            var view = scroll.View?.Size.Y ?? 0;
+            scroll.MaxY = Math.Max(0, (CardStep * (i - 1)) + ShopPanel.CardSize.Y + (2 * ShopPanel.Gap) - view);
         }
 
         // the keys start on the first card's button

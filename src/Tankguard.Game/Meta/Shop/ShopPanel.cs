@@ -5,13 +5,19 @@ using Tankguard.Runtime;
 
 namespace Tankguard.Game.Meta;
 
-/// <summary>Builds the shop panel "ShopBG" under a canvas, hidden: nine cards in one column, the balance on top.</summary>
+/// <summary>
+/// Builds the shop panel "ShopBG" under a canvas, hidden: the balance on top, the cards in one column in a window
+/// inside the frame, dragged up and down (and brought into the window by the keys).
+/// </summary>
 public static class ShopPanel
 {
     public const string Name = "ShopBG";
     public const string CardPath = "UI/Shop/ShopItem";
-    public static readonly Vector2 PanelSize = new(1040, 1880);
-    public static readonly Vector2 CardSize = new(1000, 160);
+    public static readonly Vector2 PanelSize = new(1000, 1860);
+    public static readonly Vector2 CardSize = new(840, 200);
+    public static readonly Vector2 ViewAt = new(0, -70);
+    public static readonly Vector2 ViewSize = new(860, 1460);
+    public const float Gap = 10;
 
     public static ShopManager Build(Transform canvas)
     {
@@ -19,13 +25,22 @@ public static class ShopPanel
         panel.SetActive(false);
         var t = panel.Transform;
         PanelKit.Picture(t, "Frame", "UI/Panel", Vector2.Zero, PanelSize);
-        PanelKit.Text(t, "Title", TextKeys.Shop, new Vector2(0, 850), new Vector2(600, 100), 80);
+        PanelKit.Text(t, "Title", TextKeys.Shop, new Vector2(0, 830), new Vector2(600, 100), 80);
         var close = PanelKit.CloseButton(t, PanelSize);
-        var balance = PanelKit.Picture(t, "Balance", "UI/Coin/Balance", new Vector2(0, 755), new Vector2(420, 110));
+        var balance = PanelKit.Picture(t, "Balance", "UI/Coin/Balance", new Vector2(0, 735), new Vector2(420, 110));
         var money = PanelKit.Text(balance.Transform, "Money", "0", new Vector2(30, 0), new Vector2(300, 80), 54);
         money.GameObject.AddComponent<MoneyText>();
 
-        var list = PanelKit.Child(t, "AbilityBG", new Vector2(0, 620));
+        var view = PanelKit.Picture(t, "ShopView", "UI/White", ViewAt, ViewSize, raycast: true);
+        view.Color = new Color(1, 1, 1, 0);
+        var mask = view.GameObject.AddComponent<RectMask>();
+        mask.Size = ViewSize;
+        var scroll = view.GameObject.AddComponent<BGMove>();
+        var node = PanelKit.Child(view.Transform, "AbilityBG");
+        scroll.mAbilityBG = node.Transform;
+        scroll.View = mask;
+        scroll.MinY = 0;
+        var list = PanelKit.Child(node.Transform, "Cards", new Vector2(0, (ViewSize.Y / 2) - Gap - (CardSize.Y / 2)));
         var noMoney = PanelKit.NoMoneyNotice(t, new Vector2(0, 0));
 
         // labels kept for upgrades the table does not sell yet: out of sight
@@ -48,6 +63,7 @@ public static class ShopPanel
         shop.cloneObj = new Prefab(CardPath, BuildCard);
         shop.cardParent = list.Transform;
         shop.noMoney = noMoney;
+        shop.scroll = scroll;
 
         var back = close.GameObject.AddComponent<BackBtn>();
         back.mThisBG = panel;
@@ -68,15 +84,15 @@ public static class ShopPanel
         bg.Sprite = Resources.LoadSprite("UI/Shop/Card0");
         bg.Size = CardSize;
         bg.RaycastTarget = false;
-        var logo = PanelKit.Picture(root.Transform, "Logo", "UI/Shop/item1_0", new Vector2(-405, 0), new Vector2(140, 140));
-        var name = PanelKit.Text(root.Transform, "Name", string.Empty, new Vector2(-60, 38), new Vector2(560, 56), 44, TextAlign.Left);
-        var text = PanelKit.Text(root.Transform, "Description", string.Empty, new Vector2(-60, -30), new Vector2(560, 80), 30, TextAlign.Left);
-        var coin = PanelKit.Picture(root.Transform, "Coin", "UI/Icon/Coin", new Vector2(290, 46), new Vector2(50, 50));
-        var cost = PanelKit.Text(root.Transform, "Cost", "0", new Vector2(395, 46), new Vector2(150, 50), 40, TextAlign.Left);
-        var buy = PanelKit.Button(root.Transform, "BuyBtn", "UI/Button/Primary", new Vector2(365, -26), new Vector2(240, 92));
+        var logo = PanelKit.Picture(root.Transform, "Logo", "UI/Shop/item1_0", new Vector2(-335, 0), new Vector2(150, 150));
+        var name = PanelKit.Text(root.Transform, "Name", string.Empty, new Vector2(-45, 54), new Vector2(410, 60), 42, TextAlign.Left);
+        var text = PanelKit.Text(root.Transform, "Description", string.Empty, new Vector2(-45, -34), new Vector2(410, 106), 32, TextAlign.Left);
+        var coin = PanelKit.Picture(root.Transform, "Coin", "UI/Icon/Coin", new Vector2(228, 52), new Vector2(48, 48));
+        var cost = PanelKit.Text(root.Transform, "Cost", "0", new Vector2(332, 52), new Vector2(150, 50), 40, TextAlign.Left);
+        var buy = PanelKit.Button(root.Transform, "BuyBtn", "UI/Button/Primary", new Vector2(306, -40), new Vector2(220, 96));
 
         // the caption follows the state: the card sets it, not a fixed key
-        var caption = PanelKit.Text(buy.Transform, "Caption", string.Empty, Vector2.Zero, new Vector2(215, 75), 40);
+        var caption = PanelKit.Text(buy.Transform, "Caption", string.Empty, Vector2.Zero, new Vector2(196, 76), 40);
 
         var card = root.AddComponent<JudgeAbility>();
         card.mBG = bg;

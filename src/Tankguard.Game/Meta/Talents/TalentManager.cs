@@ -161,7 +161,7 @@ public sealed class TalentManager : Component
             return;
         }
 
-        if (PlayerData.Instance.Money < mNeedMoney)
+        if (PlayerData.Instance.Coins < mNeedMoney)
         {
             NoMoney.Show(noMoneyTransform);
             return;
@@ -176,7 +176,7 @@ public sealed class TalentManager : Component
     public void LevelUp()
     {
         var data = PlayerData.Instance;
-        if (data.Money < mNeedMoney || randomTalents.Count == 0)
+        if (data.Coins < mNeedMoney || randomTalents.Count == 0)
         {
             return;
         }

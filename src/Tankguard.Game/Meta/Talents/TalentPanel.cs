@@ -14,25 +14,29 @@ public static class TalentPanel
     /// <summary>The grid's place: tiles sit 410 apart so that the tip's rows (297, −113, −523) fall under them.</summary>
     public static readonly Vector2 GridAt = new(0, -110);
     public const float TileTopY = 640f;
+    public const float BodyScale = 0.9f;
 
     public static TalentManager Build(Transform canvas)
     {
         var panel = PanelKit.Dimmer(canvas, Name);
         panel.SetActive(false);
         var t = panel.Transform;
-        PanelKit.Picture(t, "Frame", "UI/Panel", Vector2.Zero, new Vector2(1040, 1880));
-        PanelKit.Text(t, "Title", TextKeys.Talents, new Vector2(0, 850), new Vector2(600, 100), 80);
-        var close = PanelKit.CloseButton(t, new Vector2(1040, 1880));
-        var balance = PanelKit.Picture(t, "Balance", "UI/Coin/Balance", new Vector2(0, 755), new Vector2(420, 110));
+        PanelKit.Picture(t, "Frame", "UI/Panel", Vector2.Zero, Meta.ShopPanel.PanelSize);
+        PanelKit.Text(t, "Title", TextKeys.Talents, new Vector2(0, 830), new Vector2(600, 100), 80);
+        var close = PanelKit.CloseButton(t, Meta.ShopPanel.PanelSize);
+        var balance = PanelKit.Picture(t, "Balance", "UI/Coin/Balance", new Vector2(0, 735), new Vector2(420, 110));
         var money = PanelKit.Text(balance.Transform, "Money", "0", new Vector2(30, 0), new Vector2(300, 80), 54);
         money.GameObject.AddComponent<MoneyText>();
 
-        var grid = PanelKit.Child(t, "Grid", GridAt + new Vector2(0, TileTopY));
+        // the tiles and their tip share one body, drawn a little smaller so the grid stays inside the frame's rim
+        var body = PanelKit.Child(t, "Body", GridAt);
+        body.Transform.LocalScale = new Vector3(BodyScale, BodyScale, 1);
+        var grid = PanelKit.Child(body.Transform, "Grid", new Vector2(0, TileTopY));
         var highlight = PanelKit.Picture(grid.Transform, "WhiteTalent", "UI/Talent/Highlight", Vector2.Zero, new Vector2(340, 380));
         highlight.GameObject.SetActive(false);
 
         // the tip and the effect live in the tiles' space, drawn over them
-        var tips = PanelKit.Child(t, "Tips", GridAt);
+        var tips = PanelKit.Child(body.Transform, "Tips");
         var tip = BuildTip(tips.Transform);
         var effect = PanelKit.Picture(grid.Transform, "UpTalentAnimation", "UI/White", Vector2.Zero, new Vector2(320, 320));
         var clip = Resources.LoadClip("UI/Talent/LevelUp");

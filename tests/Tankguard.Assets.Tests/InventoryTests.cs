@@ -17,7 +17,7 @@ public sealed class InventoryTests
     {
         Assert.True(_set.Clips.TryGetValue(clip, out var c), $"missing clip {clip}");
         Assert.NotEmpty(c!.Frames);
-        Assert.True(c.Fps > 0);
+        Assert.True(c.Fps > 0, $"c.Fps = {c.Fps}, wanted above 0");
         foreach (var f in c.Frames)
         {
             Assert.True(_set.Sprites.TryGetValue(f, out var s), $"clip {clip} names a missing frame {f}");

@@ -46,7 +46,7 @@ public class SceneTests
         Assert.False(kept.IsDestroyed);
         Assert.False(keptChild.IsDestroyed);
         Assert.True(gone.IsDestroyed);
-        Assert.True(GameObject.Find("InA") == null);
+        Assert.Null(GameObject.Find("InA"));
         Assert.NotNull(GameObject.Find("Service/Part"));
     }
 

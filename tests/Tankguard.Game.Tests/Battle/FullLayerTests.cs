@@ -10,7 +10,7 @@ namespace Tankguard.Game.Tests.Battle;
 public sealed class FullLayerTests
 {
     [Fact]
-    public void Map1IsPlayedThroughToTheNextLayer()
+    public void Map_1_is_played_through_to_the_next_layer()
     {
         using var b = new BattleHost();
         b.Profile.bNeedGuild = false;
@@ -58,7 +58,7 @@ public sealed class FullLayerTests
         Assert.True(map.mPlayerTank!.ActiveInHierarchy);
         Assert.NotNull(map.mPlayerTank.GetComponent<PlayerMoveAndFire>());
         b.Seconds(3);
-        Assert.True(b.Profile.mAmyNum > 0);
+        Assert.True(b.Profile.mAmyNum > 0, $"b.Profile.mAmyNum = {b.Profile.mAmyNum}, wanted above 0");
         Assert.Equal(GameObject.FindGameObjectsWithTag(Tags.Amy).Count, b.Profile.mAmyNum);
     }
 }

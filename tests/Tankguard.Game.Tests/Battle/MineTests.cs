@@ -293,7 +293,7 @@ public sealed class MineTests
         var hp = data.mHp;
         b.Seconds(3.3f);
         Assert.True(mine.mIsBomb);
-        Assert.True(mine.LastReach[3] >= 3);
+        Assert.True(mine.LastReach[3] >= 3, $"mine.LastReach[3] = {mine.LastReach[3]}, wanted at least 3");
         b.Seconds(0.3f);
         Assert.True(data.mHp < hp, $"enemy health {data.mHp} of {hp}");
     }

@@ -72,7 +72,7 @@ public sealed class ObstacleTests
 
     [Theory]
     [MemberData(nameof(Hits))]
-    public void ShotsAgainstEachKind(string name, string template, int type, string tag, int shotType, float damage, int times, float hpLeft)
+    public void Shots_against_each_kind(string name, string template, int type, string tag, int shotType, float damage, int times, float hpLeft)
     {
         using var t = new GameTestHost();
         var o = Place(template, type);
@@ -86,7 +86,7 @@ public sealed class ObstacleTests
     }
 
     [Fact]
-    public void ACoinBrickDropsACoinPerShotAndBreaksAtTheTenth()
+    public void A_coin_brick_drops_a_coin_per_shot_and_breaks_at_the_tenth()
     {
         using var t = new GameTestHost();
         var o = Place("Brick1", 0);
@@ -107,7 +107,7 @@ public sealed class ObstacleTests
     }
 
     [Fact]
-    public void AReusedCoinBrickComesBackAsAWallThatBreaksAfterTwoShots()
+    public void A_reused_coin_brick_comes_back_as_a_wall_that_breaks_after_two_shots()
     {
         using var t = new GameTestHost();
         var o = Place("Brick1", 0);
@@ -133,7 +133,7 @@ public sealed class ObstacleTests
     }
 
     [Fact]
-    public void ABaseBrickIsABaseBrickAgainWhenTheWallEffectEnds()
+    public void A_base_brick_is_a_base_brick_again_when_the_wall_effect_ends()
     {
         using var t = new GameTestHost();
         var o = Place("BaseBrick1", 7);
@@ -155,7 +155,7 @@ public sealed class ObstacleTests
     }
 
     [Fact]
-    public void TemplateStonesStayStones()
+    public void Template_stones_stay_stones()
     {
         using var t = new GameTestHost();
         var o = Place("Stone1", 2);
@@ -165,7 +165,7 @@ public sealed class ObstacleTests
     }
 
     [Fact]
-    public void ASpikeBallAfterShotsReleasesTheRestAsBigCoins()
+    public void A_spike_ball_after_shots_releases_the_rest_as_big_coins()
     {
         using var t = new GameTestHost();
         var o = Place("Brick1", 0);
@@ -184,7 +184,7 @@ public sealed class ObstacleTests
     }
 
     [Fact]
-    public void RammingReleasesTheCoinsOnce()
+    public void Ramming_releases_the_coins_once()
     {
         using var t = new GameTestHost();
         var o = Place("Brick1", 0);
@@ -201,7 +201,7 @@ public sealed class ObstacleTests
     }
 
     [Fact]
-    public void AFireShotSplitsIntoTwoThatDoNotSplitAgain()
+    public void A_fire_shot_splits_into_two_that_do_not_split_again()
     {
         using var t = new GameTestHost();
         var o = Place("Brick1", 0);
@@ -222,7 +222,7 @@ public sealed class ObstacleTests
     }
 
     [Fact]
-    public void AReusedGrassTileForgetsTheTanksOfItsLastUseAndBurnsOnce()
+    public void A_reused_grass_tile_forgets_the_tanks_of_its_last_use_and_burns_once()
     {
         using var t = new GameTestHost();
         GameApp.Register();

@@ -22,7 +22,7 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void TheExitOpensOnlyWhenTheCountIsZeroEverythingIsScheduledAndNothingIsDue()
+    public void The_exit_opens_only_when_the_count_is_zero_everything_is_scheduled_and_nothing_is_due()
     {
         using var b = new BattleHost();
         b.SetLevel(34, BattleHost.Level(light: 6));
@@ -53,7 +53,7 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void AWinStoresTheUnlockedLevelOnceAndASecondExitContactDoesNothing()
+    public void A_win_stores_the_unlocked_level_once_and_a_second_exit_contact_does_nothing()
     {
         using var b = new BattleHost();
         var map = b.Start(3, mode: 0);
@@ -72,7 +72,7 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void WinningALowerLayerAgainStoresNothing()
+    public void Winning_a_lower_layer_again_stores_nothing()
     {
         using var b = new BattleHost();
         DataTool.getInstance().SetUnlockedLevel(0, 0, 5);
@@ -82,7 +82,7 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void DrivingIntoTheOpenExitWins()
+    public void Driving_into_the_open_exit_wins()
     {
         using var b = new BattleHost();
         b.SetLevel(35, BattleHost.Level());
@@ -99,7 +99,7 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void TheBaseFallingLosesTheLayer()
+    public void The_base_falling_loses_the_layer()
     {
         using var b = new BattleHost();
         var map = b.Start(2, mode: 1);
@@ -116,7 +116,7 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void TheWonLayerIgnoresTheBaseFalling()
+    public void The_won_layer_ignores_the_base_falling()
     {
         using var b = new BattleHost();
         var map = b.Start(2, mode: 1);
@@ -130,7 +130,7 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void NextWhileATankIsDueBringsNoOldEnemyIntoTheNewLayer()
+    public void Next_while_a_tank_is_due_brings_no_old_enemy_into_the_new_layer()
     {
         using var b = new BattleHost();
         b.SetLevel(36, BattleHost.Level(light: 3));
@@ -158,7 +158,7 @@ public sealed class OutcomeTests
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 0)]
-    public void RestartAfterTheTornadoRoutineStartedBringsNoTornadoOfTheOldLayer(bool restart, int tornadoes)
+    public void Restart_after_the_tornado_routine_started_brings_no_tornado_of_the_old_layer(bool restart, int tornadoes)
     {
         using var b = new BattleHost();
         var level = BattleHost.Level();
@@ -189,7 +189,7 @@ public sealed class OutcomeTests
     [InlineData("Next")]
     [InlineData("Restart")]
     [InlineData("Exit")]
-    public void EveryWayOutOfAWonBattleLeavesTheTanksHealthInTheProfile(string button)
+    public void Every_way_out_of_a_won_battle_leaves_the_tanks_health_in_the_profile(string button)
     {
         using var b = new BattleHost();
         var map = b.Start(3, mode: 1);
@@ -215,7 +215,7 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void RestartDuringAnAirStrikeLeavesNoMarkerOrMissileOfTheOldLayer()
+    public void Restart_during_an_air_strike_leaves_no_marker_or_missile_of_the_old_layer()
     {
         using var b = new BattleHost();
         var map = b.Start(2, mode: 1);
@@ -230,7 +230,7 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void ABaseLessLayerAfterALayerWithABaseHasNoBaseBricksForTheWallPickUp()
+    public void A_base_less_layer_after_a_layer_with_a_base_has_no_base_bricks_for_the_wall_pick_up()
     {
         using var b = new BattleHost();
         b.SetLevel(39, BattleHost.Level());
@@ -247,7 +247,7 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void TheBricksListHoldsOnlyThisLayersBricks()
+    public void The_bricks_list_holds_only_this_layers_bricks()
     {
         using var b = new BattleHost();
         var map = b.Start(5, mode: 1);
@@ -261,7 +261,7 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void ALayoutWithoutAStartCellStillGetsItsTank()
+    public void A_layout_without_a_start_cell_still_gets_its_tank()
     {
         using var b = new BattleHost();
         b.SetLevel(40, BattleHost.Level(light: 1, startCell: false));
@@ -273,7 +273,7 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void TwoStartCellsMakeTwoTanksAndTheLaterIsThePlayers()
+    public void Two_start_cells_make_two_tanks_and_the_later_is_the_players()
     {
         using var b = new BattleHost();
         var level = BattleHost.Level();
@@ -285,7 +285,7 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void AMissingLevelRecordLeavesForTheMenuInsteadOfTheLoadingOverlay()
+    public void A_missing_level_record_leaves_for_the_menu_instead_of_the_loading_overlay()
     {
         using var b = new BattleHost();
         b.SetLevel(42, null);
@@ -297,7 +297,7 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void ChaptersBeyondThePicturesKeepTheLastOne()
+    public void Chapters_beyond_the_pictures_keep_the_last_one()
     {
         using var b = new BattleHost();
         var map = b.Start(2);
@@ -312,7 +312,7 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void AnItemIndexOutsideTheListPlacesNothing()
+    public void An_item_index_outside_the_list_places_nothing()
     {
         using var b = new BattleHost();
         var map = b.Start(2);
@@ -322,7 +322,7 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void TheCameraFollowsInsideItsDeadZonesAndBounds()
+    public void The_camera_follows_inside_its_dead_zones_and_bounds()
     {
         Assert.Equal((500f, 0f), MainCamera.Follow(0, 0, 700, 0));
         Assert.Equal((0f, 0f), MainCamera.Follow(0, 0, 99, 399));
@@ -331,7 +331,7 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void AShakeJittersAboutItsStartAndReturnsThere()
+    public void A_shake_jitters_about_its_start_and_returns_there()
     {
         using var b = new BattleHost();
         var map = b.Start(2, mode: 1);
@@ -358,7 +358,7 @@ public sealed class OutcomeTests
 public sealed class RangeGuardTests
 {
     [Fact]
-    public void AStoredShapeAboveTwoIsClampedWhenTheTankIsRestored()
+    public void A_stored_shape_above_two_is_clamped_when_the_tank_is_restored()
     {
         using var b = new BattleHost();
         b.Profile.saveSuperTank = 5;
@@ -374,7 +374,7 @@ public sealed class RangeGuardTests
     }
 
     [Fact]
-    public void ASpawnWithNoTemplateIsNotCountedAndTheExitStillOpens()
+    public void A_spawn_with_no_template_is_not_counted_and_the_exit_still_opens()
     {
         using var b = new BattleHost();
         b.SetLevel(44, BattleHost.Level());

@@ -45,7 +45,7 @@ public sealed class ResolverTests
 
     [Theory]
     [MemberData(nameof(Moves))]
-    public void PlayerStepsAgainstEdgesAndWalls(string name, float x, float y, float vx, float vy, float wallX, int enemies, int steps, float endX, float endY)
+    public void Player_steps_against_edges_and_walls(string name, float x, float y, float vx, float vy, float wallX, int enemies, int steps, float endX, float endY)
     {
         using var t = new GameTestHost();
         var resolver = MyCollider2DClass.Instance;
@@ -65,7 +65,7 @@ public sealed class ResolverTests
     }
 
     [Fact]
-    public void AnInactiveObstacleDoesNotBlock()
+    public void An_inactive_obstacle_does_not_block()
     {
         using var t = new GameTestHost();
         Wall(200, 0, active: false);
@@ -79,7 +79,7 @@ public sealed class ResolverTests
     }
 
     [Fact]
-    public void AnEnemyDrivingIntoTheStandingPlayerLosesItsStep()
+    public void An_enemy_driving_into_the_standing_player_loses_its_step()
     {
         using var t = new GameTestHost();
         var p = Mover(Tags.Player, 0, 0);
@@ -90,7 +90,7 @@ public sealed class ResolverTests
     }
 
     [Fact]
-    public void AnEnemyEarlierInTheListIsPushedBackWhenThePlayerMeetsIt()
+    public void An_enemy_earlier_in_the_list_is_pushed_back_when_the_player_meets_it()
     {
         using var t = new GameTestHost();
         var e = Mover(Tags.Amy, 142.5f, 0, -700, 0);
@@ -102,7 +102,7 @@ public sealed class ResolverTests
     }
 
     [Fact]
-    public void AMineLaidUnderTheTankBlocksOnlyOnceTheTankHasLeftIt()
+    public void A_mine_laid_under_the_tank_blocks_only_once_the_tank_has_left_it()
     {
         using var t = new GameTestHost();
         var mineObj = new GameObject("Mine");
@@ -134,7 +134,7 @@ public sealed class ResolverTests
     [InlineData(0.90f, true)]
     [InlineData(1.00f, true)]
     [InlineData(0.00f, false)]
-    public void HiddenFromNinetyPercentUnderGrass(float share, bool hidden)
+    public void Hidden_from_ninety_percent_under_grass(float share, bool hidden)
     {
         // one tall grass rectangle covering the tank's full height and a share of its width
         const float w = 136;
@@ -147,7 +147,7 @@ public sealed class ResolverTests
     }
 
     [Fact]
-    public void CoverOfNeighbouringTilesAddsUp()
+    public void Cover_of_neighbouring_tiles_adds_up()
     {
         // grass cells as the builder registers them (135 x 150 each): one cell hides a tank on it, half a cell does not,
         // and the tank between two cells of a row is hidden by the two together
@@ -159,7 +159,7 @@ public sealed class ResolverTests
     }
 
     [Fact]
-    public void ARebuiltWallIsRefusedWhileATankOverlapsIt()
+    public void A_rebuilt_wall_is_refused_while_a_tank_overlaps_it()
     {
         using var t = new GameTestHost();
         var wall = Wall(0, 0);
@@ -170,7 +170,7 @@ public sealed class ResolverTests
     }
 
     [Fact]
-    public void RebornTestDestroysEveryEnemyInTheAreaAlsoTwoNeighboursInTheList()
+    public void Reborn_test_destroys_every_enemy_in_the_area_also_two_neighbours_in_the_list()
     {
         using var t = new GameTestHost();
         var a = Mover(Tags.Amy, -100, 0);

@@ -85,7 +85,7 @@ public sealed class StabballTests
         Assert.Equal(Stabball.EdgeY, top);
         Assert.Equal(0, ball.mDir);
         Assert.True(ball.mCanMove);
-        Assert.True(ball.mPosY < Stabball.EdgeY - 300);
+        Assert.True(ball.mPosY < Stabball.EdgeY - 300, $"ball.mPosY = {ball.mPosY}, wanted below Stabball.EdgeY - 300 = {(Stabball.EdgeY - 300)}");
     }
 
     public static TheoryData<string, string, int, bool, int> Walls => new()
@@ -145,7 +145,7 @@ public sealed class StabballTests
         f.PutTank(HazardField.Cell(2, 10));
         f.Frames(5);
         Assert.Equal(0, f.TankData.tankShape);
-        Assert.True(f.TankData.mHp > 0);
+        Assert.True(f.TankData.mHp > 0, $"f.TankData.mHp = {f.TankData.mHp}, wanted above 0");
         Assert.False(still.mCanMove);
     }
 

@@ -14,7 +14,7 @@ public sealed class TimelineTests
     [InlineData(1, 0, 0, 0, 0, 0, 0, 0, 0, "a single tank: none in the normal campaign")]
     [InlineData(4, 4, 0, 0, 0, 3, 3, 0, 0, "total 8, two fewer: one normal and one light in one round")]
     [InlineData(0, 0, 0, 0, 0, 0, 0, 0, 0, "nothing to take: it stops")]
-    public void NormalCampaignTankReduction(int light, int normal, int middle, int heavy, int special1, int eLight, int eNormal, int eMiddle, int eHeavy, string why)
+    public void Normal_campaign_tank_reduction(int light, int normal, int middle, int heavy, int special1, int eLight, int eNormal, int eMiddle, int eHeavy, string why)
     {
         var specials = new List<KeyValuePair<int, int>>();
         if (special1 > 0)
@@ -32,7 +32,7 @@ public sealed class TimelineTests
     [InlineData(4, 3, 0, 0)]
     [InlineData(2, 2, 0, 0)]
     [InlineData(1, 1, 0, 0)]
-    public void NormalCampaignTurretReduction(int digits, int plain, int laser, int barrage)
+    public void Normal_campaign_turret_reduction(int digits, int plain, int laser, int barrage)
     {
         var p = digits % 10;
         var l = digits % 100 / 10;
@@ -42,7 +42,7 @@ public sealed class TimelineTests
     }
 
     [Fact]
-    public void SevenUnitsAndABossArriveOnTheSchedule()
+    public void Seven_units_and_a_boss_arrive_on_the_schedule()
     {
         using var b = new BattleHost();
         var level = BattleHost.Level(light: 7);
@@ -81,7 +81,7 @@ public sealed class TimelineTests
     }
 
     [Fact]
-    public void ThreeUnitsAndABossComeAtOnceAndTheOverlayGoesRightAfter()
+    public void Three_units_and_a_boss_come_at_once_and_the_overlay_goes_right_after()
     {
         using var b = new BattleHost();
         var level = BattleHost.Level(light: 3);
@@ -99,7 +99,7 @@ public sealed class TimelineTests
     }
 
     [Fact]
-    public void ThereAreNeverMoreTanksThanSpawnCells()
+    public void There_are_never_more_tanks_than_spawn_cells()
     {
         using var b = new BattleHost();
         b.SetLevel(32, BattleHost.Level(light: 4, normal: 4, spawnCells: 5));
@@ -111,7 +111,7 @@ public sealed class TimelineTests
     }
 
     [Fact]
-    public void ASpecialKindWithoutATemplateIsNeitherScheduledNorCounted()
+    public void A_special_kind_without_a_template_is_neither_scheduled_nor_counted()
     {
         using var b = new BattleHost();
         var level = BattleHost.Level(light: 1);
@@ -125,7 +125,7 @@ public sealed class TimelineTests
     }
 
     [Fact]
-    public void TheShippedFirstLevelBringsItsReducedWaveInTheNormalCampaign()
+    public void The_shipped_first_level_brings_its_reduced_wave_in_the_normal_campaign()
     {
         using var b = new BattleHost();
         var map = b.Start(1);

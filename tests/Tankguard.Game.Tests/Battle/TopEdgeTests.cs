@@ -39,7 +39,7 @@ public sealed class TopEdgeTests
         Assert.True(tank.Transform.LocalPosition.Y > 1141, $"the tank stopped at {tank.Transform.LocalPosition}");
 
         // the sixth unit arrives: the top closes, yet the tank comes back down onto the field
-        Assert.True(b.Host.RunUntil(() => b.Profile.mAmyNum > 0, 60 * 6));
+        Assert.True(b.Host.RunUntil(() => b.Profile.mAmyNum > 0, 60 * 6), "timed out after 60 * 6 waiting for b.Profile.mAmyNum > 0");
         var above = tank.Transform.LocalPosition.Y;
         b.Engine.Input.SetAction("MoveDown", true);
         b.Seconds(1f);

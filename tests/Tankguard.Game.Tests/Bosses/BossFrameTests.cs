@@ -18,7 +18,7 @@ public sealed class BossFrameTests
         boss.GetComponent<BossFireBase>()!.Enabled = false;
         var move = boss.GetComponent<AmyBossMove>()!;
         move.mDir = 3;
-        Assert.True(w.RunUntil(() => move.mDir != 3, 5f));
+        Assert.True(w.RunUntil(() => move.mDir != 3, 5f), "timed out after 5f waiting for move.mDir != 3");
         Assert.Equal((1890f - move.mBossWidth) / 2f, boss.Transform.LocalPosition.X);
         Assert.Equal(751f, boss.Transform.LocalPosition.X);
     }

@@ -29,7 +29,7 @@ public sealed class BossLayerTests(ITestOutputHelper output)
         Assert.True(sawBoss, "no boss came");
         Assert.True(result.Faults.Count == 0, result.ToString());
         Assert.True(result.Wins >= 1, result.ToString());
-        Assert.True(DataTool.getInstance().GetUnlockedLevel(0, mode) >= PlayerData.LayerOf(mapId) + 1);
+        Assert.True(DataTool.getInstance().GetUnlockedLevel(0, mode) >= PlayerData.LayerOf(mapId) + 1, $"DataTool.getInstance().GetUnlockedLevel(0, mode) = {(DataTool.getInstance().GetUnlockedLevel(0, mode))}, wanted at least PlayerData.LayerOf(mapId) + 1 = {(PlayerData.LayerOf(mapId) + 1)}");
     }
 
     [Theory]

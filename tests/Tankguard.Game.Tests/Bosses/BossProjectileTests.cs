@@ -26,7 +26,7 @@ public sealed class BossProjectileTests
             w.World.PlayerShell(new Vector3(0, -100, 0), 1, dir: null);
         }
 
-        Assert.True(w.RunUntil(() => !ball.ActiveInHierarchy, 1f));
+        Assert.True(w.RunUntil(() => !ball.ActiveInHierarchy, 1f), "timed out after 1f waiting for !ball.ActiveInHierarchy");
         var pellets = w.World.Active(PoolNames.Boss2LaserBullet);
         Assert.Equal(8, pellets.Count);
         Assert.Equal(Enumerable.Range(0, 8), pellets.Select(p => p.GetComponent<AmyBoss2LaserBulletMove>()!.mDir).OrderBy(d => d));
@@ -73,7 +73,7 @@ public sealed class BossProjectileTests
         var column = Shot(w, PrefabPaths.Boss1LaserColumn, PoolNames.Boss1LaserColumn, Vector3.Zero);
         var box = column.GetComponent<BoxCollider2D>()!;
         var start = Time.GameTime;
-        Assert.True(w.RunUntil(() => Time.GameTime - start >= t, 2f));
+        Assert.True(w.RunUntil(() => Time.GameTime - start >= t, 2f), "timed out after 2f waiting for Time.GameTime - start >= t");
         var age = column.GetComponent<AmyBossLaserColumn>()!.mFlyTime;
         Assert.Equal(8600 * age, box.Size.Y, 1);
         Assert.Equal(100, box.Size.X);
@@ -118,7 +118,7 @@ public sealed class BossProjectileTests
         Assert.False(obj.ActiveInHierarchy);
         var burst = bomb == BossTemplates.Bomb ? w.World.Active(PoolNames.Boss1LaserBoom) : w.World.Active(PoolNames.AmyBoss3FireBullet);
         Assert.Equal(bomb == BossTemplates.Bomb ? 1 : 6, burst.Count);
-        Assert.All(burst, b => Assert.True(Vector3.Distance(b.Transform.LocalPosition, new Vector3(875 * sx, 1150 * sy, 0)) < 60));
+        Assert.All(burst, b => Assert.True(Vector3.Distance(b.Transform.LocalPosition, new Vector3(875 * sx, 1150 * sy, 0)) < 60, $"Vector3.Distance(b.Transform.LocalPosition, new Vector3(875 * sx, 1150 * sy, 0)) = {(Vector3.Distance(b.Transform.LocalPosition, new Vector3(875 * sx, 1150 * sy, 0)))}, wanted below 60"));
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public sealed class BossProjectileTests
         var wall = w.World.AddStanding(Tags.Obstacle, new Vector3(0, -120, 0));
         var orb = Shot(w, PrefabPaths.BossBullet + BossTemplates.BeamOrb, BossTemplates.BeamOrb, Vector3.Zero);
         orb.GetComponent<AmyBoss5LaserBallMove>()!.OnInit(0, 0, 0, -120);
-        Assert.True(w.RunUntil(() => w.ActiveCount(PoolNames.BossBrikBoom) > 0, 1.5f));
+        Assert.True(w.RunUntil(() => w.ActiveCount(PoolNames.BossBrikBoom) > 0, 1.5f), "timed out after 1.5f waiting for w.ActiveCount(PoolNames.BossBrikBoom) > 0");
         var landed = Time.GameTime;
         w.Host.RunFrames(3);
         Assert.False(wall.ActiveInHierarchy);
@@ -199,7 +199,7 @@ public sealed class BossProjectileTests
         EnemyWorld.PlayerData.bPause = false;
         Assert.Equal(0, w.ActiveCount(PoolNames.Boss5LaserColumn));
         Assert.Equal(2, move.leftCount);
-        Assert.True(w.RunUntil(() => w.ActiveCount(PoolNames.Boss5LaserColumn) > 0, 4.5f));
+        Assert.True(w.RunUntil(() => w.ActiveCount(PoolNames.Boss5LaserColumn) > 0, 4.5f), "timed out after 4.5f waiting for w.ActiveCount(PoolNames.Boss5LaserColumn) > 0");
     }
 
     [Fact]

@@ -25,12 +25,12 @@ public sealed class BossScheduleTests
         using var again = new BossWorld();
         var second = again.Spawn(1);
         var move = second.GetComponent<AmyBossMove>()!;
-        Assert.True(again.RunUntil(() => again.ActiveCount(PoolNames.Warning) > 0, 2f));
+        Assert.True(again.RunUntil(() => again.ActiveCount(PoolNames.Warning) > 0, 2f), "timed out after 2f waiting for again.ActiveCount(PoolNames.Warning) > 0");
         Assert.InRange(Time.GameTime, 0.98f, 1.04f);
         Assert.Equal(1, move.mCanMove);
-        Assert.True(again.RunUntil(() => again.ActiveCount(PoolNames.Boss1LaserColumn) > 0, 1.2f));
+        Assert.True(again.RunUntil(() => again.ActiveCount(PoolNames.Boss1LaserColumn) > 0, 1.2f), "timed out after 1.2f waiting for again.ActiveCount(PoolNames.Boss1LaserColumn) > 0");
         Assert.InRange(Time.GameTime, 1.98f, 2.04f);
-        Assert.True(again.RunUntil(() => move.mCanMove == 0, 1.2f));
+        Assert.True(again.RunUntil(() => move.mCanMove == 0, 1.2f), "timed out after 1.2f waiting for move.mCanMove == 0");
         Assert.InRange(Time.GameTime, 2.98f, 3.04f);
     }
 
@@ -62,7 +62,7 @@ public sealed class BossScheduleTests
         var fire = boss.GetComponent<AmyBoss4Fire>()!;
         Assert.False(fire.mCanSkillDTimeRun);
         var first = Time.GameTime;
-        Assert.True(w.RunUntil(() => !fire.mCanSkillDTimeRun && Time.GameTime - first > 1f, 8f));
+        Assert.True(w.RunUntil(() => !fire.mCanSkillDTimeRun && Time.GameTime - first > 1f, 8f), "timed out after 8f waiting for !fire.mCanSkillDTimeRun && Time.GameTime - first > 1f");
         Assert.InRange(Time.GameTime - first, 6.4f, 6.6f);
     }
 
@@ -143,7 +143,7 @@ public sealed class BossScheduleTests
         using var w = new BossWorld();
         var boss = w.Spawn(1);
         var move = boss.GetComponent<AmyBossMove>()!;
-        Assert.True(w.RunUntil(() => w.ActiveCount(PoolNames.Warning) > 0, 2f));
+        Assert.True(w.RunUntil(() => w.ActiveCount(PoolNames.Warning) > 0, 2f), "timed out after 2f waiting for w.ActiveCount(PoolNames.Warning) > 0");
         Assert.Equal(1, move.mCanMove);
         w.Host.RunSeconds(0.5f);
         Tankguard.Game.Tests.Enemies.EnemyWorld.PlayerData.bPause = true;
@@ -164,7 +164,7 @@ public sealed class BossScheduleTests
         var boss = w.Spawn(n);
         var move = boss.GetComponent<AmyBossMove>()!;
         var fire = boss.GetComponent<BossFireBase>()!;
-        Assert.True(w.RunUntil(() => move.mCanMove > 0, 12f));
+        Assert.True(w.RunUntil(() => move.mCanMove > 0, 12f), "timed out after 12f waiting for move.mCanMove > 0");
         Tankguard.Game.Tests.Enemies.EnemyWorld.PlayerData.bPause = true;
         w.Host.Frame();
         Assert.Equal(0, move.mCanMove);

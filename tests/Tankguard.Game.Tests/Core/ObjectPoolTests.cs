@@ -84,7 +84,7 @@ public sealed class ObjectPoolTests : IDisposable
 
         Assert.Equal([1, 1, 1, 1], parts.Select(p => p.Spawned));
         Assert.True(own[0].ActiveWhenSpawned, "the pool activates the object before it tells its parts");
-        Assert.True(Journal.Events.IndexOf("enable Pair(Clone)") < Journal.Events.IndexOf("spawned Pair(Clone)"));
+        Assert.True(Journal.Events.IndexOf("enable Pair(Clone)") < Journal.Events.IndexOf("spawned Pair(Clone)"), $"Journal.Events.IndexOf(\"enable Pair(Clone)\") = {(Journal.Events.IndexOf("enable Pair(Clone)"))}, wanted below Journal.Events.IndexOf(\"spawned Pair(Clone)\") = {(Journal.Events.IndexOf("spawned Pair(Clone)"))}");
         Assert.Equal(["spawned Pair(Clone)", "spawned Pair(Clone)", "spawned Child", "spawned Hidden"], Journal.Events.Where(e => e.StartsWith("spawned", StringComparison.Ordinal)));
 
         Om.UnSpawn(obj);

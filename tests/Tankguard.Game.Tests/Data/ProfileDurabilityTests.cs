@@ -192,7 +192,7 @@ public sealed class ProfileDurabilityTests
             total = medium.Steps;
         }
 
-        Assert.True(total > 100);
+        Assert.True(total > 100, $"total = {total}, wanted above 100");
         var sawOld = false;
         var sawNew = false;
         for (long cut = 0; cut <= total; cut++)

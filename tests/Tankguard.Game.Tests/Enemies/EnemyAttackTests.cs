@@ -20,11 +20,11 @@ public sealed class EnemyAttackTests : IDisposable
         tank.mChangeDirInterval = 100;
         w.AddPlayer(EnemyWorld.Cell(10, 14));
 
-        Assert.True(w.Host.RunUntil(() => tank.isSkill, 60));
+        Assert.True(w.Host.RunUntil(() => tank.isSkill, 60), "timed out after 60 waiting for tank.isSkill");
         Assert.True(tank.xuli!.ActiveSelf);
         w.Run(3.9f);
         Assert.True(tank.isSkill);
-        Assert.True(w.Host.RunUntil(() => !tank.isSkill, 12));
+        Assert.True(w.Host.RunUntil(() => !tank.isSkill, 12), "timed out after 12 waiting for !tank.isSkill");
         w.Run(0.95f);
         Assert.True(tank.xuli.ActiveSelf);
         w.Run(0.1f);

@@ -34,7 +34,7 @@ public sealed class EnemyPauseTests : IDisposable
         var shieldTime = shield.wudiTime;
         w.Run(0.3f);
         Assert.True(shell.GameObject.ActiveSelf);
-        Assert.True(shell.mPosY < shellY - 200);
+        Assert.True(shell.mPosY < shellY - 200, $"shell.mPosY = {shell.mPosY}, wanted below shellY - 200 = {(shellY - 200)}");
         w.Run(2.7f);
 
         Assert.Equal(moverAt, mover.Transform.LocalPosition);

@@ -27,7 +27,7 @@ public sealed class EnemyReuseTests : IDisposable
         var tank = w.Spawn(PoolNames.JiguangHeavyTank, EnemyWorld.Cell(6, 14), dir: 3);
         tank.mChangeDirInterval = 100;
         var player = w.AddPlayer(EnemyWorld.Cell(10, 14));
-        Assert.True(w.Host.RunUntil(() => tank.isSkill, 60));
+        Assert.True(w.Host.RunUntil(() => tank.isSkill, 60), "timed out after 60 waiting for tank.isSkill");
         player.GameObject.SetActive(false);
         EnemyWorld.Resolver.mMoveThings.Remove(player.GameObject);
 
@@ -49,15 +49,15 @@ public sealed class EnemyReuseTests : IDisposable
     {
         var tank = w.Spawn(PoolNames.JumpLightTank, EnemyWorld.Cell(6, 10), dir: 0);
         tank.skillTime = 0.5f;
-        Assert.True(w.Host.RunUntil(() => tank.isSkill, 100));
+        Assert.True(w.Host.RunUntil(() => tank.isSkill, 100), "timed out after 100 waiting for tank.isSkill");
         w.Run(0.3f);
         var faded = tank.mNowSprite!.GetComponent<SpriteRenderer>()!;
-        Assert.True(faded.Color.A < 0.9f);
+        Assert.True(faded.Color.A < 0.9f, $"faded.Color.A = {faded.Color.A}, wanted below 0.9f");
 
         var again = Again(tank, PoolNames.JumpLightTank, EnemyWorld.Cell(3, 3));
         w.Host.Frame();
         Assert.False(again.isSkill);
-        Assert.True(again.skillPassTime < 0.1f);
+        Assert.True(again.skillPassTime < 0.1f, $"again.skillPassTime = {again.skillPassTime}, wanted below 0.1f");
         Assert.Equal(1f, faded.Color.A, 3);
         Assert.True(again.mDust!.ActiveSelf);
         Assert.False(again.mJumpSkill!.ActiveSelf);

@@ -43,8 +43,8 @@ public sealed class EnemyShellTests : IDisposable
         var tank = w.Spawn(PoolNames.BlueLightTank, new Vector3(800, 0, 0), 3);
         tank.mSpeed = 0;
         var shell = Fire(tank);
-        Assert.True(w.Host.RunUntil(() => !shell.GameObject.ActiveSelf, 60));
-        Assert.True(shell.mPosX > AmyTankBullet.EdgeX);
+        Assert.True(w.Host.RunUntil(() => !shell.GameObject.ActiveSelf, 60), "timed out after 60 waiting for !shell.GameObject.ActiveSelf");
+        Assert.True(shell.mPosX > AmyTankBullet.EdgeX, $"shell.mPosX = {shell.mPosX}, wanted above AmyTankBullet.EdgeX = {AmyTankBullet.EdgeX}");
         Assert.Single(w.Active(PoolNames.GroundBlastA));
         Assert.Equal(0, shell.mFlyTime);
 
@@ -55,9 +55,9 @@ public sealed class EnemyShellTests : IDisposable
         var open = Fire(tank);
         var before = w.Active(PoolNames.GroundBlastA).Count;
         var most = before;
-        Assert.True(w.Host.RunUntil(() => { most = Math.Max(most, w.Active(PoolNames.GroundBlastA).Count); return !open.GameObject.ActiveSelf; }, 120));
+        Assert.True(w.Host.RunUntil(() => { most = Math.Max(most, w.Active(PoolNames.GroundBlastA).Count); return !open.GameObject.ActiveSelf; }, 120), "the shell in the open still flies after 120 frames");
         w.Host.Frame();
-        Assert.True(open.mPosY < AmyTankBullet.EdgeY);
+        Assert.True(open.mPosY < AmyTankBullet.EdgeY, $"open.mPosY = {open.mPosY}, wanted below AmyTankBullet.EdgeY = {AmyTankBullet.EdgeY}");
         Assert.Equal(before, Math.Max(most, w.Active(PoolNames.GroundBlastA).Count));
     }
 

@@ -20,7 +20,7 @@ public sealed class EnemySkillTests : IDisposable
         tank.mSpeed = 0;
         tank.skillTime = 1f;
 
-        Assert.True(w.Host.RunUntil(() => tank.isSkill, 200));
+        Assert.True(w.Host.RunUntil(() => tank.isSkill, 200), "timed out after 200 waiting for tank.isSkill");
         var jumpStarted = Time.GameTime;
         Assert.True(tank.mJumpSkill!.ActiveSelf);
         Assert.False(tank.mDust!.ActiveSelf);
@@ -36,7 +36,7 @@ public sealed class EnemySkillTests : IDisposable
         Assert.Equal(at.X, tank.mLastPosX);
         Assert.True(tank.isSkill);
 
-        Assert.True(w.Host.RunUntil(() => !tank.isSkill, 120));
+        Assert.True(w.Host.RunUntil(() => !tank.isSkill, 120), "timed out after 120 waiting for !tank.isSkill");
         Assert.InRange(Time.GameTime - jumpStarted, 1.15f, 1.3f);
         Assert.False(tank.mJumpSkill.ActiveSelf);
         Assert.False(tank.GetComponent<SpriteRenderer>()!.Enabled);
@@ -90,13 +90,13 @@ public sealed class EnemySkillTests : IDisposable
     {
         var tank = w.Spawn(PoolNames.DaodanMiddleTank, EnemyWorld.Cell(6, 12), dir: 0);
         tank.skillTime = 1f;
-        Assert.True(w.Host.RunUntil(() => tank.isSkill, 200));
+        Assert.True(w.Host.RunUntil(() => tank.isSkill, 200), "timed out after 200 waiting for tank.isSkill");
         var pos = tank.Transform.LocalPosition;
         Assert.True(tank.mDaodanSkill!.ActiveSelf);
 
         w.Run(1.0f);
         Assert.Equal(pos, tank.Transform.LocalPosition);
-        Assert.True(w.Host.RunUntil(() => !tank.isSkill, 30));
+        Assert.True(w.Host.RunUntil(() => !tank.isSkill, 30), "timed out after 30 waiting for !tank.isSkill");
         Assert.False(tank.mDaodanSkill.ActiveSelf);
     }
 
@@ -124,7 +124,7 @@ public sealed class EnemySkillTests : IDisposable
         tank.mChangeDirInterval = 100;
         w.AddPlayer(EnemyWorld.Cell(10, 14));
 
-        Assert.True(w.Host.RunUntil(() => tank.isSkill, 60));
+        Assert.True(w.Host.RunUntil(() => tank.isSkill, 60), "timed out after 60 waiting for tank.isSkill");
         var frozenAt = tank.Transform.LocalPosition;
         var warning = Assert.Single(w.Active(PoolNames.Warning2));
         Assert.Equal(90, warning.Transform.LocalEulerAngles.Z, 3);

@@ -68,9 +68,9 @@ public sealed class EnemyTemplateTests : IDisposable
 
         var light = AmyTanksTemplates.Find(PoolNames.BlueLightTank)!;
         var heavy = AmyTanksTemplates.Find(PoolNames.GreenHeavyTank)!;
-        Assert.True(light.Speed > heavy.Speed);
-        Assert.True(light.Hp < heavy.Hp);
-        Assert.True(light.Coins < heavy.Coins);
+        Assert.True(light.Speed > heavy.Speed, $"light.Speed = {light.Speed}, wanted above heavy.Speed = {heavy.Speed}");
+        Assert.True(light.Hp < heavy.Hp, $"light.Hp = {light.Hp}, wanted below heavy.Hp = {heavy.Hp}");
+        Assert.True(light.Coins < heavy.Coins, $"light.Coins = {light.Coins}, wanted below heavy.Coins = {heavy.Coins}");
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public sealed class EnemyTemplateTests : IDisposable
         var anim = tank.mDaodanSkill!.GetComponent<Animator>()!;
         var clip = anim.States.Values.Single();
         Assert.True(clip.Loop);
-        Assert.True(clip.Length * 2 < 1.3f);
+        Assert.True(clip.Length * 2 < 1.3f, $"clip.Length * 2 = {(clip.Length * 2)}, wanted below 1.3f");
     }
 
     [Theory]

@@ -26,8 +26,8 @@ public sealed class JumpCandidateTests : IDisposable
         var columns = new HashSet<int>();
         for (var i = 0; i < 30; i++)
         {
-            Assert.True(w.Host.RunUntil(() => tank.isSkill, 120));
-            Assert.True(w.Host.RunUntil(() => !tank.isSkill, 120));
+            Assert.True(w.Host.RunUntil(() => tank.isSkill, 120), "timed out after 120 waiting for tank.isSkill");
+            Assert.True(w.Host.RunUntil(() => !tank.isSkill, 120), "timed out after 120 waiting for !tank.isSkill");
             var cell = CreateMap.instance!.GetGirdPos(tank.Transform.LocalPosition);
             columns.Add((int)MathF.Round(cell.X));
             tank.PlaceAt(start.X, start.Y);

@@ -25,10 +25,10 @@ public sealed class TurretFireTests : IDisposable
 
         // two columns to the side: inside the sight box, out of every lane
         Move(player, new Vector3(260, 400, 0));
-        Assert.True(w.Host.RunUntil(() => fire.mCanFire, 5));
+        Assert.True(w.Host.RunUntil(() => fire.mCanFire, 5), "timed out after 5 waiting for fire.mCanFire");
         var entered = Time.GameTime;
         Move(player, new Vector3(-600, -900, 0));
-        Assert.True(w.Host.RunUntil(() => !fire.mCanFire, 5));
+        Assert.True(w.Host.RunUntil(() => !fire.mCanFire, 5), "timed out after 5 waiting for !fire.mCanFire");
         Assert.True(fire.mIsFire);
 
         var times = w.ShellTimes(PoolNames.AmyBatteryABullet, 400, 20);
@@ -80,10 +80,10 @@ public sealed class TurretFireTests : IDisposable
         var turret = w.Turret(PoolNames.Battery, new Vector3(0, 200, 0));
         var fire = turret.GetComponent<AmyBatteryFire>()!;
         w.AddPlayer(new Vector3(260, 400, 0));
-        Assert.True(w.Host.RunUntil(() => fire.mCanFire, 5));
+        Assert.True(w.Host.RunUntil(() => fire.mCanFire, 5), "timed out after 5 waiting for fire.mCanFire");
         var start = Time.GameTime;
 
-        Assert.True(w.Host.RunUntil(() => fire.mState == AnimStates.Fire, 300));
+        Assert.True(w.Host.RunUntil(() => fire.mState == AnimStates.Fire, 300), "timed out after 300 waiting for fire.mState == AnimStates.Fire");
         Assert.InRange(Time.GameTime - start, fire.mFireAnimationTime - 0.02f, fire.mFireAnimationTime + 0.04f);
         Assert.True(fire.mFire!.ActiveSelf);
         Assert.False(fire.mStandby!.ActiveSelf);
@@ -125,7 +125,7 @@ public sealed class TurretFireTests : IDisposable
             Assert.InRange(new Vector2(p.X, p.Y).Length(), AmyBatteryBulletTemplates.BarrageShotSpeed - 8, AmyBatteryBulletTemplates.BarrageShotSpeed + 8);
         }
 
-        Assert.True(shots[0].Transform.LocalPosition.X > 300);
+        Assert.True(shots[0].Transform.LocalPosition.X > 300, $"shots[0].Transform.LocalPosition.X = {shots[0].Transform.LocalPosition.X}, wanted above 300");
         Assert.Equal(1f, wallData.mHp);
 
         // the next ring (3.5 s on) is made of fresh shots: these are still out until their five seconds are up
@@ -166,7 +166,7 @@ public sealed class TurretFireTests : IDisposable
 
         // the player dodges: the bolt still goes where the tank was
         Move(player, at + new Vector3(500, 0, 0));
-        Assert.True(w.Host.RunUntil(() => w.Active(PoolNames.Laser).Count > 0, 60));
+        Assert.True(w.Host.RunUntil(() => w.Active(PoolNames.Laser).Count > 0, 60), "timed out after 60 waiting for w.Active(PoolNames.Laser).Count > 0");
         Assert.InRange(Time.GameTime - marked, AmyLaserBatteryFire.WarningLead - 0.001f, AmyLaserBatteryFire.WarningLead + 0.02f);
         var bolt = Assert.Single(w.Active(PoolNames.Laser)).GetComponent<AmyLaser>()!;
         Assert.Equal(dx / d, bolt.mAngelX, 4);
@@ -230,7 +230,7 @@ public sealed class TurretFireTests : IDisposable
         var bolt = Assert.Single(w.Active(PoolNames.Laser)).GetComponent<AmyLaser>()!;
         Assert.Equal((0f, -1f), (bolt.mAngelX, bolt.mAngelY));
         Assert.False(float.IsNaN(bolt.Transform.LocalPosition.Y));
-        Assert.True(bolt.Transform.LocalPosition.Y < 300);
+        Assert.True(bolt.Transform.LocalPosition.Y < 300, $"bolt.Transform.LocalPosition.Y = {bolt.Transform.LocalPosition.Y}, wanted below 300");
     }
 
     private static void Move(TestMover player, Vector3 to)
@@ -255,7 +255,7 @@ public sealed class TurretFireTests : IDisposable
         };
 
         // just past the moment of firing, then the freeze
-        Assert.True(w.Host.RunUntil(() => w.Active(pool).Count > 0 || w.Active(PoolNames.Warning).Count > 0, 600));
+        Assert.True(w.Host.RunUntil(() => w.Active(pool).Count > 0 || w.Active(PoolNames.Warning).Count > 0, 600), "timed out after 600 waiting for w.Active(pool).Count > 0 || w.Active(PoolNames.Warning).Count > 0");
         EnemyWorld.PlayerData.bPause = true;
         var timer = AttTime(turret);
         var made = w.ShellTimes(pool, 120, 100).Count;

@@ -95,7 +95,7 @@ public sealed class DefeatFlowTests
         using var f = new FlowHost(clickSeconds: 0.4f);
         f.Profile.MoneyUp(800);
         var (_, screen) = LoseWithOffer(f);
-        Assert.True(f.Host.RunUntil(() => screen.leftTime - Time.RealtimeSinceStartup < 0.2f, 1000));
+        Assert.True(f.Host.RunUntil(() => screen.leftTime - Time.RealtimeSinceStartup < 0.2f, 1000), "timed out after 1000 waiting for screen.leftTime - Time.RealtimeSinceStartup < 0.2f");
         f.Press("MoneyReborn");
         f.Seconds(0.5f);
         Assert.True(screen.Expired);

@@ -122,7 +122,7 @@ public class SettingsAndPauseTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(panel.ActiveSelf);
         b.Seconds(0.5f);
-        Assert.True(Time.GameTime > clock);
+        Assert.True(Time.GameTime > clock, $"Time.GameTime = {Time.GameTime}, wanted above clock = {clock}");
 
         // Esc opens it and Esc closes it, one step per press
         b.Engine.Input.SetAction(InputActions.Pause, true);

@@ -90,7 +90,7 @@ public class ShopPanelTests
             foreach (var id in s.allItems.Keys)
             {
                 Buy(s, id).Click();
-                Assert.True(p.Profile.Money >= 0);
+                Assert.True(p.Profile.Money >= 0, $"p.Profile.Money = {p.Profile.Money}, wanted at least 0");
             }
         }
 

@@ -26,7 +26,7 @@ public sealed class CoinTests
     private static Vector2 Under(PlayerArena a) => new(a.Tank.Transform.LocalPosition.X, a.Tank.Transform.LocalPosition.Y);
 
     [Fact]
-    public void ACoinTouchedDuringItsDriftIsCollectedOnceCollectableAndCreditedAtOnce()
+    public void A_coin_touched_during_its_drift_is_collected_once_collectable_and_credited_at_once()
     {
         using var a = new PlayerArena(content: SoundFixture.Make(CoinMove.CoinSound));
         var coin = Drop(a, Under(a), 7);
@@ -41,13 +41,13 @@ public sealed class CoinTests
 
         // the flash rises from the coin's place and goes back to its pool within 0.4 s
         var flash = Assert.Single(a.Active(PoolNames.CoinDisappear));
-        Assert.True(flash.Transform.LocalPosition.Y > coin.mPosY);
+        Assert.True(flash.Transform.LocalPosition.Y > coin.mPosY, $"flash.Transform.LocalPosition.Y = {flash.Transform.LocalPosition.Y}, wanted above coin.mPosY = {coin.mPosY}");
         a.Seconds(0.45f);
         Assert.Empty(a.Active(PoolNames.CoinDisappear));
     }
 
     [Fact]
-    public void ACoinNobodyTakesDisappearsWithAPuffFifteenSecondsAfterItFell()
+    public void A_coin_nobody_takes_disappears_with_a_puff_fifteen_seconds_after_it_fell()
     {
         using var a = new PlayerArena(at: new Vector2(-700, -1000));
         var coin = Drop(a, new Vector2(500, 500), 1);
@@ -62,7 +62,7 @@ public sealed class CoinTests
     }
 
     [Fact]
-    public void ACoinFromThePoolIsFreshEachTime()
+    public void A_coin_from_the_pool_is_fresh_each_time()
     {
         using var a = new PlayerArena();
         var first = Drop(a, Under(a), 2);
@@ -78,7 +78,7 @@ public sealed class CoinTests
     }
 
     [Fact]
-    public void RammingACoinBrickPaysItsCoinsOnceHoweverOftenTheTankTouchesIt()
+    public void Ramming_a_coin_brick_pays_its_coins_once_however_often_the_tank_touches_it()
     {
         using var a = new PlayerArena(at: new Vector2(0, -600));
         var brick = ObjectManager.Instance.Spawn(PrefabPaths.Obstacles + "Brick1", "Brick1", new Vector3(0, -430, 0), Vector3.One, a.Field.Transform)!;
@@ -104,7 +104,7 @@ public sealed class CoinTests
     }
 
     [Fact]
-    public void TheBurstCreditsAtOnceAndTheBalanceLabelCatchesUpWhenTheCoinsArrive()
+    public void The_burst_credits_at_once_and_the_balance_label_catches_up_when_the_coins_arrive()
     {
         using var a = new PlayerArena();
         var canvas = new GameObject("UI");
@@ -133,7 +133,7 @@ public sealed class CoinTests
     }
 
     [Fact]
-    public void ABurstCutShortKeepsTheReward()
+    public void A_burst_cut_short_keeps_the_reward()
     {
         using var a = new PlayerArena();
         var canvas = new GameObject("UI");

@@ -27,7 +27,7 @@ public sealed class PlayerInBattleTests
     }
 
     [Fact]
-    public void AfterTheWinNothingHurtsOrKillsTheTank()
+    public void After_the_win_nothing_hurts_or_kills_the_tank()
     {
         using var b = new BattleHost();
         b.SetLevel(30, BattleHost.Level(light: 1));
@@ -57,7 +57,7 @@ public sealed class PlayerInBattleTests
     }
 
     [Fact]
-    public void ATankParalysedShieldedAndFreezingAtTheWinComesBackFreshInTheNextLayer()
+    public void A_tank_paralysed_shielded_and_freezing_at_the_win_comes_back_fresh_in_the_next_layer()
     {
         using var b = new BattleHost();
         b.SetLevel(30, BattleHost.Level(light: 1));
@@ -86,7 +86,7 @@ public sealed class PlayerInBattleTests
         var y = map.mPlayerTank!.Transform.LocalPosition.Y;
         map.joystic!.OnUpBtnDown();
         b.Seconds(0.3f);
-        Assert.True(map.mPlayerTank.Transform.LocalPosition.Y > y + 100);
+        Assert.True(map.mPlayerTank.Transform.LocalPosition.Y > y + 100, $"map.mPlayerTank.Transform.LocalPosition.Y = {map.mPlayerTank.Transform.LocalPosition.Y}, wanted above y + 100 = {(y + 100)}");
         map.joystic.OnUpBtnUp();
         b.Seconds(0.5f);
         move2.OnFire();
@@ -95,7 +95,7 @@ public sealed class PlayerInBattleTests
     }
 
     [Fact]
-    public void TheTankCarriesItsItemsIntoTheNextLayer()
+    public void The_tank_carries_its_items_into_the_next_layer()
     {
         using var b = new BattleHost();
         b.SetLevel(30, BattleHost.Level(light: 1));
@@ -117,7 +117,7 @@ public sealed class PlayerInBattleTests
     }
 
     [Fact]
-    public void TheMineKeyLaysOneMinePerPressWithinItsGuard()
+    public void The_mine_key_lays_one_mine_per_press_within_its_guard()
     {
         using var b = new BattleHost();
         if (!Resources.HasTemplate(PrefabPaths.Root + PrefabPaths.Mine))
@@ -153,7 +153,7 @@ public sealed class PlayerInBattleTests
     }
 
     [Fact]
-    public void TheWallPickUpHardensTheBaseWallsForItsTimeOnly()
+    public void The_wall_pick_up_hardens_the_base_walls_for_its_time_only()
     {
         using var b = new BattleHost();
         var map = b.Start(1, mode: 1);
@@ -169,7 +169,7 @@ public sealed class PlayerInBattleTests
     }
 
     [Fact]
-    public void PlayingTheFirstLayerWithTheKeyboardBreaksWallsAndMovesTheTank()
+    public void Playing_the_first_layer_with_the_keyboard_breaks_walls_and_moves_the_tank()
     {
         using var b = new BattleHost();
         var map = b.Start(1, mode: 1);
@@ -186,7 +186,7 @@ public sealed class PlayerInBattleTests
     }
 
     [Fact]
-    public void WhenTheBaseFallsAPaidRevivalBringsTheBaseBack()
+    public void When_the_base_falls_a_paid_revival_brings_the_base_back()
     {
         using var b = new BattleHost();
         var map = b.Start(1, mode: 1);
@@ -201,7 +201,7 @@ public sealed class PlayerInBattleTests
         map.mEndBG.GetComponent<Tankguard.Game.Meta.EndScene>()!.MoneyReborn();
         b.Seconds(0.5f);
         Assert.False(baseData.mIsDead);
-        Assert.True(baseData.mHp > 0);
+        Assert.True(baseData.mHp > 0, $"baseData.mHp = {baseData.mHp}, wanted above 0");
         Assert.False(map.mEndBG.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(0f, b.Profile.Money);

@@ -10,7 +10,7 @@ public sealed class TankFireTests
     private static NormalBullet? Shell(PlayerArena a, string pool) => a.Active(pool).Select(o => o.GetComponent<NormalBullet>()).FirstOrDefault();
 
     [Fact]
-    public void TwoRequestsWithinTheGuardOfRealTimeFireOnce()
+    public void Two_requests_within_the_guard_of_real_time_fire_once()
     {
         using var a = new PlayerArena();
         a.Move.OnFire();
@@ -27,7 +27,7 @@ public sealed class TankFireTests
     }
 
     [Fact]
-    public void TheGuardRunsOnRealTimeWhileTheGameIsFrozen()
+    public void The_guard_runs_on_real_time_while_the_game_is_frozen()
     {
         using var a = new PlayerArena();
         a.Move.OnFire();
@@ -46,7 +46,7 @@ public sealed class TankFireTests
     }
 
     [Fact]
-    public void TheShellLeavesAfterTheLaunchDelayAndTheSequenceEndsSoonAfter()
+    public void The_shell_leaves_after_the_launch_delay_and_the_sequence_ends_soon_after()
     {
         using var a = new PlayerArena();
         a.Move.OnFire();
@@ -60,7 +60,7 @@ public sealed class TankFireTests
     }
 
     [Fact]
-    public void NoShotWhileInputIsRefused()
+    public void No_shot_while_input_is_refused()
     {
         using var a = new PlayerArena();
         a.Profile.canOper = false;
@@ -84,7 +84,7 @@ public sealed class TankFireTests
 
     [Theory]
     [MemberData(nameof(Muzzles))]
-    public void ShellsLeaveTheMuzzleOfTheFacing(int moveDir, bool fire, float dx, float dy, int dir, string pool)
+    public void Shells_leave_the_muzzle_of_the_facing(int moveDir, bool fire, float dx, float dy, int dir, string pool)
     {
         using var a = new PlayerArena();
         a.Data.bFireBullte = fire;
@@ -108,7 +108,7 @@ public sealed class TankFireTests
     [InlineData(0, "PlayerBullet0", 1f)]
     [InlineData(1, "PlayerBullet1", 2f)]
     [InlineData(2, "PlayerBullet2", 3f)]
-    public void EachShapeLevelFiresItsShellWithItsDamage(int shape, string pool, float damage)
+    public void Each_shape_level_fires_its_shell_with_its_damage(int shape, string pool, float damage)
     {
         using var a = new PlayerArena();
         a.Data.SetShape(shape);
@@ -119,7 +119,7 @@ public sealed class TankFireTests
     }
 
     [Fact]
-    public void AStoredShapeLevelBeyondTheShellNamesUsesTheLastShell()
+    public void A_stored_shape_level_beyond_the_shell_names_uses_the_last_shell()
     {
         using var a = new PlayerArena();
         a.Data.tankShape = 7;
@@ -129,7 +129,7 @@ public sealed class TankFireTests
     }
 
     [Fact]
-    public void AShellWithNoTemplateIsLoggedOnceAndNothingIsLaunched()
+    public void A_shell_with_no_template_is_logged_once_and_nothing_is_launched()
     {
         using var a = new PlayerArena();
         a.Move.mBulletName = new[] { "NoSuchShell" };
@@ -142,7 +142,7 @@ public sealed class TankFireTests
     }
 
     [Fact]
-    public void ASpedUpShellTakenFromThePoolTwiceIsOneAndAHalfTimesTheTemplateSpeed()
+    public void A_sped_up_shell_taken_from_the_pool_twice_is_one_and_a_half_times_the_template_speed()
     {
         using var a = new PlayerArena(at: new Vector2(0, 900));
         a.Data.bSpeedUpBullet = true;
@@ -162,7 +162,7 @@ public sealed class TankFireTests
     }
 
     [Fact]
-    public void AShellLeavingTheTopBurstsWithAGroundBlastJustPastTheEdge()
+    public void A_shell_leaving_the_top_bursts_with_a_ground_blast_just_past_the_edge()
     {
         using var a = new PlayerArena(at: new Vector2(0, 1000));
         a.Move.CreateBullet();
@@ -186,7 +186,7 @@ public sealed class TankFireTests
     }
 
     [Fact]
-    public void AShellStillFlyingAfterItsLifeBurstsWhereItIs()
+    public void A_shell_still_flying_after_its_life_bursts_where_it_is()
     {
         using var a = new PlayerArena();
         a.Move.CreateBullet();
@@ -200,7 +200,7 @@ public sealed class TankFireTests
     }
 
     [Fact]
-    public void AShellMeetingAnEnemyShellVanishesButPassesTheLaserTrap()
+    public void A_shell_meeting_an_enemy_shell_vanishes_but_passes_the_laser_trap()
     {
         using var a = new PlayerArena();
         a.Move.CreateBullet();
@@ -221,7 +221,7 @@ public sealed class TankFireTests
     }
 
     [Fact]
-    public void AutomaticFireShootsOncePerSecondAndTheControlsAddNothing()
+    public void Automatic_fire_shoots_once_per_second_and_the_controls_add_nothing()
     {
         using var a = new PlayerArena(controls: true);
         a.Data.SetAutoBullet();
@@ -234,7 +234,7 @@ public sealed class TankFireTests
     }
 
     [Fact]
-    public void ThePausedTankNeitherMovesNorFinishesItsShot()
+    public void The_paused_tank_neither_moves_nor_finishes_its_shot()
     {
         using var a = new PlayerArena();
         a.Move.OnFire();
@@ -247,7 +247,7 @@ public sealed class TankFireTests
         Assert.Equal(0, a.InUse("PlayerBullet0"));
         Assert.True(a.Data.mabiObject!.ActiveSelf);
         a.Seconds(0.7f);
-        Assert.True(a.Tank.Transform.LocalPosition.Y > y);
+        Assert.True(a.Tank.Transform.LocalPosition.Y > y, $"a.Tank.Transform.LocalPosition.Y = {a.Tank.Transform.LocalPosition.Y}, wanted above y = {y}");
         Assert.Equal(1, a.InUse("PlayerBullet0"));
         Assert.False(a.Data.mabiObject.ActiveSelf);
     }

@@ -23,7 +23,7 @@ public sealed class TankHealthTests
     [InlineData(1, 1, false)]
     [InlineData(1, 2, true)]
     [InlineData(0, 1, true)]
-    public void EachShapeLevelTakesOneHitWhateverItsSize(int shape, int hits, bool destroyed)
+    public void Each_shape_level_takes_one_hit_whatever_its_size(int shape, int hits, bool destroyed)
     {
         using var a = new PlayerArena();
         a.Data.SetShape(shape);
@@ -39,14 +39,14 @@ public sealed class TankHealthTests
     }
 
     [Fact]
-    public void AHitCostsALevelAndGivesOneSecondOfInvulnerability()
+    public void A_hit_costs_a_level_and_gives_one_second_of_invulnerability()
     {
         using var a = new PlayerArena();
         a.Data.SetShape(1);
         Shoot(a);
         Assert.Equal(0, a.Data.tankShape);
         Assert.True(a.Data.IsWudi());
-        Assert.True(a.Move.shanWudi > 0);
+        Assert.True(a.Move.shanWudi > 0, $"a.Move.shanWudi = {a.Move.shanWudi}, wanted above 0");
 
         // a second hit inside the second is ignored
         Shoot(a);
@@ -58,7 +58,7 @@ public sealed class TankHealthTests
     }
 
     [Fact]
-    public void ShapeLevelsSetHealthDamageAuraAndLook()
+    public void Shape_levels_set_health_damage_aura_and_look()
     {
         using var a = new PlayerArena();
         a.Data.SetShape(2);
@@ -76,7 +76,7 @@ public sealed class TankHealthTests
     }
 
     [Fact]
-    public void ChangingTheLookWhileTheSideFiringPoseFacesLeftKeepsItLeft()
+    public void Changing_the_look_while_the_side_firing_pose_faces_left_keeps_it_left()
     {
         using var a = new PlayerArena();
         a.Move.iMoveDir = 3;
@@ -92,7 +92,7 @@ public sealed class TankHealthTests
     }
 
     [Fact]
-    public void AStunShotParalysesForThreeSecondsAndCostsNothing()
+    public void A_stun_shot_paralyses_for_three_seconds_and_costs_nothing()
     {
         using var a = new PlayerArena();
         Shoot(a, damage: 5, type: 4);
@@ -105,7 +105,7 @@ public sealed class TankHealthTests
     }
 
     [Fact]
-    public void AMineBlastCostsTwoOrOneLevel()
+    public void A_mine_blast_costs_two_or_one_level()
     {
         using var a = new PlayerArena();
         a.Data.SetShape(1);
@@ -121,7 +121,7 @@ public sealed class TankHealthTests
     }
 
     [Fact]
-    public void ATornadoHitsAtOnceThenAfterSixTenthsThenEverySecond()
+    public void A_tornado_hits_at_once_then_after_six_tenths_then_every_second()
     {
         using var a = new PlayerArena();
         a.Data.SetShape(2);
@@ -137,7 +137,7 @@ public sealed class TankHealthTests
     }
 
     [Fact]
-    public void ATornadoEnteredWhileInvulnerableIsNeverRegistered()
+    public void A_tornado_entered_while_invulnerable_is_never_registered()
     {
         using var a = new PlayerArena();
         a.Data.SetProtectorZhao(true, 1);
@@ -150,7 +150,7 @@ public sealed class TankHealthTests
     }
 
     [Fact]
-    public void ATornadoPutAwayWithoutAContactEndLeavesTheList()
+    public void A_tornado_put_away_without_a_contact_end_leaves_the_list()
     {
         using var a = new PlayerArena();
         a.Data.SetShape(2);
@@ -167,7 +167,7 @@ public sealed class TankHealthTests
     }
 
     [Fact]
-    public void DeathWithARevivalBringsTheTankBackInPlaceInvulnerable()
+    public void Death_with_a_revival_brings_the_tank_back_in_place_invulnerable()
     {
         using var a = new PlayerArena();
         a.Data.bCanRelive = 1;
@@ -201,7 +201,7 @@ public sealed class TankHealthTests
     }
 
     [Fact]
-    public void DeathWithoutARevivalFreezesTheBattleAndOffersTheRevivalScreen()
+    public void Death_without_a_revival_freezes_the_battle_and_offers_the_revival_screen()
     {
         using var a = new PlayerArena();
         var holder = new GameObject("EndBG");
@@ -235,7 +235,7 @@ public sealed class TankHealthTests
     }
 
     [Fact]
-    public void TheRevivalCountdownRunsOnRealTimeWhileTheBattleIsFrozen()
+    public void The_revival_countdown_runs_on_real_time_while_the_battle_is_frozen()
     {
         using var a = new PlayerArena();
         var holder = new GameObject("EndBG");
@@ -263,7 +263,7 @@ public sealed class TankHealthTests
     }
 
     [Fact]
-    public void TheTimedEffectsRunOutOnTheirOwn()
+    public void The_timed_effects_run_out_on_their_own()
     {
         using var a = new PlayerArena();
         a.Data.SetProtectorZhao(true, 2);
@@ -285,7 +285,7 @@ public sealed class TankHealthTests
     }
 
     [Fact]
-    public void TheEndOfAParalysisDoesNotFreeADeadTank()
+    public void The_end_of_a_paralysis_does_not_free_a_dead_tank()
     {
         using var a = new PlayerArena();
         a.Data.bCanRelive = 0;

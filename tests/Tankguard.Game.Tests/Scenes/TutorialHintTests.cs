@@ -66,7 +66,7 @@ public sealed class TutorialHintTests
         b.Profile.mLanguage = language;
         b.Profile.bNeedGuild = true;
         var map = b.Start(1);
-        Assert.True(b.Host.RunUntil(() => map.mGuildNode!.ActiveInHierarchy, 60 * 5));
+        Assert.True(b.Host.RunUntil(() => map.mGuildNode!.ActiveInHierarchy, 60 * 5), "timed out after 60 * 5 waiting for map.mGuildNode!.ActiveInHierarchy");
         var guild = map.mGuildNode!.GetComponent<GameGuild>()!;
         Assert.Equal(headline, guild.showInfo!.Text);
         Assert.Equal(ok, guild.confirm!.Text);
@@ -121,6 +121,7 @@ public sealed class TutorialHintTests
         Assert.False(view.mGuildNode!.ActiveSelf);
 
         // the next press fires as usual
-        Assert.True(ShellsWhile(true, 0.4f) + ShellsWhile(false, 0.2f) > 0);
+        var shells = ShellsWhile(true, 0.4f) + ShellsWhile(false, 0.2f);
+        Assert.True(shells > 0, $"shells = {shells}, wanted above 0");
     }
 }

@@ -23,7 +23,7 @@ public sealed class AnimationTests
         foreach (var view in new[] { "Front", "Back", "Side" })
         {
             var move = Clip($"{kind}/Move{view}");
-            Assert.True(move.Loop);
+            Assert.True(move.Loop, $"{kind}/Move{view} should loop");
             Assert.True(move.Frames.Length >= 2, "tracks need at least two frames to roll");
             var fire = Clip($"{kind}/Fire{view}");
             Assert.False(fire.Loop);
@@ -66,7 +66,7 @@ public sealed class AnimationTests
     public void The_missile_launch_ends_twice_within_the_1_3_s_it_is_shown()
     {
         var c = Clip("daodanMiddleTank/DaodanSkill");
-        Assert.True(c.Loop);
+        Assert.True(c.Loop, "the missile launch clip should loop so that it ends twice within the 1.3 s it is shown");
         Assert.True(c.Duration * 2 <= 1.3f, $"{c.Duration} s per loop");
     }
 
@@ -139,8 +139,8 @@ public sealed class AnimationTests
     public void Shells_point_the_way_they_fly()
     {
         // player shells point right, enemy and turret shells left: the nose (narrow end) is where alpha thins out
-        Assert.True(NoseOnRight("PlayerTanksBullet/PlayerBullet0"));
-        Assert.True(NoseOnRight("PlayerTanksBullet/FriendlyBullet"));
+        Assert.True(NoseOnRight("PlayerTanksBullet/PlayerBullet0"), "the player's shell should point right");
+        Assert.True(NoseOnRight("PlayerTanksBullet/FriendlyBullet"), "the ally's shell should point right");
         Assert.False(NoseOnRight("AmyTanksBullet/AmyBullet"));
         Assert.False(NoseOnRight("AmyBatteryBullet/BatteryBullet"));
     }

@@ -37,7 +37,7 @@ public sealed class DeterminismTests
             File.WriteAllText(Path.Combine(dir, "version.txt"), "tankguard-assets 0\n");
             Assert.False(Generator.IsUpToDate(dir));
             File.WriteAllText(Path.Combine(dir, "version.txt"), Generator.Stamp + "\n");
-            Assert.True(Generator.IsUpToDate(dir));
+            Assert.True(Generator.IsUpToDate(dir), "a folder with the current stamp should count as up to date");
         }
         finally
         {

@@ -79,7 +79,7 @@ public sealed class InventoryTests
     public void The_manifest_and_version_stamp_are_written()
     {
         Assert.Equal(Generator.Stamp, File.ReadAllText(Path.Combine(_set.Folder, "version.txt")).Trim());
-        Assert.True(Generator.IsUpToDate(_set.Folder));
+        Assert.True(Generator.IsUpToDate(_set.Folder), "the generated set should count as up to date after the stamp is written");
         var manifest = File.ReadAllText(Path.Combine(_set.Folder, "manifest.json"));
         Assert.Contains("\"Tank1/MoveFront\"", manifest, StringComparison.Ordinal);
         Assert.Contains("\"UI按键音\"", manifest, StringComparison.Ordinal);

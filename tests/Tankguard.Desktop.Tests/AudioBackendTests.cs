@@ -32,7 +32,7 @@ public sealed class AudioBackendTests
         var audio = Audio;
         var clip = ProbeScenes.Tone(440, 0.5f, 22050, 0.15f);
         var voice = audio.Play(clip, 0.5f, loop: false);
-        Assert.True(voice.IsPlaying);
+        Assert.True(voice.IsPlaying, "the one-shot voice should be playing right after it started");
         Assert.IsType<Microsoft.Xna.Framework.Audio.SoundEffect>(clip.BackendData);
         Assert.True(WaitUntil(() => !voice.IsPlaying, 3000), "a 0.15 s clip still plays after 3 s");
         audio.Update();
@@ -54,15 +54,15 @@ public sealed class AudioBackendTests
         var started = audio.Play(clip, 1f, loop: false); // starts when the pause ends
         Thread.Sleep(100);
         audio.Update();
-        Assert.True(voice.IsPlaying);
-        Assert.True(started.IsPlaying);
+        Assert.True(voice.IsPlaying, "the loop should still be playing after 100 ms");
+        Assert.True(started.IsPlaying, "the one-shot started beside the loop should still be playing");
 
         audio.Paused = false;
         voice.Volume = 0.25f;
         Assert.Equal(0.25f, voice.Volume);
         voice.Stop();
         Assert.False(voice.IsPlaying);
-        Assert.True(WaitUntil(() => !started.IsPlaying, 3000));
+        Assert.True(WaitUntil(() => !started.IsPlaying, 3000), "the one-shot should end on its own within 3 s");
         audio.Update();
         Assert.Equal(0, audio.ActiveVoices);
     }

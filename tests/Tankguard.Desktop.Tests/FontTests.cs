@@ -119,7 +119,7 @@ public sealed class FontTests : IClassFixture<SystemFonts>
         var ttc = chain.Faces.Select(f => f.Source).FirstOrDefault(s => s.File.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase));
         Assert.True(ttc != null, "the chain uses no .ttc collection on this machine; " + Install);
         var data = File.ReadAllBytes(ttc.File);
-        Assert.True(TrueTypeCollection.IsCollection(data));
+        Assert.True(TrueTypeCollection.IsCollection(data), "the chain's .ttc file should read as a font collection");
         var faces = TrueTypeCollection.FaceCount(data);
         for (var i = 0; i < faces; i++)
         {
@@ -138,7 +138,7 @@ public sealed class FontTests : IClassFixture<SystemFonts>
     public void Without_fonts_every_glyph_is_missing_and_each_gap_is_named()
     {
         using var empty = FontChain.FromCandidates([]);
-        Assert.True(empty.IsEmpty);
+        Assert.True(empty.IsEmpty, "a chain built from no candidates should be empty");
         Assert.Equal(5, empty.Problems.Count);
         Assert.Equal(["A", "中"], empty.MissingGlyphs("A中").Select(char.ConvertFromUtf32));
     }

@@ -36,7 +36,7 @@ public class ActivationSnapshotTests
         host.Frame();
 
         Assert.Equal(1, victim.Disables);
-        Assert.True(victim.IsDestroyed);
+        Assert.True(victim.IsDestroyed, "the component removed by another's OnDisable should be destroyed");
         obj.SetActive(true);
         Assert.Equal(1, victim.Enables);
     }

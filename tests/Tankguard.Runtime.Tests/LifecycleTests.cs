@@ -24,7 +24,7 @@ public class LifecycleTests
         Assert.Empty(journal);
         host.Frame();
         Assert.Equal(new[] { "p.FixedUpdate", "p.Update", "p.LateUpdate", "p.OnDisable", "p.OnDestroy" }, journal);
-        Assert.True(obj.IsDestroyed);
+        Assert.True(obj.IsDestroyed, "the object should be destroyed at the end of the frame");
     }
 
     [Fact]
@@ -67,7 +67,7 @@ public class LifecycleTests
 
         parent.SetActive(false);
         Assert.False(child.ActiveInHierarchy);
-        Assert.True(child.ActiveSelf);
+        Assert.True(child.ActiveSelf, "the child should keep its own active flag while its parent is off");
         parent.SetActive(true);
         Assert.Equal(new[] { "p.OnDisable", "p.OnEnable" }, journal);
     }
@@ -101,8 +101,8 @@ public class LifecycleTests
         Assert.False(parent.IsDestroyed);
         Assert.NotNull(GameObject.Find("parent/child"));
         host.Frame();
-        Assert.True(parent.IsDestroyed);
-        Assert.True(child.IsDestroyed);
+        Assert.True(parent.IsDestroyed, "the parent should be destroyed at the end of the frame");
+        Assert.True(child.IsDestroyed, "the child should be destroyed with its parent");
         Assert.Null(GameObject.Find("parent"));
     }
 

@@ -83,7 +83,7 @@ public class MiscTests
         host.Engine.Input.PointerDown(0, centre);
         host.Frame();
         Assert.Equal(Color.Pressed, img.Color);
-        Assert.True(host.Engine.Ui.IsPointerOverControl(0));
+        Assert.True(host.Engine.Ui.IsPointerOverControl(0), "the pointer held on the button should count as over a control");
         host.Engine.Input.PointerUp(0, centre);
         host.Frame();
         Assert.Equal(Color.White, img.Color);
@@ -144,7 +144,7 @@ public class ActionTests
         var input = host.Engine.Input;
         input.SetAction("Fire", true);
         host.Frame();
-        Assert.True(Input.GetActionDown("Fire"));
+        Assert.True(Input.GetActionDown("Fire"), "the first press should be seen as down");
         Input.ConsumeAction("Fire");
         Assert.False(Input.GetActionDown("Fire"));
         Assert.False(Input.GetAction("Fire"));
@@ -157,7 +157,7 @@ public class ActionTests
 
         input.SetAction("Fire", true);
         host.Frame();
-        Assert.True(Input.GetActionDown("Fire"));
-        Assert.True(Input.GetAction("Fire"));
+        Assert.True(Input.GetActionDown("Fire"), "a new press after the consumed one should be seen as down");
+        Assert.True(Input.GetAction("Fire"), "a new press after the consumed one should be seen as held");
     }
 }

@@ -24,7 +24,7 @@ public class SceneTests
 
         op.AllowSceneActivation = true;
         host.Frame();
-        Assert.True(op.IsDone);
+        Assert.True(op.IsDone, "the load should be done once activation is allowed");
         Assert.Equal(1f, op.Progress);
         Assert.Equal("TestB", host.Engine.Scenes.ActiveScene.Name);
         Assert.NotNull(GameObject.Find("InB"));
@@ -45,7 +45,7 @@ public class SceneTests
         host.Frame();
         Assert.False(kept.IsDestroyed);
         Assert.False(keptChild.IsDestroyed);
-        Assert.True(gone.IsDestroyed);
+        Assert.True(gone.IsDestroyed, "an object not kept across loads should be destroyed by the scene change");
         Assert.Null(GameObject.Find("InA"));
         Assert.NotNull(GameObject.Find("Service/Part"));
     }

@@ -138,9 +138,9 @@ public sealed class AllyTests
         var hp = ed.mHp;
 
         b.Seconds(0.5f);
-        Assert.True(ally.mNeedFire);
+        Assert.True(ally.mNeedFire, "the ally should want to fire at the enemy in sight");
         b.Seconds(4f);
-        Assert.True(ally.mIsFire);
+        Assert.True(ally.mIsFire, "the ally should have fired");
         Assert.True(ed.mHp < hp, $"enemy hp {ed.mHp} of {hp}");
         Assert.Equal(tankHp, tank.TankData!.mHp);
     }
@@ -180,9 +180,9 @@ public sealed class AllyTests
         Assert.Equal(dies, !map.Collider.mMoveThings.Contains(ally.GameObject));
         if (shotType == 4)
         {
-            Assert.True(ally.IsParalysed);
+            Assert.True(ally.IsParalysed, "the stun shot should paralyse the ally");
             Assert.False(ally.mCanMove);
-            Assert.True(ally.Data!.mabiObject!.ActiveSelf);
+            Assert.True(ally.Data!.mabiObject!.ActiveSelf, "the ally's paralysis mark should show");
         }
     }
 
@@ -196,7 +196,7 @@ public sealed class AllyTests
         b.Seconds(2.9f);
         Assert.False(ally.mCanMove);
         b.Seconds(0.2f);
-        Assert.True(ally.mCanMove);
+        Assert.True(ally.mCanMove, "the ally should be free after the stun");
         Assert.False(ally.Data!.mabiObject!.ActiveSelf);
 
         ally.StopMove();
@@ -207,7 +207,7 @@ public sealed class AllyTests
         map.CreateNormalFriendly(2, 9);
         var again = Allies().Single();
         Assert.Same(ally, again);
-        Assert.True(again.mCanMove);
+        Assert.True(again.mCanMove, "the ally that died stunned should come back free");
         Assert.False(again.IsParalysed);
         Assert.False(again.Data!.mabiObject!.ActiveSelf);
         Assert.Equal(1f, again.Data.mHp);
@@ -227,7 +227,7 @@ public sealed class AllyTests
             var before = ally.mDir;
             ally.ChangeDir(ally.mDir, true);
             Assert.NotEqual(before, ally.mDir);
-            Assert.True(ally.bcheck);
+            Assert.True(ally.bcheck, "the blocked ally should check its way again after the turn");
         }
 
         var kept = ally.mDir;
@@ -248,7 +248,7 @@ public sealed class AllyTests
         b.Seconds(0.9f);
         Assert.False(ally.bcheck);
         b.Seconds(0.2f);
-        Assert.True(ally.bcheck);
+        Assert.True(ally.bcheck, "the ally should check its way again a second after driving through");
         var now = ally.mDir;
         ally.ChangeDir(ally.mDir, true);
         Assert.NotEqual(now, ally.mDir);

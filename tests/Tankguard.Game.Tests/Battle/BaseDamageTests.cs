@@ -79,9 +79,9 @@ public sealed class BaseDamageTests
 
         baseData.OnTriggerEnter2D(Shot(Tags.AmyBullet, "amy", 0));
         b.Frames(2);
-        Assert.True(baseData.mIsDead);
+        Assert.True(baseData.mIsDead, "the base of one health should fall at the first counted hit");
         Assert.False(baseData.mSprite!.ActiveSelf);
-        Assert.True(b.Profile.bPause);
+        Assert.True(b.Profile.bPause, "the battle should pause when the base falls");
         Assert.False(b.Profile.canOper);
         Assert.False(map.isWin);
     }

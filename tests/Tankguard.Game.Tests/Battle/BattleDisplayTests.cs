@@ -159,7 +159,7 @@ public sealed class BattleDisplayTests
         var cam = map.mMainCamera!.Transform.Position;
         map.mPlayerBase!.Transform.LocalPosition = new Vector3(cam.X + 2000, cam.Y, 0);
         b.Frames(1);
-        Assert.True(watch.ArrowShown);
+        Assert.True(watch.ArrowShown, "the edge arrow should show while the base is off screen");
         var arrow = watch.mArrow!.Transform;
         Assert.InRange(arrow.LocalEulerAngles.Z, -1f, 1f);
         Assert.InRange(arrow.LocalPosition.X, 400f, 540f);

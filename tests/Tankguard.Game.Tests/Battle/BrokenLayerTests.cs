@@ -56,7 +56,7 @@ public sealed class BrokenLayerTests
                 break;
         }
 
-        Assert.True(what == "boss layout deleted" || config.LoadError != null);
+        Assert.True(what == "boss layout deleted" || config.LoadError != null, $"the level file should report why it cannot be built ({what})");
         b.SetLevel(7, config);
         var map = b.Start(7);
         b.Frames(3);

@@ -148,13 +148,13 @@ public sealed class DrumTests
         f.Shoot(HazardField.Cell(5, 10) - new Vector2(0, 150), dir: 1, damage: 2);
         f.Frames(10);
         Assert.Equal(0.5f, hit.mHp);
-        Assert.True(drum.ActiveSelf);
+        Assert.True(drum.ActiveSelf, "the drum worn to half should still stand");
 
         hit.mHp = DrumBeAttData.Immune;
         f.Shoot(HazardField.Cell(5, 10) - new Vector2(0, 150), dir: 1, damage: 2);
         f.Frames(10);
         Assert.Equal(DrumBeAttData.Immune, hit.mHp);
-        Assert.True(drum.ActiveSelf);
+        Assert.True(drum.ActiveSelf, "the immune drum should still stand");
     }
 
     [Fact]

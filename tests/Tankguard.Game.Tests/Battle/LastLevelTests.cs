@@ -20,7 +20,7 @@ public sealed class LastLevelTests
         b.Seconds(1.5f);
         map.Win();
         var panel = map.winLose!;
-        Assert.True(panel.GameObject.ActiveSelf);
+        Assert.True(panel.GameObject.ActiveSelf, "the win panel should show after the win");
         Assert.Equal(offered, panel.nextBtn!.ActiveSelf);
         Assert.Equal(!offered, panel.doneText!.GameObject.ActiveSelf);
         Assert.Equal(offered, panel.HasNext);

@@ -241,7 +241,7 @@ public sealed class MineTests
         var again = LayAt(map, Cell(map, 11, 18))!;
         Assert.Same(mine, again);
         b.Seconds(1.5f);
-        Assert.True(again.GameObject.ActiveSelf);
+        Assert.True(again.GameObject.ActiveSelf, "the mine laid again should live on past 1.5 s");
         Assert.Equal(MineState.Standby, again.State);
     }
 
@@ -253,7 +253,7 @@ public sealed class MineTests
         var mine = LayAt(map, Cell(map, 6, 12))!;
         mine.MineBomb();
         b.Seconds(0.3f);
-        Assert.True(mine.mIsBomb);
+        Assert.True(mine.mIsBomb, "the mine should be going off 0.3 s after MineBomb");
 
         map.Win();
         b.Seconds(0.2f);
@@ -264,13 +264,13 @@ public sealed class MineTests
         var again = LayAt(map, Cell(map, 6, 12))!;
         Assert.Same(mine, again);
         Assert.False(again.mIsBomb);
-        Assert.True(again.mSprite!.ActiveSelf);
+        Assert.True(again.mSprite!.ActiveSelf, "the reused mine should show its picture");
         Assert.Empty(again.mObstacle);
         Assert.Equal(MineState.Standby, again.State);
 
         // it blocks the tank once the tank has left it, like any fresh mine
         b.Seconds(1.5f);
-        Assert.True(again.GameObject.ActiveSelf);
+        Assert.True(again.GameObject.ActiveSelf, "the reused mine should still lie there after 1.5 s");
     }
 
     [Fact]
@@ -292,7 +292,7 @@ public sealed class MineTests
         var data = enemy.GetComponent<Tankguard.Game.Enemies.AmyTanksData>()!;
         var hp = data.mHp;
         b.Seconds(3.3f);
-        Assert.True(mine.mIsBomb);
+        Assert.True(mine.mIsBomb, "the enemy in the cross should set the mine off");
         Assert.True(mine.LastReach[3] >= 3, $"mine.LastReach[3] = {mine.LastReach[3]}, wanted at least 3");
         b.Seconds(0.3f);
         Assert.True(data.mHp < hp, $"enemy health {data.mHp} of {hp}");

@@ -100,7 +100,7 @@ public sealed class ObstacleTests
         }
 
         Assert.Equal(1, o.mHitTime);
-        Assert.True(o.GameObject.ActiveSelf);
+        Assert.True(o.GameObject.ActiveSelf, "the coin brick should stand after nine shots");
         o.BeAtt(shot);
         t.Host.Frame();
         Assert.False(o.GameObject.ActiveSelf);
@@ -121,12 +121,12 @@ public sealed class ObstacleTests
         Assert.Same(o, again);
         Assert.Equal(10, again.mHitTime);
         t.Host.Frame();
-        Assert.True(again.GameObject.ActiveSelf);
+        Assert.True(again.GameObject.ActiveSelf, "the reused coin brick should stand");
         var shot = Shot(Tags.PlayerBullet, 0, 1);
         again.BeAtt(shot);
         Assert.True(again.mHp == 1, $"hp {again.mHp} hit {again.mHitTime} type {again.mType} max {again.mMaxHp}");
         t.Host.Frame();
-        Assert.True(again.GameObject.ActiveSelf);
+        Assert.True(again.GameObject.ActiveSelf, "the reused coin brick should stand after its first shot");
         again.BeAtt(shot);
         t.Host.Frame();
         Assert.False(again.GameObject.ActiveSelf);
@@ -180,7 +180,7 @@ public sealed class ObstacleTests
         Assert.Equal(6, o.mHitTime);
         o.BeAtt(Shot(Tags.Stabball, 0, 0));
         Assert.Equal(0, o.mHp);
-        Assert.True(o.CoinsReleased);
+        Assert.True(o.CoinsReleased, "the spike ball should release the rest of the coins");
     }
 
     [Fact]
@@ -191,11 +191,11 @@ public sealed class ObstacleTests
         o.SetType(1);
         o.mHitTime = 10;
         o.CreateAllCoin();
-        Assert.True(o.CoinsReleased);
+        Assert.True(o.CoinsReleased, "the ram should release the coins");
 
         // a later spike ball during the ram's delay pays nothing more
         o.BeAtt(Shot(Tags.Stabball, 0, 0));
-        Assert.True(o.CoinsReleased);
+        Assert.True(o.CoinsReleased, "the coins should stay released after the spike ball");
         o.DataReset();
         Assert.False(o.CoinsReleased);
     }

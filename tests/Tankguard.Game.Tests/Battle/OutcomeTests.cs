@@ -40,7 +40,7 @@ public sealed class OutcomeTests
 
         // 5.5 s: the sixth is started (everything scheduled) but due only at 6.1 s: still shut
         b.Seconds(3.0f);
-        Assert.True(map.bAllInit);
+        Assert.True(map.bAllInit, "everything should be scheduled at 5.5 s");
         Assert.Equal(1, map.PendingArrivals);
         Assert.False(map.mEnterBG.ActiveSelf);
 
@@ -49,7 +49,7 @@ public sealed class OutcomeTests
         Assert.False(map.mEnterBG.ActiveSelf);
         KillAllEnemies(b);
         b.Frames(2);
-        Assert.True(map.mEnterBG.ActiveSelf);
+        Assert.True(map.mEnterBG.ActiveSelf, "the exit should open once the count is zero and nothing is due");
     }
 
     [Fact]
@@ -59,10 +59,10 @@ public sealed class OutcomeTests
         var map = b.Start(3, mode: 0);
         Assert.Equal(0, DataTool.getInstance().GetUnlockedLevel(0, 0));
         map.Win();
-        Assert.True(map.isWin);
+        Assert.True(map.isWin, "the layer should be won");
         Assert.Equal(3, DataTool.getInstance().GetUnlockedLevel(0, 0));
         Assert.Equal(0, DataTool.getInstance().GetUnlockedLevel(0, 1));
-        Assert.True(map.winLose!.GameObject.ActiveSelf);
+        Assert.True(map.winLose!.GameObject.ActiveSelf, "the win panel should show");
         Assert.False(map.mBtnPause!.ActiveSelf);
 
         var saves = b.Logs.Entries.Count(e => e.Message.StartsWith("SAVE LEVEL", StringComparison.Ordinal));
@@ -88,14 +88,14 @@ public sealed class OutcomeTests
         b.SetLevel(35, BattleHost.Level());
         var map = b.Start(35, mode: 1);
         b.Seconds(1.5f);
-        Assert.True(map.mEnterBG!.ActiveSelf);
+        Assert.True(map.mEnterBG!.ActiveSelf, "the exit should be open with no enemies on the layer");
         var tank = map.mPlayerTank!.GetComponent<BattleMover>()!;
 
         // stand the tank on the exit's line, past the top edge
         tank.PlaceAt(0, 1260);
         tank.SetPos();
         b.Frames(3);
-        Assert.True(map.isWin);
+        Assert.True(map.isWin, "driving into the open exit should win");
     }
 
     [Fact]
@@ -110,9 +110,9 @@ public sealed class OutcomeTests
         shot.Transform.LocalPosition = new Vector3(5000, 5000, 0);
         baseData.OnTriggerEnter2D(shot.AddComponent<BoxCollider2D>());
         b.Seconds(2.5f);
-        Assert.True(baseData.mIsDead);
+        Assert.True(baseData.mIsDead, "the base should be dead after the shot");
         Assert.False(b.Profile.canOper);
-        Assert.True(b.Profile.bPause);
+        Assert.True(b.Profile.bPause, "the battle should pause when the base falls");
     }
 
     [Fact]
@@ -257,7 +257,7 @@ public sealed class OutcomeTests
         map.winLose.Restart();
         Assert.NotEmpty(map.bricks);
         Assert.Equal(map.bricks.Count, map.bricks.Distinct().Count());
-        Assert.All(map.bricks, brick => Assert.True(brick.ActiveInHierarchy));
+        Assert.All(map.bricks, brick => Assert.True(brick.ActiveInHierarchy, $"{brick.Name} in the list should be on the field"));
     }
 
     [Fact]
@@ -383,6 +383,6 @@ public sealed class RangeGuardTests
         map.StartLayerRoutine(map.CreateAmyTanksEx("NoSuchTank", new System.Numerics.Vector2(3, 20), 0.1f));
         b.Seconds(1.5f);
         Assert.Equal(0, b.Profile.mAmyNum);
-        Assert.True(map.mEnterBG!.ActiveSelf);
+        Assert.True(map.mEnterBG!.ActiveSelf, "the exit should open although the spawn had no template");
     }
 }

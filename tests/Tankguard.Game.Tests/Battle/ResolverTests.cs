@@ -152,10 +152,10 @@ public sealed class ResolverTests
         // grass cells as the builder registers them (135 x 150 each): one cell hides a tank on it, half a cell does not,
         // and the tank between two cells of a row is hidden by the two together
         var one = new List<GrassData> { new(135, 150, new Vector3(0, 0, 0)) };
-        Assert.True(MyCollider2DClass.IsHiddenInGrass(0, 0, 136, 158, one));
+        Assert.True(MyCollider2DClass.IsHiddenInGrass(0, 0, 136, 158, one), "the tank on one cell should be hidden by its tile");
         Assert.False(MyCollider2DClass.IsHiddenInGrass(65, 0, 136, 158, one));
         var two = new List<GrassData> { new(135, 150, new Vector3(0, 0, 0)), new(135, 150, new Vector3(130, 0, 0)) };
-        Assert.True(MyCollider2DClass.IsHiddenInGrass(65, 0, 136, 158, two));
+        Assert.True(MyCollider2DClass.IsHiddenInGrass(65, 0, 136, 158, two), "the tank between two cells should be hidden by the two tiles together");
     }
 
     [Fact]
@@ -166,7 +166,7 @@ public sealed class ResolverTests
         var p = Mover(Tags.Player, 100, 0);
         Assert.False(MyCollider2DClass.Instance.CanAddObstacles(wall));
         p.PlaceAt(200, 0);
-        Assert.True(MyCollider2DClass.Instance.CanAddObstacles(wall));
+        Assert.True(MyCollider2DClass.Instance.CanAddObstacles(wall), "the wall should be accepted once the tank moved off it");
     }
 
     [Fact]

@@ -52,7 +52,7 @@ public sealed class TimelineTests
 
         // build at 0; units 1-5 start at 1.1 s and arrive at 2.1 s; the overlay goes at 1.1 s
         b.Seconds(1.0f);
-        Assert.True(map.mLoading!.ActiveSelf);
+        Assert.True(map.mLoading!.ActiveSelf, "the loading overlay should show at 1.0 s");
         Assert.Equal(0, b.Profile.mAmyNum);
         b.Seconds(0.2f);
         Assert.False(map.mLoading.ActiveSelf);
@@ -70,7 +70,7 @@ public sealed class TimelineTests
         b.Seconds(2.0f);
         Assert.Equal(7, b.Profile.mAmyNum);
         b.Seconds(1.0f);
-        Assert.True(map.bAllInit);
+        Assert.True(map.bAllInit, "everything should be scheduled once the seventh unit arrived");
         Assert.Equal(1, map.PendingArrivals);
         b.Seconds(1.0f);
         Assert.Equal(0, map.PendingArrivals);
@@ -90,7 +90,7 @@ public sealed class TimelineTests
         var map = b.Start(31, mode: 1);
         b.Seconds(1.15f);
         Assert.Equal(4, map.PendingArrivals);
-        Assert.True(map.bAllInit);
+        Assert.True(map.bAllInit, "everything should be scheduled at 1.15 s");
         Assert.False(map.mLoading!.ActiveSelf);
         b.Seconds(1.0f);
         Assert.Equal(0, map.PendingArrivals);
@@ -107,7 +107,7 @@ public sealed class TimelineTests
         b.Seconds(12);
         Assert.Equal(5, b.Profile.mAmyNum);
         Assert.Equal(5, b.Active(Tags.Amy));
-        Assert.True(map.bAllInit);
+        Assert.True(map.bAllInit, "everything should be scheduled though the spawn cells ran out");
     }
 
     [Fact]
@@ -139,6 +139,6 @@ public sealed class TimelineTests
         var expected = Math.Min(light + normal + middle + heavy + specials.Sum(s => s.Value), config.armyBorns.Count);
         b.Seconds(4 + (2 * Math.Max(0, expected - 5)));
         Assert.Equal(expected, b.Profile.mAmyNum);
-        Assert.True(map.bAllInit);
+        Assert.True(map.bAllInit, "everything should be scheduled once the wave arrived");
     }
 }

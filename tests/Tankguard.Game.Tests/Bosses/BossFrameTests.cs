@@ -161,7 +161,7 @@ public sealed class BossFrameTests
         var data = boss.GetComponent<AmyBossData>()!;
         ((Tankguard.Game.Battle.IAmyBoss)data).mHp = data.mHp * 0.7f;
         w.Host.Frame();
-        Assert.True(bar.mBar.ActiveSelf);
+        Assert.True(bar.mBar.ActiveSelf, "the health bar should show once the boss is hit");
         Assert.Equal(1f, bar.mFill!.FillAmount);
         data.mHp = data.BarFull / 4;
         w.Host.Frame();

@@ -217,7 +217,7 @@ public sealed class BossProjectileTests
         b.Seconds(0.5f);
         Assert.False(missile.ActiveInHierarchy);
         Assert.Equal(10, data.mHp);
-        Assert.True(map.shakeCamera!.Enabled);
+        Assert.True(map.shakeCamera!.Enabled, "the missile's blast should shake the camera");
     }
 
     [Fact]

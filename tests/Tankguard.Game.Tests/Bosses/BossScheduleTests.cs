@@ -46,7 +46,7 @@ public sealed class BossScheduleTests
         var before = fire.mSkillBTime;
         w.Host.Frame();
         Assert.False(fire.mCanSkillATimeRun);
-        Assert.True(fire.mCanSkillBTimeRun);
+        Assert.True(fire.mCanSkillBTimeRun, "skill B's timer should run once A has started");
         Assert.InRange(fire.mSkillBTime, before - 8.3f, before - 8.3f + 0.05f);
         Assert.Equal(1, w.ActiveCount(BossTemplates.Bolt));
         Assert.Equal(0, w.ActiveCount(BossTemplates.Bomb));
@@ -197,7 +197,7 @@ public sealed class BossScheduleTests
         // the attack starts at 0.1 s and the column's charge at 1 s: the fire drawing stays
         w.Host.RunSeconds(1.5f);
         Assert.Equal(1, fire.mState);
-        Assert.True(fire.mFire!.ActiveSelf);
+        Assert.True(fire.mFire!.ActiveSelf, "the fire drawing should stay on while the skill runs");
         Assert.False(fire.mStoring!.ActiveSelf);
         Assert.False(fire.mMove!.ActiveSelf);
     }

@@ -47,7 +47,7 @@ public sealed class ObjectPoolTests : IDisposable
         // the first free one in creation order, not the last handed back
         var again = Om.Spawn(path, "Shell", new Vector3(7, 8, 0.5f), new Vector3(2, 2, 1), null)!;
         Assert.Same(a, again);
-        Assert.True(again.ActiveSelf);
+        Assert.True(again.ActiveSelf, "the reused instance should be active");
         Assert.Equal(new Vector3(7, 8, 0.5f), again.Transform.LocalPosition);
         Assert.Equal(new Vector3(2, 2, 1), again.Transform.LocalScale);
         Assert.Equal(new Vector3(0, 0, 90), again.Transform.LocalEulerAngles);
@@ -185,7 +185,7 @@ public sealed class ObjectPoolTests : IDisposable
         Assert.Null(Om.Spawn("Nowhere/Missing", "Broken", Vector3.Zero, Vector3.One, null));
         Assert.Null(Om.Spawn(good, "Broken", Vector3.Zero, Vector3.One, null));
 
-        Assert.True(Om.mPools.ContainsKey("Broken"));
+        Assert.True(Om.mPools.ContainsKey("Broken"), "the broken pool should stay known");
         Assert.Null(Om.mPools["Broken"].mPrefabs);
         Assert.Single(t.Logs.Errors, e => e.Contains("Broken", StringComparison.Ordinal));
         Assert.NotNull(Om.Spawn(good, "Good", Vector3.Zero, Vector3.One, null));
@@ -203,7 +203,7 @@ public sealed class ObjectPoolTests : IDisposable
         t.Host.Frame();
         Om.UnSpawn(loose);
 
-        Assert.True(loose.IsDestroyed);
+        Assert.True(loose.IsDestroyed, "the loose object should be destroyed");
         Assert.Empty(t.Logs.Errors);
     }
 
@@ -237,13 +237,13 @@ public sealed class ObjectPoolTests : IDisposable
         t.Host.Frame();
 
         Assert.Empty(Om.mPools["Tile"].objectList);
-        Assert.True(a.ActiveSelf);
+        Assert.True(a.ActiveSelf, "the forgotten pooled object should stay active");
         Assert.False(a.IsDestroyed);
-        Assert.True(loose.IsDestroyed);
+        Assert.True(loose.IsDestroyed, "the loose object should be destroyed");
 
         // no longer pooled: a handback destroys it
         Om.UnSpawn(a);
         t.Host.Frame();
-        Assert.True(a.IsDestroyed);
+        Assert.True(a.IsDestroyed, "the forgotten object handed back should be destroyed");
     }
 }

@@ -35,7 +35,7 @@ public sealed class PoolGuardTests : IDisposable
         loose.SetActive(true);
         destory.OnUnSpawned();
         t.Host.Frame();
-        Assert.True(loose.IsDestroyed);
+        Assert.True(loose.IsDestroyed, "the loose object should be destroyed");
     }
 
     [Fact]

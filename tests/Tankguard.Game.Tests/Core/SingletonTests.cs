@@ -55,7 +55,7 @@ public sealed class SingletonTests : IDisposable
         t.Engine.Scenes.LoadScene("PoolTestB");
         t.Host.Frame();
 
-        Assert.True(first.IsDestroyed);
+        Assert.True(first.IsDestroyed, "the first scene's manager should die with its scene");
         Assert.Empty(ObjectManager.Instance.mPools);
         Assert.Equal("PoolTestB", ObjectManager.Instance.GameObject.Scene.Name);
     }

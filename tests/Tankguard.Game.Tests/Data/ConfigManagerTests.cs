@@ -14,7 +14,7 @@ public class ConfigManagerTests
 
         var manager = ConfigManager.Instance;
 
-        Assert.True(manager.LoadSucceeded);
+        Assert.True(manager.LoadSucceeded, "the shipped tables should load");
         Assert.Same(manager, ConfigManager.Instance);
         Assert.Equal(103, manager.mapconfigs.Count);
         Assert.Equal(2, manager.GetMapConfigById(3)!.bossId);

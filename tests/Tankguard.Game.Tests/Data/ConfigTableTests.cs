@@ -18,7 +18,7 @@ public class ConfigTableTests
         using var log = Log.Capture();
         var loader = new ConfigLoader();
 
-        Assert.True(loader.LoadConfigs());
+        Assert.True(loader.LoadConfigs(), "the good tables should load");
 
         Assert.DoesNotContain(log.Entries, e => e.Level != LogLevel.Info && !e.Message.Contains("Config/map", StringComparison.Ordinal));
         var iron = loader.GetMapObjectById(3)!;
@@ -136,7 +136,7 @@ public class ConfigTableTests
         using var fx = new ConfigFixture(shop: "2147483647,r,n,d,-2147483648,2147483647,a,b,c");
         var loader = new ConfigLoader();
 
-        Assert.True(loader.LoadConfigs());
+        Assert.True(loader.LoadConfigs(), "tables with the largest 32-bit numbers should load");
         Assert.Equal(int.MinValue, loader.shopItems[int.MaxValue].type);
     }
 
@@ -157,7 +157,7 @@ public class ConfigTableTests
         using var log = Log.Capture();
         var loader = new ConfigLoader();
 
-        Assert.True(loader.LoadConfigs());
+        Assert.True(loader.LoadConfigs(), "the load should go on past a repeated id or key");
 
         Assert.Contains(message, Errors(log));
         Assert.Equal("Brick1", loader.GetMapObjectById(1)!.resName);
@@ -173,7 +173,7 @@ public class ConfigTableTests
         using var fx = new ConfigFixture(language: "开始|开始|開始| Start |スタート|시작|Start|Jouer|Старт|Empezar\r\n困难|困难|困難|Hard|ハード|어려움|Schwer|Difficile|Сложно|Difícil");
         var loader = new ConfigLoader();
 
-        Assert.True(loader.LoadConfigs());
+        Assert.True(loader.LoadConfigs(), "the language table should load");
 
         Assert.Equal(" Start ", loader.GetLocaliztionStrById(3, "开始"));
         Assert.Equal("Empezar\r", loader.GetLocaliztionStrById(9, "开始"));

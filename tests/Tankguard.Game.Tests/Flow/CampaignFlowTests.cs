@@ -31,7 +31,7 @@ public sealed class CampaignFlowTests
         var map = f.Map!;
         Assert.Equal(1, map.curMapId);
         f.Seconds(1.3f);
-        Assert.True(map.mGuildNode!.ActiveSelf);
+        Assert.True(map.mGuildNode!.ActiveSelf, "the first battle on map 1 should show the hint");
         Assert.Equal(0f, Time.TimeScale);
     }
 
@@ -62,7 +62,7 @@ public sealed class CampaignFlowTests
         f.BootToMenu();
         var map = f.PlayStage(1);
         f.WinLayer();
-        Assert.True(map.winLose!.GameObject.ActiveSelf);
+        Assert.True(map.winLose!.GameObject.ActiveSelf, "the win panel should show after the layer is won");
         Assert.Equal(1, DataTool.getInstance().GetUnlockedLevel(0, 0));
 
         f.Press("Next");

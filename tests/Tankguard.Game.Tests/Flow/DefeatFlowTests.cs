@@ -30,7 +30,7 @@ public sealed class DefeatFlowTests
         using var f = new FlowHost();
         f.Profile.MoneyUp(500);
         var (map, screen) = LoseWithOffer(f);
-        Assert.True(screen.mRebornBG!.ActiveInHierarchy);
+        Assert.True(screen.mRebornBG!.ActiveInHierarchy, "the revival offer should show after the defeat");
         Assert.Equal("Revive  500", f.Find("MoneyReborn")!.GetComponentInChildren<Label>()!.Text);
         f.Press("MoneyReborn");
         f.Seconds(0.5f);
@@ -51,13 +51,13 @@ public sealed class DefeatFlowTests
 
         // closed early: no revival, the countdown goes on from where it stood
         f.Press("MovieReborn");
-        Assert.True(Ads.Instance.IsShowing);
+        Assert.True(Ads.Instance.IsShowing, "the video should be showing after MovieReborn");
         f.Seconds(2f);
         f.Press("Skip");
-        Assert.True(screen.mRebornBG!.ActiveInHierarchy);
+        Assert.True(screen.mRebornBG!.ActiveInHierarchy, "the revival offer should show again after the video was skipped");
         f.Frames(1);
         Assert.Equal("12", screen.leftText.Text);
-        Assert.True(screen.bCanCal);
+        Assert.True(screen.bCanCal, "the countdown should run again after the video was skipped");
 
         // watched to the end: the reward, then the close; the screen is gone
         f.Press("MovieReborn");
@@ -82,7 +82,7 @@ public sealed class DefeatFlowTests
         Assert.Equal("1", screen.leftText.Text);
         Assert.Equal(SceneNames.GameSceneNew, f.Scene);
         f.Seconds(1f);
-        Assert.True(screen.Expired);
+        Assert.True(screen.Expired, "the offer should have expired when the countdown reached 0");
         Assert.False(map.gameOver!.ActiveSelf || map.gameOver2!.ActiveSelf);
         f.Seconds(0.3f);
         Assert.Equal(SceneNames.StartScene1, f.Scene);
@@ -98,7 +98,7 @@ public sealed class DefeatFlowTests
         Assert.True(f.Host.RunUntil(() => screen.leftTime - Time.RealtimeSinceStartup < 0.2f, 1000), "timed out after 1000 waiting for screen.leftTime - Time.RealtimeSinceStartup < 0.2f");
         f.Press("MoneyReborn");
         f.Seconds(0.5f);
-        Assert.True(screen.Expired);
+        Assert.True(screen.Expired, "the offer should have expired while the pay click was under way");
         Assert.Equal(800f, f.Profile.Money);
         Assert.Equal(0, screen.mRebornTime);
     }
@@ -111,11 +111,11 @@ public sealed class DefeatFlowTests
         var (_, screen) = LoseWithOffer(f);
         f.Press("MoneyReborn");
         f.Seconds(0.5f);
-        Assert.True(screen.noMoneyTips!.ActiveSelf);
+        Assert.True(screen.noMoneyTips!.ActiveSelf, "the notice of too few coins should show");
         Assert.Equal(499f, f.Profile.Money);
         f.Seconds(2f);
         Assert.False(screen.noMoneyTips.ActiveSelf);
-        Assert.True(screen.CanRevive);
+        Assert.True(screen.CanRevive, "the revival should still be on offer after the notice");
     }
 
     [Fact]
@@ -127,7 +127,7 @@ public sealed class DefeatFlowTests
         screen.mRebornTime = EndScene.MaxReborns;
         screen.ReShow();
         Assert.False(screen.mRebornBG!.ActiveSelf);
-        Assert.True(screen.Expired);
+        Assert.True(screen.Expired, "the offer should expire after the 100th revival");
         f.Seconds(0.3f);
         Assert.Equal(SceneNames.StartScene1, f.Scene);
     }
@@ -143,11 +143,11 @@ public sealed class DefeatFlowTests
         f.Press("Video");
         f.Press("Video");
         f.Seconds(0.5f);
-        Assert.True(Ads.Instance.IsShowing);
+        Assert.True(Ads.Instance.IsShowing, "the video should be showing after Video was pressed");
         f.Seconds(5.2f);
         f.Press("Close");
         var box = map.gameOver.GetComponent<GameOver>()!;
-        Assert.True(box.hasad);
+        Assert.True(box.hasad, "the box should remember the video seen");
         Assert.Equal(AwardBoxImage.OpenBox, box.aniSprite!.Playing);
         f.Seconds(1.2f);
         var paid = (int)f.Profile.Money;

@@ -45,7 +45,7 @@ public sealed class ScreenKeysTests
 
         // the first key only shows where the focus is: the start button
         f.Key(InputActions.Submit);
-        Assert.True(nav.KeyboardMode);
+        Assert.True(nav.KeyboardMode, "the first key should switch the screen to keyboard mode");
         Assert.Equal("Start", nav.Focused!.GameObject.Name);
         f.Key(InputActions.MoveDown);
         Assert.Equal("Arcade", nav.Focused!.GameObject.Name);
@@ -67,7 +67,7 @@ public sealed class ScreenKeysTests
 
         // into the chooser: its next layer is framed, Esc closes it and the start screen takes the keys again
         f.Key(InputActions.Submit);
-        Assert.True(menu.choosePanel!.GameObject.ActiveSelf);
+        Assert.True(menu.choosePanel!.GameObject.ActiveSelf, "Enter on the stage button should open the chooser");
         Assert.Equal(1, nav.Focused!.GetComponent<StageItem>()!.cmapid);
         f.Key(InputActions.Pause);
         Assert.False(menu.choosePanel.GameObject.ActiveSelf);
@@ -76,7 +76,7 @@ public sealed class ScreenKeysTests
         Assert.False(menu.choosePanel.GameObject.ActiveSelf);
 
         f.Key(InputActions.Submit);
-        Assert.True(menu.choosePanel.GameObject.ActiveSelf);
+        Assert.True(menu.choosePanel.GameObject.ActiveSelf, "Enter should open the chooser again");
         f.Key(InputActions.Submit);
         f.Seconds(1.3f);
         Assert.Equal(SceneNames.GameSceneNew, f.Scene);

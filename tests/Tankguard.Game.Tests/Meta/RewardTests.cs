@@ -62,7 +62,7 @@ public sealed class RewardTests : IDisposable
         Assert.Equal("00:00:01", s.Chest.leftTime!.Text);
         now = T0.AddDays(3);
         p.Seconds(0.6f);
-        Assert.True(s.Chest.isCanGet);
+        Assert.True(s.Chest.isCanGet, "the chest should be ready once the clock passed its time");
     }
 
     [Theory]
@@ -81,13 +81,13 @@ public sealed class RewardTests : IDisposable
         var s = Build(p);
         s.Chest.GetComponentInChildren<Button>()!.Click();
         p.Frames(1);
-        Assert.True(s.Panel.GameObject.ActiveSelf);
+        Assert.True(s.Panel.GameObject.ActiveSelf, "the chest's panel should open on its click");
         Assert.Equal(openedBefore ? "Claim ×3" : "Claim ×10", s.Panel.openText2!.Text);
         Assert.Equal(!openedBefore, s.Panel.newawardtitle!.GameObject.ActiveSelf);
         if (video)
         {
             p.Tap(Btn(s.Panel, "Video"));
-            Assert.True(Ads.Instance.IsShowing);
+            Assert.True(Ads.Instance.IsShowing, "the video should be showing after Video was tapped");
             Ads.Instance.CompleteMethod(true);
         }
         else
@@ -117,13 +117,13 @@ public sealed class RewardTests : IDisposable
         s.Panel.GameObject.SetActive(true);
         p.Frames(1);
         Btn(s.Panel, "Video").Click();
-        Assert.True(s.Panel.isOpening);
+        Assert.True(s.Panel.isOpening, "the panel should be opening while its video plays");
         Ads.Instance.CompleteMethod(false);
         Ads.Instance.CompleteMethod(true); // a late report finds nothing to pay
         p.Seconds(2);
         Assert.Equal(0, p.Profile.Money);
         Assert.False(s.Panel.isOpening);
-        Assert.True(s.Chest.isCanGet);
+        Assert.True(s.Chest.isCanGet, "the chest should still be ready after a video closed early");
         Btn(s.Panel, "Close").Click();
         Assert.False(s.Panel.GameObject.ActiveSelf);
     }

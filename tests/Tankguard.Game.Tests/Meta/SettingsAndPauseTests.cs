@@ -20,11 +20,11 @@ public class SettingsAndPauseTests
             panel.SetActive(true);
             p.Frames(1);
             var sound = panel.GetComponentInChildren<MusicSwitchBtn>()!;
-            Assert.True(sound.mOn!.ActiveSelf);
+            Assert.True(sound.mOn!.ActiveSelf, "the music switch should show on by default");
             MenuPanels.ButtonAt(panel, "Sound").Click();
             MenuPanels.ButtonAt(panel, "Controls").Click();
             Assert.False(sound.mOn.ActiveSelf);
-            Assert.True(sound.mOff!.ActiveSelf);
+            Assert.True(sound.mOff!.ActiveSelf, "the music switch should show off after its click");
             Assert.Equal((0, 0), (store.GetInt(PlayerDataKeys.Effect, 1), store.GetInt(PlayerDataKeys.Joystic, 1)));
         }
 
@@ -35,9 +35,9 @@ public class SettingsAndPauseTests
             var panel = SettingsPanel.Build(p.Canvas, null);
             panel.SetActive(true);
             p.Frames(1);
-            Assert.True(panel.GetComponentInChildren<VolumeSwitchBtn>()!.mOff!.ActiveSelf);
+            Assert.True(panel.GetComponentInChildren<VolumeSwitchBtn>()!.mOff!.ActiveSelf, "the sound switch should show off as stored");
             MenuPanels.ButtonAt(panel, "Sound").Click();
-            Assert.True(p.Profile.mIsEffect);
+            Assert.True(p.Profile.mIsEffect, "sound effects should be on again after the switch");
             Assert.Equal(1, store.GetInt(PlayerDataKeys.Effect, 0));
         }
     }
@@ -53,7 +53,7 @@ public class SettingsAndPauseTests
         p.Frames(1);
         a.Sound.Click();
         Assert.False(SoundManager.Instance.mAudioSource!.IsPlaying);
-        Assert.True(b.Sound.mOff!.ActiveSelf);
+        Assert.True(b.Sound.mOff!.ActiveSelf, "the other copy of the switch should show off as well");
         Assert.Null(SoundManager.Instance.PlayAudio(SoundNames.UiClick));
     }
 
@@ -95,10 +95,10 @@ public class SettingsAndPauseTests
         var panel = pauseBtn.mPauseScene!;
         pauseBtn.Click();
         b.Frames(1);
-        Assert.True(panel.ActiveSelf);
+        Assert.True(panel.ActiveSelf, "the pause panel should show after the pause button");
         Assert.Equal(0f, Time.TimeScale);
         var scene = panel.GetComponent<PauseScene>()!;
-        Assert.True(scene.mMineProp!.ActiveSelf);
+        Assert.True(scene.mMineProp!.ActiveSelf, "the pause panel should show the mines");
         Assert.Equal("2", scene.mMineText!.Text);
         var tank = b.Profile.tankScript!;
         var clock = Time.GameTime;
@@ -113,10 +113,10 @@ public class SettingsAndPauseTests
         var controls = Player.JoysticControll.Current!;
         MenuPanels.ButtonAt(panel, "Controls").Click();
         Assert.False(b.Profile.mIsJoystic);
-        Assert.True(controls.backGroundBtn!.ActiveSelf);
+        Assert.True(controls.backGroundBtn!.ActiveSelf, "the swipe pad should show once the stick is switched off");
         Assert.False(controls.easyTouchControl!.ActiveSelf);
         MenuPanels.ButtonAt(panel, "Controls").Click();
-        Assert.True(controls.easyTouchControl.ActiveSelf);
+        Assert.True(controls.easyTouchControl.ActiveSelf, "the stick should show again after a second switch");
 
         MenuPanels.ButtonAt(panel, TextKeys.Continue).Click();
         Assert.Equal(1f, Time.TimeScale);
@@ -129,7 +129,7 @@ public class SettingsAndPauseTests
         b.Frames(1);
         b.Engine.Input.SetAction(InputActions.Pause, false);
         b.Frames(1);
-        Assert.True(panel.ActiveSelf);
+        Assert.True(panel.ActiveSelf, "Esc should bring the pause panel back");
         b.Engine.Input.SetAction(InputActions.Pause, true);
         b.Frames(1);
         b.Engine.Input.SetAction(InputActions.Pause, false);

@@ -74,7 +74,7 @@ public class ShopPanelTests
         p.Profile.MoneyUp(cost - 1);
         p.Tap(Buy(s, 1));
         Assert.Equal((cost - 1f, 0), (p.Profile.Money, p.Profile.GetShopItemState(1)));
-        Assert.True(s.noMoney!.ActiveSelf);
+        Assert.True(s.noMoney!.ActiveSelf, "the notice of too few coins should show");
         Assert.False(p.Profile.shopitemState.ContainsKey(1));
         p.Seconds(2.1f);
         Assert.False(s.noMoney.ActiveSelf);

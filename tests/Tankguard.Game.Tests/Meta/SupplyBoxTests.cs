@@ -50,7 +50,7 @@ public class SupplyBoxTests
         b.Seconds(0.4f);
         Assert.False(panel.GameObject.ActiveSelf);
         b.Seconds(0.2f);
-        Assert.True(panel.GameObject.ActiveSelf);
+        Assert.True(panel.GameObject.ActiveSelf, "the panel should be open half a second after the shot");
         Assert.Equal("Get it free", panel.mDes!.Text);
         Assert.Same(box.GameObject, panel.box);
 
@@ -63,7 +63,7 @@ public class SupplyBoxTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(b.Map.mBtnPause.GetComponent<UI.PauseBtn>()!.mPauseScene!.ActiveSelf);
         Assert.False(panel.GameObject.ActiveSelf);
-        Assert.True(b.Map.mBtnPause.GetComponent<Image>()!.Enabled);
+        Assert.True(b.Map.mBtnPause.GetComponent<Image>()!.Enabled, "the pause button should be drawn again");
     }
 
     [Fact]
@@ -117,10 +117,10 @@ public class SupplyBoxTests
 
         Assert.False(panel.GameObject.ActiveSelf);
         Assert.False(box.isShow);
-        Assert.True(box.GameObject.ActiveSelf);
+        Assert.True(box.GameObject.ActiveSelf, "the box should stay on the field when its reward is refused");
         Assert.Equal(coinsBefore, FieldCoins());
         box.OnShowBoxAward();
         b.Seconds(0.6f);
-        Assert.True(panel.GameObject.ActiveSelf);
+        Assert.True(panel.GameObject.ActiveSelf, "a second shot should open the panel again");
     }
 }

@@ -32,7 +32,7 @@ public sealed class CoinTests
         var coin = Drop(a, Under(a), 7);
         a.Seconds(0.9f);
         Assert.Equal(0f, a.Profile.Money);
-        Assert.True(coin.mGet);
+        Assert.True(coin.mGet, "the coin touched during its drift should be taken");
         a.Seconds(0.2f);
         Assert.Equal(7f, a.Profile.Money);
         Assert.Equal(7, DataTool.Store.GetInt("money", -1));
@@ -52,7 +52,7 @@ public sealed class CoinTests
         using var a = new PlayerArena(at: new Vector2(-700, -1000));
         var coin = Drop(a, new Vector2(500, 500), 1);
         a.Seconds(14.9f);
-        Assert.True(coin.GameObject.ActiveSelf);
+        Assert.True(coin.GameObject.ActiveSelf, "the coin should still lie there after 14.9 s");
         a.Seconds(0.2f);
         Assert.False(coin.GameObject.ActiveSelf);
         Assert.Single(a.Active(PoolNames.CoinGet));
@@ -73,7 +73,7 @@ public sealed class CoinTests
         Assert.False(second.mGet);
         Assert.False(second.mCanGet);
         a.Seconds(1.2f);
-        Assert.True(second.GameObject.ActiveSelf);
+        Assert.True(second.GameObject.ActiveSelf, "the second coin from the pool should lie there after 1.2 s");
         Assert.Equal(2f, a.Profile.Money);
     }
 

@@ -38,11 +38,11 @@ public sealed class ControlsTests
         using var a = new PlayerArena(controls: true);
         var j = a.Joystick!;
         Down(a, 300, 500);
-        Assert.True(j.isShow);
+        Assert.True(j.isShow, "the stick should show on the press");
         Assert.Equal(0, j.moveTouchId);
         MoveTo(a, 380, 500);
         Assert.Equal(4, a.Move.iMoveDir);
-        Assert.True(j.touchRaws[3]!.ActiveSelf);
+        Assert.True(j.touchRaws[3]!.ActiveSelf, "the right arrow of the stick should light");
 
         // back inside the dead zone but still right of the down point: it keeps driving right
         MoveTo(a, 330, 500);
@@ -251,7 +251,7 @@ public sealed class ControlsTests
         var j = a.Joystick!;
         Key(a, InputActions.MoveUp, true);
         Assert.Equal(1, a.Move.iMoveDir);
-        Assert.True(j.touchRaws[0]!.ActiveSelf);
+        Assert.True(j.touchRaws[0]!.ActiveSelf, "the up arrow of the stick should light");
         Key(a, InputActions.MoveRight, true);
         Assert.Equal(4, a.Move.iMoveDir);
         Key(a, InputActions.MoveRight, false);
@@ -334,7 +334,7 @@ public sealed class ControlsTests
 
         // a final death puts the stick and the button back
         j.OnFinalDeath();
-        Assert.True(j.fireButton.ActiveSelf);
+        Assert.True(j.fireButton.ActiveSelf, "a final death should bring the fire button back");
         Assert.Same(j.parent1.Transform, j.easyTouchControl.Transform.Parent);
     }
 }

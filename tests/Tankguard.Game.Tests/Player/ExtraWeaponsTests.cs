@@ -67,7 +67,7 @@ public sealed class ExtraWeaponsTests
         var crescent = Assert.Single(a.Active(PoolNames.YueYaBullet)).GetComponent<YueYaBullet>()!;
         Assert.Equal(1, crescent.mDir);
         a.Seconds(1f);
-        Assert.True(crescent.GameObject.ActiveSelf);
+        Assert.True(crescent.GameObject.ActiveSelf, "the crescent should fly on through the wall");
         Assert.True(crescent.mPosY > -600, $"crescent.mPosY = {crescent.mPosY}, wanted above -600");
         Assert.NotNull(wall);
 
@@ -119,10 +119,10 @@ public sealed class ExtraWeaponsTests
         a.Move.CreateBullet();
         var shell = Assert.Single(a.Active(PoolNames.FireBullet));
         a.Seconds(0.3f);
-        Assert.True(shell.ActiveSelf);
+        Assert.True(shell.ActiveSelf, "the fire shell should fly on over the grass");
         Assert.False(tile.ActiveSelf);
         Assert.False(tile.IsDestroyed);
-        Assert.True(other.ActiveSelf);
+        Assert.True(other.ActiveSelf, "the grass tile the shell did not cross should stay");
 
         // the burnt tile is handed out again by its pool
         var again = ObjectManager.Instance.Spawn(PrefabPaths.Obstacles + "TestGrass", "TestGrass", new Vector3(0, 0, 0), Vector3.One, a.Field.Transform);
@@ -139,6 +139,6 @@ public sealed class ExtraWeaponsTests
         tile.AddComponent<BoxCollider2D>().Size = new Vector2(130, 100);
         a.Move.CreateBullet();
         a.Seconds(0.4f);
-        Assert.True(tile.ActiveSelf);
+        Assert.True(tile.ActiveSelf, "a normal shell should leave the grass standing");
     }
 }

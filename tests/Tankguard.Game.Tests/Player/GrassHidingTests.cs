@@ -46,7 +46,7 @@ public sealed class GrassHidingTests
         // a block of grass like the level builder's: one cell plus 5 wide, plus 50 high, per tile
         a.Resolver.mGrass.Add(new GrassData(135 * 3, 150 * 3, new Vector3(0, 0, 0)));
         a.Frames(2);
-        Assert.True(a.Move.mIsInvisible);
+        Assert.True(a.Move.mIsInvisible, "the tank under the grass should be hidden");
         a.Move.iMoveDir = 1;
         a.Seconds(0.5f);
         Assert.False(a.Move.mIsInvisible);

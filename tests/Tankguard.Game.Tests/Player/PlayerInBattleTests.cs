@@ -51,7 +51,7 @@ public sealed class PlayerInBattleTests
         data.OnFail();
         b.Seconds(2f);
         Assert.False(data.mIsDead);
-        Assert.True(b.Profile.canOper);
+        Assert.True(b.Profile.canOper, "the controls should still answer after the win");
         Assert.False(map.gameOver!.ActiveSelf || map.gameOver2!.ActiveSelf);
         Assert.False(map.mEndBG!.ActiveSelf);
     }
@@ -75,7 +75,7 @@ public sealed class PlayerInBattleTests
 
         var (move2, data2) = Tank(map);
         Assert.Same(move, move2);
-        Assert.True(move2.mCanMove);
+        Assert.True(move2.mCanMove, "the tank should move freely in the next layer");
         Assert.False(move2.bClickFire);
         Assert.False(data2.bProtectorZhao);
         Assert.False(data2.protectorObject!.ActiveSelf);
@@ -112,7 +112,7 @@ public sealed class PlayerInBattleTests
         var (move2, data2) = Tank(map);
         Assert.Equal(2, data2.tankShape);
         Assert.Equal(1, move2.shapIndex);
-        Assert.True(data2.bFireBullte && data2.bYueyaBullet && data2.bAutoFire);
+        Assert.True(data2.bFireBullte && data2.bYueyaBullet && data2.bAutoFire, $"the fire shell, the crescent and automatic fire should carry over: {data2.bFireBullte}, {data2.bYueyaBullet}, {data2.bAutoFire}");
         Assert.False(map.mFireBtn!.ActiveSelf);
     }
 
@@ -194,8 +194,8 @@ public sealed class PlayerInBattleTests
         var baseData = map.mPlayerBase!.GetComponent<BaseData>()!;
         baseData.mHp = 0;
         b.Seconds(1.2f);
-        Assert.True(baseData.mIsDead);
-        Assert.True(map.mEndBG!.ActiveSelf);
+        Assert.True(baseData.mIsDead, "the base should be dead at 0 health");
+        Assert.True(map.mEndBG!.ActiveSelf, "the end panel should show when the base falls");
         Assert.Equal(0f, Time.TimeScale);
         b.Profile.MoneyUp(500);
         map.mEndBG.GetComponent<Tankguard.Game.Meta.EndScene>()!.MoneyReborn();
@@ -206,7 +206,7 @@ public sealed class PlayerInBattleTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(0f, b.Profile.Money);
         b.Seconds(1f);
-        Assert.True(b.Profile.canOper);
+        Assert.True(b.Profile.canOper, "the controls should answer again after the paid revival");
         Assert.False(b.Profile.bPause);
     }
 }

@@ -60,7 +60,7 @@ public sealed class TankDriveTests
         var dust = a.Move.mDust!.Transform.LocalPosition;
         Assert.True((att.X * fx) + (att.Y * fy) > 70, $"attack box at {att}");
         Assert.True((dust.X * fx) + (dust.Y * fy) < -70, $"dust at {dust}");
-        Assert.True(a.Move.mDust.ActiveSelf);
+        Assert.True(a.Move.mDust.ActiveSelf, "the dust should show while driving");
 
         // one pose at a time
         var shown = new[] { a.Move.mMoveFront, a.Move.mMoveBack, a.Move.mMoveSide, a.Move.mFireFront, a.Move.mFireBack, a.Move.mFireSide }
@@ -123,7 +123,7 @@ public sealed class TankDriveTests
         a.Data.ResetData();
         a.Data.RefreshSkill();
         Assert.Equal(1, a.Data.tankShape);
-        Assert.True(a.Data.bDanMu);
+        Assert.True(a.Data.bDanMu, "the equipped barrage should be granted");
         Assert.Equal(10f, a.Data.iDanmuMaxCd);
         Assert.Equal(2, a.Data.bCanRelive);
         Assert.False(a.Data.bFireBullte);
@@ -145,7 +145,7 @@ public sealed class TankDriveTests
         a.Move.PlaceAt(100, 100);
         a.Move.ResetData();
         Assert.Equal(0, a.Move.iMoveDir);
-        Assert.True(a.Move.mCanMove);
+        Assert.True(a.Move.mCanMove, "the reset tank should be free to move");
         Assert.False(a.Move.bClickFire);
         Assert.Equal(0f, a.Move.mAttTime);
         Assert.False(a.Data.bProtectorZhao);

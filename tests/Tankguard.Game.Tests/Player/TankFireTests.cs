@@ -37,7 +37,7 @@ public sealed class TankFireTests
 
         // 0.8 s of real time since the first: accepted while frozen, launched once the game goes on
         a.Move.OnFire();
-        Assert.True(a.Move.bClickFire);
+        Assert.True(a.Move.bClickFire, "the request made while frozen should be accepted");
         a.Seconds(0.5f);
         Assert.Equal(1, a.InUse("PlayerBullet0"));
         Time.TimeScale = 1;
@@ -138,7 +138,7 @@ public sealed class TankFireTests
         a.Move.CreateBullet();
         a.Frames(2);
         Assert.Single(a.Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("NoSuchShell", StringComparison.Ordinal));
-        Assert.True(a.Tank.ActiveSelf);
+        Assert.True(a.Tank.ActiveSelf, "the tank should stay on the field when its shell has no template");
     }
 
     [Fact]
@@ -193,7 +193,7 @@ public sealed class TankFireTests
         var shell = Shell(a, "PlayerBullet0")!;
         shell.mSpeed = 10;
         a.Seconds(2.4f);
-        Assert.True(shell.GameObject.ActiveSelf);
+        Assert.True(shell.GameObject.ActiveSelf, "the shell should still fly at 2.4 s");
         a.Seconds(0.2f);
         Assert.False(shell.GameObject.ActiveSelf);
         Assert.Single(a.Active(PoolNames.GroundBlastA));
@@ -210,7 +210,7 @@ public sealed class TankFireTests
         trap.Transform.LocalPosition = new Vector3(0, -420, 0);
         trap.AddComponent<BoxCollider2D>().Size = new Vector2(200, 40);
         a.Seconds(0.3f);
-        Assert.True(shell.GameObject.ActiveSelf);
+        Assert.True(shell.GameObject.ActiveSelf, "the shell should pass the laser trap");
 
         var enemyShell = new GameObject("AmyBullet(Clone)") { Tag = Tags.AmyBullet };
         enemyShell.Transform.SetParent(a.Field.Transform, false);
@@ -245,7 +245,7 @@ public sealed class TankFireTests
         a.Seconds(2.5f);
         Assert.Equal(y, a.Tank.Transform.LocalPosition.Y);
         Assert.Equal(0, a.InUse("PlayerBullet0"));
-        Assert.True(a.Data.mabiObject!.ActiveSelf);
+        Assert.True(a.Data.mabiObject!.ActiveSelf, "the paralysis mark should still show at 2.5 s");
         a.Seconds(0.7f);
         Assert.True(a.Tank.Transform.LocalPosition.Y > y, $"a.Tank.Transform.LocalPosition.Y = {a.Tank.Transform.LocalPosition.Y}, wanted above y = {y}");
         Assert.Equal(1, a.InUse("PlayerBullet0"));

@@ -45,7 +45,7 @@ public sealed class TankHealthTests
         a.Data.SetShape(1);
         Shoot(a);
         Assert.Equal(0, a.Data.tankShape);
-        Assert.True(a.Data.IsWudi());
+        Assert.True(a.Data.IsWudi(), "the hit should give invulnerability");
         Assert.True(a.Move.shanWudi > 0, $"a.Move.shanWudi = {a.Move.shanWudi}, wanted above 0");
 
         // a second hit inside the second is ignored
@@ -54,7 +54,7 @@ public sealed class TankHealthTests
         a.Seconds(1f);
         Assert.False(a.Data.IsWudi());
         Shoot(a);
-        Assert.True(a.Data.mHp <= 0 || a.Data.mIsDead);
+        Assert.True(a.Data.mHp <= 0 || a.Data.mIsDead, $"the hit on the last level should kill: health {a.Data.mHp}, dead {a.Data.mIsDead}");
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public sealed class TankHealthTests
         a.Data.SetShape(2);
         Assert.Equal(3f, a.Data.mHp);
         Assert.Equal(3f, a.Data.mDamage);
-        Assert.True(a.Data.superObject!.ActiveSelf);
+        Assert.True(a.Data.superObject!.ActiveSelf, "the top shape level should show its aura");
         Assert.Equal(1, a.Move.shapIndex);
         Assert.Equal(2, DataTool.Store.GetInt("saveSuperTank", -1));
         a.Data.SetShape(1);
@@ -101,7 +101,7 @@ public sealed class TankHealthTests
         a.Seconds(2.8f);
         Assert.False(a.Move.mCanMove);
         a.Seconds(0.3f);
-        Assert.True(a.Move.mCanMove);
+        Assert.True(a.Move.mCanMove, "the tank should be free after the paralysis");
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public sealed class TankHealthTests
         Assert.False(a.Data.bProtectorZhao);
         Assert.Equal(1f, a.Data.mHp);
         Assert.Empty(a.Tank.GetComponentInChildren<Tankguard.Game.Player.PlayerBeAtt>()!.mElectroTornado);
-        Assert.True(tornado.ActiveSelf);
+        Assert.True(tornado.ActiveSelf, "the tornado should stay on the field");
     }
 
     [Fact]
@@ -180,7 +180,7 @@ public sealed class TankHealthTests
         var at = a.Tank.Transform.LocalPosition;
         a.Data.mHp = 0;
         a.Frames(2);
-        Assert.True(a.Data.mIsDead);
+        Assert.True(a.Data.mIsDead, "the tank should be dead at 0 health");
         Assert.Equal(0, a.Data.tankShape);
         Assert.Equal(0, a.Move.shapIndex);
         Assert.False(a.Move.mCanMove);
@@ -189,12 +189,12 @@ public sealed class TankHealthTests
         a.Seconds(1.05f);
         Assert.False(a.Data.mIsDead);
         Assert.Equal(1f, a.Data.mHp);
-        Assert.True(a.Move.mCanMove);
-        Assert.True(a.Data.IsWudi());
-        Assert.True(a.Data.bFireBullte);
+        Assert.True(a.Move.mCanMove, "the revived tank should be free to move");
+        Assert.True(a.Data.IsWudi(), "the revived tank should be invulnerable");
+        Assert.True(a.Data.bFireBullte, "the revived tank should keep its fire shell");
         Assert.Equal(at, a.Tank.Transform.LocalPosition);
         a.Seconds(1.9f);
-        Assert.True(a.Data.IsWudi());
+        Assert.True(a.Data.IsWudi(), "the revived tank should still be invulnerable at 1.9 s");
         a.Seconds(1.1f);
         Assert.False(a.Data.IsWudi());
         Assert.Equal(0, a.Data.bCanRelive);
@@ -212,14 +212,14 @@ public sealed class TankHealthTests
         a.Data.bFireBullte = true;
         a.Data.mHp = 0;
         a.Frames(2);
-        Assert.True(screen.mIsShow);
+        Assert.True(screen.mIsShow, "the revival screen should show");
         Assert.False(a.Profile.canOper);
-        Assert.True(a.Profile.bPause);
+        Assert.True(a.Profile.bPause, "the battle should be paused under the revival screen");
         Assert.False(a.Data.bFireBullte);
         Assert.False(a.Profile.nodead);
         a.Seconds(1.05f);
         Assert.Equal(0f, Time.TimeScale);
-        Assert.True(holder.ActiveSelf);
+        Assert.True(holder.ActiveSelf, "the revival panel should show after 1.05 s");
         Assert.Equal(0, a.Data.bShowAd);
         Assert.Equal(0, DataTool.Store.GetInt("saveAdCount", -1));
 
@@ -230,7 +230,7 @@ public sealed class TankHealthTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(holder.ActiveSelf);
         Assert.False(a.Data.mIsDead);
-        Assert.True(a.Profile.canOper);
+        Assert.True(a.Profile.canOper, "the controls should answer again after the revival");
         Assert.Equal(100, (int)a.Profile.Money);
     }
 
@@ -253,10 +253,10 @@ public sealed class TankHealthTests
         a.Profile.MoneyUp(10);
         screen.MoneyReborn();
         a.Seconds(0.5f);
-        Assert.True(screen.noMoneyTips!.ActiveSelf);
+        Assert.True(screen.noMoneyTips!.ActiveSelf, "the notice of too few coins should show");
         a.Seconds(2.1f);
         Assert.False(screen.noMoneyTips.ActiveSelf);
-        Assert.True(holder.ActiveSelf);
+        Assert.True(holder.ActiveSelf, "the revival panel should still show after the notice");
         a.Seconds(7.5f);
         Assert.False(screen.bCanCal);
         Assert.Equal(1f, Time.TimeScale);
@@ -268,17 +268,17 @@ public sealed class TankHealthTests
         using var a = new PlayerArena();
         a.Data.SetProtectorZhao(true, 2);
         a.Data.SetTimePaused(true, 1);
-        Assert.True(a.Profile.bPause);
-        Assert.True(a.Data.protectorObject!.ActiveSelf);
+        Assert.True(a.Profile.bPause, "the time stop should pause the battle");
+        Assert.True(a.Data.protectorObject!.ActiveSelf, "the shield should show");
         a.Seconds(1.1f);
         Assert.False(a.Data.bTimePause);
         Assert.False(a.Profile.bPause);
-        Assert.True(a.Data.bProtectorZhao);
+        Assert.True(a.Data.bProtectorZhao, "the shield should outlast the time stop");
 
         // picking the shield up again restarts it from the full time
         a.Data.SetProtectorZhao(true, 2);
         a.Seconds(1.5f);
-        Assert.True(a.Data.bProtectorZhao);
+        Assert.True(a.Data.bProtectorZhao, "the shield set again should hold at 1.5 s");
         a.Seconds(0.6f);
         Assert.False(a.Data.bProtectorZhao);
         Assert.False(a.Data.protectorObject.ActiveSelf);
@@ -293,7 +293,7 @@ public sealed class TankHealthTests
         a.Seconds(1f);
         a.Data.mHp = 0;
         a.Seconds(2.5f);
-        Assert.True(a.Data.mIsDead);
+        Assert.True(a.Data.mIsDead, "the tank should stay dead when its paralysis ends");
         Assert.False(a.Move.mCanMove);
     }
 }

@@ -68,7 +68,7 @@ public class StartScreenTests
         go.OnJiejiMode();
         Assert.Equal((1, 0, 1), (PlayerData.Instance.Barrier, PlayerData.Instance.NowLayer, PlayerData.Instance.gameType));
         t.Host.RunSeconds(0.7f);
-        Assert.True(go.black!.ActiveSelf);
+        Assert.True(go.black!.ActiveSelf, "the screen should go black on the arcade start");
         t.Host.RunSeconds(0.6f);
         Assert.Equal(SceneNames.GameSceneNew, t.Engine.Scenes.ActiveScene.Name);
     }

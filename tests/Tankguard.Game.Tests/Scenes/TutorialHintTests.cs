@@ -31,7 +31,7 @@ public sealed class TutorialHintTests
         // the text and the OK button lie inside the card
         var hint = card.Find("Hint")!.GameObject.GetComponent<Label>()!;
         var ok = card.Find("Ok")!.GameObject.GetComponent<Image>()!;
-        Assert.True(hint.Outline);
+        Assert.True(hint.Outline, "the hint text should be outlined");
         foreach (var (pos, size) in new[] { (hint.Transform.LocalPosition, hint.Size), (ok.Transform.LocalPosition, ok.Size) })
         {
             Assert.InRange(MathF.Abs(pos.X) + (size.X / 2), 0, cardImage.Size.X / 2);
@@ -92,7 +92,7 @@ public sealed class TutorialHintTests
         b.Engine.Input.SetAction("Pause", true);
         b.Frames(1);
         b.Engine.Input.SetAction("Pause", false);
-        Assert.True(pause.mPauseScene.ActiveSelf);
+        Assert.True(pause.mPauseScene.ActiveSelf, "the next Esc should pause as usual");
         Assert.Equal(0, Time.TimeScale);
     }
 

@@ -112,6 +112,6 @@ public sealed class VocabularyTests
 
         Assert.False(tank.CompareTag(Tags.Player));
         Assert.False(grass.CompareTag(Tags.Grass));
-        Assert.True(grass.CompareTag(Tags.GrassLower));
+        Assert.True(grass.CompareTag(Tags.GrassLower), "the lower-case grass tag should match itself");
     }
 }

@@ -13,52 +13,15 @@ namespace Tankguard.Game.Allies;
 /// once per physics step (<see cref="Move"/>, <see cref="JudgeDontMove(List{GameObject})"/>, <see cref="JudgeMove"/>,
 /// <see cref="SetPos"/>); the shots and the paralysis run per frame.
 /// </summary>
-public sealed class FriendlyMoveAndFire : BattleMover, IReusable
+public sealed class FriendlyMoveAndFire : RoamingTankMover, IReusable
 {
     public const float StunSeconds = 3f;
     public const float FireLead = 0.15f;
 
-    // look names by direction code, so that no name is built per step
-    private static readonly string[] MoveStates = { "MoveFront", "MoveBack", "MoveLeft", "MoveRight" };
-    private static readonly string[] FireStates = { "FireFront", "FireBack", "FireLeft", "FireRight" };
+    // a shell's turn by its direction code
+    private static readonly float[] ShellTurns = { -90, 90, 180, 0 };
 
-    public int mDir;
-    public float mSpeed = 220f;
-    public float mChangeDirTime;
-    public float mChangeDirInterval = 3f;
-    public float mFireTime = 1f;
-    public float mFireInterval = 1.1f;
-    public int mFirePro = 60;
-    public bool mNeedFire;
-    public bool mIsFire;
-    public float mAttTime;
-    public float mAttTimeInterval = 5f;
-    public float mAttAnimationInterval = 0.15f;
-    public float mAttBackPosX;
-    public float mAttFrontPosX;
-    public float mAttSidePosY;
-    public float mBulletBackPosY;
-    public float mBulletFrontPosY;
-    public float mBulletSidePosX;
-    public float mAttLength = 700f;
-    public string mBulletName = "FriendlyBullet";
     public bool mCanMove = true;
-    public string mState = string.Empty;
-    public string mLastState = string.Empty;
-    public GameObject? mNowSprite;
-    public GameObject? mMoveFront;
-    public GameObject? mMoveSide;
-    public GameObject? mMoveBack;
-    public GameObject? mFireFront;
-    public GameObject? mFireSide;
-    public GameObject? mFireBack;
-    public GameObject? mAtt;
-    public GameObject? mBeAtt;
-    public GameObject? mDust;
-    public bool bcheck = true;
-    public float checkLeftTime = 1f;
-    public int changeTimes;
-    public float clearTime = 1f;
 
     /// <summary>Real time of the last teleport through a door (the doors read and write it).</summary>
     public float lastTransTime = -100f;
@@ -74,7 +37,6 @@ public sealed class FriendlyMoveAndFire : BattleMover, IReusable
     private float stunLeft;
     private float shotIn = -1f;
     private FriendlyData? data;
-    private GameObject?[]? drawings;
 
     public FriendlyData? Data => data ??= GetComponent<FriendlyData>();
 
@@ -147,28 +109,7 @@ public sealed class FriendlyMoveAndFire : BattleMover, IReusable
             }
         }
 
-        if (!bcheck)
-        {
-            if (checkLeftTime > dt)
-            {
-                checkLeftTime -= dt;
-            }
-            else
-            {
-                checkLeftTime = 1f;
-                bcheck = true;
-            }
-        }
-
-        if (clearTime > dt)
-        {
-            clearTime -= dt;
-        }
-        else
-        {
-            changeTimes = 0;
-            clearTime = 1f;
-        }
+        TickCollisionTurns(dt);
 
         if (mIsFire)
         {
@@ -227,72 +168,16 @@ public sealed class FriendlyMoveAndFire : BattleMover, IReusable
             return;
         }
 
-        var step = Time.FixedDeltaTime;
-        if (!mNeedFire)
-        {
-            mIsFire = false;
-            mFireTime = 1f;
-        }
-        else if (mIsFire)
-        {
-            mFireTime = 0;
-        }
-        else
-        {
-            mFireTime += step;
-            if (mFireTime >= mFireInterval)
-            {
-                if (turns.Next(0, 100) < mFirePro)
-                {
-                    mIsFire = true;
-                }
-
-                mFireTime = 0;
-            }
-        }
-
-        mChangeDirTime += step;
-        ProjectileFlight.AlongAxis(mDir, mSpeed * step, ref mPosX, ref mPosY);
-        if (mChangeDirTime >= mChangeDirInterval)
-        {
-            ChangeDir();
-            mChangeDirTime -= mChangeDirInterval;
-        }
+        DriveStep(Time.FixedDeltaTime);
     }
 
     /// <summary>A random turn: any of the four directions, the current one included.</summary>
     public void ChangeDir() => mDir = turns.Next(0, 4);
 
-    /// <summary>
-    /// A turn after a block: one of the three other directions. The tenth block within a second switches the check
-    /// against other movers off for a second instead, and the direction is kept.
-    /// </summary>
-    public void ChangeDir(int Num, bool btest)
-    {
-        // blocks while the check is already off do not count: the relax lasts about a second, as meant; counting them
-        // re-armed it at every tenth push against a wall, and the tank never turned away from the wall again
-        if (btest && bcheck)
-        {
-            var n = changeTimes;
-            changeTimes += 1;
-            if (n >= 9)
-            {
-                bcheck = false;
-                clearTime = 1f;
-                checkLeftTime = 1f;
-                changeTimes = 0;
-                return;
-            }
-        }
+    protected override int Roll(int max) => turns.Next(0, max);
 
-        if (!bcheck)
-        {
-            return;
-        }
-
-        var c = turns.Next(0, 3);
-        mDir = c == Num ? 3 : c;
-    }
+    // an ally's move clip carries on where it stands
+    protected override void PlayMoveClip(Animator anim, string state) => anim.Play(state);
 
     /// <summary>The field's edges, standing things (walls even when broken), and mines.</summary>
     public override void JudgeDontMove(List<GameObject> dontmovething)
@@ -368,121 +253,11 @@ public sealed class FriendlyMoveAndFire : BattleMover, IReusable
         }
     }
 
-    /// <summary>Pushed back by another mover: the step is undone and the tank turns.</summary>
-    public override void ReturnLastPos()
-    {
-        mPosX = mLastPosX;
-        mPosY = mLastPosY;
-        ChangeDir(mDir, true);
-    }
-
-    public override void SetPos()
-    {
-        JudgeState();
-        Transform.LocalPosition = new Vector3(mPosX, mPosY, 0);
-        mLastPosX = mPosX;
-        mLastPosY = mPosY;
-    }
-
-    /// <summary>Shows the drawing of the direction and fire mode, and places the sight box and the dust.</summary>
-    public void JudgeState()
-    {
-        var d = mDir is >= 0 and <= 3 ? mDir : 0;
-        mState = (mIsFire ? FireStates : MoveStates)[d];
-        if (mState == mLastState)
-        {
-            return;
-        }
-
-        var side = d is 2 or 3;
-        var drawing = d switch
-        {
-            0 => mIsFire ? mFireFront : mMoveFront,
-            1 => mIsFire ? mFireBack : mMoveBack,
-            _ => mIsFire ? mFireSide : mMoveSide,
-        };
-
-        foreach (var other in Drawings())
-        {
-            if (other != null && other != drawing)
-            {
-                other.SetActive(false);
-            }
-        }
-
-        if (drawing != null)
-        {
-            drawing.SetActive(true);
-            if (side)
-            {
-                drawing.Transform.LocalEulerAngles = new Vector3(0, d == 2 ? 180 : 0, 0);
-            }
-
-            var anim = drawing.GetComponent<Animator>();
-            if (anim != null)
-            {
-                if (mIsFire)
-                {
-                    anim.Speed = 0;
-                }
-                else
-                {
-                    anim.Speed = 1;
-                    anim.Play(side ? AnimStates.MoveSide : d == 0 ? AnimStates.MoveFront : AnimStates.MoveBack);
-                }
-            }
-        }
-
-        var w = mTankWidth;
-        var h = mTankHeight;
-        var (attPos, attRot, dustPos, dustRot) = d switch
-        {
-            0 => (new Vector3(mAttFrontPosX, -(mAttLength + h) / 2, 0), 0f, new Vector3(0, (h / 2) + 84, 0), new Vector3(0, 0, 90)),
-            1 => (new Vector3(mAttBackPosX, (mAttLength + h) / 2, 0), 0f, new Vector3(0, (-h / 2) - 84, 0), new Vector3(0, 0, -90)),
-            2 => (new Vector3(-(mAttLength + w) / 2, mAttSidePosY, 0), 90f, new Vector3((w / 2) + 86, 0, 0), new Vector3(0, 180, -180)),
-            _ => (new Vector3((mAttLength + w) / 2, mAttSidePosY, 0), 90f, new Vector3((-w / 2) - 86, 0, 0), new Vector3(0, 0, -180)),
-        };
-        if (mAtt != null)
-        {
-            mAtt.Transform.LocalPosition = attPos;
-            mAtt.Transform.LocalEulerAngles = new Vector3(0, 0, attRot);
-        }
-
-        if (mDust != null)
-        {
-            mDust.Transform.LocalPosition = new Vector3(dustPos.X, dustPos.Y, mDust.Transform.LocalPosition.Z);
-            mDust.Transform.LocalEulerAngles = dustRot;
-        }
-
-        mNowSprite = drawing;
-        mLastState = mState;
-    }
-
     /// <summary>One shell straight ahead from the muzzle of the drawing shown now; it hurts enemies and walls, never the player.</summary>
     public void CreateBullet()
     {
-        var p = Transform.LocalPosition;
-        float x, y, rot;
-        int dir;
-
-        // a shell launched just after firing mode ended leaves the moving drawing of the same facing
-        if (mNowSprite != null && (mNowSprite == mFireFront || mNowSprite == mMoveFront))
-        {
-            (x, y, dir, rot) = (p.X + mAttFrontPosX, p.Y - mBulletFrontPosY, 0, -90);
-        }
-        else if (mNowSprite != null && (mNowSprite == mFireBack || mNowSprite == mMoveBack))
-        {
-            (x, y, dir, rot) = (p.X + mAttBackPosX, p.Y + mBulletBackPosY, 1, 90);
-        }
-        else if (mNowSprite != null && mNowSprite.Transform.LocalEulerAngles.Y != 0)
-        {
-            (x, y, dir, rot) = (p.X - mBulletSidePosX, p.Y + mAttSidePosY, 2, 180);
-        }
-        else
-        {
-            (x, y, dir, rot) = (p.X + mBulletSidePosX, p.Y + mAttSidePosY, 3, 0);
-        }
-
+        var (x, y, dir) = Muzzle();
+        var rot = ShellTurns[(int)dir];
         var shell = ObjectManager.Instance.Spawn(PrefabPaths.Of(PrefabPaths.PlayerTanksBullet, mBulletName), mBulletName, new Vector3(x, y, 0), Vector3.One, Transform.Parent);
         if (shell == null)
         {
@@ -493,7 +268,7 @@ public sealed class FriendlyMoveAndFire : BattleMover, IReusable
         var move = shell.GetComponent<NormalBullet>();
         if (move != null)
         {
-            move.mDir = dir;
+            move.Dir = dir;
             move.mPosX = x;
             move.mPosY = y;
         }
@@ -501,7 +276,7 @@ public sealed class FriendlyMoveAndFire : BattleMover, IReusable
         var bullet = shell.GetComponent<PlayerBulletData>();
         if (bullet != null)
         {
-            bullet.mType = 5;
+            bullet.Shot = PlayerShot.Ally;
             bullet.mDamage = Data?.mDamage ?? 1f;
         }
     }
@@ -600,6 +375,4 @@ public sealed class FriendlyMoveAndFire : BattleMover, IReusable
         (x, y, w, h) = (p.X, p.Y, blocker.BlockWidth, blocker.BlockHeight);
         return true;
     }
-
-    private GameObject?[] Drawings() => drawings ??= new[] { mMoveFront, mMoveBack, mMoveSide, mFireFront, mFireBack, mFireSide };
 }

@@ -18,81 +18,8 @@ public sealed partial class AmyTanksMoveAndFire
         }
 
         var step = Time.FixedDeltaTime;
-        if (!mNeedFire)
-        {
-            mIsFire = false;
-            mFireTime = 1f;
-        }
-        else if (mIsFire)
-        {
-            mFireTime = 0;
-        }
-        else
-        {
-            mFireTime += step;
-            if (mFireTime >= mFireInterval)
-            {
-                if (GameRandom.Range(0, 100) < mFirePro)
-                {
-                    mIsFire = true;
-                }
-
-                mFireTime = 0;
-            }
-        }
-
-        mChangeDirTime += step;
-        var d = mSpeed * step;
-        switch (mDir)
-        {
-            case 0:
-                mPosY -= d;
-                break;
-            case 1:
-                mPosY += d;
-                break;
-            case 2:
-                mPosX -= d;
-                break;
-            case 3:
-                mPosX += d;
-                break;
-        }
-
-        if (mChangeDirTime >= mChangeDirInterval)
-        {
-            mDir = GameRandom.Range(0, 4);
-            mChangeDirTime -= mChangeDirInterval;
-        }
-
+        DriveStep(step);
         DoSkill(step);
-    }
-
-    /// <summary>A collision turn to one of the three other directions; counted turns can relax the checks.</summary>
-    public void ChangeDir(int Num, bool btest)
-    {
-        // blocks met while already passing through do not count: counted, they would renew the pass for good and
-        // leave a tank pushing against a wall without ever turning
-        if (btest && bcheck)
-        {
-            changeTimes += 1;
-            if (changeTimes >= 10)
-            {
-                bcheck = false;
-                checkLeftTime = 1f;
-                changeTimes = 0;
-                clearTime = 1f;
-                return;
-            }
-        }
-
-        if (!bcheck)
-        {
-            return;
-        }
-
-        var b = GameRandom.Range(0, 3);
-        mDir = b == Num ? 3 : b;
     }
 
     /// <summary>Map edge, standing things and mines.</summary>
@@ -229,21 +156,6 @@ public sealed partial class AmyTanksMoveAndFire
 
             MyCollider2DClass.MoverAt(movething, i)?.ReturnLastPos();
         }
-    }
-
-    public override void ReturnLastPos()
-    {
-        mPosX = mLastPosX;
-        mPosY = mLastPosY;
-        ChangeDir(mDir, true);
-    }
-
-    public override void SetPos()
-    {
-        JudgeState();
-        Transform.LocalPosition = new Vector3(mPosX, mPosY, 0);
-        mLastPosX = mPosX;
-        mLastPosY = mPosY;
     }
 
     public override void AddMine(GameObject obj) => mMine.Add(obj);

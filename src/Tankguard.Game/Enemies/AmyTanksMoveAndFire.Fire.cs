@@ -11,6 +11,15 @@ namespace Tankguard.Game.Enemies;
 /// <summary>An enemy tank, part: the attack timer, the timed attack steps (shell, burst, laser), the counter-attack and the shield's ring.</summary>
 public sealed partial class AmyTanksMoveAndFire
 {
+    // a shell's turn by its direction code
+    private static readonly float[] ShellTurns = { 90, -90, 0, 180 };
+
+    // the reflecting shield's ring, in the order the shots are made
+    private static readonly float[] RingAngles =
+    {
+        0f, MathF.PI / 4, MathF.PI / 2, 3 * MathF.PI / 4, MathF.PI, -MathF.PI / 4, -MathF.PI / 2, -3 * MathF.PI / 4,
+    };
+
     private void Fire(float dt)
     {
         if (mIsFire || needFire)
@@ -99,11 +108,11 @@ public sealed partial class AmyTanksMoveAndFire
                 {
                     case 2:
                         isSkill = true;
-                        a.Angle = mDir switch
+                        a.Angle = Dir switch
                         {
-                            0 => 0f,
-                            1 => -180f,
-                            2 => -90f,
+                            AxisDir.Down => 0f,
+                            AxisDir.Up => -180f,
+                            AxisDir.Left => -90f,
                             _ => 90f,
                         };
                         a.Origin = Transform.LocalPosition + new Vector3(0, 80, 0);
@@ -189,26 +198,8 @@ public sealed partial class AmyTanksMoveAndFire
     public void CreateBullet()
     {
         SoundManager.Instance.PlayAudio(FireSound, Transform.Position);
-        var p = Transform.LocalPosition;
-        float x, y, rot;
-        int dir;
-        if (mNowSprite != null && (mNowSprite == mFireFront || mNowSprite == mMoveFront))
-        {
-            (x, y, dir, rot) = (p.X + mAttFrontPosX, p.Y - mBulletFrontPosY, 0, 90);
-        }
-        else if (mNowSprite != null && (mNowSprite == mFireBack || mNowSprite == mMoveBack))
-        {
-            (x, y, dir, rot) = (p.X + mAttBackPosX, p.Y + mBulletBackPosY, 1, -90);
-        }
-        else if (mNowSprite != null && mNowSprite.Transform.LocalEulerAngles.Y != 0)
-        {
-            (x, y, dir, rot) = (p.X - mBulletSidePosX, p.Y + mAttSidePosY, 2, 0);
-        }
-        else
-        {
-            (x, y, dir, rot) = (p.X + mBulletSidePosX, p.Y + mAttSidePosY, 3, 180);
-        }
-
+        var (x, y, dir) = Muzzle();
+        var rot = ShellTurns[(int)dir];
         var shell = ObjectManager.Instance.Spawn(PrefabPaths.Of(PrefabPaths.AmyTanksBullet, mBulletName), mBulletName, new Vector3(x, y, 0), Vector3.One, Transform.Parent);
         if (shell == null)
         {
@@ -220,7 +211,7 @@ public sealed partial class AmyTanksMoveAndFire
         {
             move.mPosX = x;
             move.mPosY = y;
-            move.mDir = dir;
+            move.Dir = dir;
         }
 
         shell.Transform.LocalEulerAngles = new Vector3(0, 0, rot);
@@ -234,15 +225,9 @@ public sealed partial class AmyTanksMoveAndFire
     /// <summary>Counter-attack: face the shooter and fire back.</summary>
     public void ChangeDirEx(int dir)
     {
-        if (dir >= 0 && dir <= 3)
+        if (Directions.IsAxis(dir))
         {
-            mDir = dir switch
-            {
-                0 => 1,
-                1 => 0,
-                2 => 3,
-                _ => 2,
-            };
+            Dir = Directions.Opposite((AxisDir)dir);
         }
 
         mChangeDirTime = 0;

@@ -12,8 +12,8 @@ public sealed partial class AmyTanksMoveAndFire
 {
     private void DoSkill(float step)
     {
-        var type = tankData?.tankType ?? 0;
-        if ((type != 4 && type != 2) || IsFireSprite)
+        var type = tankData?.Kind ?? TankType.Ordinary;
+        if (type is not (TankType.Daodan or TankType.Jump) || IsFireSprite)
         {
             return;
         }
@@ -23,7 +23,7 @@ public sealed partial class AmyTanksMoveAndFire
         {
             skillPassTime = 0;
             isSkill = true;
-            if (type == 4)
+            if (type == TankType.Daodan)
             {
                 DaodanSkill();
             }

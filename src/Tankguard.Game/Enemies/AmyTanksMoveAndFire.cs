@@ -4,6 +4,7 @@ using Tankguard.Game.Core;
 using Tankguard.Game.Data;
 using Tankguard.Game.Player;
 using Tankguard.Game.UI;
+using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.Enemies;
@@ -11,8 +12,10 @@ namespace Tankguard.Game.Enemies;
 /// <summary>
 /// An enemy tank's driving, turning, firing and skills, its pose and its off-screen arrow. The movement resolver
 /// drives it once per physics step (Move, JudgeDontMove, JudgeMove, SetPos); firing and the arrow run per frame.
+/// The drive, the turns, the pose and the muzzle are the roaming tank's (<see cref="RoamingTankMover"/>), shared with
+/// the allies; the parts: Drive (what blocks it), Fire (attacks), Skills (jump, missiles), Arrow.
 /// </summary>
-public sealed partial class AmyTanksMoveAndFire : BattleMover, IReusable
+public sealed partial class AmyTanksMoveAndFire : RoamingTankMover, IReusable
 {
     public const string FireSound = "敌人开火瞬间";
 
@@ -23,87 +26,25 @@ public sealed partial class AmyTanksMoveAndFire : BattleMover, IReusable
     public const float ArrowY = 1225f;
     public const float CornerAngle = 60.6422f;
 
-
-    // pose names by direction code, so that no name is built per step
-    private static readonly string[] MoveStates = { "MoveFront", "MoveBack", "MoveLeft", "MoveRight" };
-    private static readonly string[] FireStates = { "FireFront", "FireBack", "FireLeft", "FireRight" };
-
-    private static readonly float[] RingAngles =
-    {
-        0f, MathF.PI / 4, MathF.PI / 2, 3 * MathF.PI / 4, MathF.PI, -MathF.PI / 4, -MathF.PI / 2, -3 * MathF.PI / 4,
-    };
-
-    // direction and state
-    public int mDir;
-    public string mState = string.Empty;
-    public string mLastState = string.Empty;
-    public float mChangeDirTime;
-    public float mChangeDirInterval = 3f;
-
-    // kinematics (the wanted and last positions, the box and the field's size are the mover's)
-    public float mSpeed = 200f;
-
-    // firing
-    public bool mNeedFire;
-    public bool mIsFire;
-    public bool needFire;
-    public int mFirePro = 50;
-    public float mFireTime = 1f;
-    public float mFireInterval = 1.1f;
-    public float mAttTime;
-    public float mAttTimeInterval = 5f;
-    public float mAttAnimationInterval = 0.15f;
-    public int mFireType;
-    public string mBulletName = string.Empty;
-    public float mAttFrontPosX;
-    public float mAttBackPosX;
-    public float mAttSidePosY;
-    public float mBulletFrontPosY;
-    public float mBulletBackPosY;
-    public float mBulletSidePosX;
-    public float mAttLength = 600f;
-
-    // drawings and effects (children of the tank)
-    public GameObject? mMoveFront;
-    public GameObject? mMoveBack;
-    public GameObject? mMoveSide;
-    public GameObject? mFireFront;
-    public GameObject? mFireBack;
-    public GameObject? mFireSide;
-    public GameObject? mNowSprite;
-    public GameObject? mAtt;
-    public GameObject? mBeAtt;
-    public GameObject? mDust;
+    // the effects (the drawings, the attack box, the hit box and the dust are the roaming tank's)
     public GameObject? mJumpSkill;
     public GameObject? mDaodanSkill;
     public GameObject? xuli;
     public GameObject? mArrow;
     public GameObject? mCamera;
 
+    // firing: one attack owed even with nothing in the attack box (counter-attack, burst, laser); 0 shell, 1 burst, 2 laser
+    public bool needFire;
+    public int mFireType;
+
     // skills
-    public float skillTime = 5f;
+    public float skillTime;
     public float skillPassTime;
     public bool isSkill;
     public AmyTanksData? tankData;
 
-    // anti-stuck
-    public bool bcheck = true;
-    public float checkLeftTime = 1f;
-    public int changeTimes;
-    public float clearTime = 1f;
-
     // doors
     public float lastTransTime;
-
-    // kept for the template's sake; nothing reads them
-    public int mTurnPro;
-    public int mRightNum;
-    public int mLeftNum;
-    public int mUpNum;
-    public int mDownNum;
-    public GameObject?[] mSideObstacle = new GameObject?[4];
-    public float width;
-    public float height;
 
     private readonly List<Vector2> jumpCells = new();
 
@@ -112,7 +53,6 @@ public sealed partial class AmyTanksMoveAndFire : BattleMover, IReusable
 
     // the attacks and the skill under way, oldest first
     private readonly List<Timed> timed = new();
-    private GameObject?[]? drawings;
 
     public bool IsFireSprite => mNowSprite != null && (mNowSprite == mFireFront || mNowSprite == mFireBack || mNowSprite == mFireSide);
 
@@ -128,13 +68,10 @@ public sealed partial class AmyTanksMoveAndFire : BattleMover, IReusable
 
         JudgeState();
         tankData = GetComponent<AmyTanksData>();
-        if (tankData != null && tankData.tankType == 2)
+        if (tankData != null && tankData.Kind == TankType.Jump)
         {
             mJumpSkill?.SetActive(false);
         }
-
-        width = GameObject.Engine.ScreenWidth;
-        height = GameObject.Engine.ScreenHeight;
     }
 
     /// <summary>
@@ -217,6 +154,8 @@ public sealed partial class AmyTanksMoveAndFire : BattleMover, IReusable
         timed.Clear();
     }
 
+    protected override int Roll(int max) => GameRandom.Range(0, max);
+
     public override void Update()
     {
         MoveAndFireFrame();
@@ -234,42 +173,20 @@ public sealed partial class AmyTanksMoveAndFire : BattleMover, IReusable
         }
 
         var dt = Time.DeltaTime;
-        if (!bcheck)
-        {
-            if (checkLeftTime > dt)
-            {
-                checkLeftTime -= dt;
-            }
-            else
-            {
-                checkLeftTime = 1f;
-                bcheck = true;
-            }
-        }
-
-        if (clearTime > dt)
-        {
-            clearTime -= dt;
-        }
-        else
-        {
-            changeTimes = 0;
-            clearTime = 1f;
-        }
-
+        TickCollisionTurns(dt);
         Fire(dt);
     }
 
     /// <summary>The visible player is in the attack box.</summary>
     public void OnFindPlayer()
     {
-        var type = tankData?.tankType ?? 0;
-        if (type == 3 || type == 8)
+        var type = tankData?.Kind ?? TankType.Ordinary;
+        if (type is TankType.Three or TankType.Jiguang)
         {
             mChangeDirTime = 0;
             mIsFire = true;
             needFire = true;
-            mFireType = type == 3 ? 1 : 2;
+            mFireType = type == TankType.Three ? 1 : 2;
             JudgeState();
         }
         else

@@ -14,17 +14,17 @@ namespace Tankguard.Game.Templates;
 /// </summary>
 public static class AlliedTanksTemplates
 {
-    /// <summary>What sets one ally apart. Sizes are the collision box in map units.</summary>
-    public sealed record AllyKind(string Name, float Speed, float Width, float Height, int FirePro, float AttInterval, float AttLength, float ChangeDirInterval);
+    /// <summary>One ally: its drive and gun; all fire the one allied shell.</summary>
+    public sealed record AllyKind : TankRow;
 
     // 1 is the small pick-up ally, 2 the twin barrel, 3 the heavy, 4 the elite of the shop. They fire faster than the
     // component's 5 s default: an ally that shoots once in five seconds reads as idle next to the player.
     public static readonly IReadOnlyList<AllyKind> Kinds = new[]
     {
-        new AllyKind(PoolNames.Friendly1, 230, 112, 124, 60, 2.0f, 700, 3f),
-        new AllyKind(PoolNames.Friendly2, 220, 124, 134, 65, 1.6f, 750, 3f),
-        new AllyKind(PoolNames.Friendly3, 180, 136, 150, 70, 1.8f, 800, 3f),
-        new AllyKind(PoolNames.Friendly4, 250, 130, 144, 80, 1.2f, 900, 3f),
+        new AllyKind { Name = PoolNames.Friendly1, Speed = 230, ChangeDirInterval = 3f, Width = 112, Height = 124, FirePro = 60, AttInterval = 2.0f, AttLength = 700 },
+        new AllyKind { Name = PoolNames.Friendly2, Speed = 220, ChangeDirInterval = 3f, Width = 124, Height = 134, FirePro = 65, AttInterval = 1.6f, AttLength = 750 },
+        new AllyKind { Name = PoolNames.Friendly3, Speed = 180, ChangeDirInterval = 3f, Width = 136, Height = 150, FirePro = 70, AttInterval = 1.8f, AttLength = 800 },
+        new AllyKind { Name = PoolNames.Friendly4, Speed = 250, ChangeDirInterval = 3f, Width = 130, Height = 144, FirePro = 80, AttInterval = 1.2f, AttLength = 900 },
     };
 
     public const string BulletName = "FriendlyBullet";
@@ -32,8 +32,6 @@ public static class AlliedTanksTemplates
 
     /// <summary>The sight box is a lane about a shell's width wider than the gun.</summary>
     public const float SightWidth = 80f;
-
-    private const float SideGunY = 19f;
 
     public static void Register()
     {
@@ -69,27 +67,8 @@ public static class AlliedTanksTemplates
         root.AddComponent<Rigidbody2D>();
         Box(root, k.Width, k.Height);
 
-        move.mSpeed = k.Speed;
-        move.mTankWidth = k.Width;
-        move.mTankHeight = k.Height;
-        move.mFirePro = k.FirePro;
-        move.mAttTimeInterval = k.AttInterval;
-        move.mChangeDirInterval = k.ChangeDirInterval;
-        move.mAttLength = k.AttLength;
-        move.mBulletName = BulletName;
-        move.mAttFrontPosX = 0;
-        move.mAttBackPosX = 0;
-        move.mAttSidePosY = SideGunY;
-        move.mBulletFrontPosY = (k.Height / 2) - 6;
-        move.mBulletBackPosY = (k.Height / 2) - 6;
-        move.mBulletSidePosX = (k.Width / 2) + 10;
-
-        move.mMoveFront = Drawing(root, k.Name, AnimStates.MoveFront, true);
-        move.mMoveBack = Drawing(root, k.Name, AnimStates.MoveBack, false);
-        move.mMoveSide = Drawing(root, k.Name, AnimStates.MoveSide, false);
-        move.mFireFront = Drawing(root, k.Name, AnimStates.FireFront, false);
-        move.mFireBack = Drawing(root, k.Name, AnimStates.FireBack, false);
-        move.mFireSide = Drawing(root, k.Name, AnimStates.FireSide, false);
+        k.ApplyTo(move, BulletName);
+        TankDrawings(root, k.Name, move);
 
         var att = Child(root, "Att");
         Box(att, SightWidth, k.AttLength);
@@ -113,31 +92,13 @@ public static class AlliedTanksTemplates
         return root;
     }
 
-    // a drawing plays its clip under the state name; a fire drawing rests on its first frame until a shot
-    private static GameObject Drawing(GameObject root, string kind, string state, bool active)
-    {
-        var obj = Child(root, state);
-        var clip = Resources.LoadClip(kind + "/" + state);
-        var sr = obj.AddComponent<SpriteRenderer>();
-        sr.Sprite = clip != null && clip.Frames.Count > 0 ? clip.Frames[0] : Resources.LoadSprite(kind + "/" + state);
-        var anim = obj.AddComponent<Animator>();
-        anim.AddState(state, clip);
-        if (clip != null)
-        {
-            anim.DefaultState = state;
-        }
-
-        obj.SetActive(active);
-        return obj;
-    }
-
     private static GameObject Bullet()
     {
         var root = new GameObject(BulletName) { Tag = Tags.PlayerBullet };
         Picture(root, PrefabPaths.PlayerTanksBullet + BulletName, sortingOrder: 2);
         Box(root, 36, 20);
         root.AddComponent<NormalBullet>().mSpeed = BulletSpeed;
-        root.AddComponent<PlayerBulletData>().mType = 5;
+        root.AddComponent<PlayerBulletData>().Shot = PlayerShot.Ally;
         return root;
     }
 }

@@ -4,32 +4,36 @@ using Tankguard.Game.Player;
 using Tankguard.Game.UI;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
+using static Tankguard.Game.Templates.TemplateKit;
 
 namespace Tankguard.Game.Templates;
 
 /// <summary>The twelve enemy tank templates under "Prefabs/AmyTanks/", each with its own speed, armour, gun and trick.</summary>
 public static class AmyTanksTemplates
 {
-    /// <summary>What sets one kind apart. Sizes are the collision box in map units, the same in every facing.</summary>
-    public sealed record TankKind(
-        string Name,
-        int Type,
-        float Speed,
-        float Hp,
-        float Damage,
-        int Coins,
-        int FirePro,
-        float AttInterval,
-        float ChangeDirInterval,
-        float SkillTime,
-        float Width,
-        float Height,
-        float AttLength,
-        string Bullet)
+    /// <summary>One enemy kind: its drive and gun (<see cref="TankRow"/>), its kind number, armour, reward and shell.</summary>
+    public sealed record TankKind : TankRow
     {
-        public float FireInterval { get; init; } = 1.1f;
+        /// <summary>The kind the code branches on (<c>AmyTanksData.tankType</c>): ordinary for the four plain kinds.</summary>
+        public required TankType Kind { get; init; }
 
-        public float AttAnimationInterval { get; init; } = 0.15f;
+        /// <summary><see cref="Kind"/> as the number the data field holds.</summary>
+        public int Type => (int)Kind;
+
+        /// <summary>Health in the player's first-level shots (1 damage each).</summary>
+        public required float Hp { get; init; }
+
+        /// <summary>What one of its shells takes.</summary>
+        public required float Damage { get; init; }
+
+        /// <summary>Coins for destroying it.</summary>
+        public required int Coins { get; init; }
+
+        /// <summary>The shell template under "AmyTanksBullet/" and its pool name.</summary>
+        public required string Bullet { get; init; }
+
+        /// <summary>Seconds between two jumps or two missile launches (read by kinds 2 and 4 only).</summary>
+        public float SkillTime { get; init; } = 5f;
     }
 
     // Light tanks are quick and fragile, heavies slow and tough; the specials sit between by their trick.
@@ -37,23 +41,84 @@ public static class AmyTanksTemplates
     // launches: each launch brings two strikes on the player, and a layer often holds two or three such tanks.
     public static readonly IReadOnlyList<TankKind> Kinds = new[]
     {
-        new TankKind(PoolNames.BlueLightTank, 0, 260, 1, 1, 1, 35, 1.6f, 2.5f, 5, 112, 120, 700, AmyTanksBulletTemplates.LightShell),
-        new TankKind(PoolNames.GreenNormalTank, 0, 210, 2, 1, 2, 45, 1.8f, 3f, 5, 124, 132, 750, AmyTanksBulletTemplates.LightShell),
-        new TankKind(PoolNames.GreenMiddleTank, 0, 180, 3, 1, 3, 55, 1.6f, 3f, 5, 130, 138, 800, AmyTanksBulletTemplates.MiddleShell) { FireInterval = 1f },
-        new TankKind(PoolNames.GreenHeavyTank, 0, 140, 5, 1, 4, 60, 2f, 3.5f, 5, 136, 150, 850, AmyTanksBulletTemplates.HeavyShell) { FireInterval = 1f },
-        new TankKind(PoolNames.ReAttackHeavyTank, 1, 150, 5, 1, 5, 50, 2f, 3.5f, 5, 136, 150, 850, AmyTanksBulletTemplates.HeavyShell),
-        new TankKind(PoolNames.JumpLightTank, 2, 240, 2, 1, 3, 35, 1.8f, 2.5f, 5, 112, 120, 700, AmyTanksBulletTemplates.LightShell),
-        new TankKind(PoolNames.ThreeNormalTank, 3, 200, 3, 1, 3, 40, 2.4f, 3f, 5, 124, 132, 800, AmyTanksBulletTemplates.MiddleShell),
-        new TankKind(PoolNames.DaodanMiddleTank, 4, 170, 3, 1, 4, 40, 2f, 3f, 10, 130, 138, 800, AmyTanksBulletTemplates.MiddleShell),
-        new TankKind(PoolNames.ProtectorHeavyTank, 5, 140, 5, 1, 5, 50, 2f, 3.5f, 5, 136, 150, 850, AmyTanksBulletTemplates.HeavyShell),
-        new TankKind(PoolNames.ProtectorHeavyTank2, 6, 140, 5, 1, 5, 50, 2.2f, 3.5f, 5, 136, 150, 850, AmyTanksBulletTemplates.HeavyShell),
-        new TankKind(PoolNames.CiBallHeavyTank, 7, 150, 5, 1, 5, 50, 2.5f, 3.5f, 5, 136, 150, 800, AmyTanksBulletTemplates.CiBallShell),
-        new TankKind(PoolNames.JiguangHeavyTank, 8, 130, 6, 1, 6, 40, 5f, 3.5f, 5, 136, 150, 1000, AmyTanksBulletTemplates.MiddleShell),
+        new TankKind
+        {
+            Name = PoolNames.BlueLightTank, Kind = TankType.Ordinary, Hp = 1, Damage = 1, Coins = 1,
+            Speed = 260, ChangeDirInterval = 2.5f, Width = 112, Height = 120,
+            FirePro = 35, AttInterval = 1.6f, AttLength = 700, Bullet = AmyTanksBulletTemplates.LightShell,
+        },
+        new TankKind
+        {
+            Name = PoolNames.GreenNormalTank, Kind = TankType.Ordinary, Hp = 2, Damage = 1, Coins = 2,
+            Speed = 210, ChangeDirInterval = 3f, Width = 124, Height = 132,
+            FirePro = 45, AttInterval = 1.8f, AttLength = 750, Bullet = AmyTanksBulletTemplates.LightShell,
+        },
+        new TankKind
+        {
+            Name = PoolNames.GreenMiddleTank, Kind = TankType.Ordinary, Hp = 3, Damage = 1, Coins = 3,
+            Speed = 180, ChangeDirInterval = 3f, Width = 130, Height = 138,
+            FirePro = 55, FireInterval = 1f, AttInterval = 1.6f, AttLength = 800, Bullet = AmyTanksBulletTemplates.MiddleShell,
+        },
+        new TankKind
+        {
+            Name = PoolNames.GreenHeavyTank, Kind = TankType.Ordinary, Hp = 5, Damage = 1, Coins = 4,
+            Speed = 140, ChangeDirInterval = 3.5f, Width = 136, Height = 150,
+            FirePro = 60, FireInterval = 1f, AttInterval = 2f, AttLength = 850, Bullet = AmyTanksBulletTemplates.HeavyShell,
+        },
+        new TankKind
+        {
+            Name = PoolNames.ReAttackHeavyTank, Kind = TankType.ReAttack, Hp = 5, Damage = 1, Coins = 5,
+            Speed = 150, ChangeDirInterval = 3.5f, Width = 136, Height = 150,
+            FirePro = 50, AttInterval = 2f, AttLength = 850, Bullet = AmyTanksBulletTemplates.HeavyShell,
+        },
+        new TankKind
+        {
+            Name = PoolNames.JumpLightTank, Kind = TankType.Jump, Hp = 2, Damage = 1, Coins = 3,
+            Speed = 240, ChangeDirInterval = 2.5f, Width = 112, Height = 120,
+            FirePro = 35, AttInterval = 1.8f, AttLength = 700, Bullet = AmyTanksBulletTemplates.LightShell,
+            SkillTime = 5,
+        },
+        new TankKind
+        {
+            Name = PoolNames.ThreeNormalTank, Kind = TankType.Three, Hp = 3, Damage = 1, Coins = 3,
+            Speed = 200, ChangeDirInterval = 3f, Width = 124, Height = 132,
+            FirePro = 40, AttInterval = 2.4f, AttLength = 800, Bullet = AmyTanksBulletTemplates.MiddleShell,
+        },
+        new TankKind
+        {
+            Name = PoolNames.DaodanMiddleTank, Kind = TankType.Daodan, Hp = 3, Damage = 1, Coins = 4,
+            Speed = 170, ChangeDirInterval = 3f, Width = 130, Height = 138,
+            FirePro = 40, AttInterval = 2f, AttLength = 800, Bullet = AmyTanksBulletTemplates.MiddleShell,
+            SkillTime = 10,
+        },
+        new TankKind
+        {
+            Name = PoolNames.ProtectorHeavyTank, Kind = TankType.Protector, Hp = 5, Damage = 1, Coins = 5,
+            Speed = 140, ChangeDirInterval = 3.5f, Width = 136, Height = 150,
+            FirePro = 50, AttInterval = 2f, AttLength = 850, Bullet = AmyTanksBulletTemplates.HeavyShell,
+        },
+        new TankKind
+        {
+            Name = PoolNames.ProtectorHeavyTank2, Kind = TankType.Protector2, Hp = 5, Damage = 1, Coins = 5,
+            Speed = 140, ChangeDirInterval = 3.5f, Width = 136, Height = 150,
+            FirePro = 50, AttInterval = 2.2f, AttLength = 850, Bullet = AmyTanksBulletTemplates.HeavyShell,
+        },
+        new TankKind
+        {
+            Name = PoolNames.CiBallHeavyTank, Kind = TankType.CiBall, Hp = 5, Damage = 1, Coins = 5,
+            Speed = 150, ChangeDirInterval = 3.5f, Width = 136, Height = 150,
+            FirePro = 50, AttInterval = 2.5f, AttLength = 800, Bullet = AmyTanksBulletTemplates.CiBallShell,
+        },
+        new TankKind
+        {
+            Name = PoolNames.JiguangHeavyTank, Kind = TankType.Jiguang, Hp = 6, Damage = 1, Coins = 6,
+            Speed = 130, ChangeDirInterval = 3.5f, Width = 136, Height = 150,
+            FirePro = 40, AttInterval = 5f, AttLength = 1000, Bullet = AmyTanksBulletTemplates.MiddleShell,
+        },
     };
 
     // the attack box is a lane about as wide as a shell's reach needs, in front of the gun
     private const float AttWidth = 80f;
-    private const float SideGunY = 19f;
 
     public static void Register()
     {
@@ -93,32 +158,12 @@ public static class AmyTanksTemplates
         data.mMaxHp = k.Hp;
         data.mDamage = k.Damage;
         data.mAddMoney = k.Coins;
-        data.tankType = k.Type;
+        data.Kind = k.Kind;
 
-        move.mSpeed = k.Speed;
-        move.mTankWidth = k.Width;
-        move.mTankHeight = k.Height;
-        move.mFirePro = k.FirePro;
-        move.mFireInterval = k.FireInterval;
-        move.mAttTimeInterval = k.AttInterval;
-        move.mAttAnimationInterval = k.AttAnimationInterval;
-        move.mChangeDirInterval = k.ChangeDirInterval;
+        k.ApplyTo(move, k.Bullet);
         move.skillTime = k.SkillTime;
-        move.mBulletName = k.Bullet;
-        move.mAttLength = k.AttLength;
-        move.mAttFrontPosX = 0;
-        move.mAttBackPosX = 0;
-        move.mAttSidePosY = SideGunY;
-        move.mBulletFrontPosY = (k.Height / 2) - 6;
-        move.mBulletBackPosY = (k.Height / 2) - 6;
-        move.mBulletSidePosX = (k.Width / 2) + 10;
 
-        move.mMoveFront = Drawing(root, k.Name, AnimStates.MoveFront, true);
-        move.mMoveBack = Drawing(root, k.Name, AnimStates.MoveBack, true);
-        move.mMoveSide = Drawing(root, k.Name, AnimStates.MoveSide, true);
-        move.mFireFront = Drawing(root, k.Name, AnimStates.FireFront, false);
-        move.mFireBack = Drawing(root, k.Name, AnimStates.FireBack, false);
-        move.mFireSide = Drawing(root, k.Name, AnimStates.FireSide, false);
+        TankDrawings(root, k.Name, move);
 
         var att = Child(root, "Att");
         att.AddComponent<BoxCollider2D>().Size = new Vector2(AttWidth, k.AttLength);
@@ -135,9 +180,9 @@ public static class AmyTanksTemplates
         EnemyArt.Effect(dust, "Tank/Dust", new Vector2(60, 40), optional: true, sortingOrder: -1);
         move.mDust = dust;
 
-        switch (k.Type)
+        switch (k.Kind)
         {
-            case 2:
+            case TankType.Jump:
                 // each drawing can fade while the tank jumps: a finished fade until then
                 foreach (var drawing in new[] { move.mMoveFront, move.mMoveBack, move.mMoveSide, move.mFireFront, move.mFireBack, move.mFireSide })
                 {
@@ -156,17 +201,17 @@ public static class AmyTanksTemplates
                 rootAnim.AddState(AnimStates.Jump, Resources.Sprites.FindClip(k.Name + "/" + AnimStates.Jump));
                 rootAnim.AddState(AnimStates.JumpBack, Resources.Sprites.FindClip(k.Name + "/" + AnimStates.JumpBack));
                 break;
-            case 4:
+            case TankType.Daodan:
                 move.mDaodanSkill = DaodanSkill(root, k);
                 break;
-            case 5:
-            case 6:
+            case TankType.Protector:
+            case TankType.Protector2:
                 var shield = Child(root, "Wudi");
                 EnemyArt.Effect(shield, k.Name + "/Wudi", new Vector2(k.Width * 1.5f, k.Height * 1.5f), optional: false, sortingOrder: 2);
                 shield.SetActive(false);
                 data.wudiObject = shield;
                 break;
-            case 8:
+            case TankType.Jiguang:
                 var charge = Child(root, "xuli");
                 EnemyArt.Effect(charge, "Tank/Xuli", new Vector2(90, 90), optional: true, sortingOrder: 1);
                 charge.Transform.LocalPosition = new Vector3(0, 80, 0);
@@ -199,37 +244,5 @@ public static class AmyTanksTemplates
         launch.AddComponent<DaodanScript>();
         launch.SetActive(false);
         return launch;
-    }
-
-    private static GameObject Drawing(GameObject root, string kind, string state, bool active)
-    {
-        var obj = Child(root, state);
-        var sr = obj.AddComponent<SpriteRenderer>();
-        var clip = Resources.LoadClip(kind + "/" + state);
-        if (clip != null && clip.Frames.Count > 0)
-        {
-            sr.Sprite = clip.Frames[0];
-        }
-        else
-        {
-            sr.Sprite = Resources.LoadSprite(kind + "/" + state);
-        }
-
-        var anim = obj.AddComponent<Animator>();
-        anim.AddState(state, clip);
-        if (clip != null)
-        {
-            anim.DefaultState = state;
-        }
-
-        obj.SetActive(active && state == AnimStates.MoveFront);
-        return obj;
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        return obj;
     }
 }

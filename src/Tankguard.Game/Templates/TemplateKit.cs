@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tankguard.Game.Battle;
+using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.Templates;
@@ -72,5 +74,36 @@ public static class TemplateKit
         }
 
         return Resources.LoadSprite(name);
+    }
+
+    /// <summary>
+    /// The six drawings of a roaming tank (enemy or ally), each playing its clip under the state name; only the front
+    /// move drawing starts shown, and a fire drawing rests on its first frame until a shot.
+    /// </summary>
+    public static void TankDrawings(GameObject root, string kind, RoamingTankMover move)
+    {
+        move.mMoveFront = TankDrawing(root, kind, AnimStates.MoveFront);
+        move.mMoveBack = TankDrawing(root, kind, AnimStates.MoveBack);
+        move.mMoveSide = TankDrawing(root, kind, AnimStates.MoveSide);
+        move.mFireFront = TankDrawing(root, kind, AnimStates.FireFront);
+        move.mFireBack = TankDrawing(root, kind, AnimStates.FireBack);
+        move.mFireSide = TankDrawing(root, kind, AnimStates.FireSide);
+    }
+
+    private static GameObject TankDrawing(GameObject root, string kind, string state)
+    {
+        var obj = Child(root, state);
+        var clip = Resources.LoadClip(kind + "/" + state);
+        var sr = obj.AddComponent<SpriteRenderer>();
+        sr.Sprite = clip != null && clip.Frames.Count > 0 ? clip.Frames[0] : Resources.LoadSprite(kind + "/" + state);
+        var anim = obj.AddComponent<Animator>();
+        anim.AddState(state, clip);
+        if (clip != null)
+        {
+            anim.DefaultState = state;
+        }
+
+        obj.SetActive(state == AnimStates.MoveFront);
+        return obj;
     }
 }

@@ -1,6 +1,7 @@
 using Tankguard.Game.Battle;
 using Tankguard.Game.Core;
 using Tankguard.Game.Data;
+using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.Enemies;
@@ -62,22 +63,7 @@ public sealed class AmyBossMove : BattleMover, IReusable
         {
             var step = Time.FixedDeltaTime;
             mChangeDirTime += step;
-            var d = mSpeed * step;
-            switch (mDir)
-            {
-                case 0:
-                    mPosY -= d;
-                    break;
-                case 1:
-                    mPosY += d;
-                    break;
-                case 2:
-                    mPosX -= d;
-                    break;
-                case 3:
-                    mPosX += d;
-                    break;
-            }
+            ProjectileFlight.AlongAxis(mDir, mSpeed * step, ref mPosX, ref mPosY);
         }
 
         if (mChangeDirTime >= mChangeDirInterval)
@@ -146,6 +132,6 @@ public sealed class AmyBossMove : BattleMover, IReusable
     public void ChangeDir(int num)
     {
         var b = GameRandom.Range(0, 3);
-        mDir = b == num ? 3 : b;
+        mDir = b == num ? (int)AxisDir.Right : b;
     }
 }

@@ -36,7 +36,7 @@ public sealed class AudioBackendTests
         Assert.IsType<Microsoft.Xna.Framework.Audio.SoundEffect>(clip.BackendData);
         Assert.True(WaitUntil(() => !voice.IsPlaying, 3000), "a 0.15 s clip still plays after 3 s");
         audio.Update();
-        Assert.False(voice.IsPlaying);
+        Assert.False(voice.IsPlaying, "the one-shot should have ended");
         Assert.Equal(0, audio.ActiveVoices);
     }
 
@@ -61,7 +61,7 @@ public sealed class AudioBackendTests
         voice.Volume = 0.25f;
         Assert.Equal(0.25f, voice.Volume);
         voice.Stop();
-        Assert.False(voice.IsPlaying);
+        Assert.False(voice.IsPlaying, "the stopped loop should not play");
         Assert.True(WaitUntil(() => !started.IsPlaying, 3000), "the one-shot should end on its own within 3 s");
         audio.Update();
         Assert.Equal(0, audio.ActiveVoices);
@@ -85,7 +85,7 @@ public sealed class AudioBackendTests
     {
         using var capture = Log.Capture();
         var voice = Audio.Play(new AudioClip($"odd-{channels}-{samples}", new short[samples], channels, 22050), 1f, false);
-        Assert.False(voice.IsPlaying);
+        Assert.False(voice.IsPlaying, "a clip it cannot play should not be playing");
         Assert.Contains(capture.Warnings, w => w.Contains($"odd-{channels}-{samples}", StringComparison.Ordinal));
     }
 

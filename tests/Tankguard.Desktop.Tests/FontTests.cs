@@ -124,7 +124,7 @@ public sealed class FontTests : IClassFixture<SystemFonts>
         for (var i = 0; i < faces; i++)
         {
             var face = TrueTypeCollection.ExtractFace(data, i);
-            Assert.False(TrueTypeCollection.IsCollection(face));
+            Assert.False(TrueTypeCollection.IsCollection(face), $"face {i} taken out should be a single face, not a collection");
             // the face reads as a font of its own, with the same glyphs as the chain found
             var alone = FontChain.FromCandidates([ttc with { File = WriteTemp(face), Index = 0, Languages = new HashSet<string> { "zh-cn" } }]);
             Assert.NotNull(alone.FaceFor(FontRole.Chinese));
@@ -154,8 +154,8 @@ public sealed class FontTests : IClassFixture<SystemFonts>
         Assert.Equal(2, list.Count);
         Assert.Equal(("/f/a.ttc", 1, "Some Sans", true, true), (list[0].File, list[0].Index, list[0].Family, list[0].IsUsable, list[0].IsRegular));
         Assert.Contains("ko", list[0].Languages);
-        Assert.False(list[1].IsUsable);
-        Assert.False(list[1].IsRegular);
+        Assert.False(list[1].IsUsable, "the odd line should not count as usable");
+        Assert.False(list[1].IsRegular, "the odd line should not count as a regular face");
     }
 
     private static string WriteTemp(byte[] data)

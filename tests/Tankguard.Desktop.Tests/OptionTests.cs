@@ -12,11 +12,11 @@ public sealed class OptionTests
         Assert.Equal("/home/someone/.local/share/tankguard", o.DataFolder);
         Assert.Null(o.ScreenshotFile);
         Assert.Null(o.Frames);
-        Assert.False(o.IsScripted);
+        Assert.False(o.IsScripted, "no options should make no scripted run");
         Assert.Null(o.Game.Language);
         Assert.Null(o.Game.Seed);
         Assert.Null(o.Game.DirectMap);
-        Assert.False(o.Game.DeveloperMode);
+        Assert.False(o.Game.DeveloperMode, "no options should leave developer mode off");
     }
 
     [Fact]
@@ -134,7 +134,7 @@ public sealed class OptionTests
         File.WriteAllText(log + ".1", "older");
         File.WriteAllText(log, new string('y', 300));
         Program.KeepLogSmall(log, limit: 200);
-        Assert.False(File.Exists(log));
+        Assert.False(File.Exists(log), "a log over the limit should be moved aside");
         Assert.Equal(300, new FileInfo(log + ".1").Length);
     }
 }

@@ -67,7 +67,7 @@ public class LayoutRulesTests
         var without = Grid(14, "..............", "..............", "..............", "SSSSSSSSSSSSSS", "..............", "..............");
 
         Assert.True(Reaches(closed, 6, 20), "the door pair should carry a tank through the closed wall to (6, 20)");
-        Assert.False(Reaches(without, 6, 20));
+        Assert.False(Reaches(without, 6, 20), "the closed wall should stop a tank without the door pair");
     }
 
     [Theory]

@@ -51,7 +51,7 @@ public class ActivationSnapshotTests
         var counter = obj.AddComponent<Counter>();
 
         obj.SetActive(true);
-        Assert.False(obj.ActiveSelf);
+        Assert.False(obj.ActiveSelf, "the object switched off in its own OnEnable should stay off");
         Assert.Equal(0, counter.Enables);
 
         off.Enabled = false;

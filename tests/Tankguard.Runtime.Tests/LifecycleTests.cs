@@ -66,7 +66,7 @@ public class LifecycleTests
         probe.Journal = journal;
 
         parent.SetActive(false);
-        Assert.False(child.ActiveInHierarchy);
+        Assert.False(child.ActiveInHierarchy, "the child should be off in the hierarchy while its parent is off");
         Assert.True(child.ActiveSelf, "the child should keep its own active flag while its parent is off");
         parent.SetActive(true);
         Assert.Equal(new[] { "p.OnDisable", "p.OnEnable" }, journal);
@@ -98,7 +98,7 @@ public class LifecycleTests
         var child = new GameObject("child");
         child.Transform.SetParent(parent.Transform, false);
         GameObject.Destroy(parent);
-        Assert.False(parent.IsDestroyed);
+        Assert.False(parent.IsDestroyed, "the destruction should wait for the end of the frame");
         Assert.NotNull(GameObject.Find("parent/child"));
         host.Frame();
         Assert.True(parent.IsDestroyed, "the parent should be destroyed at the end of the frame");

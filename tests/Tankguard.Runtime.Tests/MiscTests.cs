@@ -98,7 +98,7 @@ public class MiscTests
         host.Engine.Input.PointerUp(0, away);
         host.Frame();
         Assert.Equal(new[] { "press", "exit", "release" }, events);
-        Assert.False(host.Engine.Ui.IsOverControl(away));
+        Assert.False(host.Engine.Ui.IsOverControl(away), "a point away from the button should not be over it");
     }
 
     [Fact]
@@ -146,14 +146,14 @@ public class ActionTests
         host.Frame();
         Assert.True(Input.GetActionDown("Fire"), "the first press should be seen as down");
         Input.ConsumeAction("Fire");
-        Assert.False(Input.GetActionDown("Fire"));
-        Assert.False(Input.GetAction("Fire"));
+        Assert.False(Input.GetActionDown("Fire"), "the consumed press should no longer be seen as down");
+        Assert.False(Input.GetAction("Fire"), "the consumed press should no longer be seen as held");
 
         host.Frame();
-        Assert.False(Input.GetAction("Fire"));
+        Assert.False(Input.GetAction("Fire"), "the consumed action should stay hidden while held");
         input.SetAction("Fire", false);
         host.Frame();
-        Assert.False(Input.GetActionUp("Fire"));
+        Assert.False(Input.GetActionUp("Fire"), "the release of a consumed action should not be seen");
 
         input.SetAction("Fire", true);
         host.Frame();

@@ -19,7 +19,7 @@ public class SceneTests
         op.AllowSceneActivation = false;
         host.RunFrames(5);
         Assert.Equal(0.9f, op.Progress);
-        Assert.False(op.IsDone);
+        Assert.False(op.IsDone, "the load should hold before activation is allowed");
         Assert.Equal("TestA", host.Engine.Scenes.ActiveScene.Name);
 
         op.AllowSceneActivation = true;
@@ -43,8 +43,8 @@ public class SceneTests
         var gone = new GameObject("Temp");
         host.Engine.Scenes.LoadScene("TestB");
         host.Frame();
-        Assert.False(kept.IsDestroyed);
-        Assert.False(keptChild.IsDestroyed);
+        Assert.False(kept.IsDestroyed, "the kept object should survive the scene change");
+        Assert.False(keptChild.IsDestroyed, "the kept child should survive the scene change");
         Assert.True(gone.IsDestroyed, "an object not kept across loads should be destroyed by the scene change");
         Assert.Null(GameObject.Find("InA"));
         Assert.NotNull(GameObject.Find("Service/Part"));

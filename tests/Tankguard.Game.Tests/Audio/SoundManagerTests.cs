@@ -49,7 +49,7 @@ public sealed class SoundManagerTests : IDisposable
         Assert.False(source.IsPlaying);
         Assert.Equal(SoundNames.BossMusic, source.Clip!.Name);
         Assert.Equal(0.5f, source.Volume);
-        Assert.True(source.Loop);
+        Assert.True(source.Loop, "the boss music should loop");
 
         // the switch button turns sound on and restarts the player: the last track given plays
         PlayerData.Instance.SetEffect(true);
@@ -64,7 +64,7 @@ public sealed class SoundManagerTests : IDisposable
         Sound.PlayBGAudio(SoundNames.BattleMusic, 0.5f);
         Sound.PlayBGAudio(SoundNames.BossMusic, 0.5f);
 
-        Assert.True(Sound.mAudioSource!.IsPlaying);
+        Assert.True(Sound.mAudioSource!.IsPlaying, "the boss music should play");
         Assert.Equal(new[] { (SoundNames.BattleMusic, 0.5f, true), (SoundNames.BossMusic, 0.5f, true) }, Played);
         Assert.Contains(logs.Entries, e => e.Level == LogLevel.Info && e.Message == "PlayBGAudio " + SoundNames.BossMusic);
 
@@ -107,7 +107,7 @@ public sealed class SoundManagerTests : IDisposable
 
         Assert.Same(manager, SoundManager.Instance);
         Assert.False(manager.IsDestroyed);
-        Assert.True(manager.mAudioSource!.IsPlaying);
+        Assert.True(manager.mAudioSource!.IsPlaying, "the music should play on across the scene load");
     }
 
     [Fact]
@@ -126,7 +126,7 @@ public sealed class SoundManagerTests : IDisposable
         t.Host.RunSeconds(0.2f);
         Assert.False(done);
         t.Host.RunSeconds(0.1f);
-        Assert.True(done);
+        Assert.True(done, "the screen should go on once the click ended");
         Time.TimeScale = 1;
     }
 
@@ -139,7 +139,7 @@ public sealed class SoundManagerTests : IDisposable
 
         screen.AddComponent<RoutineRunner>().StartCoroutine(ScreenClickSound.PlayThen(screen.AddComponent<AudioSource>(), () => done = true));
 
-        Assert.True(done);
+        Assert.True(done, "without a click clip the screen should go on at once");
         Assert.Empty(Played);
     }
 

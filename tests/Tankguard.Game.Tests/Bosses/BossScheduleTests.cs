@@ -45,7 +45,7 @@ public sealed class BossScheduleTests
         fire.mSkillBTime = fire.mSkillBInterval;
         var before = fire.mSkillBTime;
         w.Host.Frame();
-        Assert.False(fire.mCanSkillATimeRun);
+        Assert.False(fire.mCanSkillATimeRun, "skill A's timer should stop once A has started");
         Assert.True(fire.mCanSkillBTimeRun, "skill B's timer should run once A has started");
         Assert.InRange(fire.mSkillBTime, before - 8.3f, before - 8.3f + 0.05f);
         Assert.Equal(1, w.ActiveCount(BossTemplates.Bolt));
@@ -60,7 +60,7 @@ public sealed class BossScheduleTests
         w.Host.Frame();
         Assert.Equal(4, w.ActiveCount(BossTemplates.HazardOrb));
         var fire = boss.GetComponent<AmyBoss4Fire>()!;
-        Assert.False(fire.mCanSkillDTimeRun);
+        Assert.False(fire.mCanSkillDTimeRun, "skill D's timer should not run while its orb field is up");
         var first = Time.GameTime;
         Assert.True(w.RunUntil(() => !fire.mCanSkillDTimeRun && Time.GameTime - first > 1f, 8f), "timed out after 8f waiting for !fire.mCanSkillDTimeRun && Time.GameTime - first > 1f");
         Assert.InRange(Time.GameTime - first, 6.4f, 6.6f);
@@ -85,7 +85,7 @@ public sealed class BossScheduleTests
         {
             // the rain itself is the battle controller's (a real layer shows it)
             var six = boss.GetComponent<AmyBoss6Fire>()!;
-            Assert.False(six.mCanSkillATimeRun);
+            Assert.False(six.mCanSkillATimeRun, "boss 6 should open with its rain, its skill A timer not running");
             Assert.InRange(six.mSkillATime, 0f, 2f);
         }
         else if (what == "orbs")
@@ -198,7 +198,7 @@ public sealed class BossScheduleTests
         w.Host.RunSeconds(1.5f);
         Assert.Equal(1, fire.mState);
         Assert.True(fire.mFire!.ActiveSelf, "the fire drawing should stay on while the skill runs");
-        Assert.False(fire.mStoring!.ActiveSelf);
-        Assert.False(fire.mMove!.ActiveSelf);
+        Assert.False(fire.mStoring!.ActiveSelf, "the charging drawing should be off while the fire drawing shows");
+        Assert.False(fire.mMove!.ActiveSelf, "the driving drawing should be off while the fire drawing shows");
     }
 }

@@ -22,20 +22,20 @@ public sealed class PlayerDataTests : IDisposable
     public void A_first_start_has_the_initial_values()
     {
         var p = P;
-        Assert.True(p.isTest);
+        Assert.True(p.isTest, "a first start should be a test build");
         Assert.False(p.isGm);
         Assert.False(p.bPause);
-        Assert.True(p.canOper);
+        Assert.True(p.canOper, "a first start should take the controls");
         Assert.Null(p.tankScript);
         Assert.Equal(60, p.joysticValue);
-        Assert.True(p.mIsJoystic);
-        Assert.True(p.mIsEffect);
+        Assert.True(p.mIsJoystic, "a first start should steer with the stick");
+        Assert.True(p.mIsEffect, "a first start should have sound effects on");
         Assert.Equal(3, p.mLanguage);
         Assert.Equal(0, p.mAmyNum);
         Assert.Equal(0f, p.Money);
         Assert.Equal((0, 0, 0, 0, 0), (p.Barrier, p.Layer, p.NowLayer, p.gameMode, p.gameType));
-        Assert.True(p.nodead);
-        Assert.True(p.bNeedGuild);
+        Assert.True(p.nodead, "a first start should have no-death on");
+        Assert.True(p.bNeedGuild, "a first start should need the hint");
         Assert.False(p.bShowReback);
         Assert.Equal((0, 0), (p.FeedBackState, p.iShowFeedBackCount));
         Assert.Equal(1.0f, p.FireSpeedTime);

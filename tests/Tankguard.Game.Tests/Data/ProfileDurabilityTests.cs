@@ -218,7 +218,7 @@ public sealed class ProfileDurabilityTests
             AssertRestOfProfile(q, what);
         }
 
-        Assert.True(sawOld && sawNew);
+        Assert.True(sawOld && sawNew, $"the cuts should leave the old profile at some step and the new one at others (old {sawOld}, new {sawNew})");
     }
 
     [Fact]

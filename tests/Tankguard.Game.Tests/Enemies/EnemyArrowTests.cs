@@ -50,7 +50,7 @@ public sealed class EnemyArrowTests : IDisposable
         Assert.Equal(ay, arrow.Transform.LocalPosition.Y, 1);
         Assert.Equal(rot, arrow.Transform.LocalEulerAngles.Z, 1);
         Assert.Equal(shown, Shown(arrow));
-        Assert.True(arrow.ActiveSelf);
+        Assert.True(arrow.ActiveSelf, "the arrow should show while the tank is off view");
     }
 
     [Fact]

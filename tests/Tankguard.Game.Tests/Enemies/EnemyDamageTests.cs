@@ -32,7 +32,7 @@ public sealed class EnemyDamageTests : IDisposable
         w.PlayerShell(data.Transform.LocalPosition, damage);
         w.Run(0.04f);
         Assert.Equal(left, data.mHp, 3);
-        Assert.True(w.Played(AmyTanksData.HitSound));
+        Assert.True(w.Played(AmyTanksData.HitSound), "the hit sound should play");
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public sealed class EnemyDamageTests : IDisposable
         }
         else
         {
-            Assert.True(data.GameObject.ActiveSelf);
+            Assert.True(data.GameObject.ActiveSelf, "the tank should survive a hit below its health");
             Assert.Equal(left, data.mHp, 3);
         }
     }
@@ -90,7 +90,7 @@ public sealed class EnemyDamageTests : IDisposable
         w.Run(0.04f);
         Assert.False(data.GameObject.ActiveSelf);
         Assert.Single(w.Active(PoolNames.Blast));
-        Assert.True(w.Played(AmyTanksData.DeathSound));
+        Assert.True(w.Played(AmyTanksData.DeathSound), "the death sound should play");
     }
 
     [Theory]
@@ -135,7 +135,7 @@ public sealed class EnemyDamageTests : IDisposable
         piece.mPlayPro = 10;
         w.Run(0.021f);
         var beAtt = data.GetComponentInChildren<AmyBeAtt>()!;
-        Assert.True(beAtt.mIsFlame);
+        Assert.True(beAtt.mIsFlame, "the tank in the flame should be burning");
 
         w.Run(0.1f);
         Assert.Equal(4, data.mHp, 3);

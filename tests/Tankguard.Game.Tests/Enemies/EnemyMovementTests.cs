@@ -139,7 +139,7 @@ public sealed class EnemyMovementTests : IDisposable
                 _ => tank.mMoveSide,
             };
             Assert.Same(expect, tank.mNowSprite);
-            Assert.True(expect!.ActiveSelf);
+            Assert.True(expect!.ActiveSelf, "the drawing of the new direction should show");
         }
 
         Assert.True(dirs.Count >= 3, $"dirs.Count = {dirs.Count}, wanted at least 3");
@@ -175,8 +175,8 @@ public sealed class EnemyMovementTests : IDisposable
         tank.mFirePro = 100;
         var wall = w.AddStanding(Tags.Obstacle, new Vector3(0, 400, 0));
         w.Run(0.3f);
-        Assert.True(tank.mNeedFire);
-        Assert.True(tank.mIsFire);
+        Assert.True(tank.mNeedFire, "the wall in the attack box should make the tank want to fire");
+        Assert.True(tank.mIsFire, "the tank should be firing at the wall");
 
         // a wall handed back gives no contact end: the box drops it because it is inactive
         wall.SetActive(false);
@@ -199,9 +199,9 @@ public sealed class EnemyMovementTests : IDisposable
 
         player.mIsInvisible = false;
         w.Run(0.3f);
-        Assert.True(tank.mNeedFire);
+        Assert.True(tank.mNeedFire, "the player in sight should make the tank want to fire");
         player.mIsInvisible = true;
         w.Run(0.5f);
-        Assert.True(tank.mNeedFire);
+        Assert.True(tank.mNeedFire, "the player hiding in grass should not stop the firing");
     }
 }

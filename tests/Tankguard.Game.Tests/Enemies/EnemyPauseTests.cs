@@ -33,7 +33,7 @@ public sealed class EnemyPauseTests : IDisposable
         var shellY = shell.mPosY;
         var shieldTime = shield.wudiTime;
         w.Run(0.3f);
-        Assert.True(shell.GameObject.ActiveSelf);
+        Assert.True(shell.GameObject.ActiveSelf, "the shell should fly on while the battle is paused");
         Assert.True(shell.mPosY < shellY - 200, $"shell.mPosY = {shell.mPosY}, wanted below shellY - 200 = {(shellY - 200)}");
         w.Run(2.7f);
 
@@ -46,7 +46,7 @@ public sealed class EnemyPauseTests : IDisposable
         EnemyWorld.PlayerData.bPause = false;
         w.Run(0.6f);
         Assert.NotEqual(moverAt, mover.Transform.LocalPosition);
-        Assert.True(jumper.isSkill || jumper.Transform.LocalPosition != jumperAt);
+        Assert.True(jumper.isSkill || jumper.Transform.LocalPosition != jumperAt, "the jumper should be jumping or have moved once the pause ended");
     }
 
     [Fact]

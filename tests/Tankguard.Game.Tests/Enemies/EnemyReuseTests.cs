@@ -40,7 +40,7 @@ public sealed class EnemyReuseTests : IDisposable
         again.mDir = 1;
         var y = again.mPosY;
         w.Run(0.5f);
-        Assert.True(again.mPosY > y || again.mDir != 1);
+        Assert.True(again.mPosY > y || again.mDir != 1, $"the reused tank should move (y {again.mPosY} from {y}) or turn (dir {again.mDir})");
         Assert.NotEqual(new Vector3(EnemyWorld.Cell(3, 3).X, EnemyWorld.Cell(3, 3).Y, 0), again.Transform.LocalPosition);
     }
 
@@ -59,7 +59,7 @@ public sealed class EnemyReuseTests : IDisposable
         Assert.False(again.isSkill);
         Assert.True(again.skillPassTime < 0.1f, $"again.skillPassTime = {again.skillPassTime}, wanted below 0.1f");
         Assert.Equal(1f, faded.Color.A, 3);
-        Assert.True(again.mDust!.ActiveSelf);
+        Assert.True(again.mDust!.ActiveSelf, "the reused tank should show its dust");
         Assert.False(again.mJumpSkill!.ActiveSelf);
         Assert.False(again.GetComponent<SpriteRenderer>()!.Enabled);
     }
@@ -72,7 +72,7 @@ public sealed class EnemyReuseTests : IDisposable
         var flame = w.Toucher(Tags.MineFlame, tank.Transform.LocalPosition);
         flame.AddComponent<Player.MineData>().mDamage = 1;
         w.Run(0.05f);
-        Assert.True(tank.mBeAtt!.GetComponent<AmyBeAtt>()!.mIsFlame);
+        Assert.True(tank.mBeAtt!.GetComponent<AmyBeAtt>()!.mIsFlame, "the tank in the flame should be burning");
 
         var again = Again(tank, PoolNames.GreenHeavyTank, EnemyWorld.Cell(1, 1));
         flame.SetActive(false);
@@ -102,7 +102,7 @@ public sealed class EnemyReuseTests : IDisposable
         GameRandom.Seed(21);
         var again = w.Spawn(PoolNames.ProtectorHeavyTank, EnemyWorld.Cell(1, 1));
         Assert.Same(tank, again);
-        Assert.True(again.bcheck);
+        Assert.True(again.bcheck, "the reused tank should check its way as a new one does");
         Assert.Equal(0, again.changeTimes);
         Assert.Empty(again.mMine);
         Assert.Empty(again.mOutMine);

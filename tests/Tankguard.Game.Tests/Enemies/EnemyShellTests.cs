@@ -34,7 +34,7 @@ public sealed class EnemyShellTests : IDisposable
         Assert.Equal(5, shell.GetComponent<AmyBulletData>()!.mType);
         Assert.Equal(Math.Sign(shell.mPosX), sx);
         Assert.Equal(Math.Sign(shell.mPosY), sy == 0 ? Math.Sign(tank.mAttSidePosY) : sy);
-        Assert.True(w.Played(AmyTanksMoveAndFire.FireSound));
+        Assert.True(w.Played(AmyTanksMoveAndFire.FireSound), "the fire sound should play");
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public sealed class EnemyShellTests : IDisposable
         tank.CreateBullet();
         tank.CreateBullet();
         w.Run(0.5f);
-        Assert.True(tank.GameObject.ActiveSelf);
+        Assert.True(tank.GameObject.ActiveSelf, "the tank should go on when its shell has no template");
         Assert.Empty(w.Active("NoSuchShell"));
         Assert.Single(w.Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("NoSuchShell", StringComparison.Ordinal));
     }
@@ -106,7 +106,7 @@ public sealed class EnemyShellTests : IDisposable
         var shell = Fire(tank);
         shell.mSpeed = 0;
         w.Run(0.5f);
-        Assert.True(shell.GameObject.ActiveSelf);
+        Assert.True(shell.GameObject.ActiveSelf, "the reused shell should still fly at 0.5 s");
 
         // Next and Restart return every pooled object, shells in flight included
         Tankguard.Game.Core.ObjectManager.Instance.UnSpawnAll();

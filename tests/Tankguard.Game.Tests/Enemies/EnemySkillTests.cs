@@ -22,9 +22,9 @@ public sealed class EnemySkillTests : IDisposable
 
         Assert.True(w.Host.RunUntil(() => tank.isSkill, 200), "timed out after 200 waiting for tank.isSkill");
         var jumpStarted = Time.GameTime;
-        Assert.True(tank.mJumpSkill!.ActiveSelf);
+        Assert.True(tank.mJumpSkill!.ActiveSelf, "the jump drawing should show");
         Assert.False(tank.mDust!.ActiveSelf);
-        Assert.True(tank.GetComponent<SpriteRenderer>()!.Enabled);
+        Assert.True(tank.GetComponent<SpriteRenderer>()!.Enabled, "the tank should still be drawn as the jump starts");
 
         w.Run(0.7f);
         var at = tank.Transform.LocalPosition;
@@ -34,13 +34,13 @@ public sealed class EnemySkillTests : IDisposable
         Assert.InRange(cell.Y, 7, 13);
         Assert.Equal(EnemyWorld.Cell((int)cell.X, (int)cell.Y).X, at.X, 3);
         Assert.Equal(at.X, tank.mLastPosX);
-        Assert.True(tank.isSkill);
+        Assert.True(tank.isSkill, "the jump should still run at landing");
 
         Assert.True(w.Host.RunUntil(() => !tank.isSkill, 120), "timed out after 120 waiting for !tank.isSkill");
         Assert.InRange(Time.GameTime - jumpStarted, 1.15f, 1.3f);
         Assert.False(tank.mJumpSkill.ActiveSelf);
         Assert.False(tank.GetComponent<SpriteRenderer>()!.Enabled);
-        Assert.True(tank.mDust.ActiveSelf);
+        Assert.True(tank.mDust.ActiveSelf, "the dust should show again after the jump");
         Assert.Equal(1f, tank.mNowSprite!.GetComponent<SpriteRenderer>()!.Color.A, 2);
         Assert.Equal(0, tank.skillPassTime);
     }
@@ -92,7 +92,7 @@ public sealed class EnemySkillTests : IDisposable
         tank.skillTime = 1f;
         Assert.True(w.Host.RunUntil(() => tank.isSkill, 200), "timed out after 200 waiting for tank.isSkill");
         var pos = tank.Transform.LocalPosition;
-        Assert.True(tank.mDaodanSkill!.ActiveSelf);
+        Assert.True(tank.mDaodanSkill!.ActiveSelf, "the missile launch should show");
 
         w.Run(1.0f);
         Assert.Equal(pos, tank.Transform.LocalPosition);
@@ -140,7 +140,7 @@ public sealed class EnemySkillTests : IDisposable
         Assert.Equal(tank.tankData!.mDamage, beam.GetComponent<AmyBulletData>()!.mDamage);
 
         w.Run(2.9f);
-        Assert.True(tank.isSkill);
+        Assert.True(tank.isSkill, "the laser skill should still run at 2.9 s");
         Assert.Equal(frozenAt, tank.Transform.LocalPosition);
         w.Run(0.15f);
         Assert.False(tank.isSkill);
@@ -177,7 +177,7 @@ public sealed class EnemySkillTests : IDisposable
         Assert.Equal(0, data.isWudi);
         w.Run(0.2f);
         Assert.Equal(shield, data.isWudi);
-        Assert.True(data.wudiObject!.ActiveSelf);
+        Assert.True(data.wudiObject!.ActiveSelf, "the shield drawing should show while the shield is up");
         w.Run(3.8f);
         Assert.Equal(shield, data.isWudi);
         w.Run(0.3f);

@@ -50,7 +50,7 @@ public sealed class JumpCandidateTests : IDisposable
         for (var seed = 1; seed <= 200; seed++)
         {
             GameRandom.Seed(seed);
-            Assert.True(tank.FindOnePos(candidates, out var p));
+            Assert.True(tank.FindOnePos(candidates, out var p), $"seed {seed} should find a landing cell");
             var column = map.GetGirdPos(new Vector3(p.X, p.Y, 0)).X;
             picked[column] = picked.GetValueOrDefault(column) + 1;
         }

@@ -29,7 +29,7 @@ public sealed class TurretFireTests : IDisposable
         var entered = Time.GameTime;
         Move(player, new Vector3(-600, -900, 0));
         Assert.True(w.Host.RunUntil(() => !fire.mCanFire, 5), "timed out after 5 waiting for !fire.mCanFire");
-        Assert.True(fire.mIsFire);
+        Assert.True(fire.mIsFire, "the volley should be under way after the player left");
 
         var times = w.ShellTimes(PoolNames.AmyBatteryABullet, 400, 20);
         Assert.Equal(12, times.Count);
@@ -45,7 +45,7 @@ public sealed class TurretFireTests : IDisposable
         // nobody in sight: the timer rests at 0 and the idle pose is back
         Assert.Equal(0, fire.mAttTime);
         Assert.Equal(AnimStates.Standby, fire.mState);
-        Assert.True(fire.mStandby!.ActiveSelf);
+        Assert.True(fire.mStandby!.ActiveSelf, "the standby drawing should show after the volley");
         Assert.False(fire.mFire!.ActiveSelf);
     }
 
@@ -85,7 +85,7 @@ public sealed class TurretFireTests : IDisposable
 
         Assert.True(w.Host.RunUntil(() => fire.mState == AnimStates.Fire, 300), "timed out after 300 waiting for fire.mState == AnimStates.Fire");
         Assert.InRange(Time.GameTime - start, fire.mFireAnimationTime - 0.02f, fire.mFireAnimationTime + 0.04f);
-        Assert.True(fire.mFire!.ActiveSelf);
+        Assert.True(fire.mFire!.ActiveSelf, "the fire drawing should show with the volley");
         Assert.False(fire.mStandby!.ActiveSelf);
 
         var times = w.ShellTimes(PoolNames.AmyBatteryABullet, 400, 24);
@@ -130,7 +130,7 @@ public sealed class TurretFireTests : IDisposable
 
         // the next ring (3.5 s on) is made of fresh shots: these are still out until their five seconds are up
         w.Run(3.9f);
-        Assert.All(shots, s => Assert.True(s.GameObject.ActiveSelf));
+        Assert.All(shots, s => Assert.True(s.GameObject.ActiveSelf, $"{s.Name} of the last ring should still fly"));
         w.Run(0.2f);
         Assert.All(shots, s => Assert.False(s.GameObject.ActiveSelf));
     }

@@ -132,7 +132,7 @@ public sealed class TurretLifeTests : IDisposable
 
         if (sound != null)
         {
-            Assert.True(w.Played(sound));
+            Assert.True(w.Played(sound), $"{sound} should play");
         }
 
         GameObject.Destroy(toucher);
@@ -150,7 +150,7 @@ public sealed class TurretLifeTests : IDisposable
         fire.mCanFire = true;
         w.Host.Frame();
         Assert.Equal(4, w.Active(PoolNames.AmyBatteryABullet).Count);
-        Assert.True(fire.mFire!.ActiveSelf);
+        Assert.True(fire.mFire!.ActiveSelf, "the fire drawing should show with the volley");
 
         // hurt, then destroyed between its first and second salvo, and brought back at once elsewhere
         data.mHp = 0;
@@ -159,7 +159,7 @@ public sealed class TurretLifeTests : IDisposable
         var again = w.Turret(PoolNames.Battery, EnemyWorld.Cell(2, 4));
         Assert.Same(first, again);
         Assert.Equal(AnimStates.Standby, fire.mState);
-        Assert.True(fire.mStandby!.ActiveSelf);
+        Assert.True(fire.mStandby!.ActiveSelf, "the reused turret should show its standby drawing");
         Assert.False(fire.mFire.ActiveSelf);
         Assert.False(fire.mCanFire);
         Assert.Equal(data.mMaxHp, data.mHp);
@@ -237,7 +237,7 @@ public sealed class TurretLifeTests : IDisposable
 
         w.Run(1f);
 
-        Assert.True(turret.ActiveSelf);
+        Assert.True(turret.ActiveSelf, "the turret should go on when its shot has no template");
         Assert.Single(w.Logs.Errors, e => e.Contains("NoSuchShell", StringComparison.Ordinal));
     }
 }

@@ -21,7 +21,7 @@ public sealed class ArcadeFlowTests
             Assert.Equal(1, map.curMapId);
             Assert.True(f.Profile.IsInGame, "the arcade run should be marked in play on its first layer");
             f.WinLayer();
-            Assert.False(f.Profile.IsInGame);
+            Assert.False(f.Profile.IsInGame, "the won layer should leave the run in play");
             f.Press("Next");
             Assert.Equal(2, map.curMapId);
             Assert.True(f.Profile.IsInGame, "the arcade run should still be in play on its second layer");
@@ -47,14 +47,14 @@ public sealed class ArcadeFlowTests
         {
             f.BootToMenu();
             f.Press("Cancel");
-            Assert.False(f.Profile.IsInGame);
+            Assert.False(f.Profile.IsInGame, "Cancel should end the run");
             Assert.Equal(0, store.GetInt("IsInGame", -1));
         }
 
         using (var f = new FlowHost(store))
         {
             var menu = f.BootToMenu();
-            Assert.False(menu.mContinueConfirm!.GameObject.ActiveSelf);
+            Assert.False(menu.mContinueConfirm!.GameObject.ActiveSelf, "a cancelled run should not be offered again");
         }
     }
 
@@ -70,8 +70,8 @@ public sealed class ArcadeFlowTests
         store.SetInt("InGameLayer", stored);
         using var f = new FlowHost(store);
         var menu = f.BootToMenu();
-        Assert.False(menu.mContinueConfirm!.GameObject.ActiveSelf);
-        Assert.False(f.Profile.IsInGame);
+        Assert.False(menu.mContinueConfirm!.GameObject.ActiveSelf, "a run on a map that is no level should not be offered");
+        Assert.False(f.Profile.IsInGame, "a run on a map that is no level should be cleared");
         Assert.Equal(0, store.GetInt("IsInGame", -1));
     }
 
@@ -96,12 +96,12 @@ public sealed class ArcadeFlowTests
             f.Press(map.gameOver!.ActiveSelf ? "Exit" : "Confirm");
             f.Seconds(0.6f);
             Assert.Equal(SceneNames.StartScene1, f.Scene);
-            Assert.False(f.Profile.IsInGame);
+            Assert.False(f.Profile.IsInGame, "the defeat should end the run");
         }
 
         using (var f = new FlowHost(store))
         {
-            Assert.False(f.BootToMenu().mContinueConfirm!.GameObject.ActiveSelf);
+            Assert.False(f.BootToMenu().mContinueConfirm!.GameObject.ActiveSelf, "a run ended by its defeat should not be offered again");
         }
     }
 
@@ -127,7 +127,7 @@ public sealed class ArcadeFlowTests
         f.Seconds(1.3f);
         f.Seconds(0.5f);
         Assert.Equal(SceneNames.StartScene1, f.Scene);
-        Assert.False(f.Profile.IsInGame);
+        Assert.False(f.Profile.IsInGame, "the boss layer without its layout should leave no run in play");
         Assert.Equal(0, store.GetInt("IsInGame", -1));
     }
 }

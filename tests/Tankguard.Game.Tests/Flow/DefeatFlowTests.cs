@@ -34,10 +34,10 @@ public sealed class DefeatFlowTests
         Assert.Equal("Revive  500", f.Find("MoneyReborn")!.GetComponentInChildren<Label>()!.Text);
         f.Press("MoneyReborn");
         f.Seconds(0.5f);
-        Assert.False(map.mEndBG!.ActiveSelf);
+        Assert.False(map.mEndBG!.ActiveSelf, "the end panel should close after the paid revival");
         Assert.Equal(0f, f.Profile.Money);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.False(map.mPlayerTank!.GetComponent<MainTankAData>()!.mIsDead);
+        Assert.False(map.mPlayerTank!.GetComponent<MainTankAData>()!.mIsDead, "the tank should be alive after the paid revival");
         Assert.Equal(1, screen.mRebornTime);
     }
 
@@ -62,10 +62,10 @@ public sealed class DefeatFlowTests
         // watched to the end: the reward, then the close; the screen is gone
         f.Press("MovieReborn");
         f.Seconds(5.2f);
-        Assert.False(f.IsShown("Skip") && !f.IsShown("Close"));
+        Assert.False(f.IsShown("Skip") && !f.IsShown("Close"), "the video should not offer Skip without Close after 5.2 s");
         f.Press("Close");
-        Assert.False(map.mEndBG!.ActiveSelf);
-        Assert.False(Ads.Instance.IsShowing);
+        Assert.False(map.mEndBG!.ActiveSelf, "the end panel should close after the video");
+        Assert.False(Ads.Instance.IsShowing, "the video should be gone after Close");
         Assert.Equal(1, screen.mRebornTime);
     }
 
@@ -83,10 +83,10 @@ public sealed class DefeatFlowTests
         Assert.Equal(SceneNames.GameSceneNew, f.Scene);
         f.Seconds(1f);
         Assert.True(screen.Expired, "the offer should have expired when the countdown reached 0");
-        Assert.False(map.gameOver!.ActiveSelf || map.gameOver2!.ActiveSelf);
+        Assert.False(map.gameOver!.ActiveSelf || map.gameOver2!.ActiveSelf, "no defeat screen should show when the offer expires");
         f.Seconds(0.3f);
         Assert.Equal(SceneNames.StartScene1, f.Scene);
-        Assert.False(f.Profile.IsInGame);
+        Assert.False(f.Profile.IsInGame, "the expired offer should end the run");
     }
 
     [Fact]
@@ -114,7 +114,7 @@ public sealed class DefeatFlowTests
         Assert.True(screen.noMoneyTips!.ActiveSelf, "the notice of too few coins should show");
         Assert.Equal(499f, f.Profile.Money);
         f.Seconds(2f);
-        Assert.False(screen.noMoneyTips.ActiveSelf);
+        Assert.False(screen.noMoneyTips.ActiveSelf, "the notice should be gone after 2 s");
         Assert.True(screen.CanRevive, "the revival should still be on offer after the notice");
     }
 
@@ -126,7 +126,7 @@ public sealed class DefeatFlowTests
         f.Seconds(0.1f);
         screen.mRebornTime = EndScene.MaxReborns;
         screen.ReShow();
-        Assert.False(screen.mRebornBG!.ActiveSelf);
+        Assert.False(screen.mRebornBG!.ActiveSelf, "the offer should not show after the 100th revival");
         Assert.True(screen.Expired, "the offer should expire after the 100th revival");
         f.Seconds(0.3f);
         Assert.Equal(SceneNames.StartScene1, f.Scene);
@@ -157,7 +157,7 @@ public sealed class DefeatFlowTests
         f.Seconds(2.2f);
         Assert.Equal(SceneNames.StartScene1, f.Scene);
         Assert.Equal(paid, (int)f.Profile.Money);
-        Assert.False(f.Profile.IsInGame);
+        Assert.False(f.Profile.IsInGame, "the box screen should leave no run in play");
     }
 
     [Fact]

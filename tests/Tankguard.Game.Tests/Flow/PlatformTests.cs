@@ -23,7 +23,7 @@ public sealed class PlatformTests
         ads.CompleteMethod(completed);
         ads.CompleteMethod(true);
         Assert.Equal(expected, string.Join(' ', calls));
-        Assert.False(ads.IsShowing);
+        Assert.False(ads.IsShowing, "the video should be closed after its report");
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public sealed class PlatformTests
         Assert.True(video.Finished, "the stand-in video should be finished after 5.2 s");
         video.OnClose();
         Assert.Equal(1, closed);
-        Assert.False(video.GameObject.ActiveSelf);
+        Assert.False(video.GameObject.ActiveSelf, "the stand-in video should be gone after its close");
         Time.TimeScale = 1;
     }
 

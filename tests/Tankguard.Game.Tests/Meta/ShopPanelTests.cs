@@ -51,7 +51,7 @@ public class ShopPanelTests
         Assert.Equal("Equip", card.mBtnText!.Text);
         Assert.Same(card.mBGState1, card.mBG!.Sprite);
         Assert.Same(card.mLogoState1, card.mLogo!.Sprite);
-        Assert.False(card.mCoin!.ActiveSelf);
+        Assert.False(card.mCoin!.ActiveSelf, "the bought card should show no price");
         Assert.Equal(JudgeAbility.StateColors[1], card.mText1!.Color);
 
         p.Tap(Buy(s, 8));
@@ -75,9 +75,9 @@ public class ShopPanelTests
         p.Tap(Buy(s, 1));
         Assert.Equal((cost - 1f, 0), (p.Profile.Money, p.Profile.GetShopItemState(1)));
         Assert.True(s.noMoney!.ActiveSelf, "the notice of too few coins should show");
-        Assert.False(p.Profile.shopitemState.ContainsKey(1));
+        Assert.False(p.Profile.shopitemState.ContainsKey(1), "the item should not be stored as bought");
         p.Seconds(2.1f);
-        Assert.False(s.noMoney.ActiveSelf);
+        Assert.False(s.noMoney.ActiveSelf, "the notice should be gone after 2.1 s");
     }
 
     [Fact]

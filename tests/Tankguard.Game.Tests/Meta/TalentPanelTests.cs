@@ -33,7 +33,7 @@ public class TalentPanelTests
             var before = p.Profile.Money;
             p.Tap(buy);
             p.Tap(buy); // ignored while the roulette runs
-            Assert.False(m.mCanClick);
+            Assert.False(m.mCanClick, "the buy button should take no presses while the roulette runs");
             p.Seconds(Roulette);
             Assert.True(m.mCanClick, "the buy button should take presses again once the roulette stopped");
             spent.Add((int)(before - p.Profile.Money));
@@ -93,7 +93,7 @@ public class TalentPanelTests
         Assert.True(m.mCanClick, "the buy button should take presses again after a refused purchase");
         Assert.Equal(money, p.Profile.Money);
         Assert.Equal([4], m.randomTalents);
-        Assert.False(m.mWhiteTalent!.ActiveSelf);
+        Assert.False(m.mWhiteTalent!.ActiveSelf, "the maxed talent should not be lit");
         buy.Click();
         p.Seconds(Roulette);
         Assert.Equal(1, p.Profile.GetTalentLevel(4));
@@ -109,7 +109,7 @@ public class TalentPanelTests
         Assert.Equal(199, p.Profile.Money);
         Assert.Equal(0, LevelSum());
         p.Seconds(2.1f);
-        Assert.False(m.noMoneyTransform.ActiveSelf);
+        Assert.False(m.noMoneyTransform.ActiveSelf, "the notice should be gone after 2.1 s");
     }
 
     [Theory]
@@ -148,7 +148,7 @@ public class TalentPanelTests
         p.Seconds(1.5f);
         Assert.True(tip.GameObject.ActiveSelf, "the tip should still show 1.5 s after the release");
         p.Seconds(0.6f);
-        Assert.False(tip.GameObject.ActiveSelf);
+        Assert.False(tip.GameObject.ActiveSelf, "the tip should be gone 2.1 s after the release");
         Assert.NotNull(press);
     }
 }

@@ -36,7 +36,7 @@ public sealed class CoinTests
         a.Seconds(0.2f);
         Assert.Equal(7f, a.Profile.Money);
         Assert.Equal(7, DataTool.Store.GetInt("money", -1));
-        Assert.False(coin.GameObject.ActiveSelf);
+        Assert.False(coin.GameObject.ActiveSelf, "the taken coin should leave the field");
         Assert.Equal(1, SoundFixture.Count(a.Audio, CoinMove.CoinSound));
 
         // the flash rises from the coin's place and goes back to its pool within 0.4 s
@@ -54,7 +54,7 @@ public sealed class CoinTests
         a.Seconds(14.9f);
         Assert.True(coin.GameObject.ActiveSelf, "the coin should still lie there after 14.9 s");
         a.Seconds(0.2f);
-        Assert.False(coin.GameObject.ActiveSelf);
+        Assert.False(coin.GameObject.ActiveSelf, "the coin should be gone 15 s after it fell");
         Assert.Single(a.Active(PoolNames.CoinGet));
         Assert.Equal(0f, a.Profile.Money);
         a.Seconds(0.6f);
@@ -67,11 +67,11 @@ public sealed class CoinTests
         using var a = new PlayerArena();
         var first = Drop(a, Under(a), 2);
         a.Seconds(1.2f);
-        Assert.False(first.GameObject.ActiveSelf);
+        Assert.False(first.GameObject.ActiveSelf, "the first coin should be taken and gone");
         var second = Drop(a, Under(a) + new Vector2(300, 0), 3);
         Assert.Same(first, second);
-        Assert.False(second.mGet);
-        Assert.False(second.mCanGet);
+        Assert.False(second.mGet, "the reused coin should not be taken yet");
+        Assert.False(second.mCanGet, "the reused coin should not be collectable yet");
         a.Seconds(1.2f);
         Assert.True(second.GameObject.ActiveSelf, "the second coin from the pool should lie there after 1.2 s");
         Assert.Equal(2f, a.Profile.Money);
@@ -99,7 +99,7 @@ public sealed class CoinTests
         Assert.Equal(10, a.InUse(PoolNames.Coin));
         Assert.All(a.Active(PoolNames.Coin), c => Assert.Equal(6, c.GetComponent<CoinMove>()!.mAddMoney));
         a.Seconds(0.6f);
-        Assert.False(brick.ActiveSelf);
+        Assert.False(brick.ActiveSelf, "the rammed coin brick should break");
         Assert.Equal(10, a.InUse(PoolNames.Coin));
     }
 
@@ -128,7 +128,7 @@ public sealed class CoinTests
         Assert.Equal(CoinWordAnimationEx.CoinsPerBurst, burst.Transform.Find("Currency")!.ChildCount);
         a.Seconds(0.8f);
         Assert.Equal(130f, CoinWordAnimationEx.DisplayedMoney());
-        Assert.False(burst.ActiveSelf);
+        Assert.False(burst.ActiveSelf, "the burst should be over");
         Assert.Null(anim.ani);
     }
 

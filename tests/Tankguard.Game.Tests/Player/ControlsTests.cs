@@ -55,7 +55,7 @@ public sealed class ControlsTests
         Assert.Equal(3, a.Move.iMoveDir);
         Up(a);
         Assert.Equal(0, a.Move.iMoveDir);
-        Assert.False(j.isShow);
+        Assert.False(j.isShow, "the stick should hide on release");
         Assert.Equal(Vector3.Zero, j.easyTouchControl!.Transform.LocalPosition);
         Assert.Equal(Vector3.Zero, j.easyTouchThumb!.Transform.LocalPosition);
     }
@@ -133,7 +133,7 @@ public sealed class ControlsTests
         button.AddComponent<Button>();
         a.Frames(1);
         Down(a, 240, 1260);
-        Assert.False(a.Joystick!.isShow);
+        Assert.False(a.Joystick!.isShow, "a touch on a control should not show the stick");
     }
 
     [Fact]
@@ -169,9 +169,9 @@ public sealed class ControlsTests
         a.Engine.Input.PointerDown(0, new Vector2(900, 260));
         var shots = Shots.Count(a, 2.05f);
         Up(a);
-        Assert.False(a.Joystick!.isShow);
+        Assert.False(a.Joystick!.isShow, "the fire button should not show the stick");
         Assert.Equal(3, shots);
-        Assert.False(a.Joystick.isFireDown);
+        Assert.False(a.Joystick.isFireDown, "the fire button should be up after the release");
     }
 
     [Fact]
@@ -197,7 +197,7 @@ public sealed class ControlsTests
     {
         using var a = new PlayerArena(joystick: false, controls: true);
         var j = a.Joystick!;
-        Assert.False(j.easyTouchControl!.ActiveSelf);
+        Assert.False(j.easyTouchControl!.ActiveSelf, "the stick should not show under swipe controls");
         Down(a, 500, 500);
         MoveTo(a, 500, 800);
         Assert.Equal(1, a.Move.iMoveDir);
@@ -258,7 +258,7 @@ public sealed class ControlsTests
         Assert.Equal(1, a.Move.iMoveDir);
         Key(a, InputActions.MoveUp, false);
         Assert.Equal(0, a.Move.iMoveDir);
-        Assert.All(j.touchRaws, r => Assert.False(r!.ActiveSelf));
+        Assert.All(j.touchRaws, r => Assert.False(r!.ActiveSelf, "the right arrow should not light after its release"));
     }
 
     [Theory]
@@ -320,11 +320,11 @@ public sealed class ControlsTests
         var j = a.Joystick!;
         Down(a, 300, 500);
         a.Data.SetAutoBullet();
-        Assert.False(j.fireButton!.ActiveSelf);
+        Assert.False(j.fireButton!.ActiveSelf, "automatic fire should hide the fire button");
         Assert.Same(j.parent1!.Transform, j.easyTouchControl!.Transform.Parent);
         Up(a);
         Assert.Same(j.parent2!.Transform, j.easyTouchControl.Transform.Parent);
-        Assert.False(j.isLeft);
+        Assert.False(j.isLeft, "the stick should move off the left at the release");
 
         // the right-hand place mirrors the left one, clear of the middle of the bottom edge where bases stand
         var left = j.parent1!.Transform.Position;

@@ -73,7 +73,7 @@ public sealed class ExtraWeaponsTests
 
         // 800 units a second from y -950: past 1500 a little after 3 s
         a.Seconds(2.2f);
-        Assert.False(crescent.GameObject.ActiveSelf);
+        Assert.False(crescent.GameObject.ActiveSelf, "the crescent should be gone past its bounds");
     }
 
     [Fact]
@@ -120,8 +120,8 @@ public sealed class ExtraWeaponsTests
         var shell = Assert.Single(a.Active(PoolNames.FireBullet));
         a.Seconds(0.3f);
         Assert.True(shell.ActiveSelf, "the fire shell should fly on over the grass");
-        Assert.False(tile.ActiveSelf);
-        Assert.False(tile.IsDestroyed);
+        Assert.False(tile.ActiveSelf, "the crossed grass should be burnt");
+        Assert.False(tile.IsDestroyed, "the burnt grass should go back to its pool, not be destroyed");
         Assert.True(other.ActiveSelf, "the grass tile the shell did not cross should stay");
 
         // the burnt tile is handed out again by its pool

@@ -49,6 +49,6 @@ public sealed class GrassHidingTests
         Assert.True(a.Move.mIsInvisible, "the tank under the grass should be hidden");
         a.Move.iMoveDir = 1;
         a.Seconds(0.5f);
-        Assert.False(a.Move.mIsInvisible);
+        Assert.False(a.Move.mIsInvisible, "the tank should show again out of the grass");
     }
 }

@@ -44,16 +44,16 @@ public sealed class PlayerInBattleTests
         Touch(map, Tags.MineBoom);
         b.Seconds(2f);
         Assert.Equal(2f, data.mHp);
-        Assert.False(data.mIsDead);
+        Assert.False(data.mIsDead, "nothing should kill the tank after the win");
 
         // a death notice after the win starts no death routine and no failure screen
         data.mHp = 0;
         data.OnFail();
         b.Seconds(2f);
-        Assert.False(data.mIsDead);
+        Assert.False(data.mIsDead, "a failure after the win should not kill the tank");
         Assert.True(b.Profile.canOper, "the controls should still answer after the win");
-        Assert.False(map.gameOver!.ActiveSelf || map.gameOver2!.ActiveSelf);
-        Assert.False(map.mEndBG!.ActiveSelf);
+        Assert.False(map.gameOver!.ActiveSelf || map.gameOver2!.ActiveSelf, "no defeat screen should show after the win");
+        Assert.False(map.mEndBG!.ActiveSelf, "no end panel should show after the win");
     }
 
     [Fact]
@@ -76,12 +76,12 @@ public sealed class PlayerInBattleTests
         var (move2, data2) = Tank(map);
         Assert.Same(move, move2);
         Assert.True(move2.mCanMove, "the tank should move freely in the next layer");
-        Assert.False(move2.bClickFire);
-        Assert.False(data2.bProtectorZhao);
-        Assert.False(data2.protectorObject!.ActiveSelf);
-        Assert.False(data2.bTimePause);
-        Assert.False(data2.mabiObject!.ActiveSelf);
-        Assert.False(b.Profile.bPause);
+        Assert.False(move2.bClickFire, "the next layer should start with no fire request");
+        Assert.False(data2.bProtectorZhao, "the shield should not carry into the next layer");
+        Assert.False(data2.protectorObject!.ActiveSelf, "the shield drawing should not carry into the next layer");
+        Assert.False(data2.bTimePause, "the time stop should not carry into the next layer");
+        Assert.False(data2.mabiObject!.ActiveSelf, "the paralysis mark should not carry into the next layer");
+        Assert.False(b.Profile.bPause, "the next layer should not start paused");
 
         var y = map.mPlayerTank!.Transform.LocalPosition.Y;
         map.joystic!.OnUpBtnDown();

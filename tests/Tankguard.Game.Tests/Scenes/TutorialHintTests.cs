@@ -52,7 +52,7 @@ public sealed class TutorialHintTests
         Assert.Equal(before, enemies.Select(e => e.Transform.LocalPosition).ToList());
 
         view.mGuildNode!.GetComponent<GameGuild>()!.BtnConfirmPressed();
-        Assert.False(view.mGuildNode.ActiveSelf);
+        Assert.False(view.mGuildNode.ActiveSelf, "the hint should close on its button");
         Assert.Equal(1, Time.TimeScale);
     }
 
@@ -84,8 +84,8 @@ public sealed class TutorialHintTests
         b.Frames(1);
         b.Engine.Input.SetAction(action, false);
         b.Frames(1);
-        Assert.False(view.mGuildNode!.ActiveSelf);
-        Assert.False(pause.mPauseScene!.ActiveSelf);
+        Assert.False(view.mGuildNode!.ActiveSelf, "the key should close the hint");
+        Assert.False(pause.mPauseScene!.ActiveSelf, "Esc over the hint should open no pause");
         Assert.Equal(1, Time.TimeScale);
 
         // the next Esc pauses as usual
@@ -118,7 +118,7 @@ public sealed class TutorialHintTests
         }
 
         Assert.Equal(0, ShellsWhile(true, 0.5f) + ShellsWhile(false, 0.5f));
-        Assert.False(view.mGuildNode!.ActiveSelf);
+        Assert.False(view.mGuildNode!.ActiveSelf, "the hint should be closed");
 
         // the next press fires as usual
         var shells = ShellsWhile(true, 0.4f) + ShellsWhile(false, 0.2f);

@@ -31,7 +31,7 @@ public sealed class DirectionsTests
     {
         Assert.Null(Directions.ToAxis(MoveDir.Stop));
         Assert.Equal(MoveDir.Stop, Directions.Opposite(MoveDir.Stop));
-        Assert.False(Directions.IsAxis(-1));
-        Assert.False(Directions.IsAxis(4));
+        Assert.False(Directions.IsAxis(-1), "-1 should be no axis");
+        Assert.False(Directions.IsAxis(4), "4 should be no axis");
     }
 }

@@ -110,8 +110,8 @@ public sealed class VocabularyTests
         var tank = new GameObject("Tank") { Tag = "player" };
         var grass = new GameObject("Grass") { Tag = Tags.GrassLower };
 
-        Assert.False(tank.CompareTag(Tags.Player));
-        Assert.False(grass.CompareTag(Tags.Grass));
+        Assert.False(tank.CompareTag(Tags.Player), "a tag differing in case should not match");
+        Assert.False(grass.CompareTag(Tags.Grass), "the lower-case grass tag should not match the grass tag");
         Assert.True(grass.CompareTag(Tags.GrassLower), "the lower-case grass tag should match itself");
     }
 }

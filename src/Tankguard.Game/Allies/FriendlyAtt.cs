@@ -64,7 +64,8 @@ public sealed class FriendlyAtt : Component, IReusable
             case Tags.Boss:
                 return true;
             case Tags.Obstacle:
-                return other.GetComponent<ObstaclesData>() is not { mType: 7 };
+                var wall = other.GetComponent<ObstaclesData>();
+                return wall == null || ObstacleKinds.Of(wall.mType)?.AlliesFireAt != false;
             default:
                 return false;
         }

@@ -35,7 +35,7 @@ public sealed class FriendlyBeAtt : TankHitBox
             case Tags.AmyBullet:
             case Tags.DanMuBullet:
                 var shot = obj.GetComponent<AmyBulletData>();
-                if (shot != null && shot.mType == 4)
+                if (shot != null && shot.Shot == AmyShot.Paralyse)
                 {
                     Tank?.StopMove();
                 }

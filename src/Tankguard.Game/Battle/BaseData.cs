@@ -64,12 +64,12 @@ public sealed class BaseData : Component, IStaticBlocker, IReusable
         if (obj.CompareTag(Tags.AmyBullet))
         {
             var data = obj.GetComponent<AmyBulletData>();
-            counts = data == null || data.mType != 2;
+            counts = data == null || data.Shot != AmyShot.Crush;
         }
         else if (obj.CompareTag(Tags.PlayerBullet))
         {
             var data = obj.GetComponent<PlayerBulletData>();
-            counts = data != null && data.mType is 0 or 3 or 4;
+            counts = data != null && data.Shot is PlayerShot.Normal or PlayerShot.FireSplit or PlayerShot.Fire;
         }
         else if (obj.CompareTag(Tags.Stabball) || obj.CompareTag(Tags.CiBall))
         {

@@ -65,7 +65,7 @@ public sealed class DrumAttData : Component
                 break;
             case Tags.Obstacle:
                 var wall = other.GetComponent<ObstaclesData>();
-                if (wall != null && wall.mType is 0 or 1 or 2 or 7)
+                if (wall != null && ObstacleKinds.Of(wall.mType)?.DrumBreaks == true)
                 {
                     Keep(mObstacles, wall, add);
                 }

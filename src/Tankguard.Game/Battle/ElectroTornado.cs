@@ -68,36 +68,38 @@ public sealed class ElectroTornado : Component, ITankDamage, IFieldHazard
         }
 
         var step = mSpeed * dt;
-        var axis = ProjectileFx.AxisOf(mDir);
+        var axis = Directions.Unit(Dir);
         mPosX += axis.X * step;
         mPosY += axis.Y * step;
 
         if (mPosX > mInitialPosX + mMoveRange)
         {
             mPosX = mInitialPosX + mMoveRange;
-            ChangeDir(3);
+            ChangeDir(AxisDir.Right);
         }
         else if (mPosX < mInitialPosX - mMoveRange)
         {
             mPosX = mInitialPosX - mMoveRange;
-            ChangeDir(2);
+            ChangeDir(AxisDir.Left);
         }
 
         if (mPosY > mInitialPosY + mMoveRange)
         {
             mPosY = mInitialPosY + mMoveRange;
-            ChangeDir(1);
+            ChangeDir(AxisDir.Up);
         }
         else if (mPosY < mInitialPosY - mMoveRange)
         {
             mPosY = mInitialPosY - mMoveRange;
-            ChangeDir(0);
+            ChangeDir(AxisDir.Down);
         }
 
         Transform.LocalPosition = new Vector3(mPosX, mPosY, 0);
     }
 
     /// <summary>Any of the three directions other than <paramref name="dir"/>, and the turn timer starts again.</summary>
+    public void ChangeDir(AxisDir dir) => ChangeDir((int)dir);
+
     public void ChangeDir(int dir)
     {
         var pick = GameRandom.Range(0, 3);

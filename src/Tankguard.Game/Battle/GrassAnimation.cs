@@ -78,7 +78,7 @@ public sealed class GrassAnimation : Component, IReusable
         else if (obj.CompareTag(Tags.PlayerBullet))
         {
             var data = obj.GetComponent<PlayerBulletData>();
-            fire = data != null && data.mType is 3 or 4;
+            fire = data != null && ShotKinds.IsFire(data.Shot);
         }
 
         if (fire)

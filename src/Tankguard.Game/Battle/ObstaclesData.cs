@@ -1,8 +1,6 @@
 using System.Numerics;
 using Tankguard.Game.Audio;
 using Tankguard.Game.Core;
-using Tankguard.Game.Data;
-using Tankguard.Game.Enemies;
 using Tankguard.Game.Player;
 using Tankguard.Game.UI;
 using Tankguard.Game.Vocabulary;
@@ -14,7 +12,7 @@ namespace Tankguard.Game.Battle;
 /// A wall, stone, iron plate, coin brick, item box, base brick or gift box: its durability, how much it suffers
 /// from what touches it, the cracked look at half durability, the bump when hit, and the break.
 /// </summary>
-public sealed class ObstaclesData : Component, IStaticBlocker, IReusable
+public sealed partial class ObstaclesData : Component, IStaticBlocker, IReusable
 {
     public float mHp = 2f;
     public float mWidth = 123f;
@@ -101,7 +99,7 @@ public sealed class ObstaclesData : Component, IStaticBlocker, IReusable
     public void SetType(int type)
     {
         RememberTemplate();
-        if (templateType == 2 || templateType == 3)
+        if (ObstacleKinds.Of(templateType)?.KeepsTemplateKind == true)
         {
             needDamage = templateType;
             mType = templateType;
@@ -135,215 +133,6 @@ public sealed class ObstaclesData : Component, IStaticBlocker, IReusable
         mBreak?.SetActive(false);
         mStone?.SetActive(false);
         mIron?.SetActive(false);
-    }
-
-    public override void OnTriggerEnter2D(Collider2D collision) => BeAtt(collision);
-
-    /// <summary>The contact rules, by the other object's tag and, for shots, their type and damage.</summary>
-    public void BeAtt(Collider2D collision)
-    {
-        var other = collision.GameObject;
-        var tag = other.Tag;
-        var pb = tag == Tags.PlayerBullet ? other.GetComponent<PlayerBulletData>() : null;
-        var ab = tag == Tags.AmyBullet ? other.GetComponent<AmyBulletData>() : null;
-        var shotType = pb?.mType ?? ab?.mType ?? 0;
-        var shotDamage = pb?.mDamage ?? ab?.mDamage ?? 0f;
-
-        if (tag == Tags.PlayerBullet && shotType == 6)
-        {
-            return;
-        }
-
-        if (ab != null && shotType != 2 && IsBaseRing())
-        {
-            BaseWatch.OnRingHit();
-        }
-
-        if (tag == Tags.PlayerBullet && shotType == 4 && !CompareTag(Tags.Stabball))
-        {
-            SplitFireBullet(other, shotDamage);
-        }
-
-        switch (mType)
-        {
-            case 0:
-                if (tag == Tags.PlayerBullet)
-                {
-                    mHp -= shotType == 7 ? 0.5f : shotDamage;
-                }
-                else if (tag == Tags.AmyBullet)
-                {
-                    if (shotType == 2)
-                    {
-                        mHp = 0;
-                    }
-                    else
-                    {
-                        mHp -= 1;
-                    }
-                }
-                else if (tag is Tags.ElectroTornado or Tags.Stabball or Tags.MineBoom or Tags.MineFlame or Tags.Boss or Tags.CiBall)
-                {
-                    mHp = 0;
-                }
-
-                break;
-            case 1:
-                if (tag == Tags.PlayerBullet || tag == Tags.ElectroTornado || (tag == Tags.AmyBullet && shotType != 2))
-                {
-                    mHitTime -= 1;
-                    StartBump();
-
-                    // once a ram has paid out the whole brick, its last hits pay nothing more
-                    if (!coinsReleased)
-                    {
-                        CreateOneCoin();
-                    }
-                }
-                else if ((tag == Tags.AmyBullet && shotType == 2) || tag is Tags.MineFlame or Tags.MineBoom or Tags.Boss or Tags.Stabball)
-                {
-                    mHp = 0;
-                    CreateAllCoin();
-                }
-                else if (tag == Tags.CiBall)
-                {
-                    mHp = 0;
-                }
-
-                break;
-            case 2:
-                if (tag == Tags.PlayerBullet)
-                {
-                    if (shotType == 7)
-                    {
-                        mHp -= 0.5f;
-                    }
-                    else if (shotDamage >= needDamage)
-                    {
-                        mHp -= shotDamage;
-                    }
-                }
-                else if (tag == Tags.AmyBullet)
-                {
-                    if (shotType == 5)
-                    {
-                        mHp = 0;
-                    }
-                }
-                else if (tag is Tags.Stabball or Tags.Boss or Tags.CiBall)
-                {
-                    mHp = 0;
-                }
-
-                break;
-            case 3:
-                if (tag == Tags.PlayerBullet)
-                {
-                    if (shotDamage >= needDamage)
-                    {
-                        mHp -= shotDamage;
-                    }
-                }
-                else if (tag is Tags.Boss or Tags.CiBall or Tags.Stabball)
-                {
-                    mHp = 0;
-                }
-
-                break;
-            case 4:
-                if (tag == Tags.PlayerBullet)
-                {
-                    mHp -= 1;
-                }
-                else if (tag == Tags.AmyBullet)
-                {
-                    if (shotType is 0 or 1)
-                    {
-                        mHp -= 1;
-                    }
-                }
-                else if (tag == Tags.Stabball)
-                {
-                    mHp = 0;
-                }
-
-                break;
-            case 5:
-            case 6:
-                if (tag == Tags.PlayerBullet)
-                {
-                    mHp -= 1;
-                }
-                else if (tag == Tags.AmyBullet)
-                {
-                    if (shotType == 2)
-                    {
-                        mHp = 0;
-                    }
-                    else
-                    {
-                        mHp -= 1;
-                    }
-                }
-                else if (tag is Tags.ElectroTornado or Tags.Stabball or Tags.MineBoom or Tags.MineFlame or Tags.Boss)
-                {
-                    mHp = 0;
-                }
-
-                break;
-            case 7:
-                if (tag == Tags.PlayerBullet)
-                {
-                    var tank = PlayerData.Instance.tankScript;
-                    var autoFire = tank != null && tank.bAutoFire;
-                    if (!autoFire && shotType is 0 or 3 or 4)
-                    {
-                        mHp -= 1;
-                    }
-                }
-                else if (tag == Tags.AmyBullet)
-                {
-                    if (shotType != 2 && shotDamage >= needDamage)
-                    {
-                        mHp -= shotDamage;
-                    }
-                }
-                else if (tag is Tags.ElectroTornado or Tags.Stabball or Tags.MineBoom or Tags.MineFlame or Tags.CiBall or Tags.Boss)
-                {
-                    mHp = 0;
-                }
-
-                break;
-            case 8:
-                if (tag == Tags.PlayerBullet && shotType != 7)
-                {
-                    mHitTime -= 1;
-                    StartBump();
-                    SoundManager.Instance.PlayAudio(SoundNames.HitNotKilled);
-                }
-
-                break;
-        }
-    }
-
-    // one of the eight bricks around the player's base
-    private bool IsBaseRing()
-    {
-        var ring = CreateMap.instance?.mBaseBrick;
-        if (ring == null)
-        {
-            return false;
-        }
-
-        foreach (var brick in ring)
-        {
-            if (brick == GameObject)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     /// <summary>The player's ram: the obstacle holds at 1, then breaks after the delay.</summary>
@@ -412,12 +201,13 @@ public sealed class ObstaclesData : Component, IStaticBlocker, IReusable
             }
         }
 
-        if (mType == 0 && mItem >= 0 && !won && map != null)
+        var leaves = ObstacleKinds.Of(mType)?.Leaves ?? ObstacleLeaves.Nothing;
+        if (leaves == ObstacleLeaves.HiddenItem && mItem >= 0 && !won && map != null)
         {
             map.AddItem(mItem, pos);
         }
 
-        if (mType == 6)
+        if (leaves == ObstacleLeaves.RandomPowerUp)
         {
             var pick = GameRandom.Range(0, 3);
             var name = pick == 0 ? PoolNames.RecoveryHpSkill : pick == 1 ? PoolNames.FireSkill : PoolNames.FireSpeed;
@@ -431,7 +221,7 @@ public sealed class ObstaclesData : Component, IStaticBlocker, IReusable
             }
         }
 
-        if (mType == 5)
+        if (leaves == ObstacleLeaves.Mine)
         {
             var sprite = ObjectManager.Instance.Spawn(PrefabPaths.MineFolder + PoolNames.MineSprite, PoolNames.MineSprite, pos, Vector3.One, parent);
             var ability = sprite?.GetComponent<AbilityParent>();
@@ -456,7 +246,7 @@ public sealed class ObstaclesData : Component, IStaticBlocker, IReusable
         return NoBreakAnimationMessages[type] ??= $"MyDestory breakanimation not found , type:{type}";
     }
 
-    private static readonly string?[] NoBreakAnimationMessages = new string?[16];
+    private static readonly string?[] NoBreakAnimationMessages = new string?[ObstacleKinds.Rows.Count];
 
     /// <summary>Off the resolver's standing list and back to the pool, without a break.</summary>
     public void DestoryOb()
@@ -502,7 +292,7 @@ public sealed class ObstaclesData : Component, IStaticBlocker, IReusable
 
     private void UpdateFacing()
     {
-        if (benhanced == 3)
+        if (benhanced == (int)ObstacleType.Iron)
         {
             mIron?.SetActive(true);
             mStone?.SetActive(false);
@@ -511,7 +301,7 @@ public sealed class ObstaclesData : Component, IStaticBlocker, IReusable
             return;
         }
 
-        if (benhanced == 2)
+        if (benhanced == (int)ObstacleType.Stone)
         {
             mStone?.SetActive(true);
             mIron?.SetActive(false);
@@ -522,7 +312,7 @@ public sealed class ObstaclesData : Component, IStaticBlocker, IReusable
 
         mStone?.SetActive(false);
         mIron?.SetActive(false);
-        if (mType == 4)
+        if (ObstacleKinds.Of(mType)?.Cracks == false)
         {
             return;
         }
@@ -530,51 +320,5 @@ public sealed class ObstaclesData : Component, IStaticBlocker, IReusable
         var whole = mHp > mMaxHp / 2f;
         mNormal?.SetActive(whole);
         mBreak?.SetActive(!whole && mHp > 0);
-    }
-
-    // A fire shot leaves two fire shots across its path, 100 units back on the side it came from.
-    private void SplitFireBullet(GameObject bullet, float damage)
-    {
-        var move = bullet.GetComponent<NormalBullet>();
-        var dir = move?.mDir ?? 1;
-        var p = Transform.LocalPosition;
-        var parent = bullet.Transform.Parent;
-        if (dir is 2 or 3)
-        {
-            var x = dir == 2 ? p.X + 100 : p.X - 100;
-            SpawnSplit(parent, x, p.Y, 0, -90, false, damage);
-            SpawnSplit(parent, x, p.Y, 1, 90, false, damage);
-        }
-        else
-        {
-            var y = dir == 0 ? p.Y + 100 : p.Y - 100;
-            SpawnSplit(parent, p.X, y, 2, 0, false, damage);
-            SpawnSplit(parent, p.X, y, 3, 0, true, damage);
-        }
-    }
-
-    private static void SpawnSplit(Transform? parent, float x, float y, int dir, float turn, bool mirror, float damage)
-    {
-        var obj = ObjectManager.Instance.Spawn(PrefabPaths.PlayerTanksBullet + PoolNames.FireBullet, PoolNames.FireBullet, new Vector3(x, y, 0), Vector3.One, parent);
-        if (obj == null)
-        {
-            return;
-        }
-
-        obj.Transform.LocalEulerAngles = new Vector3(0, mirror ? 180 : 0, turn);
-        var data = obj.GetComponent<PlayerBulletData>();
-        if (data != null)
-        {
-            data.mDamage = damage;
-            data.mType = 3;
-        }
-
-        var move = obj.GetComponent<NormalBullet>();
-        if (move != null)
-        {
-            move.mDir = dir;
-            move.mPosX = x;
-            move.mPosY = y;
-        }
     }
 }

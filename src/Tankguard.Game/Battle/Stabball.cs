@@ -56,7 +56,7 @@ public sealed class Stabball : Component, IFieldHazard, IRollingHazard
         mPosX = p.X;
         mPosY = p.Y;
         mCanMove = false;
-        mDir = 0;
+        Dir = AxisDir.Down;
         mCanChangeDir = true;
         lastTime = float.NegativeInfinity;
         mNow ??= mFront;
@@ -93,29 +93,29 @@ public sealed class Stabball : Component, IFieldHazard, IRollingHazard
 
         var before = mDir;
         var step = mSpeed * Time.DeltaTime;
-        var axis = ProjectileFx.AxisOf(mDir);
+        var axis = Directions.Unit(Dir);
         mPosX += axis.X * step;
         mPosY += axis.Y * step;
 
         if (mPosY <= -EdgeY)
         {
             mPosY = -EdgeY;
-            mDir = 1;
+            Dir = AxisDir.Up;
         }
         else if (mPosY >= EdgeY)
         {
             mPosY = EdgeY;
-            mDir = 0;
+            Dir = AxisDir.Down;
         }
         else if (mPosX <= -EdgeX)
         {
             mPosX = -EdgeX;
-            mDir = 3;
+            Dir = AxisDir.Right;
         }
         else if (mPosX >= EdgeX)
         {
             mPosX = EdgeX;
-            mDir = 2;
+            Dir = AxisDir.Left;
         }
 
         Transform.LocalPosition = new Vector3(mPosX, mPosY, 0);
@@ -151,24 +151,18 @@ public sealed class Stabball : Component, IFieldHazard, IRollingHazard
 
                 break;
             case Tags.Obstacle:
-                if (other.GetComponent<ObstaclesData>() is { mType: 1 or 3 })
+                if (TurnsBack(other.GetComponent<ObstaclesData>()))
                 {
                     lastTime = now;
                     mCanChangeDir = false;
-                    mDir = mDir switch
-                    {
-                        0 => 1,
-                        1 => 0,
-                        2 => 3,
-                        _ => 2,
-                    };
+                    Dir = Directions.Opposite(Dir);
                 }
 
                 break;
             case Tags.MineBeAtt:
                 lastTime = now;
                 mCanChangeDir = false;
-                mDir = 0;
+                Dir = AxisDir.Down;
                 Stop();
                 other.GetComponentInParent<ILaidMine>()?.MineBomb();
                 break;
@@ -186,7 +180,7 @@ public sealed class Stabball : Component, IFieldHazard, IRollingHazard
                 mCanChangeDir = true;
                 break;
             case Tags.Obstacle:
-                if (collision.GameObject.GetComponent<ObstaclesData>() is { mType: 1 or 3 })
+                if (TurnsBack(collision.GameObject.GetComponent<ObstaclesData>()))
                 {
                     mCanChangeDir = true;
                 }
@@ -195,12 +189,14 @@ public sealed class Stabball : Component, IFieldHazard, IRollingHazard
         }
     }
 
+    private static bool TurnsBack(ObstaclesData? wall) => wall != null && ObstacleKinds.Of(wall.mType)?.TurnsSpikeBall == true;
+
     /// <summary>A drum stopped the ball.</summary>
     public void StopMove()
     {
         lastTime = Time.RealtimeSinceStartup;
         mCanChangeDir = false;
-        mDir = 0;
+        Dir = AxisDir.Down;
         Stop();
     }
 
@@ -212,20 +208,20 @@ public sealed class Stabball : Component, IFieldHazard, IRollingHazard
     private void Push(GameObject shot)
     {
         var data = shot.GetComponent<PlayerBulletData>();
-        int dir;
-        switch (data?.mType ?? -1)
+        AxisDir dir;
+        switch ((PlayerShot?)data?.mType)
         {
-            case 0:
-            case 4:
+            case PlayerShot.Normal:
+            case PlayerShot.Fire:
                 var axis = shot.GetComponent<NormalBullet>();
                 if (axis == null)
                 {
                     return;
                 }
 
-                dir = axis.mDir;
+                dir = axis.Dir;
                 break;
-            case 1:
+            case PlayerShot.Side:
                 var angled = shot.GetComponent<AngledShell>();
                 if (angled == null)
                 {
@@ -238,8 +234,8 @@ public sealed class Stabball : Component, IFieldHazard, IRollingHazard
                 return;
         }
 
-        mDir = dir;
-        if (dir is 2 or 3)
+        Dir = dir;
+        if (Directions.IsHorizontal(dir))
         {
             SetSide();
         }
@@ -253,25 +249,25 @@ public sealed class Stabball : Component, IFieldHazard, IRollingHazard
     }
 
     /// <summary>The axis a side shot's angle (radians) pushes the ball along.</summary>
-    public static int DirOfAngle(float a)
+    public static AxisDir DirOfAngle(float a)
     {
         const float q = MathF.PI / 4;
         if (a > -3 * q && a <= -q)
         {
-            return 0;
+            return AxisDir.Down;
         }
 
         if (a > q && a <= 3 * q)
         {
-            return 1;
+            return AxisDir.Up;
         }
 
         if (a > 3 * q || a <= -3 * q)
         {
-            return 2;
+            return AxisDir.Left;
         }
 
-        return 3;
+        return AxisDir.Right;
     }
 
     private void Stop()

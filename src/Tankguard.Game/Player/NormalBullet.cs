@@ -84,7 +84,7 @@ public sealed class NormalBullet : AxisShell
 
                 break;
             case Tags.GrassLower:
-                if (data != null && (data.mType == 3 || data.mType == 4))
+                if (data != null && ShotKinds.IsFire(data.Shot))
                 {
                     GrassRemoval.RemoveLater(other.GameObject, 0.1f);
                 }

@@ -31,9 +31,9 @@ public sealed class PlayerAtt : Component
             2 => 0.2f,
             _ => 0.5f,
         };
-        switch (obstacle.mType)
+        switch (ObstacleKinds.Of(obstacle.mType)?.Ram)
         {
-            case 1:
+            case RamEffect.PaysAndBreaks:
                 // only the first ram pays out: backing off and ramming again during the delay adds nothing
                 if (!obstacle.CoinsReleased)
                 {
@@ -42,12 +42,10 @@ public sealed class PlayerAtt : Component
 
                 obstacle.StartCoroutine(obstacle.BePlayerAtt(d));
                 break;
-            case 0:
-            case 5:
-            case 6:
+            case RamEffect.Breaks:
                 obstacle.StartCoroutine(obstacle.BePlayerAtt(d));
                 break;
-            case 8:
+            case RamEffect.OpensAward:
                 obstacle.GetComponent<IPropBoxAward>()?.OnShowBoxAward();
                 break;
         }

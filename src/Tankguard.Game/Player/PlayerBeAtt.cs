@@ -44,7 +44,7 @@ public sealed class PlayerBeAtt : TankHitBox
             case Tags.AmyBullet:
             case Tags.DanMuBullet:
                 var shot = obj.GetComponent<AmyBulletData>();
-                if (shot != null && shot.mType == 4)
+                if (shot != null && shot.Shot == AmyShot.Paralyse)
                 {
                     SoundManager.Instance.PlayAudio(StunSound, Transform.Position);
                     var move = tank.GetComponent<PlayerMoveAndFire>();

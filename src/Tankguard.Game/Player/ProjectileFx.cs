@@ -35,13 +35,4 @@ internal static class ProjectileFx
         var parent = other.Transform.Parent;
         return parent != null && parent.GameObject.GetComponent<AmyBarrageBatteryFire>() != null;
     }
-
-    /// <summary>Unit direction of the axis codes 0 down, 1 up, 2 left, 3 right.</summary>
-    public static Vector2 AxisOf(int dir) => dir switch
-    {
-        0 => new Vector2(0, -1),
-        1 => new Vector2(0, 1),
-        2 => new Vector2(-1, 0),
-        _ => new Vector2(1, 0),
-    };
 }

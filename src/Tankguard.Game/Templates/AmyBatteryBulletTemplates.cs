@@ -43,7 +43,7 @@ public static class AmyBatteryBulletTemplates
         move.mFlyPro = BatteryShellFlyPro;
         var data = root.AddComponent<AmyBulletData>();
         data.mDamage = 1;
-        data.mType = 0;
+        data.Shot = AmyShot.Normal;
 
         // square, so that it is the same box in every direction of flight
         root.AddComponent<BoxCollider2D>().Size = new Vector2(30, 30);
@@ -58,7 +58,7 @@ public static class AmyBatteryBulletTemplates
         var laser = root.AddComponent<AmyLaser>();
         var data = root.AddComponent<AmyBulletData>();
         data.mDamage = 1;
-        data.mType = 2;
+        data.Shot = AmyShot.Crush;
         root.AddComponent<BoxCollider2D>().Size = new Vector2(AmyLaser.BoltWidth, 0);
         var sprite = new GameObject("Sprite");
         sprite.Transform.SetParent(root.Transform, worldPositionStays: false);

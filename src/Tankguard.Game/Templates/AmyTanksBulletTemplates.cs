@@ -19,12 +19,12 @@ public static class AmyTanksBulletTemplates
     public const string CiBallShell = "CiBallBullet";
 
     /// <summary>Name, speed, lifetime, shot type, picture, hit box side.</summary>
-    public static readonly IReadOnlyList<(string Name, float Speed, float FlyPro, int Type, string Art, float Box)> Shells = new[]
+    public static readonly IReadOnlyList<(string Name, float Speed, float FlyPro, AmyShot Type, string Art, float Box)> Shells = new[]
     {
-        (LightShell, 850f, 1.0f, 0, "AmyTanksBullet/AmyBullet", 30f),
-        (MiddleShell, 950f, 1.0f, 0, "AmyTanksBullet/AmyBullet", 32f),
-        (HeavyShell, 800f, 1.2f, 5, "AmyTanksBullet/AmyHeavyBullet", 40f),
-        (CiBallShell, 600f, 1.5f, 4, "AmyTanksBullet/CiBallBullet", 50f),
+        (LightShell, 850f, 1.0f, AmyShot.Normal, "AmyTanksBullet/AmyBullet", 30f),
+        (MiddleShell, 950f, 1.0f, AmyShot.Normal, "AmyTanksBullet/AmyBullet", 32f),
+        (HeavyShell, 800f, 1.2f, AmyShot.StoneBreak, "AmyTanksBullet/AmyHeavyBullet", 40f),
+        (CiBallShell, 600f, 1.5f, AmyShot.Paralyse, "AmyTanksBullet/CiBallBullet", 50f),
     };
 
     public static void Register()
@@ -38,14 +38,14 @@ public static class AmyTanksBulletTemplates
         Resources.RegisterTemplate(PrefabPaths.Root + PrefabPaths.TankDaoDan, BuildDaoDan);
     }
 
-    private static GameObject Build(string name, float speed, float flyPro, int type, string art, float side)
+    private static GameObject Build(string name, float speed, float flyPro, AmyShot type, string art, float side)
     {
         var root = new GameObject(name) { Tag = Tags.AmyBullet };
         var move = root.AddComponent<AmyTankBullet>();
         move.mSpeed = speed;
         move.mFlyPro = flyPro;
         var data = root.AddComponent<AmyBulletData>();
-        data.mType = type;
+        data.Shot = type;
         data.mDamage = 1;
 
         // the box is square so that it is the same in every direction of flight

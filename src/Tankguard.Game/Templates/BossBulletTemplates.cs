@@ -50,12 +50,12 @@ public static class BossBulletTemplates
 
     private static void Add(string path, Func<GameObject> build) => Resources.RegisterTemplate(PrefabPaths.Root + path, build);
 
-    private static GameObject Root(string name, string tag, float damage, int type)
+    private static GameObject Root(string name, string tag, float damage, AmyShot type)
     {
         var root = new GameObject(name) { Tag = tag };
         var data = root.AddComponent<AmyBulletData>();
         data.mDamage = damage;
-        data.mType = type;
+        data.Shot = type;
         return root;
     }
 
@@ -63,7 +63,7 @@ public static class BossBulletTemplates
     private static GameObject BuildColumn<T>(string name, string art, float damage)
         where T : Component, new()
     {
-        var root = Root(name, Tags.AmyBullet, damage, 2);
+        var root = Root(name, Tags.AmyBullet, damage, AmyShot.Crush);
         var column = root.AddComponent<T>();
         root.AddComponent<BoxCollider2D>().Size = new Vector2(100, 1);
         var head = Segment(root, "Column1", "BossBullet/" + art + "/Head", 2.3f, new Vector3(0, 107.5f, 0));
@@ -97,7 +97,7 @@ public static class BossBulletTemplates
     // the normal attack's shell, spawned turned to fly down; it crosses the field before its time is up
     private static GameObject BuildShell()
     {
-        var root = Root(BossTemplates.Shell, Tags.AmyBullet, 1, 0);
+        var root = Root(BossTemplates.Shell, Tags.AmyBullet, 1, AmyShot.Normal);
         var move = root.AddComponent<AmyTankBullet>();
         move.mSpeed = 700;
         move.mFlyPro = 4f;
@@ -109,7 +109,7 @@ public static class BossBulletTemplates
     // a spiral bolt: as the turret's laser, in the boss's own picture
     private static GameObject BuildBolt()
     {
-        var root = Root(BossTemplates.Bolt, Tags.AmyBullet, 1, 2);
+        var root = Root(BossTemplates.Bolt, Tags.AmyBullet, 1, AmyShot.Crush);
         var laser = root.AddComponent<AmyLaser>();
         root.AddComponent<BoxCollider2D>().Size = new Vector2(AmyLaser.BoltWidth, 0);
         var sprite = TemplateKit.Child(root, "Sprite");
@@ -123,7 +123,7 @@ public static class BossBulletTemplates
     // the homing ball hurts through its eight shots; its two triggers set it off early
     private static GameObject BuildHomingBall()
     {
-        var root = Root(BossTemplates.HomingBall, Tags.AmyBullet, PelletDamage, 0);
+        var root = Root(BossTemplates.HomingBall, Tags.AmyBullet, PelletDamage, AmyShot.Normal);
         root.AddComponent<AmyBoss2LaserBall>();
         root.AddComponent<Rigidbody2D>();
         EnemyArt.Effect(root, "BossBullet/Boss2LaserBall", new Vector2(90, 90), optional: false, sortingOrder: ShotOrder);
@@ -140,7 +140,7 @@ public static class BossBulletTemplates
     private static GameObject BuildPellet<T>(string name)
         where T : Component, new()
     {
-        var root = Root(name, Tags.AmyBullet, PelletDamage, 0);
+        var root = Root(name, Tags.AmyBullet, PelletDamage, AmyShot.Normal);
         root.AddComponent<T>();
         root.AddComponent<BoxCollider2D>().Size = new Vector2(30, 30);
         EnemyArt.Effect(root, "BossBullet/" + name, new Vector2(40, 40), optional: false, sortingOrder: ShotOrder);
@@ -149,7 +149,7 @@ public static class BossBulletTemplates
 
     private static GameObject BuildBomb()
     {
-        var root = Root(BossTemplates.Bomb, Tags.AmyBullet, 1, 0);
+        var root = Root(BossTemplates.Bomb, Tags.AmyBullet, 1, AmyShot.Normal);
         root.AddComponent<AmyLaserBallMove>();
         root.AddComponent<BoxCollider2D>().Size = new Vector2(60, 60);
         EnemyArt.Effect(root, "BossBullet/BossLaserBall", new Vector2(80, 80), optional: false, sortingOrder: ShotOrder);
@@ -158,7 +158,7 @@ public static class BossBulletTemplates
 
     private static GameObject BuildLaserBoom()
     {
-        var root = Root(PoolNames.Boss1LaserBoom, Tags.AmyBullet, 1, 0);
+        var root = Root(PoolNames.Boss1LaserBoom, Tags.AmyBullet, 1, AmyShot.Normal);
         root.AddComponent<AmyBossLaserBoom>();
         root.AddComponent<BoxCollider2D>().Size = new Vector2(170, 170);
         EnemyArt.Effect(root, "BossBullet/Boss1LaserBoom", new Vector2(200, 200), optional: false, sortingOrder: ShotOrder);
@@ -168,7 +168,7 @@ public static class BossBulletTemplates
     // on the ground, under the tanks; it stuns rather than hurts
     private static GameObject BuildTrap()
     {
-        var root = Root(PoolNames.Boss1LaserTrap, Tags.AmyBullet, 0, 4);
+        var root = Root(PoolNames.Boss1LaserTrap, Tags.AmyBullet, 0, AmyShot.Paralyse);
         root.AddComponent<AmyBossLaserTrap>();
         root.AddComponent<BoxCollider2D>().Size = new Vector2(150, 150);
         EnemyArt.Effect(root, "BossBullet/Boss1LaserTrap", new Vector2(200, 200), optional: false, sortingOrder: -1);
@@ -177,7 +177,7 @@ public static class BossBulletTemplates
 
     private static GameObject BuildFireBall()
     {
-        var root = Root(BossTemplates.FireBall, Tags.AmyBullet, 1, 0);
+        var root = Root(BossTemplates.FireBall, Tags.AmyBullet, 1, AmyShot.Normal);
         root.AddComponent<AmyBoss3LaserBallMove>();
         root.AddComponent<BoxCollider2D>().Size = new Vector2(60, 60);
         EnemyArt.Effect(root, "BossBullet/Boss3FireBall", new Vector2(80, 80), optional: false, sortingOrder: ShotOrder);
@@ -209,7 +209,7 @@ public static class BossBulletTemplates
         blade.Tag = Tags.AmyBullet;
         var data = blade.AddComponent<AmyBulletData>();
         data.mDamage = HazardDamage;
-        data.mType = 2;
+        data.Shot = AmyShot.Crush;
         TemplateKit.Box(blade, w, h);
     }
 
@@ -231,7 +231,7 @@ public static class BossBulletTemplates
 
     private static GameObject BuildBeamOrbBurst()
     {
-        var root = Root(PoolNames.Boss5LaserBoom, Tags.AmyBullet, BurstDamage, 0);
+        var root = Root(PoolNames.Boss5LaserBoom, Tags.AmyBullet, BurstDamage, AmyShot.Normal);
         root.AddComponent<BossBurst>().mEndTime = 0.6f;
         root.AddComponent<BoxCollider2D>().Size = new Vector2(260, 260);
         EnemyArt.Effect(root, "BossBullet/Boss5LaserBoom", new Vector2(300, 300), optional: false, sortingOrder: ShotOrder);
@@ -251,7 +251,7 @@ public static class BossBulletTemplates
     // 100 x 200 at scale 1; spawned at scale (1, 20), so 4000 long, its centre 2000 from the pivot
     private static GameObject BuildSweep()
     {
-        var root = Root(BossTemplates.Sweep, Tags.AmyBullet, 1, 2);
+        var root = Root(BossTemplates.Sweep, Tags.AmyBullet, 1, AmyShot.Crush);
         root.AddComponent<AmyRotationLaser>();
         root.AddComponent<BoxCollider2D>().Size = new Vector2(100, 200);
         var sr = EnemyArt.Effect(root, "BossBullet/Boss3RotationLaser", new Vector2(100, 200), optional: false, sortingOrder: ShotOrder);
@@ -287,7 +287,7 @@ public static class BossBulletTemplates
 
     private static GameObject BuildEnergyWave()
     {
-        var root = Root(EnergyWave, Tags.AmyBullet, BurstDamage, 0);
+        var root = Root(EnergyWave, Tags.AmyBullet, BurstDamage, AmyShot.Normal);
         root.AddComponent<AmyBoss6EnergyWaveMove>();
         root.AddComponent<BoxCollider2D>().Size = new Vector2(1890, 80);
         EnemyArt.Effect(root, "BossBullet/" + EnergyWave, new Vector2(1890, 120), optional: true, sortingOrder: ShotOrder);

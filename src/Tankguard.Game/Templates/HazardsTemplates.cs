@@ -46,7 +46,7 @@ public static class HazardsTemplates
         var ball = root.AddComponent<Stabball>();
         ball.mSpeed = BallSpeed;
         var data = root.AddComponent<ObstaclesData>();
-        data.mType = 4;
+        data.Kind = ObstacleType.HardBlock;
         data.mHp = BallHp;
         data.mDamage = 1;
 

@@ -10,16 +10,16 @@ namespace Tankguard.Game.Templates;
 /// </summary>
 public static class ObstaclesTemplates
 {
-    /// <summary>Template name, picture family, kind, durability, coin value, pictures for cracked/stone/iron.</summary>
-    public static readonly (string Name, string Art, int Type, float Hp, int HitTime, bool Cracked, bool Facings)[] Walls =
+    /// <summary>Template name, picture family, kind, durability, coin value, pictures for stone and iron facings.</summary>
+    public static readonly (string Name, string Art, ObstacleType Type, float Hp, int HitTime, bool Facings)[] Walls =
     {
-        ("Brick1", "Brick1", 0, 2, 10, true, true),
-        ("Stone1", "Stone1", 2, 4, 10, true, false),
-        ("Iron1", "Iron1", 3, 6, 10, true, false),
-        ("HardBlock1", "Block1", 4, 3, 10, false, false),
-        ("MineBox1", "MineBox1", 5, 1, 10, true, false),
-        ("PowerBox1", "AbilityBox1", 6, 1, 10, true, false),
-        ("BaseBrick1", "BaseBrick1", 7, 2, 10, true, true),
+        ("Brick1", "Brick1", ObstacleType.Brick, 2, 10, true),
+        ("Stone1", "Stone1", ObstacleType.Stone, 4, 10, false),
+        ("Iron1", "Iron1", ObstacleType.Iron, 6, 10, false),
+        ("HardBlock1", "Block1", ObstacleType.HardBlock, 3, 10, false),
+        ("MineBox1", "MineBox1", ObstacleType.MineBox, 1, 10, false),
+        ("PowerBox1", "AbilityBox1", ObstacleType.PowerUpBox, 1, 10, false),
+        ("BaseBrick1", "BaseBrick1", ObstacleType.BaseBrick, 2, 10, true),
     };
 
     public static readonly (string Name, string Clip)[] Breaks =
@@ -34,7 +34,7 @@ public static class ObstaclesTemplates
         foreach (var w in Walls)
         {
             var wall = w;
-            Resources.RegisterTemplate(PrefabPaths.Root + PrefabPaths.Obstacles + wall.Name, () => BuildWall(wall.Name, wall.Art, wall.Type, wall.Hp, wall.HitTime, wall.Cracked, wall.Facings));
+            Resources.RegisterTemplate(PrefabPaths.Root + PrefabPaths.Obstacles + wall.Name, () => BuildWall(wall.Name, wall.Art, wall.Type, wall.Hp, wall.HitTime, wall.Facings));
         }
 
         Resources.RegisterTemplate(PrefabPaths.Root + PrefabPaths.PropBox, BuildPropBox);
@@ -47,18 +47,21 @@ public static class ObstaclesTemplates
         }
     }
 
-    public static GameObject BuildWall(string name, string art, int type, float hp, int hitTime, bool cracked, bool facings)
+    public static GameObject BuildWall(string name, string art, ObstacleType type, float hp, int hitTime, bool facings)
     {
         var obj = new GameObject(name) { Tag = Tags.Obstacle };
         var data = obj.AddComponent<ObstaclesData>();
-        data.mType = type;
+        var kind = ObstacleKinds.Of((int)type)!;
+        data.Kind = type;
         data.mHp = hp;
         data.mHitTime = hitTime;
-        data.needDamage = type is 2 or 3 ? type : 1;
+
+        // stone and iron need a shot as strong as their number
+        data.needDamage = kind.KeepsTemplateKind ? (int)type : 1;
         data.mWidth = 123;
         data.mHeight = 123;
         data.mNormal = TemplateKit.Picture(obj, "Normal", art + "/Normal");
-        if (cracked)
+        if (kind.Cracks)
         {
             data.mBreak = TemplateKit.Picture(obj, "Break", art + "/Break");
             data.mBreak.SetActive(false);
@@ -77,10 +80,10 @@ public static class ObstaclesTemplates
         return obj;
     }
 
-    /// <summary>The supply box: a gift box (kind 8) that shots bump and that opens the supply panel.</summary>
+    /// <summary>The supply box: a gift box that shots bump and that opens the supply panel.</summary>
     public static GameObject BuildPropBox()
     {
-        var obj = BuildWall(PoolNames.PropBox, "PropBox", 8, 1, 10, cracked: true, facings: false);
+        var obj = BuildWall(PoolNames.PropBox, "PropBox", ObstacleType.GiftBox, 1, 10, facings: false);
         obj.AddComponent<Meta.PropBox>();
         return obj;
     }

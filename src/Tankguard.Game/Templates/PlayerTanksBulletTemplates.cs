@@ -23,7 +23,7 @@ public static class PlayerTanksBulletTemplates
     public const float CrescentDamage = 2f;
 
     /// <summary>Ring bullets and crescents are of the ally kind: they spare the player's own base walls.</summary>
-    public const int ExtraWeaponType = 5;
+    public const PlayerShot ExtraWeaponType = PlayerShot.Ally;
 
     public static void Register()
     {
@@ -56,7 +56,7 @@ public static class PlayerTanksBulletTemplates
         Animated(root, PrefabPaths.FireBullet, "Burn", sortingOrder: 2);
         Box(root, 30, 50);
         root.AddComponent<NormalBullet>().mSpeed = FireBulletSpeed;
-        root.AddComponent<PlayerBulletData>().mType = 4;
+        root.AddComponent<PlayerBulletData>().Shot = PlayerShot.Fire;
         return root;
     }
 
@@ -66,7 +66,7 @@ public static class PlayerTanksBulletTemplates
         Animated(root, PrefabPaths.BarrageBullet, "Glow", sortingOrder: 2);
         Box(root, 30, 30);
         root.AddComponent<BarrageMove>().mSpeed = BarrageSpeed;
-        root.AddComponent<PlayerBulletData>().mType = ExtraWeaponType;
+        root.AddComponent<PlayerBulletData>().Shot = ExtraWeaponType;
         return root;
     }
 
@@ -78,7 +78,7 @@ public static class PlayerTanksBulletTemplates
         root.AddComponent<YueYaBullet>().mSpeed = CrescentSpeed;
         var d = root.AddComponent<PlayerBulletData>();
         d.mDamage = CrescentDamage;
-        d.mType = ExtraWeaponType;
+        d.Shot = ExtraWeaponType;
         return root;
     }
 }

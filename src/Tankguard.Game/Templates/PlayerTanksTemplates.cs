@@ -23,7 +23,7 @@ public static class PlayerTanksTemplates
     public const float BallDamage = 1f;
 
     /// <summary>The balls are of the ally kind: they hurt enemies and walls but spare the player's own base.</summary>
-    public const int BallType = 5;
+    public const PlayerShot BallType = PlayerShot.Ally;
 
     public static void Register()
     {
@@ -96,7 +96,7 @@ public static class PlayerTanksTemplates
             rb.mNum = i;
             var pbd = ball.AddComponent<PlayerBulletData>();
             pbd.mDamage = BallDamage;
-            pbd.mType = BallType;
+            pbd.Shot = BallType;
         }
 
         holder.SetActive(false);

@@ -73,6 +73,13 @@ public enum PlayerShot
     Chip = 7,
 }
 
+/// <summary>What the shot kinds have in common.</summary>
+public static class ShotKinds
+{
+    /// <summary>The fire shells: they burn grass.</summary>
+    public static bool IsFire(PlayerShot shot) => shot is PlayerShot.FireSplit or PlayerShot.Fire;
+}
+
 /// <summary>An enemy projectile (<c>AmyBulletData.mType</c>).</summary>
 public enum AmyShot
 {

@@ -123,7 +123,7 @@ public sealed class DrumTests
                 gone = () => !grass.ActiveSelf;
                 break;
             default:
-                var type = ObstaclesTemplates.Walls.First(w => w.Name == what).Type;
+                var type = (int)ObstaclesTemplates.Walls.First(w => w.Name == what).Type;
                 var wall = f.Wall(what, c + dc, r + dr, type);
                 gone = () => !wall.GameObject.ActiveSelf;
                 break;

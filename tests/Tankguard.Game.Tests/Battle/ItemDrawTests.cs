@@ -11,6 +11,16 @@ public sealed class ItemDrawTests
     private static ItemType TypeAt(int index) => PickupTable.Rows[index].Type;
 
     [Fact]
+    public void Each_pick_up_kind_has_one_row_and_a_translated_name()
+    {
+        var types = PickupTable.Rows.Select(r => r.Type).ToList();
+        Assert.Equal(types.Distinct().Count(), types.Count);
+        Assert.DoesNotContain(ItemType.None, types);
+        Assert.All(PickupTable.Rows, r => Assert.Same(r, PickupTable.Of(r.Type)));
+        Assert.All(PickupTable.Names, n => Assert.Contains(n, Tankguard.Game.Data.TextKeys.All));
+    }
+
+    [Fact]
     public void Destroyed_enemies_drop_every_pick_up_the_table_lets_drop_and_never_the_others()
     {
         using var b = new BattleHost(seed: 5);

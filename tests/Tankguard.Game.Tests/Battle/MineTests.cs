@@ -150,7 +150,7 @@ public sealed class MineTests
     }
 
     private static int ObstaclesTemplatesType(string name) =>
-        Templates.ObstaclesTemplates.Walls.Single(w => w.Name == name).Type;
+        (int)Templates.ObstaclesTemplates.Walls.Single(w => w.Name == name).Type;
 
     [Theory]
     [InlineData(0, 12, 2, 0)]

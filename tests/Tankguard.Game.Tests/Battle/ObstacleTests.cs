@@ -70,6 +70,15 @@ public sealed class ObstacleTests
         { "base brick breaks to a mine blast", "BaseBrick1", 7, Tags.MineBoom, 0, 0, 1, 0 },
     };
 
+    [Fact]
+    public void EachObstacleKindsRowStandsAtItsNumber()
+    {
+        // the kind's number is a level file's sub-type and a template's mType: the row must sit at it
+        Assert.Equal(Enum.GetValues<ObstacleType>(), ObstacleKinds.Rows.Select(r => r.Type));
+        Assert.Null(ObstacleKinds.Of(ObstacleKinds.Rows.Count));
+        Assert.Null(ObstacleKinds.Of(-1));
+    }
+
     [Theory]
     [MemberData(nameof(Hits))]
     public void Shots_against_each_kind(string name, string template, int type, string tag, int shotType, float damage, int times, float hpLeft)

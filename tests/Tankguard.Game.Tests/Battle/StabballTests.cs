@@ -43,7 +43,7 @@ public sealed class StabballTests
     [InlineData(MathF.PI, 2)]
     [InlineData(-3 * MathF.PI / 4, 2)]
     public void A_side_shot_pushes_the_ball_along_the_axis_nearest_its_angle(float angle, int dir) =>
-        Assert.Equal(dir, Stabball.DirOfAngle(angle));
+        Assert.Equal((AxisDir)dir, Stabball.DirOfAngle(angle));
 
     [Fact]
     public void Two_shots_within_half_a_second_push_once_and_a_later_shot_stops_the_ball()

@@ -24,7 +24,7 @@ public sealed class PropBox : Component, IPropBox, IPropBoxAward, IReusable
     public override void OnTriggerEnter2D(Collider2D collision)
     {
         var other = collision.GameObject;
-        if (other.CompareTag(Tags.PlayerBullet) && other.GetComponent<PlayerBulletData>()?.mType != 7)
+        if (other.CompareTag(Tags.PlayerBullet) && other.GetComponent<PlayerBulletData>()?.Shot != PlayerShot.Chip)
         {
             OnShowBoxAward();
         }

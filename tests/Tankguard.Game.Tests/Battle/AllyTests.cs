@@ -181,7 +181,7 @@ public sealed class AllyTests
         if (shotType == 4)
         {
             Assert.True(ally.IsParalysed, "the stun shot should paralyse the ally");
-            Assert.False(ally.mCanMove);
+            Assert.False(ally.mCanMove, "the stunned ally should not move");
             Assert.True(ally.Data!.mabiObject!.ActiveSelf, "the ally's paralysis mark should show");
         }
     }
@@ -194,22 +194,22 @@ public sealed class AllyTests
         var ally = Allies().Single();
         ally.StopMove();
         b.Seconds(2.9f);
-        Assert.False(ally.mCanMove);
+        Assert.False(ally.mCanMove, "the stunned ally should not move");
         b.Seconds(0.2f);
         Assert.True(ally.mCanMove, "the ally should be free after the stun");
-        Assert.False(ally.Data!.mabiObject!.ActiveSelf);
+        Assert.False(ally.Data!.mabiObject!.ActiveSelf, "the paralysis mark should hide after the stun");
 
         ally.StopMove();
         ally.Data.mHp = 0;
         b.Frames(2);
-        Assert.False(ally.GameObject.ActiveSelf);
+        Assert.False(ally.GameObject.ActiveSelf, "the ally should die");
 
         map.CreateNormalFriendly(2, 9);
         var again = Allies().Single();
         Assert.Same(ally, again);
         Assert.True(again.mCanMove, "the ally that died stunned should come back free");
-        Assert.False(again.IsParalysed);
-        Assert.False(again.Data!.mabiObject!.ActiveSelf);
+        Assert.False(again.IsParalysed, "the ally that died stunned should come back unparalysed");
+        Assert.False(again.Data!.mabiObject!.ActiveSelf, "the ally that died stunned should show no paralysis mark");
         Assert.Equal(1f, again.Data.mHp);
         var start = new Vector2(again.mLastPosX, again.mLastPosY);
         b.Seconds(1f);
@@ -233,7 +233,7 @@ public sealed class AllyTests
         var kept = ally.mDir;
         ally.ChangeDir(ally.mDir, true);
         Assert.Equal(kept, ally.mDir);
-        Assert.False(ally.bcheck);
+        Assert.False(ally.bcheck, "the ally should drive through tanks after the tenth block");
         Assert.Equal(0, ally.changeTimes);
 
         // with the check off blocks change nothing and do not count, so pushing on against a wall does not keep the
@@ -246,7 +246,7 @@ public sealed class AllyTests
 
         Assert.Equal(0, ally.changeTimes);
         b.Seconds(0.9f);
-        Assert.False(ally.bcheck);
+        Assert.False(ally.bcheck, "the ally should still drive through tanks within the second");
         b.Seconds(0.2f);
         Assert.True(ally.bcheck, "the ally should check its way again a second after driving through");
         var now = ally.mDir;

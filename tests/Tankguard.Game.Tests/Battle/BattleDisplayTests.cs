@@ -154,7 +154,7 @@ public sealed class BattleDisplayTests
         using var b = new BattleHost();
         var map = English(b);
         var watch = BaseWatch.Current!;
-        Assert.False(watch.ArrowShown);
+        Assert.False(watch.ArrowShown, "the edge arrow should hide while the base is on screen");
 
         var cam = map.mMainCamera!.Transform.Position;
         map.mPlayerBase!.Transform.LocalPosition = new Vector3(cam.X + 2000, cam.Y, 0);

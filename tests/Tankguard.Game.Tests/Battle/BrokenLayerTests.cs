@@ -62,7 +62,7 @@ public sealed class BrokenLayerTests
         b.Frames(3);
 
         Assert.StartsWith("StartScene", b.Engine.Scenes.ActiveScene.Name, StringComparison.Ordinal);
-        Assert.False(map.bAllInit);
+        Assert.False(map.bAllInit, "the broken layer should schedule nothing");
         var notice = PlayerNotice.Instance.Current;
         Assert.NotNull(notice);
         Assert.StartsWith(LocalizionManager.Instance.GetString(TextKeys.LayerBroken), notice, StringComparison.Ordinal);

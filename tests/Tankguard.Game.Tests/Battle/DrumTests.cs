@@ -169,7 +169,7 @@ public sealed class DrumTests
         boss.Transform.LocalPosition = new Vector3(HazardField.Cell(5, 11), 0);
         boss.AddComponent<BoxCollider2D>().Size = new Vector2(300, 200);
         f.Frames(3);
-        Assert.False(drum.ActiveSelf);
+        Assert.False(drum.ActiveSelf, "the drum the boss drove onto should go off");
     }
 
     [Fact]
@@ -186,7 +186,7 @@ public sealed class DrumTests
         f.Map.Win();
         f.Map.winLose!.Restart();
         f.Frames(3);
-        Assert.False(first.ActiveSelf);
+        Assert.False(first.ActiveSelf, "the drum of the first layer should be put away by the restart");
         Assert.Empty(range.mPlayerTanks);
 
         // the same drum far from the new tank, set off: the tank lives
@@ -196,7 +196,7 @@ public sealed class DrumTests
         Assert.DoesNotContain(f.Tank, range.mPlayerTanks);
         again.GetComponentInChildren<DrumBeAttData>()!.mHp = 0;
         f.Frames(10);
-        Assert.False(again.ActiveSelf);
+        Assert.False(again.ActiveSelf, "the reused drum should go off");
         Assert.True(f.TankData.mHp > 0, "the tank died far from the drum");
     }
 
@@ -209,8 +209,8 @@ public sealed class DrumTests
         f.Frames(2);
         f.Shoot(HazardField.Cell(5, 6), dir: 1);
         f.Seconds(2);
-        Assert.False(drum.ActiveSelf);
-        Assert.False(ball.mCanMove);
+        Assert.False(drum.ActiveSelf, "the drum the ball rolled into should go off");
+        Assert.False(ball.mCanMove, "the ball should stop at the drum");
         Assert.True(ball.GameObject.ActiveSelf, "the ball went with the drum");
         var y = ball.mPosY;
         Assert.InRange(y, HazardField.Cell(5, 12).Y, HazardField.Cell(5, 14).Y);

@@ -19,7 +19,7 @@ public sealed class FullLayerTests
         var enemies = GameObject.FindGameObjectsWithTag(Tags.Amy);
         Assert.NotEmpty(enemies);
         Assert.Equal(enemies.Count, b.Profile.mAmyNum);
-        Assert.False(map.mEnterBG!.ActiveSelf);
+        Assert.False(map.mEnterBG!.ActiveSelf, "the exit should stay shut while enemies are left");
 
         // every enemy dies the way a shot kills it
         foreach (var e in enemies)
@@ -52,8 +52,8 @@ public sealed class FullLayerTests
         map.winLose.Next();
         Assert.Equal(1, map.mNowLayer);
         Assert.Equal(2, map.curMapId);
-        Assert.False(map.isWin);
-        Assert.False(map.mEnterBG.ActiveSelf);
+        Assert.False(map.isWin, "the next layer should not start won");
+        Assert.False(map.mEnterBG.ActiveSelf, "the next layer's exit should start shut");
         Assert.True(GameObject.IsAlive(map.mPlayerTank), "the tank should be alive in the next layer");
         Assert.True(map.mPlayerTank!.ActiveInHierarchy, "the tank should be on the field in the next layer");
         Assert.NotNull(map.mPlayerTank.GetComponent<PlayerMoveAndFire>());

@@ -37,7 +37,7 @@ public sealed class LastLevelTests
         map.winLose.Next();
         b.Frames(5);
         Assert.Equal(100, map.curMapId);
-        Assert.False(b.Profile.IsInGame);
+        Assert.False(b.Profile.IsInGame, "Next after the last level should end the run");
         b.Seconds(0.5f);
         Assert.StartsWith("StartScene", b.Engine.Scenes.ActiveScene.Name, StringComparison.Ordinal);
         Assert.DoesNotContain(b.Logs.Errors, e => e.Contains("mapconfig", StringComparison.Ordinal));

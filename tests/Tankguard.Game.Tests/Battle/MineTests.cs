@@ -79,7 +79,7 @@ public sealed class MineTests
         b.Seconds(0.1f);
         Assert.Equal(MineState.Exploded, mine.State);
         Assert.Single(Pieces(PoolNames.MineNextBomb));
-        Assert.False(mine.mSprite!.ActiveSelf);
+        Assert.False(mine.mSprite!.ActiveSelf, "the mine's picture should hide as it goes off");
         Assert.Empty(Pieces(PoolNames.MineFlameMid));
         b.Seconds(0.15f);
         Assert.NotEmpty(Pieces(PoolNames.MineFlameMid));
@@ -88,7 +88,7 @@ public sealed class MineTests
         b.Seconds(1.0f);
         Assert.Empty(Pieces(PoolNames.MineNextBomb));
         Assert.Empty(Pieces(PoolNames.MineFlameMid));
-        Assert.False(mine.GameObject.ActiveSelf);
+        Assert.False(mine.GameObject.ActiveSelf, "the mine should be gone after its blast");
         Assert.Empty(map.allMines);
     }
 
@@ -233,7 +233,7 @@ public sealed class MineTests
         b.Seconds(1.2f);
 
         // the warning's own blast never came, and one recycle put the mine away
-        Assert.False(mine.GameObject.ActiveSelf);
+        Assert.False(mine.GameObject.ActiveSelf, "the mine should be gone after the spike ball's blast");
         var blasts = ObjectManager.Instance.mPools[PoolNames.MineNextBomb].objectList.Count;
         Assert.Equal(1, blasts);
 
@@ -263,7 +263,7 @@ public sealed class MineTests
 
         var again = LayAt(map, Cell(map, 6, 12))!;
         Assert.Same(mine, again);
-        Assert.False(again.mIsBomb);
+        Assert.False(again.mIsBomb, "the reused mine should not be going off");
         Assert.True(again.mSprite!.ActiveSelf, "the reused mine should show its picture");
         Assert.Empty(again.mObstacle);
         Assert.Equal(MineState.Standby, again.State);
@@ -354,6 +354,6 @@ public sealed class MineTests
         tank.SetPos();
         b.Seconds(0.2f);
         Assert.Equal(1, Data(map).iWineCount);
-        Assert.False(pick.ActiveInHierarchy);
+        Assert.False(pick.ActiveInHierarchy, "the pick-up should be taken");
     }
 }

@@ -112,7 +112,7 @@ public sealed class ObstacleTests
         Assert.True(o.GameObject.ActiveSelf, "the coin brick should stand after nine shots");
         o.BeAtt(shot);
         t.Host.Frame();
-        Assert.False(o.GameObject.ActiveSelf);
+        Assert.False(o.GameObject.ActiveSelf, "the coin brick should break at the tenth shot");
     }
 
     [Fact]
@@ -123,7 +123,7 @@ public sealed class ObstacleTests
         o.SetType(1);
         o.mHitTime = 0;
         t.Host.Frame();
-        Assert.False(o.GameObject.ActiveSelf);
+        Assert.False(o.GameObject.ActiveSelf, "a coin brick with no hits left should break");
 
         // the pool hands the same brick out again as a plain wall
         var again = Place("Brick1", 0);
@@ -138,7 +138,7 @@ public sealed class ObstacleTests
         Assert.True(again.GameObject.ActiveSelf, "the reused coin brick should stand after its first shot");
         again.BeAtt(shot);
         t.Host.Frame();
-        Assert.False(again.GameObject.ActiveSelf);
+        Assert.False(again.GameObject.ActiveSelf, "the reused coin brick should break after two shots");
     }
 
     [Fact]
@@ -206,7 +206,7 @@ public sealed class ObstacleTests
         o.BeAtt(Shot(Tags.Stabball, 0, 0));
         Assert.True(o.CoinsReleased, "the coins should stay released after the spike ball");
         o.DataReset();
-        Assert.False(o.CoinsReleased);
+        Assert.False(o.CoinsReleased, "the coins should not be released before the ram's delay");
     }
 
     [Fact]
@@ -250,8 +250,8 @@ public sealed class ObstacleTests
         grass.Burn();
         grass.Burn();
         t.Host.Frame();
-        Assert.False(tile.ActiveSelf);
-        Assert.False(tile.IsDestroyed);
+        Assert.False(tile.ActiveSelf, "the reused grass tile should burn");
+        Assert.False(tile.IsDestroyed, "the burnt tile should go back to its pool, not be destroyed");
         Assert.Single(ObjectManager.Instance.mPools[PoolNames.GrassBurning].objectList);
     }
 }

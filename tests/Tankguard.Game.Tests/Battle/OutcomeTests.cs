@@ -28,25 +28,25 @@ public sealed class OutcomeTests
         b.SetLevel(34, BattleHost.Level(light: 6));
         var map = b.Start(34, mode: 1);
         b.Seconds(0.5f);
-        Assert.False(map.mEnterBG!.ActiveSelf);
+        Assert.False(map.mEnterBG!.ActiveSelf, "the exit should be shut at 0.5 s");
 
         // 2.5 s: five tanks are here; kill them all while the sixth is still to start
         b.Seconds(2.0f);
         KillAllEnemies(b);
         b.Frames(2);
         Assert.Equal(0, b.Profile.mAmyNum);
-        Assert.False(map.bAllInit);
-        Assert.False(map.mEnterBG.ActiveSelf);
+        Assert.False(map.bAllInit, "the sixth tank should not be scheduled yet at 2.5 s");
+        Assert.False(map.mEnterBG.ActiveSelf, "the exit should stay shut while a tank is to start");
 
         // 5.5 s: the sixth is started (everything scheduled) but due only at 6.1 s: still shut
         b.Seconds(3.0f);
         Assert.True(map.bAllInit, "everything should be scheduled at 5.5 s");
         Assert.Equal(1, map.PendingArrivals);
-        Assert.False(map.mEnterBG.ActiveSelf);
+        Assert.False(map.mEnterBG.ActiveSelf, "the exit should stay shut while a tank is due");
 
         b.Seconds(1.0f);
         Assert.Equal(1, b.Profile.mAmyNum);
-        Assert.False(map.mEnterBG.ActiveSelf);
+        Assert.False(map.mEnterBG.ActiveSelf, "the exit should stay shut while the last tank lives");
         KillAllEnemies(b);
         b.Frames(2);
         Assert.True(map.mEnterBG.ActiveSelf, "the exit should open once the count is zero and nothing is due");
@@ -63,7 +63,7 @@ public sealed class OutcomeTests
         Assert.Equal(3, DataTool.getInstance().GetUnlockedLevel(0, 0));
         Assert.Equal(0, DataTool.getInstance().GetUnlockedLevel(0, 1));
         Assert.True(map.winLose!.GameObject.ActiveSelf, "the win panel should show");
-        Assert.False(map.mBtnPause!.ActiveSelf);
+        Assert.False(map.mBtnPause!.ActiveSelf, "the pause button should hide after the win");
 
         var saves = b.Logs.Entries.Count(e => e.Message.StartsWith("SAVE LEVEL", StringComparison.Ordinal));
         map.Win();
@@ -111,7 +111,7 @@ public sealed class OutcomeTests
         baseData.OnTriggerEnter2D(shot.AddComponent<BoxCollider2D>());
         b.Seconds(2.5f);
         Assert.True(baseData.mIsDead, "the base should be dead after the shot");
-        Assert.False(b.Profile.canOper);
+        Assert.False(b.Profile.canOper, "the controls should not answer after the base fell");
         Assert.True(b.Profile.bPause, "the battle should pause when the base falls");
     }
 
@@ -125,8 +125,8 @@ public sealed class OutcomeTests
         var baseData = map.mPlayerBase!.GetComponent<BaseData>()!;
         baseData.mHp = 0;
         b.Seconds(2);
-        Assert.False(baseData.mIsDead);
-        Assert.False(map.gameOver!.ActiveSelf || map.gameOver2!.ActiveSelf);
+        Assert.False(baseData.mIsDead, "the won layer should ignore the base falling");
+        Assert.False(map.gameOver!.ActiveSelf || map.gameOver2!.ActiveSelf, "no defeat screen should show on a won layer");
     }
 
     [Fact]
@@ -143,7 +143,7 @@ public sealed class OutcomeTests
         map.Win();
         map.winLose!.Next();
         Assert.Equal(37, map.mNowLayer + 1);
-        Assert.False(map.isWin);
+        Assert.False(map.isWin, "the new layer should not start won");
         Assert.Equal(0, b.Profile.mAmyNum);
 
         // the old arrivals would have come 0.6 s later: nothing comes before the new wave
@@ -290,7 +290,7 @@ public sealed class OutcomeTests
         using var b = new BattleHost();
         b.SetLevel(42, null);
         var map = b.Start(42);
-        Assert.False(map.mLoading!.ActiveSelf);
+        Assert.False(map.mLoading!.ActiveSelf, "a missing level record should show no loading overlay");
         Assert.Contains(b.Logs.Errors, e => e.Contains("mapconfig not found!!42"));
         b.Frames(3);
         Assert.StartsWith("StartScene", b.Engine.Scenes.ActiveScene.Name, StringComparison.Ordinal);
@@ -349,7 +349,7 @@ public sealed class OutcomeTests
         Assert.All(seen, dx => Assert.InRange(dx, -5f, 10f));
         Assert.Contains(seen, dx => dx != 0);
         b.Seconds(0.5f);
-        Assert.False(map.shakeCamera!.Enabled);
+        Assert.False(map.shakeCamera!.Enabled, "the shake should stop at its end");
         Assert.Equal(before.Y, cam.Transform.LocalPosition.Y);
     }
 }

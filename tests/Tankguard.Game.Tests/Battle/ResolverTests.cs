@@ -153,7 +153,7 @@ public sealed class ResolverTests
         // and the tank between two cells of a row is hidden by the two together
         var one = new List<GrassData> { new(135, 150, new Vector3(0, 0, 0)) };
         Assert.True(MyCollider2DClass.IsHiddenInGrass(0, 0, 136, 158, one), "the tank on one cell should be hidden by its tile");
-        Assert.False(MyCollider2DClass.IsHiddenInGrass(65, 0, 136, 158, one));
+        Assert.False(MyCollider2DClass.IsHiddenInGrass(65, 0, 136, 158, one), "the tank between two cells should not be hidden by one tile");
         var two = new List<GrassData> { new(135, 150, new Vector3(0, 0, 0)), new(135, 150, new Vector3(130, 0, 0)) };
         Assert.True(MyCollider2DClass.IsHiddenInGrass(65, 0, 136, 158, two), "the tank between two cells should be hidden by the two tiles together");
     }
@@ -164,7 +164,7 @@ public sealed class ResolverTests
         using var t = new GameTestHost();
         var wall = Wall(0, 0);
         var p = Mover(Tags.Player, 100, 0);
-        Assert.False(MyCollider2DClass.Instance.CanAddObstacles(wall));
+        Assert.False(MyCollider2DClass.Instance.CanAddObstacles(wall), "the wall should be refused while the tank overlaps it");
         p.PlaceAt(200, 0);
         Assert.True(MyCollider2DClass.Instance.CanAddObstacles(wall), "the wall should be accepted once the tank moved off it");
     }

@@ -19,7 +19,7 @@ public sealed class StabballTests
         using var f = new HazardField();
         var ball = f.Ball(5, 10);
         f.Frames(2);
-        Assert.False(ball.mCanMove);
+        Assert.False(ball.mCanMove, "the ball should lie still before the push");
         var from = HazardField.Cell(5, 10) + (shotDir switch { 0 => new Vector2(0, 200), 1 => new Vector2(0, -200), 2 => new Vector2(300, 0), _ => new Vector2(-300, 0) });
         f.Shoot(from, shotDir);
         f.Seconds(0.4f);
@@ -28,7 +28,7 @@ public sealed class StabballTests
         var picture = rollDir is 2 or 3 ? ball.mSide! : ball.mFront!;
         Assert.Same(picture, ball.mNow);
         Assert.True(picture.ActiveSelf, "the picture of the way it rolls should show");
-        Assert.False((rollDir is 2 or 3 ? ball.mFront! : ball.mSide!).ActiveSelf);
+        Assert.False((rollDir is 2 or 3 ? ball.mFront! : ball.mSide!).ActiveSelf, "the drawing of the other axis should be off");
         Assert.Equal(1f, picture.GetComponent<Animator>()!.Speed);
     }
 
@@ -64,7 +64,7 @@ public sealed class StabballTests
         f.Seconds(0.5f);
         f.Shoot(new Vector2(ball.mPosX, ball.mPosY + 300), dir: 0);
         f.Seconds(0.3f);
-        Assert.False(ball.mCanMove);
+        Assert.False(ball.mCanMove, "the later shot should stop the ball");
         Assert.Equal(0f, ball.mFront!.GetComponent<Animator>()!.Speed);
     }
 
@@ -146,7 +146,7 @@ public sealed class StabballTests
         f.Frames(5);
         Assert.Equal(0, f.TankData.tankShape);
         Assert.True(f.TankData.mHp > 0, $"f.TankData.mHp = {f.TankData.mHp}, wanted above 0");
-        Assert.False(still.mCanMove);
+        Assert.False(still.mCanMove, "the lying ball should stay still");
     }
 
     [Theory]
@@ -225,13 +225,13 @@ public sealed class StabballTests
         }
 
         Assert.True(ball.mCanMove, "the ball should be rolling before it is put away");
-        Assert.False(ball.mCanChangeDir);
+        Assert.False(ball.mCanChangeDir, "the ball mid push should not take a new direction");
         ObjectManager.Instance.UnSpawn(ball.GameObject);
         f.Frames(3);
 
         var again = f.Ball(9, 12);
         Assert.Same(ball, again);
-        Assert.False(again.mCanMove);
+        Assert.False(again.mCanMove, "the reused ball should come back lying");
         Assert.True(again.mCanChangeDir, "the reused ball should take a push at once");
         Assert.Equal(HazardField.Cell(9, 12).Y, again.mPosY);
         f.Frames(2);
@@ -253,7 +253,7 @@ public sealed class StabballTests
             f.Seconds(0.6f);
         }
 
-        Assert.False(ball.GameObject.ActiveSelf);
+        Assert.False(ball.GameObject.ActiveSelf, "the ball should break at the third shell");
         Assert.DoesNotContain(ball.GameObject, f.B.Resolver.mDontMoveThings);
     }
 
@@ -274,7 +274,7 @@ public sealed class StabballTests
         f.Shoot(HazardField.Cell(5, 6), dir: 1);
         f.Seconds(1.5f);
         Assert.Equal(1, fake.Bombs);
-        Assert.False(ball.mCanMove);
+        Assert.False(ball.mCanMove, "the ball should stop at the mine");
         Assert.Equal(0, ball.mDir);
     }
 
@@ -294,12 +294,12 @@ public sealed class StabballTests
         f.Shoot(HazardField.Cell(5, 6), dir: 1);
         f.Seconds(1.2f);
         Assert.Equal(Tankguard.Game.Player.MineState.Exploded, mine.State);
-        Assert.False(ball.mCanMove);
+        Assert.False(ball.mCanMove, "the ball should stop at the laid mine");
         Assert.Single(f.InUse(PoolNames.MineNextBomb));
 
         // recycled a second later, off the battle's list
         f.Seconds(1.2f);
-        Assert.False(mine.GameObject.ActiveSelf);
+        Assert.False(mine.GameObject.ActiveSelf, "the laid mine should blow up at once");
         Assert.Empty(f.Map.allMines);
     }
 

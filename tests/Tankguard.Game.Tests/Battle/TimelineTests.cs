@@ -55,7 +55,7 @@ public sealed class TimelineTests
         Assert.True(map.mLoading!.ActiveSelf, "the loading overlay should show at 1.0 s");
         Assert.Equal(0, b.Profile.mAmyNum);
         b.Seconds(0.2f);
-        Assert.False(map.mLoading.ActiveSelf);
+        Assert.False(map.mLoading.ActiveSelf, "the loading overlay should be gone at 1.1 s");
         Assert.Equal(5, map.PendingArrivals);
         b.Seconds(1.0f);
         Assert.Equal(5, b.Profile.mAmyNum);
@@ -64,7 +64,7 @@ public sealed class TimelineTests
         // unit 6 starts at 5.1 s (arrives 6.1 s), unit 7 at 7.1 s (8.1 s), the boss at 9.1 s (10.1 s)
         b.Seconds(3.05f);
         Assert.Equal(1, map.PendingArrivals);
-        Assert.False(map.bAllInit);
+        Assert.False(map.bAllInit, "not everything should be scheduled while unit 7 and the boss are to come");
         b.Seconds(1.0f);
         Assert.Equal(6, b.Profile.mAmyNum);
         b.Seconds(2.0f);
@@ -91,7 +91,7 @@ public sealed class TimelineTests
         b.Seconds(1.15f);
         Assert.Equal(4, map.PendingArrivals);
         Assert.True(map.bAllInit, "everything should be scheduled at 1.15 s");
-        Assert.False(map.mLoading!.ActiveSelf);
+        Assert.False(map.mLoading!.ActiveSelf, "the loading overlay should go right after the units came");
         b.Seconds(1.0f);
         Assert.Equal(0, map.PendingArrivals);
         Assert.Equal(1, b.Active(Tags.Boss));

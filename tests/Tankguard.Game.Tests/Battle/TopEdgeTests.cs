@@ -30,7 +30,7 @@ public sealed class TopEdgeTests
 
         // the gap: nobody left, the top is open, the tank drives up past the edge (away from the spawn cells)
         Assert.Equal(0, b.Profile.mAmyNum);
-        Assert.False(map.bAllInit);
+        Assert.False(map.bAllInit, "not everything should be scheduled in the gap between waves");
         tank.PlaceAt(650, 1100);
         tank.SetPos();
         b.Engine.Input.SetAction("MoveUp", true);

@@ -152,7 +152,7 @@ public sealed class TornadoTests
         t.mChangeDirInterval = 100;
         t.mDir = 3;
         f.Seconds(2.2f);
-        Assert.All(grass, g => Assert.False(g.ActiveSelf));
+        Assert.All(grass, g => Assert.False(g.ActiveSelf, $"{g.Name} crossed by the tornado should burn"));
         Assert.True(f.InUse(PoolNames.GrassBurning).Count > 0 || ObjectManager.Instance.mPools[PoolNames.GrassBurning].objectList.Count > 0, "the crossed grass should burn");
     }
 }

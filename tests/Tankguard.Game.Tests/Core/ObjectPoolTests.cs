@@ -121,7 +121,7 @@ public sealed class ObjectPoolTests : IDisposable
 
         Om.UnSpawnAll();
 
-        Assert.All(objs, o => Assert.False(o.ActiveSelf));
+        Assert.All(objs, o => Assert.False(o.ActiveSelf, $"{o.Name} should be handed back"));
         Assert.Equal(new[] { 1, 2, 1 }, journals.Select(j => j.UnSpawned));
         Om.UnSpawnAll();
         Assert.Equal(new[] { 2, 3, 2 }, journals.Select(j => j.UnSpawned));
@@ -147,20 +147,20 @@ public sealed class ObjectPoolTests : IDisposable
         var obj = Om.Spawn(path, "TankBlastA", Vector3.Zero, Vector3.One, null)!;
 
         Om.UnSpawn(obj);
-        Assert.False(obj.ActiveSelf);
-        Assert.False(obj.IsDestroyed);
+        Assert.False(obj.ActiveSelf, "the object handed back with Destory should be inactive");
+        Assert.False(obj.IsDestroyed, "the object handed back with Destory should not be destroyed");
 
         // the blast's own end: it hands itself back through the manager
         var again = Om.Spawn(path, "TankBlastA", Vector3.Zero, Vector3.One, null)!;
         Assert.Same(obj, again);
         again.GetComponent<Destory>()!.OnUnSpawned();
-        Assert.False(again.ActiveSelf);
+        Assert.False(again.ActiveSelf, "the blast handed back by its own end should be inactive");
 
         Om.Spawn(path, "TankBlastA", Vector3.Zero, Vector3.One, null);
         Om.UnSpawnAll();
         Om.UnSpawnAll();
         t.Host.Frame();
-        Assert.False(obj.IsDestroyed);
+        Assert.False(obj.IsDestroyed, "the pooled object should never be destroyed");
         Assert.Single(Om.mPools["TankBlastA"].objectList);
     }
 
@@ -220,7 +220,7 @@ public sealed class ObjectPoolTests : IDisposable
         var c = Om.Spawn(path, "Brick", Vector3.Zero, Vector3.One, null)!;
 
         Assert.NotSame(a, c);
-        Assert.False(c.IsDestroyed);
+        Assert.False(c.IsDestroyed, "the fresh instance should not be destroyed");
         Assert.DoesNotContain(Om.mPools["Brick"].objectList, o => o.IsDestroyed);
         Assert.Equal(new[] { b, c }, Om.mPools["Brick"].objectList);
     }
@@ -238,7 +238,7 @@ public sealed class ObjectPoolTests : IDisposable
 
         Assert.Empty(Om.mPools["Tile"].objectList);
         Assert.True(a.ActiveSelf, "the forgotten pooled object should stay active");
-        Assert.False(a.IsDestroyed);
+        Assert.False(a.IsDestroyed, "the forgotten pooled object should not be destroyed");
         Assert.True(loose.IsDestroyed, "the loose object should be destroyed");
 
         // no longer pooled: a handback destroys it

@@ -39,7 +39,7 @@ public sealed class SingletonTests : IDisposable
 
         Assert.NotSame(old, fresh);
         Assert.NotSame(oldObject, fresh.GameObject);
-        Assert.False(fresh.GameObject.IsDestroyed);
+        Assert.False(fresh.GameObject.IsDestroyed, "the new manager's object should be alive");
         Assert.Empty(fresh.mPools);
     }
 

@@ -67,7 +67,7 @@ public class ConfigTableTests
         using var log = Log.Capture();
         var loader = new ConfigLoader();
 
-        Assert.False(loader.LoadConfigs());
+        Assert.False(loader.LoadConfigs(), "the load should fail on a trailing line feed");
 
         var errors = Errors(log);
         Assert.Contains(message, errors);
@@ -103,7 +103,7 @@ public class ConfigTableTests
         using var log = Log.Capture();
         var loader = new ConfigLoader();
 
-        Assert.False(loader.LoadConfigs());
+        Assert.False(loader.LoadConfigs(), "the load should fail on a bad line");
 
         var errors = Errors(log).ToList();
         Assert.Equal(messages, errors.Take(messages.Length));
@@ -126,7 +126,7 @@ public class ConfigTableTests
         using var log = Log.Capture();
         var loader = new ConfigLoader();
 
-        Assert.False(loader.LoadConfigs());
+        Assert.False(loader.LoadConfigs(), "the load should fail on a number beyond 32 bits");
         Assert.Contains(message, Errors(log));
     }
 
@@ -213,7 +213,7 @@ public class ConfigTableTests
         using var log = Log.Capture();
         var loader = new ConfigLoader();
 
-        Assert.False(loader.LoadConfigs());
+        Assert.False(loader.LoadConfigs(), "the load should fail on a missing table");
         Assert.Equal(summary, Errors(log)[^1]);
         Assert.Contains(Errors(log), m => m.Contains("Config/" + table + " not found", StringComparison.Ordinal));
         Assert.Equal(maps, loader.mapconfigs.Count);

@@ -28,7 +28,7 @@ public sealed class EnemyAttackTests : IDisposable
         w.Run(0.95f);
         Assert.True(tank.xuli.ActiveSelf, "the charge should still show 0.95 s after the beam");
         w.Run(0.1f);
-        Assert.False(tank.xuli.ActiveSelf);
+        Assert.False(tank.xuli.ActiveSelf, "the charge should hide after its second");
     }
 
     [Fact]

@@ -44,7 +44,7 @@ public sealed class EnemyBattleTests : IDisposable
             var p = t.Transform.LocalPosition;
             Assert.InRange(p.X, -945, 945);
             Assert.InRange(p.Y, -1220, 1220);
-            Assert.False(float.IsNaN(p.X) || float.IsNaN(p.Y));
+            Assert.False(float.IsNaN(p.X) || float.IsNaN(p.Y), $"no tank should stand at NaN ({p})");
         }
 
         var before = b.Profile.mAmyNum;

@@ -56,7 +56,7 @@ public sealed class EnemyMovementTests : IDisposable
             tank.ChangeDir(tank.mDir, true);
         }
 
-        Assert.False(tank.bcheck);
+        Assert.False(tank.bcheck, "the tank should drive through others after ten turns");
         tank.mDir = 1;
 
         // an allied tank standing in the way (it does not push back by itself)
@@ -73,7 +73,7 @@ public sealed class EnemyMovementTests : IDisposable
         w.Run(0.5f);
         Assert.True(tank.mPosY + (tank.mTankHeight / 2) < wallY - 50, $"tank.mPosY + (tank.mTankHeight / 2) = {(tank.mPosY + (tank.mTankHeight / 2))}, wanted below wallY - 50 = {(wallY - 50)}");
         Assert.Equal(1, tank.mDir);
-        Assert.False(tank.bcheck);
+        Assert.False(tank.bcheck, "the tank should still drive through others within the second");
         Assert.True(w.Host.RunUntil(() => tank.bcheck && tank.mDir != 1, 60), "timed out after 60 waiting for tank.bcheck && tank.mDir != 1");
     }
 
@@ -181,8 +181,8 @@ public sealed class EnemyMovementTests : IDisposable
         // a wall handed back gives no contact end: the box drops it because it is inactive
         wall.SetActive(false);
         w.Run(0.1f);
-        Assert.False(tank.mNeedFire);
-        Assert.False(tank.mIsFire);
+        Assert.False(tank.mNeedFire, "the tank should not want to fire once the wall is gone");
+        Assert.False(tank.mIsFire, "the tank should stop firing once the wall is gone");
         Assert.Empty(tank.mAtt!.GetComponent<AmyAtt>()!.mObstacle);
     }
 
@@ -195,7 +195,7 @@ public sealed class EnemyMovementTests : IDisposable
         var player = w.AddPlayer(new Vector3(0, 400, 0));
         player.mIsInvisible = true;
         w.Run(0.5f);
-        Assert.False(tank.mNeedFire);
+        Assert.False(tank.mNeedFire, "the player hidden in grass should not start the firing");
 
         player.mIsInvisible = false;
         w.Run(0.3f);

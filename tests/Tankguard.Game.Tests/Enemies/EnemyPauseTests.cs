@@ -39,7 +39,7 @@ public sealed class EnemyPauseTests : IDisposable
 
         Assert.Equal(moverAt, mover.Transform.LocalPosition);
         Assert.Equal(jumperAt, jumper.Transform.LocalPosition);
-        Assert.False(jumper.isSkill);
+        Assert.False(jumper.isSkill, "the jumper should not start its jump while paused");
         Assert.Equal(shieldTime, shield.wudiTime);
         Assert.Empty(w.Active(AmyTanksBulletTemplates.HeavyShell));
 
@@ -56,7 +56,7 @@ public sealed class EnemyPauseTests : IDisposable
         EnemyWorld.PlayerData.bPause = true;
         tank.tankData!.mHp = 0;
         w.Host.Frame();
-        Assert.False(tank.GameObject.ActiveSelf);
+        Assert.False(tank.GameObject.ActiveSelf, "damage taken during the pause should still kill");
         Assert.Equal(0, EnemyWorld.PlayerData.mAmyNum);
     }
 }

@@ -32,9 +32,9 @@ public sealed class EnemyReuseTests : IDisposable
         EnemyWorld.Resolver.mMoveThings.Remove(player.GameObject);
 
         var again = Again(tank, PoolNames.JiguangHeavyTank, EnemyWorld.Cell(3, 3));
-        Assert.False(again.isSkill);
+        Assert.False(again.isSkill, "the reused tank should not be in its laser");
         Assert.Equal(0, again.mFireType);
-        Assert.False(again.needFire);
+        Assert.False(again.needFire, "the reused tank should not be firing its laser");
         Assert.Empty(again.mAtt!.GetComponent<AmyAtt>()!.mObstacle);
 
         again.mDir = 1;
@@ -56,12 +56,12 @@ public sealed class EnemyReuseTests : IDisposable
 
         var again = Again(tank, PoolNames.JumpLightTank, EnemyWorld.Cell(3, 3));
         w.Host.Frame();
-        Assert.False(again.isSkill);
+        Assert.False(again.isSkill, "the reused tank should not be jumping");
         Assert.True(again.skillPassTime < 0.1f, $"again.skillPassTime = {again.skillPassTime}, wanted below 0.1f");
         Assert.Equal(1f, faded.Color.A, 3);
         Assert.True(again.mDust!.ActiveSelf, "the reused tank should show its dust");
-        Assert.False(again.mJumpSkill!.ActiveSelf);
-        Assert.False(again.GetComponent<SpriteRenderer>()!.Enabled);
+        Assert.False(again.mJumpSkill!.ActiveSelf, "the reused tank should show no jump drawing");
+        Assert.False(again.GetComponent<SpriteRenderer>()!.Enabled, "the reused tank's picture should be off, as on a new tank");
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public sealed class EnemyReuseTests : IDisposable
         var again = Again(tank, PoolNames.GreenHeavyTank, EnemyWorld.Cell(1, 1));
         flame.SetActive(false);
         w.Run(3f);
-        Assert.False(again.mBeAtt!.GetComponent<AmyBeAtt>()!.mIsFlame);
+        Assert.False(again.mBeAtt!.GetComponent<AmyBeAtt>()!.mIsFlame, "the reused tank should not burn");
         Assert.Equal(again.tankData!.mMaxHp, again.tankData.mHp);
     }
 

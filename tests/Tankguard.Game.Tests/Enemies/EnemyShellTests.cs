@@ -116,6 +116,6 @@ public sealed class EnemyShellTests : IDisposable
         w.Run(again.mFlyPro - 0.2f);
         Assert.True(again.GameObject.ActiveSelf, $"ended after {again.mFlyTime} s of {again.mFlyPro} s");
         w.Run(0.4f);
-        Assert.False(again.GameObject.ActiveSelf);
+        Assert.False(again.GameObject.ActiveSelf, "the reused shell should end after its whole time");
     }
 }

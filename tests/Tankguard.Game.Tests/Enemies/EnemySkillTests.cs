@@ -23,7 +23,7 @@ public sealed class EnemySkillTests : IDisposable
         Assert.True(w.Host.RunUntil(() => tank.isSkill, 200), "timed out after 200 waiting for tank.isSkill");
         var jumpStarted = Time.GameTime;
         Assert.True(tank.mJumpSkill!.ActiveSelf, "the jump drawing should show");
-        Assert.False(tank.mDust!.ActiveSelf);
+        Assert.False(tank.mDust!.ActiveSelf, "the dust should hide during the jump");
         Assert.True(tank.GetComponent<SpriteRenderer>()!.Enabled, "the tank should still be drawn as the jump starts");
 
         w.Run(0.7f);
@@ -38,8 +38,8 @@ public sealed class EnemySkillTests : IDisposable
 
         Assert.True(w.Host.RunUntil(() => !tank.isSkill, 120), "timed out after 120 waiting for !tank.isSkill");
         Assert.InRange(Time.GameTime - jumpStarted, 1.15f, 1.3f);
-        Assert.False(tank.mJumpSkill.ActiveSelf);
-        Assert.False(tank.GetComponent<SpriteRenderer>()!.Enabled);
+        Assert.False(tank.mJumpSkill.ActiveSelf, "the jump drawing should hide after the landing");
+        Assert.False(tank.GetComponent<SpriteRenderer>()!.Enabled, "the tank's picture should be off until it reappears");
         Assert.True(tank.mDust.ActiveSelf, "the dust should show again after the jump");
         Assert.Equal(1f, tank.mNowSprite!.GetComponent<SpriteRenderer>()!.Color.A, 2);
         Assert.Equal(0, tank.skillPassTime);
@@ -97,7 +97,7 @@ public sealed class EnemySkillTests : IDisposable
         w.Run(1.0f);
         Assert.Equal(pos, tank.Transform.LocalPosition);
         Assert.True(w.Host.RunUntil(() => !tank.isSkill, 30), "timed out after 30 waiting for !tank.isSkill");
-        Assert.False(tank.mDaodanSkill.ActiveSelf);
+        Assert.False(tank.mDaodanSkill.ActiveSelf, "the missile launch should hide after 1.3 s");
     }
 
     [Fact]
@@ -143,7 +143,7 @@ public sealed class EnemySkillTests : IDisposable
         Assert.True(tank.isSkill, "the laser skill should still run at 2.9 s");
         Assert.Equal(frozenAt, tank.Transform.LocalPosition);
         w.Run(0.15f);
-        Assert.False(tank.isSkill);
+        Assert.False(tank.isSkill, "the laser skill should be over after its beam");
     }
 
     [Fact]
@@ -182,7 +182,7 @@ public sealed class EnemySkillTests : IDisposable
         Assert.Equal(shield, data.isWudi);
         w.Run(0.3f);
         Assert.Equal(0, data.isWudi);
-        Assert.False(data.wudiObject.ActiveSelf);
+        Assert.False(data.wudiObject.ActiveSelf, "the shield drawing should hide while the shield is down");
         w.Run(4.8f);
         Assert.Equal(0, data.isWudi);
         w.Run(0.3f);

@@ -46,7 +46,7 @@ public sealed class TurretFireTests : IDisposable
         Assert.Equal(0, fire.mAttTime);
         Assert.Equal(AnimStates.Standby, fire.mState);
         Assert.True(fire.mStandby!.ActiveSelf, "the standby drawing should show after the volley");
-        Assert.False(fire.mFire!.ActiveSelf);
+        Assert.False(fire.mFire!.ActiveSelf, "the fire drawing should be off after the volley");
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public sealed class TurretFireTests : IDisposable
         Assert.True(w.Host.RunUntil(() => fire.mState == AnimStates.Fire, 300), "timed out after 300 waiting for fire.mState == AnimStates.Fire");
         Assert.InRange(Time.GameTime - start, fire.mFireAnimationTime - 0.02f, fire.mFireAnimationTime + 0.04f);
         Assert.True(fire.mFire!.ActiveSelf, "the fire drawing should show with the volley");
-        Assert.False(fire.mStandby!.ActiveSelf);
+        Assert.False(fire.mStandby!.ActiveSelf, "the standby drawing should be off during the volley");
 
         var times = w.ShellTimes(PoolNames.AmyBatteryABullet, 400, 24);
         Assert.Equal(24, times.Count);
@@ -132,7 +132,7 @@ public sealed class TurretFireTests : IDisposable
         w.Run(3.9f);
         Assert.All(shots, s => Assert.True(s.GameObject.ActiveSelf, $"{s.Name} of the last ring should still fly"));
         w.Run(0.2f);
-        Assert.All(shots, s => Assert.False(s.GameObject.ActiveSelf));
+        Assert.All(shots, s => Assert.False(s.GameObject.ActiveSelf, $"{s.Name} should be gone after five seconds"));
     }
 
     // the player at 500 and at 3000 units, to the upper left and the lower right: the strip goes through the
@@ -194,7 +194,7 @@ public sealed class TurretFireTests : IDisposable
         Assert.Equal(bolt.mFlyTime * 2178, bolt.Transform.LocalPosition.X, 0);
 
         w.Run(4.9f);
-        Assert.False(bolt.GameObject.ActiveSelf);
+        Assert.False(bolt.GameObject.ActiveSelf, "the bolt should be gone after five seconds");
         Assert.Equal(0, bolt.mFlyTime);
     }
 
@@ -229,7 +229,7 @@ public sealed class TurretFireTests : IDisposable
         w.Run(0.6f);
         var bolt = Assert.Single(w.Active(PoolNames.Laser)).GetComponent<AmyLaser>()!;
         Assert.Equal((0f, -1f), (bolt.mAngelX, bolt.mAngelY));
-        Assert.False(float.IsNaN(bolt.Transform.LocalPosition.Y));
+        Assert.False(float.IsNaN(bolt.Transform.LocalPosition.Y), "the bolt should never be at NaN");
         Assert.True(bolt.Transform.LocalPosition.Y < 300, $"bolt.Transform.LocalPosition.Y = {bolt.Transform.LocalPosition.Y}, wanted below 300");
     }
 

@@ -77,16 +77,16 @@ public sealed class TurretLifeTests : IDisposable
         w.Host.Frame();
 
         Assert.Equal(0, EnemyWorld.PlayerData.mAmyNum);
-        Assert.False(turret.ActiveSelf);
+        Assert.False(turret.ActiveSelf, "the dead turret should leave the field");
         Assert.DoesNotContain(turret, EnemyWorld.Resolver.mDontMoveThings);
-        Assert.False(arrow.ActiveSelf);
+        Assert.False(arrow.ActiveSelf, "the dead turret's arrow should be handed back");
         Assert.Null(data.mArrow);
         Assert.Equal(data.mMaxHp, data.mHp);
         Assert.Equal(2, w.Active(PoolNames.Coin).Count);
 
         // a turret gives no power-up and makes no sound of its own when it falls
         Assert.Empty(w.Active(PoolNames.Blast));
-        Assert.False(w.PlayedAny(AmyTanksData.DeathSound));
+        Assert.False(w.PlayedAny(AmyTanksData.DeathSound), "a falling turret should make no death sound");
     }
 
     public static TheoryData<string, float, bool, string?, string?> Hits => new()
@@ -160,8 +160,8 @@ public sealed class TurretLifeTests : IDisposable
         Assert.Same(first, again);
         Assert.Equal(AnimStates.Standby, fire.mState);
         Assert.True(fire.mStandby!.ActiveSelf, "the reused turret should show its standby drawing");
-        Assert.False(fire.mFire.ActiveSelf);
-        Assert.False(fire.mCanFire);
+        Assert.False(fire.mFire.ActiveSelf, "the reused turret should show no fire drawing");
+        Assert.False(fire.mCanFire, "the reused turret should not fire at once");
         Assert.Equal(data.mMaxHp, data.mHp);
 
         Assert.Empty(w.ShellTimes(PoolNames.AmyBatteryABullet, 60, 100));
@@ -195,7 +195,7 @@ public sealed class TurretLifeTests : IDisposable
         var data = turret.GetComponent<AmyBatterysData>()!;
         var arrow = data.mArrow!;
         EnemyWorld.Pool.UnSpawn(turret);
-        Assert.False(arrow.ActiveSelf);
+        Assert.False(arrow.ActiveSelf, "the turret's arrow should be handed back with the layer");
         Assert.Null(data.mArrow);
     }
 

@@ -113,7 +113,7 @@ public sealed class PlayerInBattleTests
         Assert.Equal(2, data2.tankShape);
         Assert.Equal(1, move2.shapIndex);
         Assert.True(data2.bFireBullte && data2.bYueyaBullet && data2.bAutoFire, $"the fire shell, the crescent and automatic fire should carry over: {data2.bFireBullte}, {data2.bYueyaBullet}, {data2.bAutoFire}");
-        Assert.False(map.mFireBtn!.ActiveSelf);
+        Assert.False(map.mFireBtn!.ActiveSelf, "the fire button should stay hidden under automatic fire");
     }
 
     [Fact]
@@ -200,13 +200,13 @@ public sealed class PlayerInBattleTests
         b.Profile.MoneyUp(500);
         map.mEndBG.GetComponent<Tankguard.Game.Meta.EndScene>()!.MoneyReborn();
         b.Seconds(0.5f);
-        Assert.False(baseData.mIsDead);
+        Assert.False(baseData.mIsDead, "the paid revival should bring the base back");
         Assert.True(baseData.mHp > 0, $"baseData.mHp = {baseData.mHp}, wanted above 0");
-        Assert.False(map.mEndBG.ActiveSelf);
+        Assert.False(map.mEndBG.ActiveSelf, "the end panel should close after the paid revival");
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(0f, b.Profile.Money);
         b.Seconds(1f);
         Assert.True(b.Profile.canOper, "the controls should answer again after the paid revival");
-        Assert.False(b.Profile.bPause);
+        Assert.False(b.Profile.bPause, "the battle should go on after the paid revival");
     }
 }

@@ -68,7 +68,7 @@ public sealed class TankDriveTests
         Assert.Equal(1, shown);
         a.Move.iMoveDir = 0;
         a.Frames(2);
-        Assert.False(a.Move.mDust.ActiveSelf);
+        Assert.False(a.Move.mDust.ActiveSelf, "the dust should hide when the tank stops");
     }
 
     public enum FacingPose
@@ -126,8 +126,8 @@ public sealed class TankDriveTests
         Assert.True(a.Data.bDanMu, "the equipped barrage should be granted");
         Assert.Equal(10f, a.Data.iDanmuMaxCd);
         Assert.Equal(2, a.Data.bCanRelive);
-        Assert.False(a.Data.bFireBullte);
-        Assert.False(a.Data.bAutoFire);
+        Assert.False(a.Data.bFireBullte, "the fire shell should not be granted when not equipped");
+        Assert.False(a.Data.bAutoFire, "automatic fire should not be granted when not equipped");
     }
 
     [Fact]
@@ -146,10 +146,10 @@ public sealed class TankDriveTests
         a.Move.ResetData();
         Assert.Equal(0, a.Move.iMoveDir);
         Assert.True(a.Move.mCanMove, "the reset tank should be free to move");
-        Assert.False(a.Move.bClickFire);
+        Assert.False(a.Move.bClickFire, "the reset tank should have no fire request");
         Assert.Equal(0f, a.Move.mAttTime);
-        Assert.False(a.Data.bProtectorZhao);
-        Assert.False(a.Data.mabiObject!.ActiveSelf);
+        Assert.False(a.Data.bProtectorZhao, "the reset tank should have no shield");
+        Assert.False(a.Data.mabiObject!.ActiveSelf, "the reset tank should show no paralysis mark");
         Assert.Same(a.Move.mMoveBack[a.Move.shapIndex], a.Move.mNowSprite);
     }
 }

@@ -55,7 +55,7 @@ public sealed class TankFireTests
         a.Seconds(0.06f);
         Assert.Equal(1, a.InUse("PlayerBullet0"));
         a.Seconds(0.05f);
-        Assert.False(a.Move.bClickFire);
+        Assert.False(a.Move.bClickFire, "the fire request should end with the sequence");
         Assert.Equal(PlayerMoveAndFire.Stop, a.Move.mState);
     }
 
@@ -66,7 +66,7 @@ public sealed class TankFireTests
         a.Profile.canOper = false;
         a.Move.OnFire();
         a.Seconds(0.5f);
-        Assert.False(a.Move.bClickFire);
+        Assert.False(a.Move.bClickFire, "a refused input should make no fire request");
         Assert.Equal(0, a.InUse("PlayerBullet0"));
     }
 
@@ -153,7 +153,7 @@ public sealed class TankFireTests
 
         // the shell leaves the top of the field and comes back from the pool for the next shot
         a.Seconds(1f);
-        Assert.False(first.GameObject.ActiveSelf);
+        Assert.False(first.GameObject.ActiveSelf, "the first shell should have left the top of the field");
         a.Move.CreateBullet();
         var second = Shell(a, "PlayerBullet0")!;
         Assert.Same(first, second);
@@ -179,7 +179,7 @@ public sealed class TankFireTests
                 return !shell.GameObject.ActiveSelf;
             },
             120);
-        Assert.False(shell.GameObject.ActiveSelf);
+        Assert.False(shell.GameObject.ActiveSelf, "the shell should burst past the top");
         var blast = Assert.Single(a.Active(PoolNames.GroundBlastA));
         Assert.Equal(lastY, blast.Transform.LocalPosition.Y, 3);
         Assert.InRange(lastY, 1192 - 30, 1192);
@@ -195,7 +195,7 @@ public sealed class TankFireTests
         a.Seconds(2.4f);
         Assert.True(shell.GameObject.ActiveSelf, "the shell should still fly at 2.4 s");
         a.Seconds(0.2f);
-        Assert.False(shell.GameObject.ActiveSelf);
+        Assert.False(shell.GameObject.ActiveSelf, "the shell should burst after its life");
         Assert.Single(a.Active(PoolNames.GroundBlastA));
     }
 
@@ -217,7 +217,7 @@ public sealed class TankFireTests
         enemyShell.Transform.LocalPosition = new Vector3(0, shell.mPosY + 40, 0);
         enemyShell.AddComponent<BoxCollider2D>().Size = new Vector2(200, 60);
         a.Seconds(0.1f);
-        Assert.False(shell.GameObject.ActiveSelf);
+        Assert.False(shell.GameObject.ActiveSelf, "the shell should vanish on the enemy shell");
     }
 
     [Fact]
@@ -249,7 +249,7 @@ public sealed class TankFireTests
         a.Seconds(0.7f);
         Assert.True(a.Tank.Transform.LocalPosition.Y > y, $"a.Tank.Transform.LocalPosition.Y = {a.Tank.Transform.LocalPosition.Y}, wanted above y = {y}");
         Assert.Equal(1, a.InUse("PlayerBullet0"));
-        Assert.False(a.Data.mabiObject.ActiveSelf);
+        Assert.False(a.Data.mabiObject.ActiveSelf, "the paralysis mark should be gone after the paralysis");
     }
 }
 

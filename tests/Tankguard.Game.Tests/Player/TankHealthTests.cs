@@ -52,7 +52,7 @@ public sealed class TankHealthTests
         Shoot(a);
         Assert.Equal(1f, a.Data.mHp);
         a.Seconds(1f);
-        Assert.False(a.Data.IsWudi());
+        Assert.False(a.Data.IsWudi(), "the invulnerability should be over after one second");
         Shoot(a);
         Assert.True(a.Data.mHp <= 0 || a.Data.mIsDead, $"the hit on the last level should kill: health {a.Data.mHp}, dead {a.Data.mIsDead}");
     }
@@ -68,7 +68,7 @@ public sealed class TankHealthTests
         Assert.Equal(1, a.Move.shapIndex);
         Assert.Equal(2, DataTool.Store.GetInt("saveSuperTank", -1));
         a.Data.SetShape(1);
-        Assert.False(a.Data.superObject.ActiveSelf);
+        Assert.False(a.Data.superObject.ActiveSelf, "the aura should hide below the top shape level");
         Assert.Equal(1, a.Move.shapIndex);
         a.Data.SetShape(0);
         Assert.Equal(0, a.Move.shapIndex);
@@ -88,7 +88,7 @@ public sealed class TankHealthTests
         a.Data.SetShape(1);
         Assert.Same(a.Move.mFireSide[1], a.Move.mNowSprite);
         Assert.Equal(180f, a.Move.mNowSprite!.Transform.LocalEulerAngles.Y);
-        Assert.False(a.Move.mFireSide[0]!.ActiveSelf);
+        Assert.False(a.Move.mFireSide[0]!.ActiveSelf, "the right-facing side drawing should stay off");
     }
 
     [Fact]
@@ -97,9 +97,9 @@ public sealed class TankHealthTests
         using var a = new PlayerArena();
         Shoot(a, damage: 5, type: 4);
         Assert.Equal(1f, a.Data.mHp);
-        Assert.False(a.Move.mCanMove);
+        Assert.False(a.Move.mCanMove, "the stun shot should hold the tank");
         a.Seconds(2.8f);
-        Assert.False(a.Move.mCanMove);
+        Assert.False(a.Move.mCanMove, "the tank should still be held at 2.9 s");
         a.Seconds(0.3f);
         Assert.True(a.Move.mCanMove, "the tank should be free after the paralysis");
     }
@@ -143,7 +143,7 @@ public sealed class TankHealthTests
         a.Data.SetProtectorZhao(true, 1);
         var tornado = a.TouchTank(Tags.ElectroTornado, new Vector2(400, 400));
         a.Seconds(3f);
-        Assert.False(a.Data.bProtectorZhao);
+        Assert.False(a.Data.bProtectorZhao, "the shield should be over");
         Assert.Equal(1f, a.Data.mHp);
         Assert.Empty(a.Tank.GetComponentInChildren<Tankguard.Game.Player.PlayerBeAtt>()!.mElectroTornado);
         Assert.True(tornado.ActiveSelf, "the tornado should stay on the field");
@@ -183,11 +183,11 @@ public sealed class TankHealthTests
         Assert.True(a.Data.mIsDead, "the tank should be dead at 0 health");
         Assert.Equal(0, a.Data.tankShape);
         Assert.Equal(0, a.Move.shapIndex);
-        Assert.False(a.Move.mCanMove);
+        Assert.False(a.Move.mCanMove, "the dead tank should not move");
         Assert.Equal(1, a.InUse(PoolNames.Blast));
         Assert.Equal(0, DataTool.Store.GetInt("saveAutoRelive", -1));
         a.Seconds(1.05f);
-        Assert.False(a.Data.mIsDead);
+        Assert.False(a.Data.mIsDead, "the revival should bring the tank back to life");
         Assert.Equal(1f, a.Data.mHp);
         Assert.True(a.Move.mCanMove, "the revived tank should be free to move");
         Assert.True(a.Data.IsWudi(), "the revived tank should be invulnerable");
@@ -196,7 +196,7 @@ public sealed class TankHealthTests
         a.Seconds(1.9f);
         Assert.True(a.Data.IsWudi(), "the revived tank should still be invulnerable at 1.9 s");
         a.Seconds(1.1f);
-        Assert.False(a.Data.IsWudi());
+        Assert.False(a.Data.IsWudi(), "the invulnerability of the revival should be over at 2 s");
         Assert.Equal(0, a.Data.bCanRelive);
     }
 
@@ -213,10 +213,10 @@ public sealed class TankHealthTests
         a.Data.mHp = 0;
         a.Frames(2);
         Assert.True(screen.mIsShow, "the revival screen should show");
-        Assert.False(a.Profile.canOper);
+        Assert.False(a.Profile.canOper, "the controls should not answer under the revival screen");
         Assert.True(a.Profile.bPause, "the battle should be paused under the revival screen");
-        Assert.False(a.Data.bFireBullte);
-        Assert.False(a.Profile.nodead);
+        Assert.False(a.Data.bFireBullte, "the fire shell should be lost with the death");
+        Assert.False(a.Profile.nodead, "no-death should be off under the revival screen");
         a.Seconds(1.05f);
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(holder.ActiveSelf, "the revival panel should show after 1.05 s");
@@ -228,8 +228,8 @@ public sealed class TankHealthTests
         screen.MoneyReborn();
         a.Seconds(0.6f);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.False(holder.ActiveSelf);
-        Assert.False(a.Data.mIsDead);
+        Assert.False(holder.ActiveSelf, "the revival panel should close after the revival");
+        Assert.False(a.Data.mIsDead, "the tank should be alive after the revival");
         Assert.True(a.Profile.canOper, "the controls should answer again after the revival");
         Assert.Equal(100, (int)a.Profile.Money);
     }
@@ -255,10 +255,10 @@ public sealed class TankHealthTests
         a.Seconds(0.5f);
         Assert.True(screen.noMoneyTips!.ActiveSelf, "the notice of too few coins should show");
         a.Seconds(2.1f);
-        Assert.False(screen.noMoneyTips.ActiveSelf);
+        Assert.False(screen.noMoneyTips.ActiveSelf, "the notice should be gone after 2.1 s");
         Assert.True(holder.ActiveSelf, "the revival panel should still show after the notice");
         a.Seconds(7.5f);
-        Assert.False(screen.bCanCal);
+        Assert.False(screen.bCanCal, "the countdown should have stopped after 9.6 s");
         Assert.Equal(1f, Time.TimeScale);
     }
 
@@ -271,8 +271,8 @@ public sealed class TankHealthTests
         Assert.True(a.Profile.bPause, "the time stop should pause the battle");
         Assert.True(a.Data.protectorObject!.ActiveSelf, "the shield should show");
         a.Seconds(1.1f);
-        Assert.False(a.Data.bTimePause);
-        Assert.False(a.Profile.bPause);
+        Assert.False(a.Data.bTimePause, "the time stop should be over after 1.1 s");
+        Assert.False(a.Profile.bPause, "the battle should go on after the time stop");
         Assert.True(a.Data.bProtectorZhao, "the shield should outlast the time stop");
 
         // picking the shield up again restarts it from the full time
@@ -280,8 +280,8 @@ public sealed class TankHealthTests
         a.Seconds(1.5f);
         Assert.True(a.Data.bProtectorZhao, "the shield set again should hold at 1.5 s");
         a.Seconds(0.6f);
-        Assert.False(a.Data.bProtectorZhao);
-        Assert.False(a.Data.protectorObject.ActiveSelf);
+        Assert.False(a.Data.bProtectorZhao, "the shield should be over after its full time");
+        Assert.False(a.Data.protectorObject.ActiveSelf, "the shield drawing should hide with the shield");
     }
 
     [Fact]
@@ -294,6 +294,6 @@ public sealed class TankHealthTests
         a.Data.mHp = 0;
         a.Seconds(2.5f);
         Assert.True(a.Data.mIsDead, "the tank should stay dead when its paralysis ends");
-        Assert.False(a.Move.mCanMove);
+        Assert.False(a.Move.mCanMove, "the dead tank should stay still after its paralysis");
     }
 }

@@ -132,6 +132,31 @@ public class MiscTests
         Assert.Equal(3, ended.Count(e => e == "Move"));
     }
 
+    [Fact]
+    public void A_rewound_animator_plays_its_default_state_from_the_start_when_enabled_again_as_a_new_one_does()
+    {
+        var host = TestWorld.NewHost(0.1f);
+        var frames = Enumerable.Range(0, 4).Select(i => new Sprite($"f{i}", "a", 0, 0, 10, 10, new Vector2(0.5f, 0.5f), 1)).ToArray();
+        var obj = new GameObject("anim");
+        var r = obj.AddComponent<SpriteRenderer>();
+        var anim = obj.AddComponent<Animator>();
+        anim.AddState("Idle", new AnimationClip("Idle", frames[..2], 10, loop: true));
+        anim.AddState("Launch", new AnimationClip("Launch", frames, 10, loop: false));
+        anim.DefaultState = "Idle";
+        host.RunFrames(1);
+        anim.Play("Launch");
+        host.RunFrames(2);
+        obj.SetActive(false);
+
+        anim.Rewind();
+        Assert.Null(anim.CurrentState);
+        Assert.Equal(0f, anim.StateTime);
+        obj.SetActive(true);
+
+        Assert.Equal("Idle", anim.CurrentState);
+        Assert.Same(frames[0], r.Sprite);
+    }
+
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
 }
 

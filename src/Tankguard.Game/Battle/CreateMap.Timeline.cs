@@ -6,6 +6,7 @@ using Tankguard.Game.Data;
 using Tankguard.Game.Enemies;
 using Tankguard.Game.Player;
 using Tankguard.Game.Scenes;
+using Tankguard.Game.Templates;
 using Tankguard.Game.UI;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
@@ -323,12 +324,22 @@ public sealed partial class CreateMap
             return null;
         }
 
-        var item = GameObject.Instantiate(itemTemplates[itemIndex], mItemsBG?.Transform);
+        // pick-ups come and go all battle long: each kind has its pool (a picked one goes back to it), so a broken
+        // brick or a fallen tank allocates nothing
+        var name = ItemTemplates.PoolNameOf(itemIndex);
+        var objects = ObjectManager.Instance;
+        if (!objects.mPools.TryGetValue(name, out var pool))
+        {
+            pool = objects.RegisterPool(ItemTemplates.Folder + name, name);
+        }
+
+        var item = pool.Spawn();
         if (item == null)
         {
             return null;
         }
 
+        item.Transform.SetParent(mItemsBG?.Transform, worldPositionStays: false);
         item.Transform.LocalPosition = position;
         var ability = item.GetComponent<AbilityParent>();
         if (ability != null)
@@ -447,6 +458,9 @@ public sealed partial class CreateMap
 
     private static readonly string?[,] RandomOnePosMessages = new string?[24, 14];
 
+    // the cells around the tank, filled anew for each pick (boss 2 picks every second)
+    private readonly List<Vector2> nearPlayerCells = new();
+
     public Vector3 RandomOnePosNearPlayer()
     {
         if (!GameObject.IsAlive(mPlayerTank))
@@ -455,7 +469,8 @@ public sealed partial class CreateMap
         }
 
         var pc = GetGirdPos(mPlayerTank!.Transform.LocalPosition);
-        var cells = new List<Vector2>();
+        var cells = nearPlayerCells;
+        cells.Clear();
         for (var i = -6; i <= 5; i++)
         {
             for (var j = -6; j <= 5; j++)

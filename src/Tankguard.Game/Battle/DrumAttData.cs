@@ -10,7 +10,7 @@ namespace Tankguard.Game.Battle;
 /// A drum's blast range: keeps what stands inside it now, and when the drum blows up destroys all of it. Things
 /// switched off without a contact end (they died, or the layer ended) are dropped, never blasted where they are now.
 /// </summary>
-public sealed class DrumAttData : Component
+public sealed class DrumAttData : Component, IReusable
 {
     /// <summary>The player's tank and allied tanks inside.</summary>
     public readonly List<GameObject> mPlayerTanks = new();
@@ -28,6 +28,11 @@ public sealed class DrumAttData : Component
     private readonly List<GameObject> blastScratch = new();
     private readonly List<ObstaclesData> obstacleScratch = new();
     private readonly List<DrumBeAttData> drumScratch = new();
+
+    /// <summary>A drum from the pool has nothing of an earlier placement in its range lists.</summary>
+    public void OnSpawned() => ClearLists();
+
+    public void OnUnSpawned() => ClearLists();
 
     public void ClearLists()
     {

@@ -12,7 +12,7 @@ namespace Tankguard.Game.Battle;
 /// A drum's hit box: shots wear it down, a spike ball or a boss sets it off at once. The frame its health has run
 /// out the drum blows up: its range is blasted and the drum goes back to the pool.
 /// </summary>
-public sealed class DrumBeAttData : Component
+public sealed class DrumBeAttData : Component, IReusable
 {
     /// <summary>A drum of this health or more ignores shots and spike balls (never bosses).</summary>
     public const float Immune = 100000f;
@@ -78,6 +78,17 @@ public sealed class DrumBeAttData : Component
     }
 
     public void ResetChain() => chainFrame = -1;
+
+    /// <summary>A drum from the pool is whole and set off by nothing of its last life.</summary>
+    public void OnSpawned()
+    {
+        mHp = 1;
+        ResetChain();
+    }
+
+    public void OnUnSpawned()
+    {
+    }
 
     public override void Update()
     {

@@ -1,4 +1,3 @@
-using Tankguard.Game.Core;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.Battle;
@@ -7,7 +6,7 @@ namespace Tankguard.Game.Battle;
 /// An explosive drum: blocks tanks like a wall (its box for the resolver) and blows up when its hit box's health
 /// runs out, taking everything in its blast range with it.
 /// </summary>
-public sealed class DrumData : Component, IStaticBlocker, IFieldHazard, IReusable
+public sealed class DrumData : Component, IStaticBlocker, IFieldHazard
 {
     public float mWidth = 110f;
     public float mHeight = 110f;
@@ -36,8 +35,4 @@ public sealed class DrumData : Component, IStaticBlocker, IFieldHazard, IReusabl
         beatt.ResetChain();
         beatt.mDrumAttData?.ClearLists();
     }
-
-    public void OnSpawned() => beatt?.mDrumAttData?.ClearLists();
-
-    public void OnUnSpawned() => beatt?.mDrumAttData?.ClearLists();
 }

@@ -83,10 +83,8 @@ public sealed partial class ObstaclesData : Component, IStaticBlocker, IReusable
         templateHitTime = mHitTime;
     }
 
-    public void OnSpawned()
-    {
-        destroyed = false;
-    }
+    /// <summary>A piece from the pool starts whole, as its template made it; the builder then sets its kind.</summary>
+    public void OnSpawned() => DataReset();
 
     public void OnUnSpawned()
     {

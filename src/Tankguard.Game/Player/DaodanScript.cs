@@ -24,7 +24,11 @@ public sealed class DaodanScript : Component, IReusable
     }
 
     /// <summary>A launch cut short by the tank's death does not count towards its next life's air strike.</summary>
-    public void OnSpawned() => mEndCount = 0;
+    public void OnSpawned()
+    {
+        mEndCount = 0;
+        animator?.Rewind();
+    }
 
     public void OnUnSpawned()
     {

@@ -15,7 +15,7 @@ namespace Tankguard.Game.Player;
 /// the items it carries and three timed effects (stronger base walls, shield, frozen enemies).
 /// A hit above shape level 0 costs one level whatever its size; at level 0 damage takes <see cref="mHp"/>, which is 1.
 /// </summary>
-public sealed class MainTankAData : Component, ICarriedTankState
+public sealed class MainTankAData : Component, ICarriedTankState, IReusable
 {
     // shop items and talents read by the tank
     public const int ShopSuperTank = 1;
@@ -136,6 +136,13 @@ public sealed class MainTankAData : Component, ICarriedTankState
     /// Clears what a previous life of this pooled tank left behind: paralysis, shield, freeze, wall countdown, a death
     /// in progress, tornado timers. The carried items are set by the level builder right after.
     /// </summary>
+    /// <summary>A tank from the pool starts its layer whole and unprotected.</summary>
+    public void OnSpawned() => ResetForNewLayer();
+
+    public void OnUnSpawned()
+    {
+    }
+
     public void ResetForNewLayer()
     {
         StopAllCoroutines();

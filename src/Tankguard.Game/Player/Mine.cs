@@ -401,6 +401,7 @@ public sealed class Mine : Component, ILaidMine, IMineBlocker, IReusable
     private void Clean()
     {
         step = Step.None;
+        stepLeft = 0;
         armsIn = -1f;
         recycleIn = -1f;
         State = MineState.Standby;

@@ -138,9 +138,32 @@ public sealed partial class PlayerMoveAndFire : BattleMover, IReusable
         Dir = MoveDir.Stop;
         shanWudi = 0;
         alph = 1f;
-        mMine.Clear();
-        mOutMine.Clear();
-        TankData?.ResetForNewLayer();
+        frameTime = 0;
+        lastfireTime = -100f;
+        lastTransTime = -100f;
+        mMoveAudioTime = 1.7f;
+        mBarrageTime = 0;
+        mYueyaTime = 0;
+        mPlaySpeed = PlayerData.Instance.FireSpeedTime;
+        ResetMover();
+        foreach (var looks in new[] { mMoveFront, mMoveBack, mMoveSide, mFireFront, mFireBack, mFireSide })
+        {
+            foreach (var drawing in looks)
+            {
+                if (drawing == null)
+                {
+                    continue;
+                }
+
+                // the poses as the template has them: unmirrored, animated
+                drawing.Transform.LocalEulerAngles = Vector3.Zero;
+                var anim = drawing.GetComponent<Animator>();
+                if (anim != null)
+                {
+                    anim.Speed = 1;
+                }
+            }
+        }
     }
 
     public void OnUnSpawned()

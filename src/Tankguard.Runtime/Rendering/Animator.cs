@@ -78,6 +78,18 @@ public sealed class Animator : Component
     /// <summary>Plays the state from its first frame, even when it is the current one.</summary>
     public void PlayFromStart(string state) => Play(state, fromStart: true);
 
+    /// <summary>
+    /// Back to no state, as a new animator is: its default state plays when it is next enabled. For a pooled object
+    /// whose last life left a state behind.
+    /// </summary>
+    public void Rewind()
+    {
+        CurrentState = null;
+        clip = null;
+        time = 0;
+        endedOnce = false;
+    }
+
     public override void Awake()
     {
         target = GetComponent<SpriteRenderer>();

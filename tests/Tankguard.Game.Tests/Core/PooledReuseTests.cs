@@ -67,6 +67,7 @@ public sealed class PooledReuseTests
         var fresh = PooledState.Take(first);
 
         Play(b, map, first, name);
+        Assert.True(KeepsNothingOfALife(name) || PooledState.Differences(fresh, PooledState.Take(first)).Count > 0, $"{mpath}: its life changed nothing, so its reuse shows nothing");
         if (first.ActiveSelf)
         {
             End(b, first);
@@ -77,9 +78,13 @@ public sealed class PooledReuseTests
 
         var again = Bring(b, map, mpath, name, out _);
         Assert.True(ReferenceEquals(first, again), $"{mpath}: the pool did not hand the same instance out again");
+        Assert.True(!b.Logs.Errors.Any(), $"{mpath}: errors in its lives:\n" + string.Join("\n", b.Logs.Errors));
         var diffs = PooledState.Differences(fresh, PooledState.Take(again!));
         Assert.True(diffs.Count == 0, $"{mpath} taken again differs from its fresh instance:\n" + string.Join("\n", diffs));
     }
+
+    // a door keeps nothing of a life: where it sends a tank is the level builder's to set, each time
+    private static bool KeepsNothingOfALife(string name) => name.StartsWith("Door", StringComparison.Ordinal);
 
     // the way the game brings each kind: its own spawner where it has one, else the pool and what the launcher sets
     private static GameObject? Bring(BattleHost b, CreateMap map, string mpath, string name, out ObjectPool pool)
@@ -101,7 +106,11 @@ public sealed class PooledReuseTests
             case PrefabPaths.AmyBatterys:
                 map.CreateAmyBatterys(name, at);
                 break;
-            case PrefabPaths.PlayerTanks when name != PoolNames.Tank1:
+            case PrefabPaths.PlayerTanks when name == PoolNames.Tank1:
+                // the next layer's tank: the battle's own is still out, so the pool makes or reuses a second one
+                map.CreatePlayerTanks(name, at, bNewStart: false);
+                break;
+            case PrefabPaths.PlayerTanks:
                 map.CreateFriendly(name, at);
                 break;
             case PrefabPaths.Obstacles when WallTypes.TryGetValue(name, out var type):
@@ -212,6 +221,12 @@ public sealed class PooledReuseTests
         obj.GetComponent<AmyBoss2LaserBall>()?.SetData(new Vector3(at.X + 300, at.Y - 400, 0), at.X, at.Y);
         obj.GetComponent<AmyRotationLaser>()?.Reset();
         obj.GetComponent<IDaodanMissile>()?.Launch(null);
+        obj.GetComponent<ILaidMine>()?.Reset();
+        if (obj.Name == PoolNames.Arrow + "(Clone)")
+        {
+            // hidden by its picture, as the battle takes one out for a tank
+            AmyTanksMoveAndFire.ShowArrow(obj, false);
+        }
 
         if (obj.GetComponent<PlayerBulletData>() is { } p)
         {
@@ -224,9 +239,32 @@ public sealed class PooledReuseTests
         }
     }
 
-    // a life as the battle gives it: time on the field, hits, and for the units their death
+    // a life as the battle gives it: time on the field, what touches it, hits, and for the units their death
     private static void Play(BattleHost b, CreateMap map, GameObject obj, string name)
     {
+        if (obj.GetComponent<PlayerMoveAndFire>() != null)
+        {
+            Drive(b);
+        }
+
+        b.Seconds(1f);
+        if (name == PoolNames.Arrow)
+        {
+            // its tank shows it while it is off the view
+            AmyTanksMoveAndFire.ShowArrow(obj, true);
+        }
+
+        // last the charged ball, which breaks what shells do not
+        foreach (var tag in new[] { Tags.PlayerBullet, Tags.Player, Tags.Amy, Tags.MineFlame, Tags.MineBoom, Tags.AmyBullet, Tags.CiBall })
+        {
+            if (!obj.ActiveSelf)
+            {
+                return;
+            }
+
+            Touch(b, obj, tag);
+        }
+
         b.Seconds(1f);
         if (!obj.ActiveSelf)
         {
@@ -256,6 +294,41 @@ public sealed class PooledReuseTests
         }
 
         b.Frames(1);
+    }
+
+    // the keys of a short drive with the gun going
+    private static void Drive(BattleHost b)
+    {
+        foreach (var (action, held, seconds) in new[] { ("MoveUp", true, 0.6f), ("Fire", true, 0.3f), ("Fire", false, 0f), ("MoveUp", false, 0f), ("MoveLeft", true, 0.5f), ("MoveLeft", false, 0.2f) })
+        {
+            b.Engine.Input.SetAction(action, held);
+            b.Seconds(seconds);
+        }
+    }
+
+    // a short touch by something of that tag, with what its kind carries (a shell's damage, a mine piece's)
+    private static void Touch(BattleHost b, GameObject obj, string tag)
+    {
+        var p = obj.Transform.Position;
+        var toucher = new GameObject(tag == Tags.Player ? "Tank1(Clone)" : tag) { Tag = tag };
+        toucher.Transform.Position = p;
+        toucher.AddComponent<BoxCollider2D>().Size = new Vector2(80, 80);
+        if (tag == Tags.PlayerBullet)
+        {
+            toucher.AddComponent<PlayerBulletData>().mDamage = 0.5f;
+        }
+        else if (tag is Tags.MineFlame or Tags.MineBoom)
+        {
+            toucher.AddComponent<MineData>().mDamage = 0.5f;
+        }
+        else if (tag == Tags.AmyBullet)
+        {
+            toucher.AddComponent<AmyBulletData>().mDamage = 0.5f;
+        }
+
+        b.Seconds(0.3f);
+        GameObject.Destroy(toucher);
+        b.Frames(2);
     }
 
     private static void End(BattleHost b, GameObject obj)

@@ -156,18 +156,18 @@ public sealed partial class CreateMap
                     }
 
                     var size = new Vector2(row.sizeX, row.sizeY);
-                    switch (row.type)
+                    switch (row.Kind)
                     {
-                        case 1:
+                        case MapObjectType.Base:
                             CreateBaseEx(row.resName, cell, size);
                             break;
-                        case 2:
+                        case MapObjectType.Obstacle:
                             CreateObstaclesEx(row.resName, cell, size, row.subtype);
                             break;
-                        case 3:
+                        case MapObjectType.Grass:
                             CreateGrassEx(row.resName, cell);
                             break;
-                        case 4:
+                        case MapObjectType.Door:
                             CreateDoor(config, row.resName, cell, i, row.subtype);
                             break;
                     }

@@ -527,13 +527,15 @@ public sealed partial class CreateMap
             }
         }
 
-        var dir = mPlayerTank.GetComponent<PlayerMoveAndFire>()?.iMoveDir ?? 0;
+        var dir = mPlayerTank.GetComponent<PlayerMoveAndFire>()?.Dir ?? MoveDir.Stop;
         var centre = GetMapPos(cell);
+
+        // on the line the tank drives along, at the cell's centre across it
         var pos = dir switch
         {
-            1 or 2 => new Vector3(tp.X, centre.Y, centre.Z),
-            3 or 4 => new Vector3(centre.X, tp.Y, centre.Z),
-            0 => tp,
+            MoveDir.Up or MoveDir.Down => new Vector3(tp.X, centre.Y, centre.Z),
+            MoveDir.Left or MoveDir.Right => new Vector3(centre.X, tp.Y, centre.Z),
+            MoveDir.Stop => tp,
             _ => centre,
         };
         var laid = ObjectManager.Instance.Spawn(PrefabPaths.MineFolder + PoolNames.Mine, PoolNames.Mine, pos, Vector3.One, mPlayerTank.Transform.Parent);

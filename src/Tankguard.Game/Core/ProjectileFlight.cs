@@ -1,3 +1,5 @@
+using Tankguard.Game.Vocabulary;
+
 namespace Tankguard.Game.Core;
 
 /// <summary>
@@ -9,30 +11,30 @@ internal static class ProjectileFlight
     /// <summary>Moves the point by <paramref name="step"/> along the axis code 0 down, 1 up, 2 left, 3 right.</summary>
     public static void AlongAxis(int dir, float step, ref float x, ref float y)
     {
-        switch (dir)
+        switch ((AxisDir)dir)
         {
-            case 0:
+            case AxisDir.Down:
                 y -= step;
                 break;
-            case 1:
+            case AxisDir.Up:
                 y += step;
                 break;
-            case 2:
+            case AxisDir.Left:
                 x -= step;
                 break;
-            case 3:
+            case AxisDir.Right:
                 x += step;
                 break;
         }
     }
 
     /// <summary>Whether the point has passed the edge it flies towards (only the axis of travel is looked at).</summary>
-    public static bool PastEdgeAhead(int dir, float x, float y, float edgeX, float edgeY) => dir switch
+    public static bool PastEdgeAhead(int dir, float x, float y, float edgeX, float edgeY) => (AxisDir)dir switch
     {
-        0 => y < -edgeY,
-        1 => y > edgeY,
-        2 => x < -edgeX,
-        3 => x > edgeX,
+        AxisDir.Down => y < -edgeY,
+        AxisDir.Up => y > edgeY,
+        AxisDir.Left => x < -edgeX,
+        AxisDir.Right => x > edgeX,
         _ => false,
     };
 

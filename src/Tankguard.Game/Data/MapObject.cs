@@ -1,3 +1,5 @@
+using Tankguard.Game.Vocabulary;
+
 namespace Tankguard.Game.Data;
 
 /// <summary>One row of the obstacle table: what a level cell can hold.</summary>
@@ -11,6 +13,9 @@ public sealed class MapObject
 
     /// <summary>1 base, 2 obstacle, 3 grass, 4 teleport door; anything else places nothing.</summary>
     public int type;
+
+    /// <summary><see cref="type"/> by name.</summary>
+    public MapObjectType Kind => (MapObjectType)type;
 
     /// <summary>Obstacle kind for type 2, door group for type 4.</summary>
     public int subtype;

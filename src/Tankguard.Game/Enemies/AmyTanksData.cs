@@ -74,7 +74,7 @@ public sealed class AmyTanksData : Component, IRebornKillable, IReusable
             return;
         }
 
-        if (PlayerData.Instance.bPause || (tankType != 5 && tankType != 6))
+        if (PlayerData.Instance.bPause || Kind is not (TankType.Protector or TankType.Protector2))
         {
             return;
         }
@@ -102,7 +102,7 @@ public sealed class AmyTanksData : Component, IRebornKillable, IReusable
         else
         {
             wudiTime = 4f;
-            isWudi = tankType == 6 ? 2 : 1;
+            isWudi = Kind == TankType.Protector2 ? 2 : 1;
             wudiObject?.SetActive(true);
         }
     }
@@ -118,7 +118,7 @@ public sealed class AmyTanksData : Component, IRebornKillable, IReusable
         }
 
         SoundManager.Instance.PlayAudio(HitSound, Transform.Position);
-        if (tankType == 1)
+        if (Kind == TankType.ReAttack)
         {
             GetComponent<AmyTanksMoveAndFire>()?.ChangeDirEx(dir);
         }

@@ -175,11 +175,11 @@ public sealed class Mine : Component, ILaidMine, IMineBlocker, IReusable
         Blast(0f);
         for (var dir = 0; dir < 4; dir++)
         {
-            var n = Reach(dir, activeOnly: false);
+            var n = Reach((AxisDir)dir, activeOnly: false);
             LastReach[dir] = n;
             if (n > 0)
             {
-                Piece(PrefabPaths.MineFireMid, PoolNames.MineFireMid, Transform.LocalPosition, dir, false);
+                Piece(PrefabPaths.MineFireMid, PoolNames.MineFireMid, Transform.LocalPosition, (AxisDir)dir, false);
             }
         }
 
@@ -213,7 +213,7 @@ public sealed class Mine : Component, ILaidMine, IMineBlocker, IReusable
                 Blast(mBombDamage);
                 for (var dir = 0; dir < 4; dir++)
                 {
-                    LastReach[dir] = Reach(dir, activeOnly: true);
+                    LastReach[dir] = Reach((AxisDir)dir, activeOnly: true);
                 }
 
                 step = Step.Arms;
@@ -234,7 +234,7 @@ public sealed class Mine : Component, ILaidMine, IMineBlocker, IReusable
                 {
                     if (LastReach[dir] > 0)
                     {
-                        Arm(LastReach[dir], dir);
+                        Arm(LastReach[dir], (AxisDir)dir);
                     }
                 }
             }
@@ -269,7 +269,7 @@ public sealed class Mine : Component, ILaidMine, IMineBlocker, IReusable
     /// Segments an arm may have in direction <paramref name="dir"/>: <see cref="mBombDis"/>, cut before the nearest
     /// obstacle in line beyond the mine.
     /// </summary>
-    public int Reach(int dir, bool activeOnly)
+    public int Reach(AxisDir dir, bool activeOnly)
     {
         var me = Transform.LocalPosition;
 
@@ -286,9 +286,9 @@ public sealed class Mine : Component, ILaidMine, IMineBlocker, IReusable
             var p = obj.Transform.LocalPosition;
             var d = dir switch
             {
-                0 => me.Y - p.Y,
-                1 => p.Y - me.Y,
-                2 => me.X - p.X,
+                AxisDir.Down => me.Y - p.Y,
+                AxisDir.Up => p.Y - me.Y,
+                AxisDir.Left => me.X - p.X,
                 _ => p.X - me.X,
             };
             if (d <= InLine)
@@ -314,7 +314,7 @@ public sealed class Mine : Component, ILaidMine, IMineBlocker, IReusable
     }
 
     // how far the cell beyond the field lies in that direction (no battle: no edge)
-    private static float EdgeDistance(int dir, Vector3 me)
+    private static float EdgeDistance(AxisDir dir, Vector3 me)
     {
         var map = CreateMap.instance;
         if (map == null)
@@ -325,30 +325,25 @@ public sealed class Mine : Component, ILaidMine, IMineBlocker, IReusable
         var o = map.startPos;
         return dir switch
         {
-            0 => me.Y - (o.Y - CreateMap.cTiledHeight),
-            1 => o.Y + (CreateMap.Rows * CreateMap.cTiledHeight) - me.Y,
-            2 => me.X - (o.X - CreateMap.cTiledWight),
+            AxisDir.Down => me.Y - (o.Y - CreateMap.cTiledHeight),
+            AxisDir.Up => o.Y + (CreateMap.Rows * CreateMap.cTiledHeight) - me.Y,
+            AxisDir.Left => me.X - (o.X - CreateMap.cTiledWight),
             _ => o.X + (CreateMap.Columns * CreateMap.cTiledWight) - me.X,
         };
     }
 
     // one flame arm (0.1 s after the blast): its segments 112 apart and the end piece, turned upright for the vertical arms
-    private void Arm(int n, int dir)
+    private void Arm(int n, AxisDir dir)
     {
         var me = Transform.LocalPosition;
-        var vertical = dir is 0 or 1;
-        if (dir == 0)
+        var vertical = Directions.IsVertical(dir);
+        if (dir == AxisDir.Down)
         {
             Piece(PrefabPaths.MineFireMid, PoolNames.MineFireMid, me, dir, false);
         }
 
-        var step = dir switch
-        {
-            0 => new Vector3(0, -mPreDis, 0),
-            1 => new Vector3(0, mPreDis, 0),
-            2 => new Vector3(-mPreDis, 0, 0),
-            _ => new Vector3(mPreDis, 0, 0),
-        };
+        var unitStep = Directions.Unit(dir);
+        var step = new Vector3(unitStep.X * mPreDis, unitStep.Y * mPreDis, 0);
         for (var i = 1; i < n; i++)
         {
             Piece(PrefabPaths.MineFlameMid, PoolNames.MineFlameMid, me + (step * i), dir, vertical);
@@ -356,7 +351,7 @@ public sealed class Mine : Component, ILaidMine, IMineBlocker, IReusable
 
         var unit = step / mPreDis;
         var end = me + (step * n) + (unit * 24f);
-        if (dir is 0 or 2)
+        if (dir is AxisDir.Down or AxisDir.Left)
         {
             Piece(PrefabPaths.MineFlameLeft, PoolNames.MineFlameLeft, end, dir, vertical);
         }
@@ -366,7 +361,7 @@ public sealed class Mine : Component, ILaidMine, IMineBlocker, IReusable
         }
     }
 
-    private void Piece(string path, string pool, Vector3 at, int dir, bool turned)
+    private void Piece(string path, string pool, Vector3 at, AxisDir dir, bool turned)
     {
         var piece = ObjectManager.Instance.Spawn(path, pool, new Vector3(at.X, at.Y, Transform.LocalPosition.Z), Vector3.One, Transform.Parent);
         if (piece == null)
@@ -379,7 +374,7 @@ public sealed class Mine : Component, ILaidMine, IMineBlocker, IReusable
         if (data != null)
         {
             data.mDamage = mBombDamage;
-            data.mDir = dir;
+            data.mDir = (int)dir;
         }
     }
 

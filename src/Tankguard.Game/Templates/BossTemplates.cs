@@ -71,7 +71,7 @@ public static class BossTemplates
         move.mBossWidth = Width;
         move.mBossHeight = Height;
         move.mChangeDirInterval = k.ChangeDirInterval;
-        move.mDir = 0;
+        move.mDir = (int)AxisDir.Down;
         data.mHp = data.mMaxHp = k.Hp;
         data.mDamage = 1;
         data.mAddMoney = k.Coins;

@@ -34,6 +34,17 @@ public enum TankType
     Jiguang = 8,
 }
 
+/// <summary>What a row of the obstacle table places in a level cell (<c>MapObject.type</c>).</summary>
+public enum MapObjectType
+{
+    /// <summary>Places nothing (so does any number not named here).</summary>
+    None = 0,
+    Base = 1,
+    Obstacle = 2,
+    Grass = 3,
+    Door = 4,
+}
+
 /// <summary>An obstacle's kind (<c>ObstaclesData.mType</c>, also the level file's sub-type of a wall cell).</summary>
 public enum ObstacleType
 {

@@ -72,7 +72,7 @@ public abstract partial class BossFireBase
                 var flight = shell?.GetComponent<AmyTankBullet>();
                 if (flight != null)
                 {
-                    flight.mDir = 0;
+                    flight.Dir = AxisDir.Down;
                     flight.mPosX = p.X;
                     flight.mPosY = p.Y;
                 }

@@ -312,7 +312,7 @@ internal static class BusyLayerBench
     }
 
     // to and fro along the lower field, fire held; the tank and the base are kept standing
-    private static void Drive(HeadlessHost host, float t, bool fire, bool allies)
+    internal static void Drive(HeadlessHost host, float t, bool fire, bool allies)
     {
         var input = host.Engine.Input;
         // with allies the field is soon cleared and the exit opens: the tank then keeps to the lower field, so the

@@ -10,6 +10,20 @@ internal static class Measure
 
     public static string Micro(double us) => string.Create(CultureInfo.InvariantCulture, $"{us:0.###} us");
 
+    /// <summary>"min / median / max" of the figures (those that are numbers).</summary>
+    public static string Spread(IEnumerable<double> values, string format, string unit = "")
+    {
+        var v = values.Where(x => !double.IsNaN(x)).OrderBy(x => x).ToArray();
+        if (v.Length == 0)
+        {
+            return "-";
+        }
+
+        var median = v.Length % 2 == 1 ? v[v.Length / 2] : (v[(v.Length / 2) - 1] + v[v.Length / 2]) / 2;
+        string F(double x) => x.ToString(format, CultureInfo.InvariantCulture);
+        return $"{F(v[0])} / {F(median)} / {F(v[^1])}{unit} (min / median / max)";
+    }
+
     /// <summary>Bytes this thread allocated and the time taken by <paramref name="count"/> runs of the action.</summary>
     public static (double BytesPer, double MicrosPer) PerCall(int count, Action action)
     {

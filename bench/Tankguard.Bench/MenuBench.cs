@@ -8,20 +8,24 @@ namespace Tankguard.Bench;
 
 /// <summary>
 /// The start screen idle, with the stage chooser open, with the language chooser open, and walked by the keyboard:
-/// bytes allocated per frame after a warm-up.
+/// bytes allocated per frame after a warm-up, over five fresh screens (min / median / max).
 /// </summary>
 internal static class MenuBench
 {
     private const int WarmUp = 300;
     private const int Frames = 1200;
+    private const int Runs = 5;
 
     public static IEnumerable<(string, string)> Run()
     {
-        yield return ("start screen", Measure.Bytes(OnMenu(null, keys: false)));
-        yield return ("stage chooser open", Measure.Bytes(OnMenu("Start", keys: false)));
-        yield return ("language chooser open", Measure.Bytes(OnMenu("Settings", keys: false)));
-        yield return ("stage chooser, focus moved by the arrows", Measure.Bytes(OnMenu("Start", keys: true)));
+        yield return ("start screen", Spread(null, keys: false));
+        yield return ("stage chooser open", Spread("Start", keys: false));
+        yield return ("language chooser open", Spread("Settings", keys: false));
+        yield return ("stage chooser, focus moved by the arrows", Spread("Start", keys: true));
     }
+
+    private static string Spread(string? press, bool keys) =>
+        Measure.Spread(Enumerable.Range(0, Runs).Select(_ => OnMenu(press, keys)).ToList(), "0.##", " B");
 
     private static double OnMenu(string? press, bool keys)
     {

@@ -7,12 +7,14 @@ namespace Tankguard.Bench;
 
 /// <summary>
 /// The panels between battles and the pause panel, each open on its real screen: bytes allocated per frame after
-/// a warm-up (the roulette of the talent panel and the award box's countdown run meanwhile).
+/// a warm-up (the roulette of the talent panel and the award box's countdown run meanwhile), over five fresh screens
+/// (min / median / max).
 /// </summary>
 internal static class PanelBench
 {
     private const int WarmUp = 300;
     private const int Frames = 1200;
+    private const int Runs = 5;
 
     public static IEnumerable<(string, string)> Run()
     {
@@ -22,11 +24,12 @@ internal static class PanelBench
             ("NewAwardBG", false),
         })
         {
-            var bytes = OnMenu(panel, talentRoulette);
-            yield return (panel + (talentRoulette ? " (roulette running)" : string.Empty), bytes < 0 ? "panel not found " + bytes : Measure.Bytes(bytes));
+            var runs = Enumerable.Range(0, Runs).Select(_ => OnMenu(panel, talentRoulette)).ToList();
+            var broken = runs.FirstOrDefault(b => b < 0);
+            yield return (panel + (talentRoulette ? " (roulette running)" : string.Empty), broken < 0 ? "panel not found " + broken : Measure.Spread(runs, "0.##", " B"));
         }
 
-        yield return ("pause panel in a battle", Measure.Bytes(Paused()));
+        yield return ("pause panel in a battle", Measure.Spread(Enumerable.Range(0, Runs).Select(_ => Paused()).ToList(), "0.##", " B"));
     }
 
     private static double OnMenu(string panel, bool roulette)

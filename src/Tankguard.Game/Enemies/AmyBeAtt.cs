@@ -1,5 +1,4 @@
 using Tankguard.Game.Battle;
-using Tankguard.Game.Core;
 using Tankguard.Game.Player;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
@@ -7,27 +6,14 @@ using Tankguard.Runtime;
 namespace Tankguard.Game.Enemies;
 
 /// <summary>An enemy tank's hit box: turns what touches it into damage, and burns the tank while it stands in flames.</summary>
-public sealed class AmyBeAtt : Component, IReusable
+public sealed class AmyBeAtt : BurningHitBox
 {
-    public bool mIsFlame;
-
-    public float mFlameTime = 0.9f;
-
-    public float mFlameDamage;
-
     private AmyTanksData? data;
     private AmyTanksMoveAndFire? move;
 
     private AmyTanksData? Data => data ??= GetComponentInParent<AmyTanksData>();
 
     private AmyTanksMoveAndFire? Move => move ??= GetComponentInParent<AmyTanksMoveAndFire>();
-
-    /// <summary>A tank from the pool does not burn on from its last life.</summary>
-    public void OnSpawned() => ResetFlameData();
-
-    public void OnUnSpawned()
-    {
-    }
 
     public override void Update()
     {
@@ -37,11 +23,9 @@ public sealed class AmyBeAtt : Component, IReusable
             return;
         }
 
-        mFlameTime += Time.DeltaTime;
-        if (mFlameTime >= 1f)
+        if (BurnDue())
         {
             Data.mHp -= mFlameDamage;
-            mFlameTime -= 1f;
         }
     }
 
@@ -88,29 +72,12 @@ public sealed class AmyBeAtt : Component, IReusable
         }
         else if (tag == Tags.MineFlame)
         {
-            mIsFlame = true;
-            mFlameDamage = other.GetComponentInParent<MineData>()?.mDamage ?? 0f;
+            Ignite(other);
         }
         else if (tag == Tags.Stabball && other.GetComponentInParent<IRollingHazard>() is { IsRolling: true })
         {
             d.SpawnDeathBlast();
             d.mHp = 0;
         }
-    }
-
-    public override void OnTriggerExit2D(Collider2D other)
-    {
-        if (other.Tag == Tags.MineFlame)
-        {
-            ResetFlameData();
-        }
-    }
-
-    /// <summary>Stops burning: called when the flame goes away, and when a tank is taken from the pool.</summary>
-    public void ResetFlameData()
-    {
-        mIsFlame = false;
-        mFlameTime = 0.9f;
-        mFlameDamage = 0;
     }
 }

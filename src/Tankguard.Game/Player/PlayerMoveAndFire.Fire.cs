@@ -44,21 +44,15 @@ public sealed partial class PlayerMoveAndFire
         var fire = tank != null && tank.bFireBullte;
         var name = fire ? mFireBulletName : NormalBulletName(tank?.tankShape ?? 0);
         var (offset, euler) = fire ? FireMuzzle(facing) : NormalMuzzle(facing);
-        var pos = Transform.LocalPosition;
-        var at = new Vector3(pos.X + offset.X, pos.Y + offset.Y, pos.Z);
-        var bullet = ObjectManager.Instance.Spawn(PrefabPaths.Of(PrefabPaths.PlayerTanksBullet, name), name, at, Vector3.One, Transform.Parent);
+        var bullet = ShellAtMuzzle(PrefabPaths.Of(PrefabPaths.PlayerTanksBullet, name), name, offset, euler, facing);
         if (bullet == null)
         {
             return;
         }
 
-        bullet.Transform.LocalEulerAngles = euler;
         var nb = bullet.GetComponent<NormalBullet>();
         if (nb != null)
         {
-            nb.Dir = facing;
-            nb.mPosX = at.X;
-            nb.mPosY = at.Y;
             nb.mSpeed = f * nb.mSourceSpeed;
         }
 
@@ -110,22 +104,30 @@ public sealed partial class PlayerMoveAndFire
         }
 
         var (offset, euler) = NormalMuzzle(facing);
+        ShellAtMuzzle(PrefabPaths.YueYaBullet, PoolNames.YueYaBullet, offset, euler, facing);
+    }
+
+    // a shell at the muzzle, turned and set flying along the facing; null when its template is missing
+    private GameObject? ShellAtMuzzle(string path, string pool, Vector2 offset, Vector3 euler, AxisDir facing)
+    {
         var pos = Transform.LocalPosition;
         var at = new Vector3(pos.X + offset.X, pos.Y + offset.Y, pos.Z);
-        var obj = ObjectManager.Instance.Spawn(PrefabPaths.YueYaBullet, PoolNames.YueYaBullet, at, Vector3.One, Transform.Parent);
+        var obj = ObjectManager.Instance.Spawn(path, pool, at, Vector3.One, Transform.Parent);
         if (obj == null)
         {
-            return;
+            return null;
         }
 
         obj.Transform.LocalEulerAngles = euler;
-        var y = obj.GetComponent<YueYaBullet>();
-        if (y != null)
+        var shell = obj.GetComponent<AxisShell>();
+        if (shell != null)
         {
-            y.Dir = facing;
-            y.mPosX = at.X;
-            y.mPosY = at.Y;
+            shell.Dir = facing;
+            shell.mPosX = at.X;
+            shell.mPosY = at.Y;
         }
+
+        return obj;
     }
 
     private void FireStep()

@@ -155,26 +155,7 @@ public sealed partial class PlayerMoveAndFire
         }
     }
 
-    private void ShowMove(GameObject? sprite, bool mirrored, string anim)
-    {
-        HideSetsExcept(shapIndex, sprite);
-        if (sprite == null)
-        {
-            return;
-        }
-
-        sprite.Transform.LocalEulerAngles = new Vector3(0, mirrored ? 180 : 0, 0);
-        Show(sprite, true);
-        var a = sprite.GetComponent<Animator>();
-        if (a != null)
-        {
-            a.Speed = 1f;
-            a.PlayFromStart(anim);
-        }
-
-        CarryAlpha(sprite);
-        mNowSprite = sprite;
-    }
+    private void ShowMove(GameObject? sprite, bool mirrored, string anim) => ShowPose(sprite, mirrored, anim, 1f);
 
     private void ShowFire(int s)
     {
@@ -203,23 +184,29 @@ public sealed partial class PlayerMoveAndFire
             return;
         }
 
-        HideSetsExcept(s, fire);
-        if (fire == null)
+        ShowPose(fire, turned, anim, mPlaySpeed);
+    }
+
+    // one pose of the current look in place of the others, its animation from the start
+    private void ShowPose(GameObject? sprite, bool mirrored, string anim, float speed)
+    {
+        HideSetsExcept(shapIndex, sprite);
+        if (sprite == null)
         {
             return;
         }
 
-        fire.Transform.LocalEulerAngles = new Vector3(0, turned ? 180 : 0, 0);
-        Show(fire, true);
-        var a = fire.GetComponent<Animator>();
+        sprite.Transform.LocalEulerAngles = new Vector3(0, mirrored ? 180 : 0, 0);
+        Show(sprite, true);
+        var a = sprite.GetComponent<Animator>();
         if (a != null)
         {
-            a.Speed = mPlaySpeed;
+            a.Speed = speed;
             a.PlayFromStart(anim);
         }
 
-        CarryAlpha(fire);
-        mNowSprite = fire;
+        CarryAlpha(sprite);
+        mNowSprite = sprite;
     }
 
     // the blink goes on over a pose change

@@ -144,7 +144,7 @@ public sealed class GameObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null)
@@ -165,7 +165,7 @@ public sealed class GameObject
         }
 
         GetComponents(results);
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             child.GameObject.GetComponentsInChildren(results, includeInactive);
         }
@@ -351,7 +351,7 @@ public sealed class GameObject
         if (now == wasActiveInHierarchy)
         {
             activeInHierarchy = now;
-            foreach (var child in Transform.Children)
+            foreach (var child in Transform.ChildList)
             {
                 child.GameObject.Scene = Scene;
             }

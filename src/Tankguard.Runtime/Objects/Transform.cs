@@ -36,6 +36,9 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => children;
 
+    // the list itself, for the engine's walks: a foreach over it allocates no enumerator
+    internal List<Transform> ChildList => children;
+
     public int ChildCount => children.Count;
 
     public Transform GetChild(int index) => children[index];

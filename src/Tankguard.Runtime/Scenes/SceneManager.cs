@@ -222,7 +222,7 @@ public sealed class SceneManager
     private static void SetSceneOfTree(GameObject obj, Scene scene)
     {
         obj.Scene = scene;
-        foreach (var child in obj.Transform.Children)
+        foreach (var child in obj.Transform.ChildList)
         {
             SetSceneOfTree(child.GameObject, scene);
         }
@@ -240,7 +240,7 @@ public sealed class SceneManager
             return obj;
         }
 
-        foreach (var child in obj.Transform.Children)
+        foreach (var child in obj.Transform.ChildList)
         {
             var found = FindByName(child.GameObject, name);
             if (found != null)
@@ -264,7 +264,7 @@ public sealed class SceneManager
             result.Add(obj);
         }
 
-        foreach (var child in obj.Transform.Children)
+        foreach (var child in obj.Transform.ChildList)
         {
             CollectTag(child.GameObject, tag, result);
         }

@@ -198,7 +198,7 @@ public sealed class UiSystem
     {
         for (var t = start.Transform; t != null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
+            foreach (var c in t.GameObject.ComponentList)
             {
                 if (c is IScrollArea s && c.IsActiveAndEnabled && t.GameObject.GetComponent<UiElement>() is { } area)
                 {
@@ -219,7 +219,7 @@ public sealed class UiSystem
     {
         for (var t = start.Transform; t != null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
+            foreach (var c in t.GameObject.ComponentList)
             {
                 if (c is IPointerHandler h && c.IsActiveAndEnabled)
                 {
@@ -241,7 +241,7 @@ public sealed class UiSystem
             return;
         }
 
-        foreach (var child in obj.Transform.Children)
+        foreach (var child in obj.Transform.ChildList)
         {
             if (child.GameObject.ActiveInHierarchy)
             {
@@ -257,7 +257,7 @@ public sealed class UiSystem
             return;
         }
 
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
         {
             if (c is UiElement el && el.Enabled && (!raycastOnly || el.RaycastTarget))
             {
@@ -265,7 +265,7 @@ public sealed class UiSystem
             }
         }
 
-        foreach (var child in obj.Transform.Children)
+        foreach (var child in obj.Transform.ChildList)
         {
             Walk(child.GameObject, into, raycastOnly);
         }

@@ -56,14 +56,14 @@ public static class BattleSoak
     /// good player would, and once the exit opens the tank is put below it and drives in; so layer after layer is won
     /// and built, and the count is watched across the rebuilds.
     /// </remarks>
-    public static Result Run(HeadlessHost host, LogCapture logs, int mapId, int mode, float seconds, int seed, bool guarded = false, Action? onFrame = null)
+    public static Result Run(HeadlessHost host, LogCapture logs, int mapId, int mode, float seconds, int seed, bool guarded = false, Action? onFrame = null, int type = 0)
     {
         var faults = new List<string>();
         var bot = new Random(seed);
         GameRandom.Seed(seed);
         PlayerData.Instance.bNeedGuild = false;
         Outfit(PlayerData.Instance);
-        GameApp.StartBattle(host.Engine, mapId, mode, type: 0);
+        GameApp.StartBattle(host.Engine, mapId, mode, type);
         host.Frame();
         var input = host.Engine.Input;
         var dirs = new[] { InputActions.MoveUp, InputActions.MoveDown, InputActions.MoveLeft, InputActions.MoveRight };

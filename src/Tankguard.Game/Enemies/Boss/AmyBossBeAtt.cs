@@ -1,5 +1,4 @@
 using Tankguard.Game.Audio;
-using Tankguard.Game.Core;
 using Tankguard.Game.Player;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
@@ -10,14 +9,8 @@ namespace Tankguard.Game.Enemies;
 /// A boss's hit box: the player's shells and mines hurt it, a mine's flame burns it once a second; nothing else
 /// (spike balls included) touches it.
 /// </summary>
-public sealed class AmyBossBeAtt : Component, IReusable
+public sealed class AmyBossBeAtt : BurningHitBox
 {
-    public bool mIsFlame;
-
-    public float mFlameTime = 0.9f;
-
-    public float mFlameDamage;
-
     private AmyBossData? data;
 
     private AmyBossData? Data => data ??= GetComponentInParent<AmyBossData>();
@@ -31,10 +24,8 @@ public sealed class AmyBossBeAtt : Component, IReusable
             return;
         }
 
-        mFlameTime += Time.DeltaTime;
-        if (mFlameTime >= 1f)
+        if (BurnDue())
         {
-            mFlameTime -= 1f;
             d.mHp -= mFlameDamage;
             if (d.mHp > 0)
             {
@@ -65,32 +56,8 @@ public sealed class AmyBossBeAtt : Component, IReusable
 
                 break;
             case Tags.MineFlame:
-                mIsFlame = true;
-                mFlameDamage = other.GetComponentInParent<MineData>()?.mDamage ?? 0f;
+                Ignite(other);
                 break;
         }
-    }
-
-    public override void OnTriggerExit2D(Collider2D other)
-    {
-        if (other.Tag == Tags.MineFlame)
-        {
-            ResetFlameData();
-        }
-    }
-
-    /// <summary>A boss from the pool does not burn on from its last life.</summary>
-    public void OnSpawned() => ResetFlameData();
-
-    public void OnUnSpawned()
-    {
-    }
-
-    /// <summary>Stops burning: the flame went away, or the boss is used again.</summary>
-    public void ResetFlameData()
-    {
-        mIsFlame = false;
-        mFlameTime = 0.9f;
-        mFlameDamage = 0;
     }
 }

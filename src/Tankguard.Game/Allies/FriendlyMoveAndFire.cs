@@ -49,11 +49,7 @@ public sealed class FriendlyMoveAndFire : RoamingTankMover, IReusable
         mNowSprite = mMoveFront;
         turns = new Random(GameRandom.Range(0, int.MaxValue));
         ChangeDir();
-        var box = mAtt?.GetComponent<BoxCollider2D>();
-        if (box != null)
-        {
-            box.Enabled = true;
-        }
+        EnableAttackBox();
 
         JudgeState();
     }
@@ -147,15 +143,7 @@ public sealed class FriendlyMoveAndFire : RoamingTankMover, IReusable
     /// <summary>The shot: the current drawing's clip from its start, and the shell <see cref="mAttAnimationInterval"/> later.</summary>
     public void PlayCreate()
     {
-        var anim = mNowSprite?.GetComponent<Animator>();
-        if (anim != null)
-        {
-            anim.Speed = 1;
-            if (anim.CurrentState != null)
-            {
-                anim.PlayFromStart(anim.CurrentState);
-            }
-        }
+        RestartClip(mNowSprite);
 
         shotIn = mAttAnimationInterval;
     }

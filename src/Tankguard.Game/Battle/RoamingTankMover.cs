@@ -295,6 +295,30 @@ public abstract class RoamingTankMover : BattleMover
         return (p.X + mBulletSidePosX, p.Y + mAttSidePosY, AxisDir.Right);
     }
 
+    /// <summary>The attack box sees from the start (it is a trigger the template may leave off).</summary>
+    protected void EnableAttackBox()
+    {
+        var box = mAtt?.GetComponent<BoxCollider2D>();
+        if (box != null)
+        {
+            box.Enabled = true;
+        }
+    }
+
+    /// <summary>Plays the clip an effect or drawing shows now from its first frame, at full speed (a shot, a launch).</summary>
+    protected static void RestartClip(GameObject? shown)
+    {
+        var anim = shown?.GetComponent<Animator>();
+        if (anim != null)
+        {
+            anim.Speed = 1;
+            if (anim.CurrentState != null)
+            {
+                anim.PlayFromStart(anim.CurrentState);
+            }
+        }
+    }
+
     // the six drawings, gathered once
     protected GameObject?[] Drawings() => drawings ??= new[] { mMoveFront, mMoveBack, mMoveSide, mFireFront, mFireBack, mFireSide };
 }

@@ -46,15 +46,7 @@ public sealed partial class AmyTanksMoveAndFire
     /// </remarks>
     private void PlayCreate()
     {
-        var anim = mNowSprite?.GetComponent<Animator>();
-        if (anim != null)
-        {
-            anim.Speed = 1;
-            if (anim.CurrentState != null)
-            {
-                anim.PlayFromStart(anim.CurrentState);
-            }
-        }
+        RestartClip(mNowSprite);
 
         xuli?.SetActive(true);
         var attack = new Timed { Step = TimedStep.Charged };

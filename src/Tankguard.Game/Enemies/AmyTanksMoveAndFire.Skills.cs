@@ -39,15 +39,7 @@ public sealed partial class AmyTanksMoveAndFire
         if (mDaodanSkill != null)
         {
             mDaodanSkill.SetActive(true);
-            var anim = mDaodanSkill.GetComponent<Animator>();
-            if (anim != null)
-            {
-                anim.Speed = 1;
-                if (anim.CurrentState != null)
-                {
-                    anim.PlayFromStart(anim.CurrentState);
-                }
-            }
+            RestartClip(mDaodanSkill);
         }
 
         timed.Add(After(new Timed { Step = TimedStep.DaodanDone }, 1.3f));

@@ -2,8 +2,6 @@ using System.Numerics;
 using Tankguard.Game.Battle;
 using Tankguard.Game.Core;
 using Tankguard.Game.Data;
-using Tankguard.Game.Player;
-using Tankguard.Game.UI;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
@@ -60,11 +58,7 @@ public sealed partial class AmyTanksMoveAndFire : RoamingTankMover, IReusable
     {
         mNowSprite = mMoveFront;
         mDir = GameRandom.Range(0, 4);
-        var box = mAtt?.GetComponent<BoxCollider2D>();
-        if (box != null)
-        {
-            box.Enabled = true;
-        }
+        EnableAttackBox();
 
         JudgeState();
         tankData = GetComponent<AmyTanksData>();
@@ -132,11 +126,7 @@ public sealed partial class AmyTanksMoveAndFire : RoamingTankMover, IReusable
         mNowSprite = mMoveFront;
         mState = mLastState = string.Empty;
         mDir = GameRandom.Range(0, 4);
-        var box = mAtt?.GetComponent<BoxCollider2D>();
-        if (box != null)
-        {
-            box.Enabled = true;
-        }
+        EnableAttackBox();
 
         JudgeState();
     }

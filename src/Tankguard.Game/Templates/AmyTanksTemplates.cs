@@ -36,9 +36,9 @@ public static class AmyTanksTemplates
         public float SkillTime { get; init; } = 5f;
     }
 
-    // Light tanks are quick and fragile, heavies slow and tough; the specials sit between by their trick.
-    // Health is counted in the player's first-level shots (1 damage each). The missile tank waits 10 s between
-    // launches: each launch brings two strikes on the player, and a layer often holds two or three such tanks.
+    // Light tanks are quick and fragile, heavies slow and tough; the specials sit between by their trick. The missile
+    // tank waits 10 s between launches: each launch brings two strikes on the player, and a layer often holds two or
+    // three such tanks.
     public static readonly IReadOnlyList<TankKind> Kinds = new[]
     {
         new TankKind

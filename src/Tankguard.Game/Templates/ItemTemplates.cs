@@ -23,7 +23,7 @@ public static class ItemTemplates
 
     public static IReadOnlyList<string> Paths { get; } = Enumerable.Range(0, PickupTable.Rows.Count).Select(PathOf).ToArray();
 
-    private static readonly string[] ItemPoolNames = Enumerable.Range(0, 16).Select(i => "Item" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+    private static readonly string[] ItemPoolNames = Enumerable.Range(0, PickupTable.Rows.Count).Select(i => "Item" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
     /// <summary>The pool of item index i (its template's name under <see cref="Folder"/>).</summary>
     public static string PoolNameOf(int index) => ItemPoolNames[index];

@@ -90,7 +90,7 @@ public sealed class PickupTests
         }
     }
 
-    // a dotted path of public fields from the tank (or the profile, or the joystick); ".active" reads ActiveSelf
+    // a dotted path of public fields (or properties) from the tank (or the profile, or the joystick); ".active" reads ActiveSelf
     private static object? Probe(PlayerArena a, string path)
     {
         var names = path.Split('.');
@@ -107,9 +107,11 @@ public sealed class PickupTests
                 return ((GameObject)at!).ActiveSelf;
             }
 
-            var field = at!.GetType().GetField(name, BindingFlags.Public | BindingFlags.Instance);
-            Assert.True(field != null, $"no field {name} on {at.GetType().Name}");
-            at = field!.GetValue(at);
+            var type = at!.GetType();
+            var field = type.GetField(name, BindingFlags.Public | BindingFlags.Instance);
+            var property = field == null ? type.GetProperty(name, BindingFlags.Public | BindingFlags.Instance) : null;
+            Assert.True(field != null || property != null, $"no field {name} on {type.Name}");
+            at = field != null ? field.GetValue(at) : property!.GetValue(at);
         }
 
         return at;

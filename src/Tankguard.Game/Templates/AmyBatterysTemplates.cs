@@ -81,7 +81,6 @@ public static class AmyBatterysTemplates
         return root;
     }
 
-    // the data first: the pool tells the first reusable component of the root, and it tells the firing
     private static GameObject Root(BatteryKind k)
     {
         var root = new GameObject(k.Name) { Tag = Tags.Battery };

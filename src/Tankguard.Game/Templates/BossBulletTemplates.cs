@@ -138,51 +138,16 @@ public static class BossBulletTemplates
 
     // the eight-way pellet and the fire shot: small round shots that fly through walls for 5 s
     private static GameObject BuildPellet<T>(string name)
-        where T : Component, new()
-    {
-        var root = Root(name, Tags.AmyBullet, PelletDamage, AmyShot.Normal);
-        root.AddComponent<T>();
-        root.AddComponent<BoxCollider2D>().Size = new Vector2(30, 30);
-        EnemyArt.Effect(root, "BossBullet/" + name, new Vector2(40, 40), optional: false, sortingOrder: ShotOrder);
-        return root;
-    }
+        where T : Component, new() => Shot<T>(name, PelletDamage, AmyShot.Normal, 30, name, 40);
 
-    private static GameObject BuildBomb()
-    {
-        var root = Root(BossTemplates.Bomb, Tags.AmyBullet, 1, AmyShot.Normal);
-        root.AddComponent<AmyLaserBallMove>();
-        root.AddComponent<BoxCollider2D>().Size = new Vector2(60, 60);
-        EnemyArt.Effect(root, "BossBullet/BossLaserBall", new Vector2(80, 80), optional: false, sortingOrder: ShotOrder);
-        return root;
-    }
+    private static GameObject BuildBomb() => Shot<AmyLaserBallMove>(BossTemplates.Bomb, 1, AmyShot.Normal, 60, "BossLaserBall", 80);
 
-    private static GameObject BuildLaserBoom()
-    {
-        var root = Root(PoolNames.Boss1LaserBoom, Tags.AmyBullet, 1, AmyShot.Normal);
-        root.AddComponent<AmyBossLaserBoom>();
-        root.AddComponent<BoxCollider2D>().Size = new Vector2(170, 170);
-        EnemyArt.Effect(root, "BossBullet/Boss1LaserBoom", new Vector2(200, 200), optional: false, sortingOrder: ShotOrder);
-        return root;
-    }
+    private static GameObject BuildLaserBoom() => Shot<AmyBossLaserBoom>(PoolNames.Boss1LaserBoom, 1, AmyShot.Normal, 170, "Boss1LaserBoom", 200);
 
     // on the ground, under the tanks; it stuns rather than hurts
-    private static GameObject BuildTrap()
-    {
-        var root = Root(PoolNames.Boss1LaserTrap, Tags.AmyBullet, 0, AmyShot.Paralyse);
-        root.AddComponent<AmyBossLaserTrap>();
-        root.AddComponent<BoxCollider2D>().Size = new Vector2(150, 150);
-        EnemyArt.Effect(root, "BossBullet/Boss1LaserTrap", new Vector2(200, 200), optional: false, sortingOrder: -1);
-        return root;
-    }
+    private static GameObject BuildTrap() => Shot<AmyBossLaserTrap>(PoolNames.Boss1LaserTrap, 0, AmyShot.Paralyse, 150, "Boss1LaserTrap", 200, order: -1);
 
-    private static GameObject BuildFireBall()
-    {
-        var root = Root(BossTemplates.FireBall, Tags.AmyBullet, 1, AmyShot.Normal);
-        root.AddComponent<AmyBoss3LaserBallMove>();
-        root.AddComponent<BoxCollider2D>().Size = new Vector2(60, 60);
-        EnemyArt.Effect(root, "BossBullet/Boss3FireBall", new Vector2(80, 80), optional: false, sortingOrder: ShotOrder);
-        return root;
-    }
+    private static GameObject BuildFireBall() => Shot<AmyBoss3LaserBallMove>(BossTemplates.FireBall, 1, AmyShot.Normal, 60, "Boss3FireBall", 80);
 
     // the orb creeps harmlessly; its four turning blades hurt once it stands, each blade pair with its own damage
     private static GameObject BuildHazardOrb()
@@ -229,14 +194,8 @@ public static class BossBulletTemplates
         return root;
     }
 
-    private static GameObject BuildBeamOrbBurst()
-    {
-        var root = Root(PoolNames.Boss5LaserBoom, Tags.AmyBullet, BurstDamage, AmyShot.Normal);
-        root.AddComponent<BossBurst>().mEndTime = 0.6f;
-        root.AddComponent<BoxCollider2D>().Size = new Vector2(260, 260);
-        EnemyArt.Effect(root, "BossBullet/Boss5LaserBoom", new Vector2(300, 300), optional: false, sortingOrder: ShotOrder);
-        return root;
-    }
+    private static GameObject BuildBeamOrbBurst() =>
+        Shot<BossBurst>(PoolNames.Boss5LaserBoom, BurstDamage, AmyShot.Normal, 260, "Boss5LaserBoom", 300, setup: b => b.mEndTime = 0.6f);
 
     // acts through its own contacts: neutral
     private static GameObject BuildBrickBoom()
@@ -285,12 +244,21 @@ public static class BossBulletTemplates
         return root;
     }
 
-    private static GameObject BuildEnergyWave()
+    private static GameObject BuildEnergyWave() =>
+        Shot<AmyBoss6EnergyWaveMove>(EnergyWave, BurstDamage, AmyShot.Normal, new Vector2(1890, 80), EnergyWave, new Vector2(1890, 120), optional: true);
+
+    // a square shot: its data, its mover, its box and its picture
+    private static GameObject Shot<T>(string name, float damage, AmyShot type, float box, string art, float picture, int order = ShotOrder, Action<T>? setup = null)
+        where T : Component, new() => Shot(name, damage, type, new Vector2(box, box), art, new Vector2(picture, picture), order, setup: setup);
+
+    private static GameObject Shot<T>(string name, float damage, AmyShot type, Vector2 box, string art, Vector2 picture, int order = ShotOrder, bool optional = false, Action<T>? setup = null)
+        where T : Component, new()
     {
-        var root = Root(EnergyWave, Tags.AmyBullet, BurstDamage, AmyShot.Normal);
-        root.AddComponent<AmyBoss6EnergyWaveMove>();
-        root.AddComponent<BoxCollider2D>().Size = new Vector2(1890, 80);
-        EnemyArt.Effect(root, "BossBullet/" + EnergyWave, new Vector2(1890, 120), optional: true, sortingOrder: ShotOrder);
+        var root = Root(name, Tags.AmyBullet, damage, type);
+        var move = root.AddComponent<T>();
+        setup?.Invoke(move);
+        root.AddComponent<BoxCollider2D>().Size = box;
+        EnemyArt.Effect(root, "BossBullet/" + art, picture, optional, sortingOrder: order);
         return root;
     }
 }

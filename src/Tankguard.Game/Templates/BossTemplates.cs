@@ -51,8 +51,6 @@ public static class BossTemplates
     private static GameObject Build(BossKind k)
     {
         var root = new GameObject(k.Name) { Tag = Tags.Boss };
-
-        // the movement first: the pool tells the first reusable component of the root
         var move = root.AddComponent<AmyBossMove>();
         var data = root.AddComponent<AmyBossData>();
         BossFireBase fire = k.Name switch

@@ -150,7 +150,7 @@ public sealed class DrumAttData : Component, IReusable
             var tank = enemy.GetComponent<AmyTanksData>();
             if (tank != null)
             {
-                if (tank.isWudi <= 0)
+                if (!tank.Shielded)
                 {
                     tank.mHp = 0;
                 }

@@ -40,11 +40,11 @@ public sealed class AmyBeAtt : BurningHitBox
         var tag = other.Tag;
         if (tag == Tags.PlayerBullet)
         {
-            if (d.isWudi == 2)
+            if (d.Shield == ShieldState.Reflecting)
             {
                 Move?.CreateSomeBullet();
             }
-            else if (d.isWudi != 1)
+            else if (d.Shield != ShieldState.Shield)
             {
                 var shell = other.GetComponentInParent<PlayerBulletData>();
                 var dir = other.GetComponentInParent<NormalBullet>()?.mDir ?? 0;
@@ -61,7 +61,7 @@ public sealed class AmyBeAtt : BurningHitBox
             return;
         }
 
-        if (d.isWudi > 0)
+        if (d.Shielded)
         {
             return;
         }

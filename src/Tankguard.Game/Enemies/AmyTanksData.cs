@@ -40,6 +40,16 @@ public sealed class AmyTanksData : Component, IRebornKillable, IReusable
     /// <summary>0 no shield, 1 shield, 2 reflecting shield.</summary>
     public int isWudi;
 
+    /// <summary><see cref="isWudi"/> by name.</summary>
+    public ShieldState Shield
+    {
+        get => (ShieldState)isWudi;
+        set => isWudi = (int)value;
+    }
+
+    /// <summary>A shield of either kind is up.</summary>
+    public bool Shielded => isWudi > 0;
+
     public GameObject? wudiObject;
 
     // the shield a new tank starts with, as its template gives it
@@ -93,16 +103,16 @@ public sealed class AmyTanksData : Component, IRebornKillable, IReusable
     /// <summary>Switches the shield phase: 4 s shielded, then 5 s open, and so on.</summary>
     public void OnRemoveWudi()
     {
-        if (isWudi > 0)
+        if (Shielded)
         {
             wudiTime = 5f;
-            isWudi = 0;
+            Shield = ShieldState.None;
             wudiObject?.SetActive(false);
         }
         else
         {
             wudiTime = 4f;
-            isWudi = Kind == TankType.Protector2 ? 2 : 1;
+            Shield = Kind == TankType.Protector2 ? ShieldState.Reflecting : ShieldState.Shield;
             wudiObject?.SetActive(true);
         }
     }

@@ -45,6 +45,18 @@ public enum MapObjectType
     Door = 4,
 }
 
+/// <summary>An enemy tank's shield (<c>AmyTanksData.isWudi</c>), up in the shield kinds' guarded phases.</summary>
+public enum ShieldState
+{
+    None = 0,
+
+    /// <summary>Takes no damage from the player's shells.</summary>
+    Shield = 1,
+
+    /// <summary>As the shield, and throws a ring of eight shots back for each hit.</summary>
+    Reflecting = 2,
+}
+
 /// <summary>An obstacle's kind (<c>ObstaclesData.mType</c>, also the level file's sub-type of a wall cell).</summary>
 public enum ObstacleType
 {

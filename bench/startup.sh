@@ -2,7 +2,9 @@
 # Start-up figures of the desktop game, min, median and max over N runs (default 7) after one warm-up:
 #   warm ./play.sh: a build that changes nothing, to the first frame drawn in the window, as a whole process
 #                   (the game quits after that frame, so the figure holds its exit too);
-#   cold start:     the built program itself, process start to the first frame of the logo, as the program logs it.
+#   cold start:     the built program itself, process start to the first frame of the logo, as the program logs it;
+#   start screen:   process start to its first frame, and the time from the first logo frame to it (the logo stands
+#                   2 s of game time, counted from the logo scene's first update).
 # Needs a display (run it under xvfb-run without one) and a built game (./play.sh builds it).
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -39,7 +41,14 @@ for _ in $(seq "$runs"); do
   done
   kill "$pid" 2>/dev/null || true
   wait "$pid" 2>/dev/null || true
-  grep -o 'first frame of the start screen drawn [0-9]* ms' "$data/cold/tankguard.log" | tail -1 >> "$data/menu.txt"
+  menu=$(grep -o 'first frame of the start screen drawn [0-9]* ms' "$data/cold/tankguard.log" | tail -1 | awk '{ print $8 }')
+  logo=$(grep -o 'first frame drawn [0-9]* ms' "$data/cold/tankguard.log" | tail -1 | awk '{ print $4 }')
+  if [[ -n "$menu" && -n "$logo" ]]; then
+    echo "$menu" >> "$data/menu.txt"
+    echo $(( menu - logo )) >> "$data/after-logo.txt"
+  fi
   : > "$data/cold/tankguard.log"
 done
-awk '{ print $8 }' "$data/menu.txt" | { printf 'program start to the first start-screen frame: '; stats; }
+stats < "$data/menu.txt" | { printf 'program start to the first start-screen frame: '; cat; }
+# the aim: the logo's 2 s plus under 0.1 s
+stats < "$data/after-logo.txt" | { printf 'first logo frame to the first start-screen frame: '; cat; }

@@ -46,8 +46,13 @@ public static class Program
     }
 
     /// <summary>Opens the log and the window and runs until the window closes; the exit code of the run.</summary>
-    public static int Run(DesktopOptions options, Action<Engine> start)
+    /// <param name="configure">Sees the window before it runs (the window benches hang their drivers on it).</param>
+    public static int Run(DesktopOptions options, Action<Engine> start, Action<TankguardGame>? configure = null)
     {
+        Platform.NativeHeap.KeepBigBlocksApart();
+
+        // the atlases' indexes are read while the window and its GL context are made
+        _ = Task.Run(() => Resources.Sprites);
         try
         {
             Directory.CreateDirectory(options.DataFolder);
@@ -65,6 +70,7 @@ public static class Program
         try
         {
             using var game = new TankguardGame(options, start);
+            configure?.Invoke(game);
             game.Run();
             return game.ExitCode;
         }

@@ -27,6 +27,7 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game, IWindowControl
     private readonly RenderList renderList = new();
     private readonly Stopwatch drawClock = new();
     private readonly Stopwatch frameClock = new();
+    private readonly Task<FontChain> fontsFound;
     private Engine? engine;
     private SceneRenderer? renderer;
     private FontChain? fonts;
@@ -46,6 +47,9 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game, IWindowControl
     {
         this.options = options;
         this.start = start;
+
+        // fontconfig's list and the Latin face are read while the window and its GL context are made
+        fontsFound = Task.Run(FontChain.FromSystem);
         windowedWidth = options.Width;
         windowedHeight = options.Height;
         graphics = new GraphicsDeviceManager(this)
@@ -55,6 +59,8 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game, IWindowControl
             SynchronizeWithVerticalRetrace = !options.IsScripted,
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
+            // the game draws in painter's order: a depth buffer would be a screen's worth of memory never read
+            PreferredDepthStencilFormat = DepthFormat.None,
         };
         IsFixedTimeStep = !options.IsScripted;
         TargetElapsedTime = TimeSpan.FromSeconds(FrameSeconds);
@@ -72,6 +78,26 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game, IWindowControl
 
     /// <summary>Mean wall time from one frame to the next after the warm-up, presenting included.</summary>
     public double MeanFrameMilliseconds => framesDrawn <= WarmUpFrames ? 0 : frameClock.Elapsed.TotalMilliseconds / (framesDrawn - WarmUpFrames);
+
+    /// <summary>Called every frame after the input is read and before the game advances (scripted drivers steer here).</summary>
+    public Action<Engine>? BeforeTick { get; set; }
+
+    /// <summary>Called after every drawn frame has been handed to the screen.</summary>
+    public Action? AfterDraw { get; set; }
+
+    /// <summary>Bytes the last drawn frame allocated (collecting the scene and drawing it).</summary>
+    public long LastDrawBytes => lastDrawBytes;
+
+    public int FramesDrawn => framesDrawn;
+
+    /// <summary>The atlases on the device now, in MiB.</summary>
+    public string DescribeAtlases() => renderer?.DescribeAtlases() ?? string.Empty;
+
+    /// <summary>Bytes of the atlas textures and of the glyph pages on the device now.</summary>
+    public long TextureBytes => (renderer?.AtlasBytes ?? 0) + (fonts?.GlyphPageBytes ?? 0);
+
+    /// <summary>Frame-to-frame times of the window, shown by the developer overlay.</summary>
+    public FrameTimes Times { get; } = new();
 
     /// <summary>Frames left out of the draw time: the first ones load textures and rasterise glyphs.</summary>
     public const int WarmUpFrames = 10;
@@ -107,15 +133,15 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game, IWindowControl
             }
         };
 
-        fonts = FontChain.FromSystem();
+        fonts = fontsFound.Result;
         foreach (var problem in fonts.Problems)
         {
             Log.Warning($"fonts: {problem}");
         }
 
-        Log.Info("fonts: " + string.Join("; ", fonts.Faces.Select(f => f.ToString())));
+        Log.Info("fonts: " + fonts.Describe());
         TellMissingFonts(fonts);
-        renderer = new SceneRenderer(GraphicsDevice, fonts);
+        renderer = new SceneRenderer(GraphicsDevice, fonts, AtlasCacheFolder());
 
         audio = MonoGameAudioBackend.Create();
         engine = new Engine(new EngineServices
@@ -162,6 +188,7 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game, IWindowControl
         var dt = options.IsScripted ? FrameSeconds : gameTime.ElapsedGameTime.TotalSeconds;
         try
         {
+            BeforeTick?.Invoke(engine);
             engine.Tick(dt);
         }
         catch (Exception e)
@@ -192,6 +219,10 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game, IWindowControl
         {
             SceneDrawing.Collect(engine, renderList);
             renderer.Draw(renderList, box);
+            if (options.Game.DeveloperMode)
+            {
+                renderer.DrawCornerText(Times.Text, box);
+            }
         }
         catch (Exception e)
         {
@@ -220,10 +251,10 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game, IWindowControl
             Log.Info($"first frame drawn {(DateTime.UtcNow - started).TotalMilliseconds:0} ms after the process started");
         }
 
+        lastDrawBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         if (framesDrawn > WarmUpFrames)
         {
             drawSecondsTotal += drawClock.Elapsed.TotalSeconds;
-            lastDrawBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             drawBytesTotal += lastDrawBytes;
         }
         else if (framesDrawn == WarmUpFrames)
@@ -245,6 +276,13 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game, IWindowControl
     }
 
     private bool startScreenDrawn;
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        Times.Presented();
+        AfterDraw?.Invoke();
+    }
 
     protected override void UnloadContent()
     {
@@ -345,6 +383,27 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game, IWindowControl
                 return file;
             }
         }
+    }
+
+    /// <summary>
+    /// The user's cache folder for decoded atlases ($XDG_CACHE_HOME or ~/.cache, then tankguard/atlases): a part of
+    /// an atlas is read from there in a moment instead of decoding its PNG again. None without a home folder.
+    /// </summary>
+    internal static string? AtlasCacheFolder()
+    {
+        var root = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        if (string.IsNullOrEmpty(root) || !Path.IsPathRooted(root))
+        {
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            if (string.IsNullOrEmpty(home))
+            {
+                return null;
+            }
+
+            root = Path.Combine(home, ".cache");
+        }
+
+        return Path.Combine(root, "tankguard", "atlases");
     }
 
     private void UpdateLetterbox()

@@ -68,6 +68,51 @@ public sealed class AudioBackendTests
     }
 
     [Fact]
+    public void Music_streams_from_its_file_and_loops_until_stopped()
+    {
+        var audio = Audio;
+        var file = Path.Combine(Path.GetTempPath(), $"tankguard-music-{Guid.NewGuid():N}.wav");
+        try
+        {
+            // 7 s of stereo: longer than a clip held in memory
+            var tone = ProbeScenes.Tone(330, 0.3f, 44100, 7f);
+            var stereo = new short[tone.Samples.Length * 2];
+            for (var i = 0; i < tone.Samples.Length; i++)
+            {
+                stereo[2 * i] = stereo[(2 * i) + 1] = tone.Samples[i];
+            }
+
+            File.WriteAllBytes(file, Wav(stereo, 2, 44100));
+            var clip = WavReader.TryRead("music", file);
+            Assert.NotNull(clip?.Source);
+            Assert.Equal(7f, clip.Length, 0.01f);
+
+            var voice = audio.Play(clip, 1f, loop: true);
+            Assert.True(voice.IsPlaying);
+            Assert.Null(clip.BackendData); // nothing made of the whole clip
+            for (var i = 0; i < 10; i++)
+            {
+                Thread.Sleep(50);
+                Microsoft.Xna.Framework.FrameworkDispatcher.Update();
+                audio.Update();
+            }
+
+            Assert.True(voice.IsPlaying, "the stream stopped by itself");
+            voice.Stop();
+            audio.Update();
+            Assert.False(voice.IsPlaying);
+            Assert.Equal(0, audio.ActiveVoices);
+
+            // what is asked for whole is what the file holds
+            Assert.Equal(stereo, clip.Samples);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
     public void The_master_volume_is_clamped()
     {
         var audio = Audio;
@@ -87,6 +132,31 @@ public sealed class AudioBackendTests
         var voice = Audio.Play(new AudioClip($"odd-{channels}-{samples}", new short[samples], channels, 22050), 1f, false);
         Assert.False(voice.IsPlaying);
         Assert.Contains(capture.Warnings, w => w.Contains($"odd-{channels}-{samples}", StringComparison.Ordinal));
+    }
+
+    internal static byte[] Wav(short[] samples, int channels, int rate)
+    {
+        using var m = new MemoryStream();
+        using var w = new BinaryWriter(m);
+        w.Write("RIFF"u8);
+        w.Write(36 + (samples.Length * 2));
+        w.Write("WAVEfmt "u8);
+        w.Write(16);
+        w.Write((short)1);
+        w.Write((short)channels);
+        w.Write(rate);
+        w.Write(rate * channels * 2);
+        w.Write((short)(channels * 2));
+        w.Write((short)16);
+        w.Write("data"u8);
+        w.Write(samples.Length * 2);
+        foreach (var s in samples)
+        {
+            w.Write(s);
+        }
+
+        w.Flush();
+        return m.ToArray();
     }
 
     [System.Runtime.InteropServices.DllImport("libc.so.6", EntryPoint = "setenv")]

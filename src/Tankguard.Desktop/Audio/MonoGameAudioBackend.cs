@@ -92,6 +92,11 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 
     public IAudioVoice Play(AudioClip clip, float volume, bool loop)
     {
+        if (clip.Source != null)
+        {
+            return PlayStream(clip, clip.Source, volume, loop);
+        }
+
         var effect = EffectOf(clip);
         if (effect == null)
         {
@@ -119,6 +124,44 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         catch (Exception e)
         {
             // too many voices at once, or the device went away: this sound is skipped
+            Log.WarningOnce($"audio:play:{e.GetType().Name}", $"sound {clip.Name} cannot play: {e.Message}");
+            return Voice.Finished;
+        }
+    }
+
+    // a long clip (music) is read from its file a fifth of a second ahead of the device, never held whole
+    private IAudioVoice PlayStream(AudioClip clip, WavData source, float volume, bool loop)
+    {
+        if (clip.Channels > 2)
+        {
+            Log.WarningOnce($"audio:clip:{clip.Name}", $"sound {clip.Name} has {clip.Channels} channels; it is not played");
+            return Voice.Finished;
+        }
+
+        FileStream? file = null;
+        try
+        {
+            file = new FileStream(source.File, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            var feed = new StreamFeed(file, source, clip.Channels * 2 * clip.SampleRate / 5, loop);
+            var instance = new DynamicSoundEffectInstance(clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
+            feed.Attach(instance);
+            instance.Volume = Math.Clamp(volume, 0f, 1f);
+            var voice = new Voice(instance, volume, feed);
+            if (!paused)
+            {
+                instance.Play();
+            }
+            else
+            {
+                voice.StartsOnResume = true;
+            }
+
+            voices.Add(voice);
+            return voice;
+        }
+        catch (Exception e)
+        {
+            file?.Dispose();
             Log.WarningOnce($"audio:play:{e.GetType().Name}", $"sound {clip.Name} cannot play: {e.Message}");
             return Voice.Finished;
         }
@@ -203,13 +246,15 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         public static readonly Voice Finished = new(null, 0);
 
         private readonly SoundEffectInstance? instance;
+        private readonly StreamFeed? feed;
         private float volume;
         private bool stopped;
 
-        public Voice(SoundEffectInstance? instance, float volume)
+        public Voice(SoundEffectInstance? instance, float volume, StreamFeed? feed = null)
         {
             this.instance = instance;
             this.volume = volume;
+            this.feed = feed;
             stopped = instance == null;
         }
 
@@ -241,6 +286,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
             StartsOnResume = false;
             instance.Stop(true);
             instance.Dispose();
+            feed?.Dispose();
         }
 
         public void SetPaused(bool pause)
@@ -276,14 +322,103 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
                 return true;
             }
 
-            if (instance == null || StartsOnResume || instance.State != SoundState.Stopped)
+            if (instance == null || StartsOnResume || (instance.State != SoundState.Stopped && feed is not { Drained: true }))
             {
                 return false;
             }
 
             stopped = true;
+            instance.Stop(true);
             instance.Dispose();
+            feed?.Dispose();
             return true;
+        }
+    }
+}
+
+/// <summary>Feeds a streaming voice from a WAV file's data chunk, a few short buffers ahead, one reused array.</summary>
+internal sealed class StreamFeed : IDisposable
+{
+    private const int Ahead = 3;
+
+    private readonly FileStream file;
+    private readonly WavData source;
+    private readonly byte[] buffer;
+    private readonly bool loop;
+    private DynamicSoundEffectInstance? instance;
+    private long left;
+    private bool ended;
+    private bool emptyPass;
+
+    public StreamFeed(FileStream file, WavData source, int bytesPerBuffer, bool loop)
+    {
+        this.file = file;
+        this.source = source;
+        this.loop = loop;
+        var align = 4;
+        buffer = new byte[Math.Max(align, bytesPerBuffer - (bytesPerBuffer % align))];
+        file.Seek(source.Offset, SeekOrigin.Begin);
+        left = source.Bytes;
+    }
+
+    /// <summary>A clip that does not loop has been read to its end and the device has played all of it.</summary>
+    public bool Drained => ended && (instance == null || instance.PendingBufferCount == 0);
+
+    public void Attach(DynamicSoundEffectInstance voice)
+    {
+        instance = voice;
+        voice.BufferNeeded += (_, _) => Fill();
+        Fill();
+    }
+
+    public void Dispose() => file.Dispose();
+
+    private void Fill()
+    {
+        var voice = instance;
+        if (voice == null || voice.IsDisposed)
+        {
+            return;
+        }
+
+        try
+        {
+            while (!ended && voice.PendingBufferCount < Ahead)
+            {
+                if (left <= 0)
+                {
+                    if (!loop)
+                    {
+                        ended = true;
+                        break;
+                    }
+
+                    file.Seek(source.Offset, SeekOrigin.Begin);
+                    left = source.Bytes;
+                }
+
+                var want = (int)Math.Min(buffer.Length, left);
+                var read = file.ReadAtLeast(buffer.AsSpan(0, want), want, throwOnEndOfStream: false);
+                read -= read % 4;
+                if (read <= 0)
+                {
+                    // the file is shorter than its header says: what it holds plays (and loops), an empty one stops
+                    left = 0;
+                    ended = !loop || emptyPass;
+                    emptyPass = true;
+                    continue;
+                }
+
+                emptyPass = false;
+
+                left -= read;
+                voice.SubmitBuffer(buffer, 0, read);
+            }
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException)
+        {
+            ended = true;
+            Log.WarningOnce($"audio:stream:{source.File}", $"music {source.File} stops: {e.Message}");
         }
     }
 }

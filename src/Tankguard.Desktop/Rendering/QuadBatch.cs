@@ -13,6 +13,9 @@ public enum QuadBlend
 
     /// <summary>Added onto what lies below.</summary>
     Additive,
+
+    /// <summary>Replaces what lies below (a fill that is opaque anyway: the software renderer then reads nothing back).</summary>
+    Opaque,
 }
 
 /// <summary>
@@ -132,7 +135,12 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
             return;
         }
 
-        device.BlendState = blend == QuadBlend.Additive ? AdditivePremultiplied : BlendState.AlphaBlend;
+        device.BlendState = blend switch
+        {
+            QuadBlend.Additive => AdditivePremultiplied,
+            QuadBlend.Opaque => BlendState.Opaque,
+            _ => BlendState.AlphaBlend,
+        };
         device.DepthStencilState = DepthStencilState.None;
         device.RasterizerState = scissored;
         device.SamplerStates[0] = SamplerState.LinearClamp;

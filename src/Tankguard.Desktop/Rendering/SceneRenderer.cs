@@ -27,15 +27,21 @@ internal sealed class SceneRenderer : IDisposable
     private readonly FontChain fonts;
     private readonly TextLayout layout = new();
 
-    public SceneRenderer(GraphicsDevice device, FontChain fonts)
+    /// <param name="cacheFolder">Where decoded atlases are kept between runs; none keeps nothing.</param>
+    public SceneRenderer(GraphicsDevice device, FontChain fonts, string? cacheFolder = null)
     {
         this.device = device;
         this.fonts = fonts;
         batch = new QuadBatch(device);
-        textures = new TextureCache(device);
+        textures = new TextureCache(device, cacheFolder);
     }
 
     public int LastQuads => batch.QuadCount;
+
+    /// <summary>Bytes of the atlas textures on the device.</summary>
+    public long AtlasBytes => textures.LoadedBytes;
+
+    public string DescribeAtlases() => textures.Describe();
 
     /// <summary>Every atlas texture leaves the device; each comes back from its file when next drawn.</summary>
     public void ReleaseTextures() => textures.ReleaseAll();
@@ -52,9 +58,14 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
+        // every part of an atlas this frame draws that is not on the device yet, one pass over each atlas file
+        WantTextures(list.World);
+        WantTextures(list.Overlay);
+        textures.LoadWanted();
+
         batch.Begin(pp.BackBufferWidth, pp.BackBufferHeight, clip);
         var bg = Premultiplied(list.Background with { A = 1 });
-        batch.Draw(textures.White, QuadBlend.Alpha, new(box.X, box.Y + box.Height), new(box.X + box.Width, box.Y + box.Height), new(box.X, box.Y), new(box.X + box.Width, box.Y), new(0, 1), new(1, 1), new(0, 0), new(1, 0), bg);
+        batch.Draw(textures.White, QuadBlend.Opaque, new(box.X, box.Y + box.Height), new(box.X + box.Width, box.Y + box.Height), new(box.X, box.Y), new(box.X + box.Width, box.Y), new(0, 1), new(1, 1), new(0, 0), new(1, 0), bg);
 
         var world = box.WorldToWindow(list.CameraCenter, list.ViewSize);
         var items = list.World;
@@ -82,6 +93,43 @@ internal sealed class SceneRenderer : IDisposable
 
         batch.End();
         textures.EndFrame();
+    }
+
+    /// <summary>A line of small white outlined text in the view's top-left corner (the developer overlay).</summary>
+    public void DrawCornerText(System.Text.StringBuilder text, Letterbox box)
+    {
+        if (text.Length == 0 || fonts.IsEmpty)
+        {
+            return;
+        }
+
+        var pp = device.PresentationParameters;
+        var clip = XRectangle.Intersect(new XRectangle(box.X, box.Y, box.Width, box.Height), new XRectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight));
+        if (clip.Width <= 0 || clip.Height <= 0)
+        {
+            return;
+        }
+
+        // 24 of the view's 1920 units high, whatever the window's size
+        var pixels = MathF.Max(SmallestStep, 24f * box.Height / 1920f);
+        var font = fonts.LatinSystem.GetFont(FontStep(pixels));
+        var k = pixels / font.FontSize;
+        batch.Begin(pp.BackBufferWidth, pp.BackBufferHeight, clip);
+        batch.TextTransform = new NMatrix(k, 0, 0, k, box.X + (pixels * 0.5f), box.Y + (pixels * 0.4f));
+        font.DrawText(batch, text, XVector2.Zero, XColor.White, effect: FontSystemEffect.Stroked, effectAmount: Math.Max(1, (int)MathF.Round(font.FontSize * 0.07f)));
+        batch.End();
+    }
+
+    private void WantTextures(List<DrawItem> items)
+    {
+        for (var i = 0; i < items.Count; i++)
+        {
+            var sprite = items[i].Sprite;
+            if (items[i].Kind == DrawKind.Sprite && sprite != null && !sprite.IsMissing && sprite.Atlas.Length > 0 && items[i].Color.A > 0)
+            {
+                textures.Want(sprite, items[i].Material == SpriteMaterial.Grey);
+            }
+        }
     }
 
     /// <summary>A clip rectangle of the canvas in whole window pixels.</summary>
@@ -162,14 +210,14 @@ internal sealed class SceneRenderer : IDisposable
         float u0 = 0, v0 = 0, du = 1, dv = 1;
         if (!sprite.IsMissing && sprite.Atlas.Length > 0)
         {
-            tex = textures.Get(sprite.Atlas, Resources.Sprites.AtlasPath(sprite.Atlas), item.Material == SpriteMaterial.Grey);
+            tex = textures.Get(sprite, item.Material == SpriteMaterial.Grey, out var top);
             if (tex != null)
             {
                 // half a texel in from each edge, so that filtering never reaches the neighbours in the atlas
                 var insetX = sprite.PixelWidth > 1 ? 0.5f : 0f;
                 var insetY = sprite.PixelHeight > 1 ? 0.5f : 0f;
                 u0 = (sprite.X + insetX) / tex.Width;
-                v0 = (sprite.Y + insetY) / tex.Height;
+                v0 = (sprite.Y - top + insetY) / tex.Height;
                 du = (sprite.PixelWidth - (2 * insetX)) / tex.Width;
                 dv = (sprite.PixelHeight - (2 * insetY)) / tex.Height;
             }

@@ -54,6 +54,9 @@ public sealed class ChainFace
 /// The text faces, one per writing system, in fallback order: a glyph comes from the first face that has it.
 /// Chinese, Japanese and Korean share many ideographs that are drawn differently; a text with kana puts the Japanese
 /// face before the Chinese one, a text with Hangul the Korean face, anything else the Chinese face.
+/// A face is read from its file when a text first needs it (the Latin face at once): an English screen never reads
+/// the big CJK files, and a text is drawn by the faces of its order up to the last one it needs, which gives the
+/// same glyphs as the whole order.
 /// </summary>
 public sealed class FontChain : IDisposable
 {
@@ -66,6 +69,11 @@ public sealed class FontChain : IDisposable
         new(FontRole.Fallback, null, "中文日本語", ["Droid Sans Fallback", "Noto Sans CJK SC", "WenQuanYi Zen Hei", "Unifont"]),
     ];
 
+    /// <summary>Side of a glyph page: 4 MiB each, a new page when one is full.</summary>
+    public const int GlyphPageSize = 1024;
+
+    private const int MaxCoveredTexts = 4096;
+
     private static readonly FontRole[] DefaultOrder = [FontRole.Latin, FontRole.Chinese, FontRole.Japanese, FontRole.Korean, FontRole.Fallback];
     private static readonly FontRole[] JapaneseOrder = [FontRole.Latin, FontRole.Japanese, FontRole.Chinese, FontRole.Korean, FontRole.Fallback];
     private static readonly FontRole[] KoreanOrder = [FontRole.Latin, FontRole.Korean, FontRole.Chinese, FontRole.Japanese, FontRole.Fallback];
@@ -73,29 +81,67 @@ public sealed class FontChain : IDisposable
     // the rasteriser FontStashSharp draws with, so that a glyph found here is a glyph drawn there
     private static readonly IFontLoader Loader = new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings());
 
-    private readonly List<ChainFace> faces;
+    private readonly SlotState[] slots;
     private readonly List<string> problems;
+    private readonly Dictionary<(string, int), (byte[] Data, IFontSource Glyphs)?> loaded = new();
     private readonly FontSystem?[] systems = new FontSystem?[3];
 
-    private FontChain(List<ChainFace> faces, List<string> problems)
+    // per font system: how many places of its order it has taken in, the sources it holds, the texts it can draw
+    private readonly int[] orderTaken = new int[3];
+    private readonly List<SystemFont>?[] systemSources = new List<SystemFont>?[3];
+    private readonly HashSet<string>?[] covered = new HashSet<string>?[3];
+    private bool latinHasAscii;
+
+    private FontChain(SlotState[] slots, List<string> problems)
     {
-        this.faces = faces;
+        this.slots = slots;
         this.problems = problems;
     }
 
-    /// <summary>The faces in their default order (each face once).</summary>
-    public IReadOnlyList<ChainFace> Faces => faces;
+    /// <summary>The faces in their default order (each face once); reads every face not read yet.</summary>
+    public IReadOnlyList<ChainFace> Faces
+    {
+        get
+        {
+            var result = new List<ChainFace>();
+            foreach (var slot in slots)
+            {
+                var face = Resolve(slot);
+                if (face != null && !result.Any(f => f.Source.File == face.Source.File && f.Source.Index == face.Source.Index))
+                {
+                    result.Add(face);
+                }
+            }
+
+            return result;
+        }
+    }
 
     /// <summary>What could not be filled or read, for the log.</summary>
     public IReadOnlyList<string> Problems => problems;
 
-    /// <summary>The places of the chain no installed font fills.</summary>
-    public IReadOnlyList<FontRole> MissingRoles { get; private init; } = [];
+    /// <summary>
+    /// The places of the chain no installed font fills: those fontconfig offers nothing for at once, and those
+    /// whose every candidate failed to read once a text needed them.
+    /// </summary>
+    public IReadOnlyList<FontRole> MissingRoles => slots.Where(s => s.Candidates.Count == 0 || (s.Resolved && s.Face == null)).Select(s => s.Slot.Role).ToList();
 
     /// <summary>fontconfig itself could not list the fonts.</summary>
     public bool FontConfigFailed { get; private set; }
 
-    public ChainFace? FaceFor(FontRole role) => faces.FirstOrDefault(f => f.Role == role);
+    /// <summary>The face of that place of the chain, read now if it was not yet.</summary>
+    public ChainFace? FaceFor(FontRole role)
+    {
+        foreach (var slot in slots)
+        {
+            if (slot.Slot.Role == role)
+            {
+                return Resolve(slot);
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>Finds the faces through fontconfig.</summary>
     public static FontChain FromSystem()
@@ -111,51 +157,30 @@ public sealed class FontChain : IDisposable
         return chain;
     }
 
-    /// <summary>Fills every slot from these candidates (fontconfig's list, or a test's).</summary>
+    /// <summary>Lines up every slot's candidates (fontconfig's list, or a test's) and reads the Latin face.</summary>
     public static FontChain FromCandidates(IReadOnlyList<SystemFont> fonts)
     {
-        var faces = new List<ChainFace>();
         var problems = new List<string>();
-        var missing = new List<FontRole>();
-        var loaded = new Dictionary<(string, int), (byte[] Data, IFontSource Glyphs)?>();
-        foreach (var slot in Slots)
+        var slots = new SlotState[Slots.Count];
+        for (var i = 0; i < Slots.Count; i++)
         {
-            ChainFace? chosen = null;
-            foreach (var candidate in Candidates(fonts, slot))
+            slots[i] = new SlotState(Slots[i], Candidates(fonts, Slots[i]).ToList());
+            if (slots[i].Candidates.Count == 0)
             {
-                var key = (candidate.File, candidate.Index);
-                if (!loaded.TryGetValue(key, out var face))
-                {
-                    face = TryLoad(candidate, problems);
-                    loaded[key] = face;
-                }
-
-                if (face == null || !Covers(face.Value.Glyphs, slot.Probe))
-                {
-                    continue;
-                }
-
-                chosen = new ChainFace(slot.Role, candidate, face.Value.Data, face.Value.Glyphs);
-                break;
+                slots[i].Resolved = true;
+                problems.Add(NoFont(Slots[i]));
             }
-
-            if (chosen == null)
-            {
-                problems.Add($"no font for {slot.Role} text (wanted one of: {string.Join(", ", slot.Families)})");
-                missing.Add(slot.Role);
-                continue;
-            }
-
-            if (faces.Any(f => f.Source.File == chosen.Source.File && f.Source.Index == chosen.Source.Index))
-            {
-                continue;
-            }
-
-            faces.Add(chosen);
         }
 
-        return new FontChain(faces, problems) { MissingRoles = missing };
+        var chain = new FontChain(slots, problems);
+        var latin = chain.Resolve(slots[0]);
+        chain.latinHasAscii = latin != null && Enumerable.Range(0x20, 0x5F).All(latin.HasGlyph);
+        return chain;
     }
+
+    /// <summary>The chosen face of each place read so far, and the first candidate of the others, for the log.</summary>
+    public string Describe() => string.Join("; ", slots.Select(s =>
+        s.Resolved ? $"{s.Slot.Role}: {s.Face?.Source.ToString() ?? "none"}" : $"{s.Slot.Role}: {s.Candidates[0]} (read when a text needs it)"));
 
     /// <summary>The codepoints of the text (line breaks and other control characters aside) that no face has.</summary>
     public IReadOnlyList<int> MissingGlyphs(string text)
@@ -169,9 +194,9 @@ public sealed class FontChain : IDisposable
             }
 
             var found = false;
-            foreach (var face in faces)
+            foreach (var slot in slots)
             {
-                if (face.HasGlyph(rune.Value))
+                if (Resolve(slot) is { } face && face.HasGlyph(rune.Value))
                 {
                     found = true;
                     break;
@@ -211,7 +236,7 @@ public sealed class FontChain : IDisposable
     /// </summary>
     public int PreferredLanguage { get; set; }
 
-    /// <summary>The font system that draws this text (faces ordered for its script).</summary>
+    /// <summary>The font system that draws this text (faces ordered for its script, read as far as it needs).</summary>
     internal FontSystem SystemFor(string text)
     {
         var kind = KindOf(text);
@@ -220,30 +245,82 @@ public sealed class FontChain : IDisposable
         {
             system = new FontSystem(new FontSystemSettings
             {
-                TextureWidth = 2048,
-                TextureHeight = 2048,
+                TextureWidth = GlyphPageSize,
+                TextureHeight = GlyphPageSize,
                 PremultiplyAlpha = true,
                 FontLoader = Loader,
             });
-            foreach (var role in kind == 1 ? JapaneseOrder : kind == 2 ? KoreanOrder : DefaultOrder)
-            {
-                var face = FaceFor(role);
-                if (face != null)
-                {
-                    system.AddFont(face.Data);
-                }
-            }
 
             // a glyph no face has shows as a box, never as nothing
-            var latin = faces.Count > 0 ? faces[0] : null;
+            var latin = slots[0].Face;
             system.DefaultCharacter = latin != null && latin.HasGlyph(0x25A1) ? 0x25A1 : '?';
             systems[kind] = system;
+            systemSources[kind] = new List<SystemFont>();
+            covered[kind] = new HashSet<string>(StringComparer.Ordinal);
+            TakeNext(kind);
+        }
+
+        var order = Order(kind);
+        if (orderTaken[kind] < order.Length && !Covers(kind, text))
+        {
+            // take in the next faces of the order until every glyph of the text has one (or the order ends)
+            while (orderTaken[kind] < order.Length && !Covers(kind, text))
+            {
+                TakeNext(kind);
+            }
+
+            var set = covered[kind]!;
+            if (set.Count >= MaxCoveredTexts)
+            {
+                set.Clear();
+            }
+
+            set.Add(text);
         }
 
         return system;
     }
 
-    public bool IsEmpty => faces.Count == 0;
+    /// <summary>The font system of texts in the default order (Latin first).</summary>
+    internal FontSystem LatinSystem => SystemFor(string.Empty);
+
+    /// <summary>No face can draw anything: none was read and none is left to try.</summary>
+    public bool IsEmpty
+    {
+        get
+        {
+            foreach (var s in slots)
+            {
+                if (s.Resolved ? s.Face != null : s.Candidates.Count > 0)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>Bytes of the glyph pages on the device.</summary>
+    public long GlyphPageBytes
+    {
+        get
+        {
+            long n = 0;
+            foreach (var system in systems)
+            {
+                if (system != null)
+                {
+                    foreach (var atlas in system.Atlases)
+                    {
+                        n += 4L * atlas.Width * atlas.Height;
+                    }
+                }
+            }
+
+            return n;
+        }
+    }
 
     public void Dispose()
     {
@@ -252,6 +329,109 @@ public sealed class FontChain : IDisposable
             systems[i]?.Dispose();
             systems[i] = null;
         }
+    }
+
+    private static string NoFont(FontSlot slot) => $"no font for {slot.Role} text (wanted one of: {string.Join(", ", slot.Families)})";
+
+    private static FontRole[] Order(int kind) => kind == 1 ? JapaneseOrder : kind == 2 ? KoreanOrder : DefaultOrder;
+
+    // whether every glyph of the text is in a face the system of that kind holds already (or no face will have it)
+    private bool Covers(int kind, string text)
+    {
+        if (orderTaken[kind] >= Order(kind).Length)
+        {
+            return true;
+        }
+
+        if (latinHasAscii && IsPrintableAscii(text))
+        {
+            return true;
+        }
+
+        if (covered[kind]!.Contains(text))
+        {
+            return true;
+        }
+
+        var order = Order(kind);
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (Rune.IsControl(rune))
+            {
+                continue;
+            }
+
+            var found = false;
+            for (var i = 0; i < orderTaken[kind] && !found; i++)
+            {
+                found = FaceFor(order[i]) is { } face && face.HasGlyph(rune.Value);
+            }
+
+            if (!found)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool IsPrintableAscii(string text)
+    {
+        foreach (var c in text)
+        {
+            if (c is < ' ' or > '~')
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // the next place of the system's order joins it (a face it holds already is not added twice)
+    private void TakeNext(int kind)
+    {
+        var role = Order(kind)[orderTaken[kind]++];
+        var face = FaceFor(role);
+        var sources = systemSources[kind]!;
+        if (face == null || sources.Contains(face.Source))
+        {
+            return;
+        }
+
+        sources.Add(face.Source);
+        systems[kind]!.AddFont(face.Data);
+    }
+
+    // reads the slot's candidates in turn until one has the slot's probe glyphs
+    private ChainFace? Resolve(SlotState slot)
+    {
+        if (slot.Resolved)
+        {
+            return slot.Face;
+        }
+
+        slot.Resolved = true;
+        foreach (var candidate in slot.Candidates)
+        {
+            var key = (candidate.File, candidate.Index);
+            if (!loaded.TryGetValue(key, out var face))
+            {
+                face = TryLoad(candidate, problems);
+                loaded[key] = face;
+            }
+
+            if (face != null && Covers(face.Value.Glyphs, slot.Slot.Probe))
+            {
+                slot.Face = new ChainFace(slot.Slot.Role, candidate, face.Value.Data, face.Value.Glyphs);
+                return slot.Face;
+            }
+        }
+
+        problems.Add(NoFont(slot.Slot));
+        Log.Warning("fonts: " + NoFont(slot.Slot));
+        return null;
     }
 
     private int KindOf(string text)
@@ -265,12 +445,7 @@ public sealed class FontChain : IDisposable
         };
     }
 
-    private IEnumerable<FontRole> OrderFor(string text) => KindOf(text) switch
-    {
-        1 => JapaneseOrder,
-        2 => KoreanOrder,
-        _ => DefaultOrder,
-    };
+    private FontRole[] OrderFor(string text) => Order(KindOf(text));
 
     /// <summary>0 default, 1 Japanese (has kana), 2 Korean (has Hangul).</summary>
     private static int ScriptOf(string text)
@@ -325,6 +500,7 @@ public sealed class FontChain : IDisposable
         {
             // a damaged font file can fail anywhere in the parser; the chain goes on without it
             problems.Add($"font {font} cannot be read: {e.Message}");
+            Log.Warning($"fonts: font {font} cannot be read: {e.Message}");
             return null;
         }
     }
@@ -340,5 +516,22 @@ public sealed class FontChain : IDisposable
         }
 
         return true;
+    }
+
+    private sealed class SlotState
+    {
+        public SlotState(FontSlot slot, List<SystemFont> candidates)
+        {
+            Slot = slot;
+            Candidates = candidates;
+        }
+
+        public FontSlot Slot { get; }
+
+        public List<SystemFont> Candidates { get; }
+
+        public bool Resolved { get; set; }
+
+        public ChainFace? Face { get; set; }
     }
 }

@@ -29,10 +29,14 @@ internal sealed class TextLayout
             cache.Clear();
         }
 
-        lines = Break(text, s => font.MeasureString(s, effect: effect, effectAmount: effectAmount).X, maxWidth);
+        lines = Measure(font, text, maxWidth, effect, effectAmount);
         cache[key] = lines;
         return lines;
     }
+
+    // apart from Lay, so that the measuring closure is made on a miss only, not on every call
+    private static Line[] Measure(DynamicSpriteFont font, string text, float maxWidth, FontSystemEffect effect, int effectAmount) =>
+        Break(text, s => font.MeasureString(s, effect: effect, effectAmount: effectAmount).X, maxWidth);
 
     /// <summary>The breaking itself, on any measure (tests use a fixed advance).</summary>
     internal static Line[] Break(string text, Func<string, float> measure, float maxWidth)

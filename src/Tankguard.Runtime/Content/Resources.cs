@@ -12,8 +12,9 @@ public static class Resources
     private static readonly ConcurrentDictionary<string, Prefab> Templates = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<string, TextAsset?> Texts = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<string, AudioClip?> Clips = new(StringComparer.Ordinal);
+    private static readonly object SpritesGate = new();
     private static string contentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
-    private static SpriteLibrary? sprites;
+    private static volatile SpriteLibrary? sprites;
 
     /// <summary>The folder that holds Config/ and Generated/. Changing it drops every cached file resource.</summary>
     public static string ContentRoot
@@ -21,16 +22,35 @@ public static class Resources
         get => contentRoot;
         set
         {
-            contentRoot = value;
-            Texts.Clear();
-            Clips.Clear();
-            sprites = null;
+            lock (SpritesGate)
+            {
+                contentRoot = value;
+                Texts.Clear();
+                Clips.Clear();
+                sprites = null;
+            }
         }
     }
 
     public static string GeneratedRoot => Path.Combine(contentRoot, "Generated");
 
-    public static SpriteLibrary Sprites => sprites ??= SpriteLibrary.LoadFrom(Path.Combine(GeneratedRoot, "Sprites"));
+    /// <summary>The atlases' indexes, read on first use (a host may start that early, on another thread).</summary>
+    public static SpriteLibrary Sprites
+    {
+        get
+        {
+            var library = sprites;
+            if (library != null)
+            {
+                return library;
+            }
+
+            lock (SpritesGate)
+            {
+                return sprites ??= SpriteLibrary.LoadFrom(Path.Combine(GeneratedRoot, "Sprites"));
+            }
+        }
+    }
 
     /// <summary>Registers the builder of a template under its path ("Prefabs/...").</summary>
     public static Prefab RegisterTemplate(string path, Func<GameObject> build)

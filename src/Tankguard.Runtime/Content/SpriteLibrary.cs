@@ -14,6 +14,7 @@ public sealed class SpriteLibrary
     private readonly Dictionary<string, AnimationClip> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite> missing = new(StringComparer.Ordinal);
     private readonly List<string> atlases = new();
+    private readonly Dictionary<string, List<Sprite>> byAtlas = new(StringComparer.Ordinal);
 
     public string Folder { get; private set; } = string.Empty;
 
@@ -46,6 +47,9 @@ public sealed class SpriteLibrary
 
     public string AtlasPath(string atlas) => Path.Combine(Folder, atlas + ".png");
 
+    /// <summary>The sprites cut from that atlas (the head loads the parts of an atlas its sprites lie in).</summary>
+    public IReadOnlyList<Sprite> SpritesOf(string atlas) => byAtlas.TryGetValue(atlas, out var list) ? list : [];
+
     internal Sprite MissingFor(string name)
     {
         if (!missing.TryGetValue(name, out var s))
@@ -77,7 +81,17 @@ public sealed class SpriteLibrary
                     continue;
                 }
 
-                if (!sprites.TryAdd(s.Name, new Sprite(s.Name, index.Atlas, s.X, s.Y, s.W, s.H, new Vector2(s.PivotX, s.PivotY), index.PixelsPerUnit)))
+                var sprite = new Sprite(s.Name, index.Atlas, s.X, s.Y, s.W, s.H, new Vector2(s.PivotX, s.PivotY), index.PixelsPerUnit);
+                if (sprites.TryAdd(s.Name, sprite))
+                {
+                    if (!byAtlas.TryGetValue(index.Atlas, out var list))
+                    {
+                        byAtlas[index.Atlas] = list = new List<Sprite>();
+                    }
+
+                    list.Add(sprite);
+                }
+                else
                 {
                     Log.Warning($"atlas {index.Atlas}: sprite {s.Name} is defined twice; the first is kept");
                 }

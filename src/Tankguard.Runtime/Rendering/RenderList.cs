@@ -39,7 +39,8 @@ public struct DrawItem
 /// <summary>What a frame shows: the world through the main camera, then the overlay on top.</summary>
 public sealed class RenderList
 {
-    private static readonly WorldOrder Comparer = new();
+    // a Comparison kept once: sorting through an IComparer makes a delegate on every sort
+    private static readonly Comparison<DrawItem> WorldSort = new WorldOrder().Compare;
 
     public List<DrawItem> World { get; } = new(1024);
 
@@ -57,7 +58,7 @@ public sealed class RenderList
         Overlay.Clear();
     }
 
-    internal void SortWorld() => World.Sort(Comparer);
+    internal void SortWorld() => World.Sort(WorldSort);
 
     private sealed class WorldOrder : IComparer<DrawItem>
     {

@@ -23,10 +23,10 @@ public sealed class AnimationTests
         foreach (var view in new[] { "Front", "Back", "Side" })
         {
             var move = Clip($"{kind}/Move{view}");
-            Assert.True(move.Loop);
+            Assert.True(move.Loop, $"{kind}/Move{view} should loop");
             Assert.True(move.Frames.Length >= 2, "tracks need at least two frames to roll");
             var fire = Clip($"{kind}/Fire{view}");
-            Assert.False(fire.Loop);
+            Assert.False(fire.Loop, $"{kind}/Fire{view} should play once");
             // the player's fire sequence lasts 0.35 s; allies and enemies restart the clip 0.15 s before each shot
             Assert.InRange(fire.Duration, 0.3f, 0.4f);
             // the big flash frame starts at 0.15 s
@@ -66,7 +66,7 @@ public sealed class AnimationTests
     public void The_missile_launch_ends_twice_within_the_1_3_s_it_is_shown()
     {
         var c = Clip("daodanMiddleTank/DaodanSkill");
-        Assert.True(c.Loop);
+        Assert.True(c.Loop, "the missile launch clip should loop so that it ends twice within the 1.3 s it is shown");
         Assert.True(c.Duration * 2 <= 1.3f, $"{c.Duration} s per loop");
     }
 
@@ -80,7 +80,7 @@ public sealed class AnimationTests
     public void Blasts_play_once_and_end_inside_the_default_effect_life(string clip)
     {
         var c = Clip(clip);
-        Assert.False(c.Loop);
+        Assert.False(c.Loop, $"{clip} should play once");
         Assert.InRange(c.Duration, 0.2f, 1.0f);
         Assert.True(c.Frames.Length >= 5, "an explosion needs real motion");
     }
@@ -103,7 +103,7 @@ public sealed class AnimationTests
     public void Grass_sway_starts_and_ends_on_the_rest_pose(string clip)
     {
         var c = Clip(clip);
-        Assert.False(c.Loop);
+        Assert.False(c.Loop, $"{clip} should play once");
         Assert.Equal(_set.Pixels(c.Frames[0]), _set.Pixels(c.Frames[^1]));
         Assert.NotEqual(_set.Pixels(c.Frames[0]), _set.Pixels(c.Frames[c.Frames.Length / 3]));
     }
@@ -139,10 +139,10 @@ public sealed class AnimationTests
     public void Shells_point_the_way_they_fly()
     {
         // player shells point right, enemy and turret shells left: the nose (narrow end) is where alpha thins out
-        Assert.True(NoseOnRight("PlayerTanksBullet/PlayerBullet0"));
-        Assert.True(NoseOnRight("PlayerTanksBullet/FriendlyBullet"));
-        Assert.False(NoseOnRight("AmyTanksBullet/AmyBullet"));
-        Assert.False(NoseOnRight("AmyBatteryBullet/BatteryBullet"));
+        Assert.True(NoseOnRight("PlayerTanksBullet/PlayerBullet0"), "the player's shell should point right");
+        Assert.True(NoseOnRight("PlayerTanksBullet/FriendlyBullet"), "the ally's shell should point right");
+        Assert.False(NoseOnRight("AmyTanksBullet/AmyBullet"), "the enemy's shell should point left");
+        Assert.False(NoseOnRight("AmyBatteryBullet/BatteryBullet"), "the turret's shell should point left");
     }
 
     private bool NoseOnRight(string sprite)

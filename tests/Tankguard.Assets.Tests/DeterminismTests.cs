@@ -33,11 +33,11 @@ public sealed class DeterminismTests
         Directory.CreateDirectory(dir);
         try
         {
-            Assert.False(Generator.IsUpToDate(dir));
+            Assert.False(Generator.IsUpToDate(dir), "a folder without a stamp should not count as up to date");
             File.WriteAllText(Path.Combine(dir, "version.txt"), "tankguard-assets 0\n");
-            Assert.False(Generator.IsUpToDate(dir));
+            Assert.False(Generator.IsUpToDate(dir), "a folder with an old stamp should not count as up to date");
             File.WriteAllText(Path.Combine(dir, "version.txt"), Generator.Stamp + "\n");
-            Assert.True(Generator.IsUpToDate(dir));
+            Assert.True(Generator.IsUpToDate(dir), "a folder with the current stamp should count as up to date");
         }
         finally
         {

@@ -17,7 +17,7 @@ public sealed class InventoryTests
     {
         Assert.True(_set.Clips.TryGetValue(clip, out var c), $"missing clip {clip}");
         Assert.NotEmpty(c!.Frames);
-        Assert.True(c.Fps > 0);
+        Assert.True(c.Fps > 0, $"c.Fps = {c.Fps}, wanted above 0");
         foreach (var f in c.Frames)
         {
             Assert.True(_set.Sprites.TryGetValue(f, out var s), $"clip {clip} names a missing frame {f}");
@@ -79,7 +79,7 @@ public sealed class InventoryTests
     public void The_manifest_and_version_stamp_are_written()
     {
         Assert.Equal(Generator.Stamp, File.ReadAllText(Path.Combine(_set.Folder, "version.txt")).Trim());
-        Assert.True(Generator.IsUpToDate(_set.Folder));
+        Assert.True(Generator.IsUpToDate(_set.Folder), "the generated set should count as up to date after the stamp is written");
         var manifest = File.ReadAllText(Path.Combine(_set.Folder, "manifest.json"));
         Assert.Contains("\"Tank1/MoveFront\"", manifest, StringComparison.Ordinal);
         Assert.Contains("\"UI按键音\"", manifest, StringComparison.Ordinal);

@@ -53,7 +53,7 @@ public sealed class SoundTests
     public void The_button_click_is_short_because_five_buttons_wait_for_it()
     {
         var (_, rate, s) = _set.Sounds["UI按键音"];
-        Assert.True(s.Length / (float)rate <= 0.12f);
+        Assert.True(s.Length / (float)rate <= 0.12f, $"s.Length / (float)rate = {(s.Length / (float)rate)}, wanted at most 0.12f");
     }
 
     [Theory]
@@ -63,7 +63,7 @@ public sealed class SoundTests
     public void Very_frequent_effects_are_short_and_not_loud(string name)
     {
         var (_, rate, s) = _set.Sounds[name];
-        Assert.True(s.Length / (float)rate <= 0.25f);
+        Assert.True(s.Length / (float)rate <= 0.25f, $"s.Length / (float)rate = {(s.Length / (float)rate)}, wanted at most 0.25f");
         Assert.True(s.Max(Math.Abs) <= 0.6f, "a sound heard dozens of times a minute should sit below the big effects");
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tankguard.Desktop.Rendering;
 
 namespace Tankguard.Desktop.Tests;
@@ -24,7 +25,7 @@ public sealed class AtlasBandTests
     [MemberData(nameof(Cases))]
     public void Bands_are_cut_between_sprites_and_are_not_too_thin(string sprites, int height, int[] starts)
     {
-        var spans = sprites.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(s => s.Split('+')).Select(p => (int.Parse(p[0]), int.Parse(p[1]))).ToList();
+        var spans = sprites.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(s => s.Split('+')).Select(p => (int.Parse(p[0], CultureInfo.InvariantCulture), int.Parse(p[1], CultureInfo.InvariantCulture))).ToList();
         var cuts = TextureCache.BandStarts(spans, height, 250);
         Assert.Equal(starts, cuts);
         foreach (var (top, rows) in spans)

@@ -32,11 +32,11 @@ public sealed class AudioBackendTests
         var audio = Audio;
         var clip = ProbeScenes.Tone(440, 0.5f, 22050, 0.15f);
         var voice = audio.Play(clip, 0.5f, loop: false);
-        Assert.True(voice.IsPlaying);
+        Assert.True(voice.IsPlaying, "the one-shot voice should be playing right after it started");
         Assert.IsType<Microsoft.Xna.Framework.Audio.SoundEffect>(clip.BackendData);
         Assert.True(WaitUntil(() => !voice.IsPlaying, 3000), "a 0.15 s clip still plays after 3 s");
         audio.Update();
-        Assert.False(voice.IsPlaying);
+        Assert.False(voice.IsPlaying, "the one-shot should have ended");
         Assert.Equal(0, audio.ActiveVoices);
     }
 
@@ -54,15 +54,15 @@ public sealed class AudioBackendTests
         var started = audio.Play(clip, 1f, loop: false); // starts when the pause ends
         Thread.Sleep(100);
         audio.Update();
-        Assert.True(voice.IsPlaying);
-        Assert.True(started.IsPlaying);
+        Assert.True(voice.IsPlaying, "the loop should still be playing after 100 ms");
+        Assert.True(started.IsPlaying, "the one-shot started beside the loop should still be playing");
 
         audio.Paused = false;
         voice.Volume = 0.25f;
         Assert.Equal(0.25f, voice.Volume);
         voice.Stop();
-        Assert.False(voice.IsPlaying);
-        Assert.True(WaitUntil(() => !started.IsPlaying, 3000));
+        Assert.False(voice.IsPlaying, "the stopped loop should not play");
+        Assert.True(WaitUntil(() => !started.IsPlaying, 3000), "the one-shot should end on its own within 3 s");
         audio.Update();
         Assert.Equal(0, audio.ActiveVoices);
     }
@@ -130,7 +130,7 @@ public sealed class AudioBackendTests
     {
         using var capture = Log.Capture();
         var voice = Audio.Play(new AudioClip($"odd-{channels}-{samples}", new short[samples], channels, 22050), 1f, false);
-        Assert.False(voice.IsPlaying);
+        Assert.False(voice.IsPlaying, "a clip it cannot play should not be playing");
         Assert.Contains(capture.Warnings, w => w.Contains($"odd-{channels}-{samples}", StringComparison.Ordinal));
     }
 

@@ -37,7 +37,7 @@ public sealed class FontAdviceTests
     public void A_chain_from_no_candidates_names_every_place_as_missing()
     {
         using var chain = FontChain.FromCandidates([]);
-        Assert.True(chain.IsEmpty);
+        Assert.True(chain.IsEmpty, "a chain built from no candidates should be empty");
         Assert.Equal(Enum.GetValues<FontRole>(), chain.MissingRoles);
     }
 }

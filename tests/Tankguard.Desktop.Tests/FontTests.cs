@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Tankguard.Desktop.Tests.Probe;
 using Tankguard.Desktop.Text;
@@ -68,7 +69,7 @@ public sealed class FontTests : IClassFixture<SystemFonts>
                 var missing = chain.MissingGlyphs(field);
                 if (missing.Count > 0)
                 {
-                    problems.AppendLine($"line {lineNumber}, \"{field}\": {FontChain.Describe(missing)}");
+                    problems.AppendLine(CultureInfo.InvariantCulture, $"line {lineNumber}, \"{field}\": {FontChain.Describe(missing)}");
                 }
             }
         }
@@ -118,12 +119,12 @@ public sealed class FontTests : IClassFixture<SystemFonts>
         var ttc = chain.Faces.Select(f => f.Source).FirstOrDefault(s => s.File.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase));
         Assert.True(ttc != null, "the chain uses no .ttc collection on this machine; " + Install);
         var data = File.ReadAllBytes(ttc.File);
-        Assert.True(TrueTypeCollection.IsCollection(data));
+        Assert.True(TrueTypeCollection.IsCollection(data), "the chain's .ttc file should read as a font collection");
         var faces = TrueTypeCollection.FaceCount(data);
         for (var i = 0; i < faces; i++)
         {
             var face = TrueTypeCollection.ExtractFace(data, i);
-            Assert.False(TrueTypeCollection.IsCollection(face));
+            Assert.False(TrueTypeCollection.IsCollection(face), $"face {i} taken out should be a single face, not a collection");
             // the face reads as a font of its own, with the same glyphs as the chain found
             var alone = FontChain.FromCandidates([ttc with { File = WriteTemp(face), Index = 0, Languages = new HashSet<string> { "zh-cn" } }]);
             Assert.NotNull(alone.FaceFor(FontRole.Chinese));
@@ -137,7 +138,7 @@ public sealed class FontTests : IClassFixture<SystemFonts>
     public void Without_fonts_every_glyph_is_missing_and_each_gap_is_named()
     {
         using var empty = FontChain.FromCandidates([]);
-        Assert.True(empty.IsEmpty);
+        Assert.True(empty.IsEmpty, "a chain built from no candidates should be empty");
         Assert.Equal(5, empty.Problems.Count);
         Assert.Equal(["A", "中"], empty.MissingGlyphs("A中").Select(char.ConvertFromUtf32));
     }
@@ -153,8 +154,8 @@ public sealed class FontTests : IClassFixture<SystemFonts>
         Assert.Equal(2, list.Count);
         Assert.Equal(("/f/a.ttc", 1, "Some Sans", true, true), (list[0].File, list[0].Index, list[0].Family, list[0].IsUsable, list[0].IsRegular));
         Assert.Contains("ko", list[0].Languages);
-        Assert.False(list[1].IsUsable);
-        Assert.False(list[1].IsRegular);
+        Assert.False(list[1].IsUsable, "the odd line should not count as usable");
+        Assert.False(list[1].IsRegular, "the odd line should not count as a regular face");
     }
 
     private static string WriteTemp(byte[] data)

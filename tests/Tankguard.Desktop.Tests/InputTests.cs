@@ -48,7 +48,7 @@ public sealed class InputTests
             button == Buttons.DPadDown ? ButtonState.Pressed : ButtonState.Released,
             button == Buttons.DPadLeft ? ButtonState.Pressed : ButtonState.Released,
             button == Buttons.DPadRight ? ButtonState.Pressed : ButtonState.Released));
-        Assert.True(pad.IsConnected);
+        Assert.True(pad.IsConnected, "the stand-in gamepad should count as connected");
         foreach (var a in InputActions.All)
         {
             // the pad's A both fires and presses the focused button of a screen

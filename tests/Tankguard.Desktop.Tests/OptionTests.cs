@@ -12,11 +12,11 @@ public sealed class OptionTests
         Assert.Equal("/home/someone/.local/share/tankguard", o.DataFolder);
         Assert.Null(o.ScreenshotFile);
         Assert.Null(o.Frames);
-        Assert.False(o.IsScripted);
+        Assert.False(o.IsScripted, "no options should make no scripted run");
         Assert.Null(o.Game.Language);
         Assert.Null(o.Game.Seed);
         Assert.Null(o.Game.DirectMap);
-        Assert.False(o.Game.DeveloperMode);
+        Assert.False(o.Game.DeveloperMode, "no options should leave developer mode off");
     }
 
     [Fact]
@@ -29,11 +29,11 @@ public sealed class OptionTests
         Assert.Equal(5, o.Game.Language);
         Assert.Equal("/tmp/tg-data", o.DataFolder);
         Assert.Equal(-42, o.Game.Seed);
-        Assert.True(o.Game.DeveloperMode);
+        Assert.True(o.Game.DeveloperMode, "--dev should switch on developer mode");
         Assert.Equal((103, 1, 1), (o.Game.DirectMap, o.Game.DirectMode, o.Game.DirectType));
         Assert.Equal("/tmp/shot.png", o.ScreenshotFile);
         Assert.Equal(10, o.Frames);
-        Assert.True(o.IsScripted);
+        Assert.True(o.IsScripted, "--screenshot with --frames should make the run scripted");
     }
 
     [Fact]
@@ -41,7 +41,7 @@ public sealed class OptionTests
     {
         var o = OptionParser.Parse(["--screenshot", "a.png"], NoEnvironment);
         Assert.Equal(60, o.Frames);
-        Assert.True(Path.IsPathRooted(o.ScreenshotFile));
+        Assert.True(Path.IsPathRooted(o.ScreenshotFile), "the screenshot file should be made absolute");
     }
 
     [Theory]
@@ -129,12 +129,12 @@ public sealed class OptionTests
         var log = folder.File("tankguard.log");
         File.WriteAllText(log, new string('x', 100));
         Program.KeepLogSmall(log, limit: 200);
-        Assert.True(File.Exists(log));
+        Assert.True(File.Exists(log), "a log under the limit should stay where it is");
 
         File.WriteAllText(log + ".1", "older");
         File.WriteAllText(log, new string('y', 300));
         Program.KeepLogSmall(log, limit: 200);
-        Assert.False(File.Exists(log));
+        Assert.False(File.Exists(log), "a log over the limit should be moved aside");
         Assert.Equal(300, new FileInfo(log + ".1").Length);
     }
 }

@@ -23,7 +23,7 @@ public sealed class PlatformTests
         else
         {
             // nothing usable in the environment: the runtime's culture, never empty
-            Assert.False(string.IsNullOrEmpty(detected));
+            Assert.False(string.IsNullOrEmpty(detected), "the detected language should never be empty");
         }
     }
 

@@ -24,7 +24,7 @@ public class CampaignSourceTests
         string text = CampaignSource.Compile(map);
 
         Assert.StartsWith("#,map1: ", text, StringComparison.Ordinal);
-        Assert.False(text.EndsWith('\n'));
+        Assert.False(text.EndsWith('\n'), "the compiled level should not end with a line feed");
         Assert.DoesNotContain('\r', text);
         Assert.Equal(3 + 24, text.Split('\n').Length);
         Assert.Contains("\n1,0,0,0,0,-1,0,8,0,0,0,0,0,0,0", text, StringComparison.Ordinal);

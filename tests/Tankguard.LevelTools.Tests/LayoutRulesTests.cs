@@ -66,8 +66,8 @@ public class LayoutRulesTests
         var closed = Grid(14, "..............", "..1...........", "..............", "SSSSSSSSSSSSSS", "..............", "..........1...");
         var without = Grid(14, "..............", "..............", "..............", "SSSSSSSSSSSSSS", "..............", "..............");
 
-        Assert.True(Reaches(closed, 6, 20));
-        Assert.False(Reaches(without, 6, 20));
+        Assert.True(Reaches(closed, 6, 20), "the door pair should carry a tank through the closed wall to (6, 20)");
+        Assert.False(Reaches(without, 6, 20), "the closed wall should stop a tank without the door pair");
     }
 
     [Theory]

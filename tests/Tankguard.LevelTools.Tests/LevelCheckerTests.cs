@@ -63,7 +63,7 @@ public class LevelCheckerTests
         var checker = Check(content.Root);
 
         Assert.True(checker.Findings.Any(f => f.Rule == rule), $"{what}: expected a [{rule}] finding, got:\n" + string.Join("\n", checker.Findings));
-        Assert.All(checker.Findings.Where(f => f.Rule == rule), f => Assert.False(string.IsNullOrWhiteSpace(f.Message)));
+        Assert.All(checker.Findings.Where(f => f.Rule == rule), f => Assert.False(string.IsNullOrWhiteSpace(f.Message), $"{what}: every finding should say what is wrong"));
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public class ActivationSnapshotTests
         host.Frame();
 
         Assert.Equal(1, victim.Disables);
-        Assert.True(victim.IsDestroyed);
+        Assert.True(victim.IsDestroyed, "the component removed by another's OnDisable should be destroyed");
         obj.SetActive(true);
         Assert.Equal(1, victim.Enables);
     }
@@ -51,7 +51,7 @@ public class ActivationSnapshotTests
         var counter = obj.AddComponent<Counter>();
 
         obj.SetActive(true);
-        Assert.False(obj.ActiveSelf);
+        Assert.False(obj.ActiveSelf, "the object switched off in its own OnEnable should stay off");
         Assert.Equal(0, counter.Enables);
 
         off.Enabled = false;
@@ -112,7 +112,7 @@ public class ActivationSnapshotTests
         }
     }
 
-    private class Counter : Component
+    private sealed class Counter : Component
     {
         public int Awakes { get; private set; }
 

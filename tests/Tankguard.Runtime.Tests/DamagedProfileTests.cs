@@ -114,7 +114,7 @@ public class DamagedProfileTests
         Assert.Equal(Utf8("an earlier one"), disk.Files[Main + ".damaged-20261226-023015"]);
         Assert.Equal(torn, disk.Files[Main + ".damaged-20261226-023015-2"]);
         Assert.Equal(torn[..20], disk.Files[Main + ".bak.damaged-20261226-023015"]);
-        Assert.False(disk.Files.ContainsKey(Main + ".bak"));
+        Assert.False(disk.Files.ContainsKey(Main + ".bak"), "the torn backup should no longer stand as the backup");
     }
 
     [Fact]

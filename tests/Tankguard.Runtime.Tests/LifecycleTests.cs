@@ -24,7 +24,7 @@ public class LifecycleTests
         Assert.Empty(journal);
         host.Frame();
         Assert.Equal(new[] { "p.FixedUpdate", "p.Update", "p.LateUpdate", "p.OnDisable", "p.OnDestroy" }, journal);
-        Assert.True(obj.IsDestroyed);
+        Assert.True(obj.IsDestroyed, "the object should be destroyed at the end of the frame");
     }
 
     [Fact]
@@ -66,8 +66,8 @@ public class LifecycleTests
         probe.Journal = journal;
 
         parent.SetActive(false);
-        Assert.False(child.ActiveInHierarchy);
-        Assert.True(child.ActiveSelf);
+        Assert.False(child.ActiveInHierarchy, "the child should be off in the hierarchy while its parent is off");
+        Assert.True(child.ActiveSelf, "the child should keep its own active flag while its parent is off");
         parent.SetActive(true);
         Assert.Equal(new[] { "p.OnDisable", "p.OnEnable" }, journal);
     }
@@ -98,11 +98,11 @@ public class LifecycleTests
         var child = new GameObject("child");
         child.Transform.SetParent(parent.Transform, false);
         GameObject.Destroy(parent);
-        Assert.False(parent.IsDestroyed);
+        Assert.False(parent.IsDestroyed, "the destruction should wait for the end of the frame");
         Assert.NotNull(GameObject.Find("parent/child"));
         host.Frame();
-        Assert.True(parent.IsDestroyed);
-        Assert.True(child.IsDestroyed);
+        Assert.True(parent.IsDestroyed, "the parent should be destroyed at the end of the frame");
+        Assert.True(child.IsDestroyed, "the child should be destroyed with its parent");
         Assert.Null(GameObject.Find("parent"));
     }
 

@@ -124,7 +124,9 @@ public class LogTests
 
         public override void WriteLine(string? value) => throw new IOException("No space left on device");
 
+#pragma warning disable CA2215 // a full disk fails its close as well; there is nothing below to release
         protected override void Dispose(bool disposing) => throw new IOException("No space left on device");
+#pragma warning restore CA2215
     }
 
     private static void Write(LogLevel level, string message)

@@ -83,7 +83,7 @@ public class MiscTests
         host.Engine.Input.PointerDown(0, centre);
         host.Frame();
         Assert.Equal(Color.Pressed, img.Color);
-        Assert.True(host.Engine.Ui.IsPointerOverControl(0));
+        Assert.True(host.Engine.Ui.IsPointerOverControl(0), "the pointer held on the button should count as over a control");
         host.Engine.Input.PointerUp(0, centre);
         host.Frame();
         Assert.Equal(Color.White, img.Color);
@@ -98,7 +98,7 @@ public class MiscTests
         host.Engine.Input.PointerUp(0, away);
         host.Frame();
         Assert.Equal(new[] { "press", "exit", "release" }, events);
-        Assert.False(host.Engine.Ui.IsOverControl(away));
+        Assert.False(host.Engine.Ui.IsOverControl(away), "a point away from the button should not be over it");
     }
 
     [Fact]
@@ -169,20 +169,20 @@ public class ActionTests
         var input = host.Engine.Input;
         input.SetAction("Fire", true);
         host.Frame();
-        Assert.True(Input.GetActionDown("Fire"));
+        Assert.True(Input.GetActionDown("Fire"), "the first press should be seen as down");
         Input.ConsumeAction("Fire");
-        Assert.False(Input.GetActionDown("Fire"));
-        Assert.False(Input.GetAction("Fire"));
+        Assert.False(Input.GetActionDown("Fire"), "the consumed press should no longer be seen as down");
+        Assert.False(Input.GetAction("Fire"), "the consumed press should no longer be seen as held");
 
         host.Frame();
-        Assert.False(Input.GetAction("Fire"));
+        Assert.False(Input.GetAction("Fire"), "the consumed action should stay hidden while held");
         input.SetAction("Fire", false);
         host.Frame();
-        Assert.False(Input.GetActionUp("Fire"));
+        Assert.False(Input.GetActionUp("Fire"), "the release of a consumed action should not be seen");
 
         input.SetAction("Fire", true);
         host.Frame();
-        Assert.True(Input.GetActionDown("Fire"));
-        Assert.True(Input.GetAction("Fire"));
+        Assert.True(Input.GetActionDown("Fire"), "a new press after the consumed one should be seen as down");
+        Assert.True(Input.GetAction("Fire"), "a new press after the consumed one should be seen as held");
     }
 }

@@ -29,7 +29,7 @@ public class PhysicsTests
         return (host, journal, a);
     }
 
-    private static List<string> Contacts(List<string> journal) => journal.Where(j => j.Contains(":")).ToList();
+    private static List<string> Contacts(List<string> journal) => journal.Where(j => j.Contains(':')).ToList();
 
     [Fact]
     public void Overlapping_boxes_begin_once_and_end_when_they_part()

@@ -6,8 +6,8 @@ public class SceneTests
 {
     static SceneTests()
     {
-        SceneManager.Register("TestA", _ => new GameObject("InA"));
-        SceneManager.Register("TestB", _ => new GameObject("InB"));
+        SceneManager.Register("TestA", scene => { _ = new GameObject("InA"); });
+        SceneManager.Register("TestB", scene => { _ = new GameObject("InB"); });
     }
 
     [Fact]
@@ -19,12 +19,12 @@ public class SceneTests
         op.AllowSceneActivation = false;
         host.RunFrames(5);
         Assert.Equal(0.9f, op.Progress);
-        Assert.False(op.IsDone);
+        Assert.False(op.IsDone, "the load should hold before activation is allowed");
         Assert.Equal("TestA", host.Engine.Scenes.ActiveScene.Name);
 
         op.AllowSceneActivation = true;
         host.Frame();
-        Assert.True(op.IsDone);
+        Assert.True(op.IsDone, "the load should be done once activation is allowed");
         Assert.Equal(1f, op.Progress);
         Assert.Equal("TestB", host.Engine.Scenes.ActiveScene.Name);
         Assert.NotNull(GameObject.Find("InB"));
@@ -43,10 +43,10 @@ public class SceneTests
         var gone = new GameObject("Temp");
         host.Engine.Scenes.LoadScene("TestB");
         host.Frame();
-        Assert.False(kept.IsDestroyed);
-        Assert.False(keptChild.IsDestroyed);
-        Assert.True(gone.IsDestroyed);
-        Assert.True(GameObject.Find("InA") == null);
+        Assert.False(kept.IsDestroyed, "the kept object should survive the scene change");
+        Assert.False(keptChild.IsDestroyed, "the kept child should survive the scene change");
+        Assert.True(gone.IsDestroyed, "an object not kept across loads should be destroyed by the scene change");
+        Assert.Null(GameObject.Find("InA"));
         Assert.NotNull(GameObject.Find("Service/Part"));
     }
 

@@ -17,7 +17,7 @@ public class SettingsStoreTests
         Assert.Equal(1234, again.GetInt("coins"));
         Assert.Equal("坦克|1,2", again.GetString("名字"));
         Assert.Equal(7, again.GetInt("missing", 7));
-        Assert.False(again.HasKey("missing"));
+        Assert.False(again.HasKey("missing"), "a key never written should be missing");
     }
 
     [Fact]

@@ -61,7 +61,7 @@ public class SteadyFrameTests
         host.RunFrames(300);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.True(host.Engine.Physics.ContactCount > 0);
+        Assert.True(host.Engine.Physics.ContactCount > 0, $"host.Engine.Physics.ContactCount = {host.Engine.Physics.ContactCount}, wanted above 0");
         Assert.Equal(0, bytes);
     }
 }

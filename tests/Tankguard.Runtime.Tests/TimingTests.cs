@@ -78,7 +78,7 @@ public class TimingTests
         Assert.Equal("inner done", steps[^1]);
         host.Frame();
         Assert.Equal(new[] { "outer", "middle", "inner", "inner done", "middle done", "outer again", "inner", "inner done", "outer done" }, steps);
-        Assert.True(co.IsDone);
+        Assert.True(co.IsDone, "the outer routine should be done after its last step");
     }
 
     [Fact]
@@ -116,7 +116,7 @@ public class TimingTests
         p.Invoke(Once, 0.25f);
         p.InvokeRepeating(Repeat, 0.125f, 0.25f);
         p.Invoke(Cancelled, 0.375f);
-        Assert.True(p.IsInvoking(Cancelled));
+        Assert.True(p.IsInvoking(Cancelled), "the call set for 0.375 s should be waiting until it is cancelled");
         p.CancelInvoke(Cancelled);
         host.RunFrames(10);
         Assert.Equal(1, once);

@@ -87,7 +87,7 @@ public class TransformCacheTests
         Assert.Equal(before.X + 100, leaf.Position.X, 3);
     }
 
-    private static List<string> Contacts(List<string> journal) => journal.Where(j => j.Contains(":")).ToList();
+    private static List<string> Contacts(List<string> journal) => journal.Where(j => j.Contains(':')).ToList();
 
     private static BoxCollider2D Box(GameObject obj, string id, List<string> journal)
     {

@@ -58,7 +58,7 @@ public static class EconomyReport
         sb.AppendLine(string.Format(CultureInfo.InvariantCulture, "all 100    {0,6:0}  {1,11:0}  {2,10:0}", totals[0], totals[1], totals[2]));
         int talentSum = loader.talentItems.Values.Sum(t => t.maxLevel);
         int talentCost = Enumerable.Range(0, talentSum).Sum(s => 40 * s + 200);
-        sb.AppendLine($"talents: {talentSum} levels, {200} to {40 * (talentSum - 1) + 200} each, {talentCost} in all");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"talents: {talentSum} levels, {200} to {40 * (talentSum - 1) + 200} each, {talentCost} in all");
         sb.AppendLine("shop: " + string.Join(", ", loader.shopItems.Values.Select(s => $"{s.shopId} {s.cost}")) + $" = {loader.shopItems.Values.Sum(s => s.cost)}");
         return sb.ToString();
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Tankguard.Game.Data;
 
@@ -35,9 +36,9 @@ public static class LevelReport
         }
 
         var sb = new StringBuilder();
-        sb.AppendLine($"map{id}: boss {config.bossId}, box {config.boxId}");
-        sb.AppendLine($"tanks {config.lightTankNum}|{config.noralTankNum}|{config.middleTankNum}|{config.hardTankNum} specials {string.Join("|", config.teshuTanks.Select(p => p.Key + "=" + p.Value))} = {NormalMode.FullTankCount(config)} (normal {NormalMode.ReducedTankCount(config)})");
-        sb.AppendLine($"turrets {config.paoTaiNum1} plain {config.paoTaiNum2} laser {config.paoTaiNum3} barrage (normal {NormalMode.ReducedTurretCount(config)}), drums {config.boomTongNum}, spike balls {config.ciBallNum}, tornado {config.StomeNum}, coin brick {config.goldNum}");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"map{id}: boss {config.bossId}, box {config.boxId}");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"tanks {config.lightTankNum}|{config.noralTankNum}|{config.middleTankNum}|{config.hardTankNum} specials {string.Join("|", config.teshuTanks.Select(p => p.Key + "=" + p.Value))} = {NormalMode.FullTankCount(config)} (normal {NormalMode.ReducedTankCount(config)})");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"turrets {config.paoTaiNum1} plain {config.paoTaiNum2} laser {config.paoTaiNum3} barrage (normal {NormalMode.ReducedTurretCount(config)}), drums {config.boomTongNum}, spike balls {config.ciBallNum}, tornado {config.StomeNum}, coin brick {config.goldNum}");
         if (config.bossId > 0)
         {
             sb.AppendLine("cells: one of the arenas 101 to 103");
@@ -45,10 +46,10 @@ public static class LevelReport
         }
 
         var grid = new LayoutGrid(config);
-        sb.AppendLine($"spawn cells {grid.Spawns.Count}, candidate bricks {LevelChecker.CandidateBricks(grid)}, free cells {config.freeGrids.Count}");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"spawn cells {grid.Spawns.Count}, candidate bricks {LevelChecker.CandidateBricks(grid)}, free cells {config.freeGrids.Count}");
         for (int r = MapConfig.Rows - 1; r >= 0; r--)
         {
-            sb.Append((r + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture)).Append(' ');
+            sb.Append((r + 1).ToString("00", CultureInfo.InvariantCulture)).Append(' ');
             for (int c = 0; c < MapConfig.Columns; c++)
             {
                 sb.Append(Symbol(grid.Kind(c, r), grid.DoorGroup(c, r)));

@@ -45,7 +45,7 @@ internal static partial class NativeStderr
             }
             finally
             {
-                Dup2(saved, StderrFd);
+                _ = Dup2(saved, StderrFd);
             }
 
             sink.Position = 0;
@@ -66,7 +66,7 @@ internal static partial class NativeStderr
         {
             if (saved >= 0)
             {
-                Close(saved);
+                _ = Close(saved);
             }
 
             if (scratch != null)

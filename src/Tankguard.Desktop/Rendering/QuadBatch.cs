@@ -1,8 +1,8 @@
 using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using NVector2 = System.Numerics.Vector2;
 using NMatrix = System.Numerics.Matrix3x2;
+using NVector2 = System.Numerics.Vector2;
 
 namespace Tankguard.Desktop.Rendering;
 

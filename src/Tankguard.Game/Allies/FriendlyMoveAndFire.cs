@@ -28,7 +28,7 @@ public sealed class FriendlyMoveAndFire : RoamingTankMover, IReusable
 
     // a source of its own, seeded from the battle's when the tank wakes and again when it is reused: turns replay
     // with the seed and shift nothing else
-    private Random turns = new(1);
+    private Random turns = GameRandom.FromSeed(1);
 
     // set once the tank has had a life: a reused one seeds its turns anew, as a new one does when it wakes
     private bool lived;
@@ -47,7 +47,7 @@ public sealed class FriendlyMoveAndFire : RoamingTankMover, IReusable
     {
         data = GetComponent<FriendlyData>();
         mNowSprite = mMoveFront;
-        turns = new Random(GameRandom.Range(0, int.MaxValue));
+        turns = GameRandom.FromSeed(GameRandom.Range(0, int.MaxValue));
         ChangeDir();
         EnableAttackBox();
 
@@ -75,7 +75,7 @@ public sealed class FriendlyMoveAndFire : RoamingTankMover, IReusable
         mDust?.SetActive(true);
         if (lived)
         {
-            turns = new Random(GameRandom.Range(0, int.MaxValue));
+            turns = GameRandom.FromSeed(GameRandom.Range(0, int.MaxValue));
             ChangeDir();
         }
 

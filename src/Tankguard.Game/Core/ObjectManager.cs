@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tankguard.Runtime;
 using Tankguard.Game.Vocabulary;
+using Tankguard.Runtime;
 
 namespace Tankguard.Game.Core;
 

@@ -8,7 +8,7 @@ public sealed partial class PlayerData
     private static readonly DateTime Epoch = new(2020, 1, 1, 0, 0, 0, DateTimeKind.Local);
 
     /// <summary>The local wall clock; tests set their own.</summary>
-    internal static Func<DateTime> Now { get; set; } = static () => DateTime.Now;
+    internal static Func<DateTime> Now { get; set; } = static () => WallClock.Now;
 
     /// <summary>Local wall-clock seconds since 2020-01-01 00:00:00 local time, rounded to the nearest (ties to even).</summary>
     public long GetCurTimeStamp() => (long)Math.Round((Now() - Epoch).TotalSeconds, MidpointRounding.ToEven);

@@ -96,9 +96,9 @@ public sealed partial class AmyTanksMoveAndFire
         switch (a.Step)
         {
             case TimedStep.Charged:
-                switch (mFireType)
+                switch (FireKind)
                 {
-                    case 2:
+                    case EnemyFire.Laser:
                         isSkill = true;
                         a.Angle = Dir switch
                         {
@@ -123,7 +123,7 @@ public sealed partial class AmyTanksMoveAndFire
 
                         a = After(a with { Step = TimedStep.Warned }, 1f);
                         return true;
-                    case 1:
+                    case EnemyFire.Burst:
                         CreateBullet();
                         a = After(a with { Step = TimedStep.BurstSecond }, 0.2f);
                         return true;
@@ -175,7 +175,7 @@ public sealed partial class AmyTanksMoveAndFire
     // step 3: the fire type goes back to a single shell, and the charge stays shown for 1 s more
     private bool Rest(ref Timed a)
     {
-        mFireType = 0;
+        FireKind = EnemyFire.Single;
         a = After(a with { Step = TimedStep.Resting }, 1f);
         return true;
     }

@@ -35,6 +35,13 @@ public sealed partial class AmyTanksMoveAndFire : RoamingTankMover, IReusable
     public bool needFire;
     public int mFireType;
 
+    /// <summary><see cref="mFireType"/> by name.</summary>
+    public EnemyFire FireKind
+    {
+        get => (EnemyFire)mFireType;
+        set => mFireType = (int)value;
+    }
+
     // skills
     public float skillTime;
     public float skillPassTime;
@@ -84,7 +91,7 @@ public sealed partial class AmyTanksMoveAndFire : RoamingTankMover, IReusable
         mIsFire = false;
         needFire = false;
         mNeedFire = false;
-        mFireType = 0;
+        FireKind = EnemyFire.Single;
         mFireTime = 1f;
         mAttTime = 0;
         bcheck = true;
@@ -176,7 +183,7 @@ public sealed partial class AmyTanksMoveAndFire : RoamingTankMover, IReusable
             mChangeDirTime = 0;
             mIsFire = true;
             needFire = true;
-            mFireType = type == TankType.Three ? 1 : 2;
+            FireKind = type == TankType.Three ? EnemyFire.Burst : EnemyFire.Laser;
             JudgeState();
         }
         else

@@ -132,7 +132,9 @@ public sealed class RewardedVideo : Component
         if (countdown != null && left != shownSeconds)
         {
             shownSeconds = left;
-            countdown.Text = LocalizionManager.Instance.GetString(TextKeys.WatchVideo) + "  " + left.ToString(CultureInfo.InvariantCulture);
+            // at the end the seconds go: the close button says what is left to do
+            var caption = LocalizionManager.Instance.GetString(TextKeys.WatchVideo);
+            countdown.Text = finished ? caption : caption + "  " + left.ToString(CultureInfo.InvariantCulture);
         }
     }
 

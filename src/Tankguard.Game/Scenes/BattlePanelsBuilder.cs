@@ -68,8 +68,9 @@ public static class BattlePanelsBuilder
         screen.movieReborn = movie;
         screen.scope!.First = pay;
 
-        var tips = Picture(t, "NoMoney", "UI/Toast", new Vector2(0, -570), new Vector2(760, 130));
-        Keyed(Text(tips.Transform, "Text", new Vector2(0, 2), new Vector2(700, 100), 56), TextKeys.NotEnoughCoins);
+        // between the card's bottom rivets
+        var tips = Picture(t, "NoMoney", "UI/Toast", new Vector2(0, -560), new Vector2(640, 120));
+        Keyed(Text(tips.Transform, "Text", new Vector2(0, 2), new Vector2(590, 90), 52), TextKeys.NotEnoughCoins);
         tips.GameObject.SetActive(false);
         screen.noMoneyTips = tips.GameObject;
         money.noMoneyTips = tips.GameObject;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tankguard.Game.Menu;
-using Tankguard.Game.UI;
 using Tankguard.Game.Templates;
+using Tankguard.Game.UI;
 using Tankguard.Runtime;
 using static Tankguard.Game.Scenes.MenuKit;
 

@@ -17,10 +17,11 @@ public static partial class MenuSceneBuilder
         prompt = panel.AddComponent<ContinueConfirm>();
         prompt.goBtn = m.Go;
         prompt.black = panel;
-        Card(panel.Transform, new Vector2(0, 0), new Vector2(900, 620));
-        prompt.question = Text(panel.Transform, "Question", new Vector2(0, 130), new Vector2(780, 220), 62);
-        var ok = CaptionButton(panel.Transform, "Ok", "UI/Button/Primary", new Vector2(-200, -170), new Vector2(340, 140), prompt.OnOk, out var okText);
-        var cancel = CaptionButton(panel.Transform, "Cancel", "UI/Button/Secondary", new Vector2(200, -170), new Vector2(340, 140), prompt.OnCancel, out var cancelText);
+        // the buttons stand above the card's bottom rivets, wide enough for the longer languages' words
+        Card(panel.Transform, new Vector2(0, 0), new Vector2(940, 740));
+        prompt.question = Text(panel.Transform, "Question", new Vector2(0, 150), new Vector2(760, 220), 62);
+        var ok = CaptionButton(panel.Transform, "Ok", "UI/Button/Primary", new Vector2(-200, -140), new Vector2(370, 140), prompt.OnOk, out var okText, 56);
+        var cancel = CaptionButton(panel.Transform, "Cancel", "UI/Button/Secondary", new Vector2(200, -140), new Vector2(370, 140), prompt.OnCancel, out var cancelText, 56);
         _ = cancel;
         prompt.okText = okText;
         prompt.cancelText = cancelText;

@@ -45,6 +45,14 @@ public enum MapObjectType
     Door = 4,
 }
 
+/// <summary>An enemy tank's next attack (<c>AmyTanksMoveAndFire.mFireType</c>).</summary>
+public enum EnemyFire
+{
+    Single = 0,
+    Burst = 1,
+    Laser = 2,
+}
+
 /// <summary>An enemy tank's shield (<c>AmyTanksData.isWudi</c>), up in the shield kinds' guarded phases.</summary>
 public enum ShieldState
 {

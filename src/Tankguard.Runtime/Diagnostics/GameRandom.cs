@@ -2,8 +2,9 @@ namespace Tankguard.Runtime;
 
 /// <summary>
 /// The shared random source. Integer ranges exclude the upper bound, float ranges include both bounds.
-/// Seed it for replayable battles.
+/// Seed it for replayable battles. It is the one place a <see cref="Random"/> is made (the build bans the others).
 /// </summary>
+#pragma warning disable RS0030 // the random seam itself
 public static class GameRandom
 {
     private const int FloatSteps = 1 << 24;
@@ -22,4 +23,8 @@ public static class GameRandom
 
     /// <summary>A generator of its own, seeded from the hash of a fresh unique id, for draws that must not follow the shared sequence.</summary>
     public static Random FromFreshId() => new(Guid.NewGuid().GetHashCode());
+
+    /// <summary>A generator of its own with a given seed, for draws that replay with the seed that picked it.</summary>
+    public static Random FromSeed(int seed) => new(seed);
 }
+#pragma warning restore RS0030

@@ -148,7 +148,7 @@ public static class Log
 
             try
             {
-                file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+                file.WriteLine($"{WallClock.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {

@@ -26,7 +26,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
     {
         FilePath = path;
         this.medium = medium ?? DiskMedium.Instance;
-        this.clock = clock ?? (() => DateTime.Now);
+        this.clock = clock ?? (() => WallClock.Now);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder != null && medium == null)
         {

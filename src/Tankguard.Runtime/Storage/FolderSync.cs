@@ -46,7 +46,7 @@ internal static class FolderSync
             }
             finally
             {
-                close(fd);
+                _ = close(fd);
             }
 
             return true;

@@ -46,10 +46,10 @@ public sealed class SoundManagerTests : IDisposable
 
         var source = Sound.mAudioSource!;
         Assert.Empty(Played);
-        Assert.False(source.IsPlaying);
+        Assert.False(source.IsPlaying, "with sound off the effect should not play");
         Assert.Equal(SoundNames.BossMusic, source.Clip!.Name);
         Assert.Equal(0.5f, source.Volume);
-        Assert.True(source.Loop);
+        Assert.True(source.Loop, "the boss music should loop");
 
         // the switch button turns sound on and restarts the player: the last track given plays
         PlayerData.Instance.SetEffect(true);
@@ -64,12 +64,12 @@ public sealed class SoundManagerTests : IDisposable
         Sound.PlayBGAudio(SoundNames.BattleMusic, 0.5f);
         Sound.PlayBGAudio(SoundNames.BossMusic, 0.5f);
 
-        Assert.True(Sound.mAudioSource!.IsPlaying);
+        Assert.True(Sound.mAudioSource!.IsPlaying, "the boss music should play");
         Assert.Equal(new[] { (SoundNames.BattleMusic, 0.5f, true), (SoundNames.BossMusic, 0.5f, true) }, Played);
         Assert.Contains(logs.Entries, e => e.Level == LogLevel.Info && e.Message == "PlayBGAudio " + SoundNames.BossMusic);
 
         Sound.StopMusic();
-        Assert.False(Sound.mAudioSource.IsPlaying);
+        Assert.False(Sound.mAudioSource.IsPlaying, "StopMusic should stop the music");
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public sealed class SoundManagerTests : IDisposable
 
         Assert.Empty(Played);
         Assert.Null(Sound.mAudioSource!.Clip);
-        Assert.False(Sound.mAudioSource.IsPlaying);
+        Assert.False(Sound.mAudioSource.IsPlaying, "a missing clip should play nothing");
         Assert.Single(t.Logs.Warnings, w => w.Contains("没有这个声音", StringComparison.Ordinal));
         Assert.Empty(t.Logs.Errors);
     }
@@ -106,8 +106,8 @@ public sealed class SoundManagerTests : IDisposable
         t.Host.Frame();
 
         Assert.Same(manager, SoundManager.Instance);
-        Assert.False(manager.IsDestroyed);
-        Assert.True(manager.mAudioSource!.IsPlaying);
+        Assert.False(manager.IsDestroyed, "the manager should outlive the scene load");
+        Assert.True(manager.mAudioSource!.IsPlaying, "the music should play on across the scene load");
     }
 
     [Fact]
@@ -124,9 +124,9 @@ public sealed class SoundManagerTests : IDisposable
 
         Assert.Equal(new[] { (SoundNames.UiClick, 1f, false) }, Played);
         t.Host.RunSeconds(0.2f);
-        Assert.False(done);
+        Assert.False(done, "the screen should wait for the click to end");
         t.Host.RunSeconds(0.1f);
-        Assert.True(done);
+        Assert.True(done, "the screen should go on once the click ended");
         Time.TimeScale = 1;
     }
 
@@ -139,7 +139,7 @@ public sealed class SoundManagerTests : IDisposable
 
         screen.AddComponent<RoutineRunner>().StartCoroutine(ScreenClickSound.PlayThen(screen.AddComponent<AudioSource>(), () => done = true));
 
-        Assert.True(done);
+        Assert.True(done, "without a click clip the screen should go on at once");
         Assert.Empty(Played);
     }
 

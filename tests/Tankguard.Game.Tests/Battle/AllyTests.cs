@@ -138,9 +138,9 @@ public sealed class AllyTests
         var hp = ed.mHp;
 
         b.Seconds(0.5f);
-        Assert.True(ally.mNeedFire);
+        Assert.True(ally.mNeedFire, "the ally should want to fire at the enemy in sight");
         b.Seconds(4f);
-        Assert.True(ally.mIsFire);
+        Assert.True(ally.mIsFire, "the ally should have fired");
         Assert.True(ed.mHp < hp, $"enemy hp {ed.mHp} of {hp}");
         Assert.Equal(tankHp, tank.TankData!.mHp);
     }
@@ -180,9 +180,9 @@ public sealed class AllyTests
         Assert.Equal(dies, !map.Collider.mMoveThings.Contains(ally.GameObject));
         if (shotType == 4)
         {
-            Assert.True(ally.IsParalysed);
-            Assert.False(ally.mCanMove);
-            Assert.True(ally.Data!.mabiObject!.ActiveSelf);
+            Assert.True(ally.IsParalysed, "the stun shot should paralyse the ally");
+            Assert.False(ally.mCanMove, "the stunned ally should not move");
+            Assert.True(ally.Data!.mabiObject!.ActiveSelf, "the ally's paralysis mark should show");
         }
     }
 
@@ -194,22 +194,22 @@ public sealed class AllyTests
         var ally = Allies().Single();
         ally.StopMove();
         b.Seconds(2.9f);
-        Assert.False(ally.mCanMove);
+        Assert.False(ally.mCanMove, "the stunned ally should not move");
         b.Seconds(0.2f);
-        Assert.True(ally.mCanMove);
-        Assert.False(ally.Data!.mabiObject!.ActiveSelf);
+        Assert.True(ally.mCanMove, "the ally should be free after the stun");
+        Assert.False(ally.Data!.mabiObject!.ActiveSelf, "the paralysis mark should hide after the stun");
 
         ally.StopMove();
         ally.Data.mHp = 0;
         b.Frames(2);
-        Assert.False(ally.GameObject.ActiveSelf);
+        Assert.False(ally.GameObject.ActiveSelf, "the ally should die");
 
         map.CreateNormalFriendly(2, 9);
         var again = Allies().Single();
         Assert.Same(ally, again);
-        Assert.True(again.mCanMove);
-        Assert.False(again.IsParalysed);
-        Assert.False(again.Data!.mabiObject!.ActiveSelf);
+        Assert.True(again.mCanMove, "the ally that died stunned should come back free");
+        Assert.False(again.IsParalysed, "the ally that died stunned should come back unparalysed");
+        Assert.False(again.Data!.mabiObject!.ActiveSelf, "the ally that died stunned should show no paralysis mark");
         Assert.Equal(1f, again.Data.mHp);
         var start = new Vector2(again.mLastPosX, again.mLastPosY);
         b.Seconds(1f);
@@ -227,13 +227,13 @@ public sealed class AllyTests
             var before = ally.mDir;
             ally.ChangeDir(ally.mDir, true);
             Assert.NotEqual(before, ally.mDir);
-            Assert.True(ally.bcheck);
+            Assert.True(ally.bcheck, "the blocked ally should check its way again after the turn");
         }
 
         var kept = ally.mDir;
         ally.ChangeDir(ally.mDir, true);
         Assert.Equal(kept, ally.mDir);
-        Assert.False(ally.bcheck);
+        Assert.False(ally.bcheck, "the ally should drive through tanks after the tenth block");
         Assert.Equal(0, ally.changeTimes);
 
         // with the check off blocks change nothing and do not count, so pushing on against a wall does not keep the
@@ -246,9 +246,9 @@ public sealed class AllyTests
 
         Assert.Equal(0, ally.changeTimes);
         b.Seconds(0.9f);
-        Assert.False(ally.bcheck);
+        Assert.False(ally.bcheck, "the ally should still drive through tanks within the second");
         b.Seconds(0.2f);
-        Assert.True(ally.bcheck);
+        Assert.True(ally.bcheck, "the ally should check its way again a second after driving through");
         var now = ally.mDir;
         ally.ChangeDir(ally.mDir, true);
         Assert.NotEqual(now, ally.mDir);

@@ -75,14 +75,14 @@ public sealed class BaseDamageTests
 
         baseData.OnTriggerEnter2D(Shot(Tags.PlayerBullet, "player", 1));
         b.Frames(2);
-        Assert.False(baseData.mIsDead);
+        Assert.False(baseData.mIsDead, "the player's shell should not fell the base");
 
         baseData.OnTriggerEnter2D(Shot(Tags.AmyBullet, "amy", 0));
         b.Frames(2);
-        Assert.True(baseData.mIsDead);
-        Assert.False(baseData.mSprite!.ActiveSelf);
-        Assert.True(b.Profile.bPause);
-        Assert.False(b.Profile.canOper);
-        Assert.False(map.isWin);
+        Assert.True(baseData.mIsDead, "the base of one health should fall at the first counted hit");
+        Assert.False(baseData.mSprite!.ActiveSelf, "the fallen base should hide its picture");
+        Assert.True(b.Profile.bPause, "the battle should pause when the base falls");
+        Assert.False(b.Profile.canOper, "the controls should not answer after the base fell");
+        Assert.False(map.isWin, "the layer should not be won when the base fell");
     }
 }

@@ -76,7 +76,7 @@ public sealed class BattleDisplayTests
         b.SetLevel(30, BattleHost.Level(light: 0, spawnCells: 1));
         b.Profile.mLanguage = 3;
         var map = b.Start(30);
-        Assert.True(b.Host.RunUntil(() => map.mEnterBG!.ActiveSelf, 60 * 5));
+        Assert.True(b.Host.RunUntil(() => map.mEnterBG!.ActiveSelf, 60 * 5), "timed out after 60 * 5 waiting for map.mEnterBG!.ActiveSelf");
         b.Frames(1);
         Assert.Equal("Exit open: drive up!", BattleHud.Current!.NoticeText);
         b.Seconds(BattleHud.NoticeSeconds + 0.5f);
@@ -89,7 +89,7 @@ public sealed class BattleDisplayTests
         using var b = new BattleHost();
         b.SetLevel(30, BattleHost.Level(light: 0, spawnCells: 1));
         var map = b.Start(30);
-        Assert.True(b.Host.RunUntil(() => map.mEnterBG!.ActiveSelf, 60 * 5));
+        Assert.True(b.Host.RunUntil(() => map.mEnterBG!.ActiveSelf, 60 * 5), "timed out after 60 * 5 waiting for map.mEnterBG!.ActiveSelf");
         map.mPlayerTank!.GetComponent<PlayerMoveAndFire>()!.ResetPos(new Vector3(-400, 1150, 0));
         b.Seconds(0.5f);
         Assert.Equal(86f, map.mMainCamera!.Transform.Position.Y, 1);
@@ -98,7 +98,7 @@ public sealed class BattleDisplayTests
         var rect = pause.GetComponent<Image>()!.RootRect;
         var exit = OverlayClearance.Current!.PlayableThings.Single(t => t.Size.X > 1000);
         Assert.False(rect.Overlaps(exit), $"pause button {rect} over the exit {exit}");
-        Assert.True(OverlayClearance.Current.ShownOf(pause) > OverlayClearance.OverPlay);
+        Assert.True(OverlayClearance.Current.ShownOf(pause) > OverlayClearance.OverPlay, $"OverlayClearance.Current.ShownOf(pause) = {(OverlayClearance.Current.ShownOf(pause))}, wanted above OverlayClearance.OverPlay = {OverlayClearance.OverPlay}");
     }
 
     [Fact]
@@ -117,7 +117,7 @@ public sealed class BattleDisplayTests
         home.OnTriggerEnter2D(box);
         b.Frames(1);
         Assert.Equal(3, home.mHp);
-        Assert.True(BaseWatch.Current!.FlashLeft > 0);
+        Assert.True(BaseWatch.Current!.FlashLeft > 0, $"BaseWatch.Current!.FlashLeft = {BaseWatch.Current!.FlashLeft}, wanted above 0");
         Assert.Equal(1, SoundFixture.Count(b.Host.Audio, SoundNames.BaseAlarm));
         Assert.Equal("Base under attack!", BattleHud.Current!.NoticeText);
 
@@ -154,12 +154,12 @@ public sealed class BattleDisplayTests
         using var b = new BattleHost();
         var map = English(b);
         var watch = BaseWatch.Current!;
-        Assert.False(watch.ArrowShown);
+        Assert.False(watch.ArrowShown, "the edge arrow should hide while the base is on screen");
 
         var cam = map.mMainCamera!.Transform.Position;
         map.mPlayerBase!.Transform.LocalPosition = new Vector3(cam.X + 2000, cam.Y, 0);
         b.Frames(1);
-        Assert.True(watch.ArrowShown);
+        Assert.True(watch.ArrowShown, "the edge arrow should show while the base is off screen");
         var arrow = watch.mArrow!.Transform;
         Assert.InRange(arrow.LocalEulerAngles.Z, -1f, 1f);
         Assert.InRange(arrow.LocalPosition.X, 400f, 540f);
@@ -183,7 +183,7 @@ public sealed class BattleDisplayTests
         b.Engine.Input.PointerDown(3, new Vector2(300, 900));
         b.Seconds(0.5f);
         Assert.Equal(OverlayClearance.InUse, clearance.ShownOf(mine), 3);
-        Assert.True(clearance.ShownOf(fire) <= OverlayClearance.OverPlay + 0.001f);
+        Assert.True(clearance.ShownOf(fire) <= OverlayClearance.OverPlay + 0.001f, $"clearance.ShownOf(fire) = {(clearance.ShownOf(fire))}, wanted at most OverlayClearance.OverPlay + 0.001f = {(OverlayClearance.OverPlay + 0.001f)}");
         b.Engine.Input.PointerUp(3, new Vector2(300, 900));
 
         // keys drive: the controls go, the strip stays

@@ -56,13 +56,13 @@ public sealed class BrokenLayerTests
                 break;
         }
 
-        Assert.True(what == "boss layout deleted" || config.LoadError != null);
+        Assert.True(what == "boss layout deleted" || config.LoadError != null, $"the level file should report why it cannot be built ({what})");
         b.SetLevel(7, config);
         var map = b.Start(7);
         b.Frames(3);
 
         Assert.StartsWith("StartScene", b.Engine.Scenes.ActiveScene.Name, StringComparison.Ordinal);
-        Assert.False(map.bAllInit);
+        Assert.False(map.bAllInit, "the broken layer should schedule nothing");
         var notice = PlayerNotice.Instance.Current;
         Assert.NotNull(notice);
         Assert.StartsWith(LocalizionManager.Instance.GetString(TextKeys.LayerBroken), notice, StringComparison.Ordinal);

@@ -78,7 +78,7 @@ public sealed class DeterminismTests
     }
 
     [Fact]
-    public void TheSameSeedAndInputReplayTheSameMinute()
+    public void The_same_seed_and_input_replay_the_same_minute()
     {
         var first = Play(11, 2);
         var second = Play(11, 2);
@@ -86,7 +86,7 @@ public sealed class DeterminismTests
     }
 
     [Fact]
-    public void TheSameSeedAndInputReplayTheSameMinuteWithAlliesAndMines()
+    public void The_same_seed_and_input_replay_the_same_minute_with_allies_and_mines()
     {
         var first = Play(11, 2, allies: true);
         Assert.Equal(first, Play(11, 2, allies: true));
@@ -94,7 +94,7 @@ public sealed class DeterminismTests
     }
 
     [Fact]
-    public void AnotherSeedPlaysAnotherMinute()
+    public void Another_seed_plays_another_minute()
     {
         Assert.NotEqual(Play(11, 2), Play(12, 2));
     }

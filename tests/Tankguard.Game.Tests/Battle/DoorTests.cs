@@ -51,7 +51,7 @@ public sealed class DoorTests
             var other = here == At(A) ? At(B) : At(A);
             var translate = door.Transform.Find(ObjectPaths.DoorCollider)!.GameObject.GetComponent<DoorTranslate>()!;
             Assert.Equal(new Vector3(other, 0), translate.targetPos);
-            Assert.False(door.CompareTag(Tags.Obstacle));
+            Assert.False(door.CompareTag(Tags.Obstacle), "a door should not be an obstacle");
             Assert.DoesNotContain(door, f.B.Resolver.mDontMoveThings);
         }
     }

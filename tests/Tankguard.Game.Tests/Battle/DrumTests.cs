@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tankguard.Game.Battle;
 using Tankguard.Game.Enemies;
@@ -11,7 +12,7 @@ namespace Tankguard.Game.Tests.Battle;
 public sealed class DrumTests
 {
     private static (int C, int R)[] Cells(string cells) =>
-        cells.Split(' ').Select(p => p.Split(':')).Select(p => (int.Parse(p[0]), int.Parse(p[1]))).ToArray();
+        cells.Split(' ').Select(p => p.Split(':')).Select(p => (int.Parse(p[0], CultureInfo.InvariantCulture), int.Parse(p[1], CultureInfo.InvariantCulture))).ToArray();
 
     public static TheoryData<string, string, string> Chains => new()
     {
@@ -49,7 +50,7 @@ public sealed class DrumTests
         }
 
         Assert.True(wentAt[0] != null, $"{name}: the shot drum stands");
-        var seen = string.Join(' ', wentAt.Select(w => w == null ? "-" : (w.Value - wentAt[0]!.Value).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        var seen = string.Join(' ', wentAt.Select(w => w == null ? "-" : (w.Value - wentAt[0]!.Value).ToString(CultureInfo.InvariantCulture)));
         Assert.True(seen == expected, $"{name}: {seen}");
 
         // each blast leaves its fireball and takes its drum off the resolver's standing list
@@ -147,13 +148,13 @@ public sealed class DrumTests
         f.Shoot(HazardField.Cell(5, 10) - new Vector2(0, 150), dir: 1, damage: 2);
         f.Frames(10);
         Assert.Equal(0.5f, hit.mHp);
-        Assert.True(drum.ActiveSelf);
+        Assert.True(drum.ActiveSelf, "the drum worn to half should still stand");
 
         hit.mHp = DrumBeAttData.Immune;
         f.Shoot(HazardField.Cell(5, 10) - new Vector2(0, 150), dir: 1, damage: 2);
         f.Frames(10);
         Assert.Equal(DrumBeAttData.Immune, hit.mHp);
-        Assert.True(drum.ActiveSelf);
+        Assert.True(drum.ActiveSelf, "the immune drum should still stand");
     }
 
     [Fact]
@@ -168,7 +169,7 @@ public sealed class DrumTests
         boss.Transform.LocalPosition = new Vector3(HazardField.Cell(5, 11), 0);
         boss.AddComponent<BoxCollider2D>().Size = new Vector2(300, 200);
         f.Frames(3);
-        Assert.False(drum.ActiveSelf);
+        Assert.False(drum.ActiveSelf, "the drum the boss drove onto should go off");
     }
 
     [Fact]
@@ -185,7 +186,7 @@ public sealed class DrumTests
         f.Map.Win();
         f.Map.winLose!.Restart();
         f.Frames(3);
-        Assert.False(first.ActiveSelf);
+        Assert.False(first.ActiveSelf, "the drum of the first layer should be put away by the restart");
         Assert.Empty(range.mPlayerTanks);
 
         // the same drum far from the new tank, set off: the tank lives
@@ -195,7 +196,7 @@ public sealed class DrumTests
         Assert.DoesNotContain(f.Tank, range.mPlayerTanks);
         again.GetComponentInChildren<DrumBeAttData>()!.mHp = 0;
         f.Frames(10);
-        Assert.False(again.ActiveSelf);
+        Assert.False(again.ActiveSelf, "the reused drum should go off");
         Assert.True(f.TankData.mHp > 0, "the tank died far from the drum");
     }
 
@@ -208,8 +209,8 @@ public sealed class DrumTests
         f.Frames(2);
         f.Shoot(HazardField.Cell(5, 6), dir: 1);
         f.Seconds(2);
-        Assert.False(drum.ActiveSelf);
-        Assert.False(ball.mCanMove);
+        Assert.False(drum.ActiveSelf, "the drum the ball rolled into should go off");
+        Assert.False(ball.mCanMove, "the ball should stop at the drum");
         Assert.True(ball.GameObject.ActiveSelf, "the ball went with the drum");
         var y = ball.mPosY;
         Assert.InRange(y, HazardField.Cell(5, 12).Y, HazardField.Cell(5, 14).Y);

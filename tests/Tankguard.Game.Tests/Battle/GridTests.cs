@@ -10,7 +10,7 @@ public sealed class GridTests
     [InlineData(0, 0, -845, -1120, 0)]
     [InlineData(13, 23, 845, 1180, 2.3f)]
     [InlineData(6, 10, -65, -120, 1f)]
-    public void CellCentresAndDepth(int c, int r, float x, float y, float z)
+    public void Cell_centres_and_depth(int c, int r, float x, float y, float z)
     {
         using var b = new BattleHost();
         var map = b.Start(2);
@@ -26,7 +26,7 @@ public sealed class GridTests
     [InlineData(-715, -1020, 1, 1)]
     [InlineData(-900, -1150, 0, 0)]
     [InlineData(845, 1180, 13, 23)]
-    public void CellsOfPositionsAreTruncatedTowardZero(float x, float y, int c, int r)
+    public void Cells_of_positions_are_truncated_toward_zero(float x, float y, int c, int r)
     {
         using var b = new BattleHost();
         var map = b.Start(2);

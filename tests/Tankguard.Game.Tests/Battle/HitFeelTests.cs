@@ -51,7 +51,7 @@ public sealed class HitFeelTests
         Assert.Equal(1, Count(SoundNames.BrickBreak));
 
         // the enemy: hit without dying, then killed
-        Assert.True(b.Host.RunUntil(() => b.Profile.mAmyNum == 1, 60 * 3));
+        Assert.True(b.Host.RunUntil(() => b.Profile.mAmyNum == 1, 60 * 3), "timed out after 60 * 3 waiting for b.Profile.mAmyNum == 1");
         var enemy = GameObject.FindGameObjectsWithTag(Tags.Amy)[0].GetComponentInChildren<AmyTanksData>(true)!;
         enemy.mHp = 2;
         enemy.BePlayerAtt(1, 0);
@@ -62,7 +62,7 @@ public sealed class HitFeelTests
         Assert.Equal(1, Count(AmyTanksData.DeathSound));
 
         // the exit opens and the win is heard once
-        Assert.True(b.Host.RunUntil(() => map.mEnterBG!.ActiveSelf, 60 * 3));
+        Assert.True(b.Host.RunUntil(() => map.mEnterBG!.ActiveSelf, 60 * 3), "timed out after 60 * 3 waiting for map.mEnterBG!.ActiveSelf");
         map.Win();
         map.Win();
         Assert.Equal(1, Count(SoundNames.Win));

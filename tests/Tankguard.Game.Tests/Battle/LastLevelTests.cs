@@ -20,7 +20,7 @@ public sealed class LastLevelTests
         b.Seconds(1.5f);
         map.Win();
         var panel = map.winLose!;
-        Assert.True(panel.GameObject.ActiveSelf);
+        Assert.True(panel.GameObject.ActiveSelf, "the win panel should show after the win");
         Assert.Equal(offered, panel.nextBtn!.ActiveSelf);
         Assert.Equal(!offered, panel.doneText!.GameObject.ActiveSelf);
         Assert.Equal(offered, panel.HasNext);
@@ -37,7 +37,7 @@ public sealed class LastLevelTests
         map.winLose.Next();
         b.Frames(5);
         Assert.Equal(100, map.curMapId);
-        Assert.False(b.Profile.IsInGame);
+        Assert.False(b.Profile.IsInGame, "Next after the last level should end the run");
         b.Seconds(0.5f);
         Assert.StartsWith("StartScene", b.Engine.Scenes.ActiveScene.Name, StringComparison.Ordinal);
         Assert.DoesNotContain(b.Logs.Errors, e => e.Contains("mapconfig", StringComparison.Ordinal));

@@ -79,7 +79,7 @@ public sealed class MineTests
         b.Seconds(0.1f);
         Assert.Equal(MineState.Exploded, mine.State);
         Assert.Single(Pieces(PoolNames.MineNextBomb));
-        Assert.False(mine.mSprite!.ActiveSelf);
+        Assert.False(mine.mSprite!.ActiveSelf, "the mine's picture should hide as it goes off");
         Assert.Empty(Pieces(PoolNames.MineFlameMid));
         b.Seconds(0.15f);
         Assert.NotEmpty(Pieces(PoolNames.MineFlameMid));
@@ -88,7 +88,7 @@ public sealed class MineTests
         b.Seconds(1.0f);
         Assert.Empty(Pieces(PoolNames.MineNextBomb));
         Assert.Empty(Pieces(PoolNames.MineFlameMid));
-        Assert.False(mine.GameObject.ActiveSelf);
+        Assert.False(mine.GameObject.ActiveSelf, "the mine should be gone after its blast");
         Assert.Empty(map.allMines);
     }
 
@@ -233,7 +233,7 @@ public sealed class MineTests
         b.Seconds(1.2f);
 
         // the warning's own blast never came, and one recycle put the mine away
-        Assert.False(mine.GameObject.ActiveSelf);
+        Assert.False(mine.GameObject.ActiveSelf, "the mine should be gone after the spike ball's blast");
         var blasts = ObjectManager.Instance.mPools[PoolNames.MineNextBomb].objectList.Count;
         Assert.Equal(1, blasts);
 
@@ -241,7 +241,7 @@ public sealed class MineTests
         var again = LayAt(map, Cell(map, 11, 18))!;
         Assert.Same(mine, again);
         b.Seconds(1.5f);
-        Assert.True(again.GameObject.ActiveSelf);
+        Assert.True(again.GameObject.ActiveSelf, "the mine laid again should live on past 1.5 s");
         Assert.Equal(MineState.Standby, again.State);
     }
 
@@ -253,7 +253,7 @@ public sealed class MineTests
         var mine = LayAt(map, Cell(map, 6, 12))!;
         mine.MineBomb();
         b.Seconds(0.3f);
-        Assert.True(mine.mIsBomb);
+        Assert.True(mine.mIsBomb, "the mine should be going off 0.3 s after MineBomb");
 
         map.Win();
         b.Seconds(0.2f);
@@ -263,14 +263,14 @@ public sealed class MineTests
 
         var again = LayAt(map, Cell(map, 6, 12))!;
         Assert.Same(mine, again);
-        Assert.False(again.mIsBomb);
-        Assert.True(again.mSprite!.ActiveSelf);
+        Assert.False(again.mIsBomb, "the reused mine should not be going off");
+        Assert.True(again.mSprite!.ActiveSelf, "the reused mine should show its picture");
         Assert.Empty(again.mObstacle);
         Assert.Equal(MineState.Standby, again.State);
 
         // it blocks the tank once the tank has left it, like any fresh mine
         b.Seconds(1.5f);
-        Assert.True(again.GameObject.ActiveSelf);
+        Assert.True(again.GameObject.ActiveSelf, "the reused mine should still lie there after 1.5 s");
     }
 
     [Fact]
@@ -292,8 +292,8 @@ public sealed class MineTests
         var data = enemy.GetComponent<Tankguard.Game.Enemies.AmyTanksData>()!;
         var hp = data.mHp;
         b.Seconds(3.3f);
-        Assert.True(mine.mIsBomb);
-        Assert.True(mine.LastReach[3] >= 3);
+        Assert.True(mine.mIsBomb, "the enemy in the cross should set the mine off");
+        Assert.True(mine.LastReach[3] >= 3, $"mine.LastReach[3] = {mine.LastReach[3]}, wanted at least 3");
         b.Seconds(0.3f);
         Assert.True(data.mHp < hp, $"enemy health {data.mHp} of {hp}");
     }
@@ -354,6 +354,6 @@ public sealed class MineTests
         tank.SetPos();
         b.Seconds(0.2f);
         Assert.Equal(1, Data(map).iWineCount);
-        Assert.False(pick.ActiveInHierarchy);
+        Assert.False(pick.ActiveInHierarchy, "the pick-up should be taken");
     }
 }

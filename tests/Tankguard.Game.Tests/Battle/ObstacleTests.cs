@@ -81,7 +81,7 @@ public sealed class ObstacleTests
 
     [Theory]
     [MemberData(nameof(Hits))]
-    public void ShotsAgainstEachKind(string name, string template, int type, string tag, int shotType, float damage, int times, float hpLeft)
+    public void Shots_against_each_kind(string name, string template, int type, string tag, int shotType, float damage, int times, float hpLeft)
     {
         using var t = new GameTestHost();
         var o = Place(template, type);
@@ -95,7 +95,7 @@ public sealed class ObstacleTests
     }
 
     [Fact]
-    public void ACoinBrickDropsACoinPerShotAndBreaksAtTheTenth()
+    public void A_coin_brick_drops_a_coin_per_shot_and_breaks_at_the_tenth()
     {
         using var t = new GameTestHost();
         var o = Place("Brick1", 0);
@@ -109,40 +109,40 @@ public sealed class ObstacleTests
         }
 
         Assert.Equal(1, o.mHitTime);
-        Assert.True(o.GameObject.ActiveSelf);
+        Assert.True(o.GameObject.ActiveSelf, "the coin brick should stand after nine shots");
         o.BeAtt(shot);
         t.Host.Frame();
-        Assert.False(o.GameObject.ActiveSelf);
+        Assert.False(o.GameObject.ActiveSelf, "the coin brick should break at the tenth shot");
     }
 
     [Fact]
-    public void AReusedCoinBrickComesBackAsAWallThatBreaksAfterTwoShots()
+    public void A_reused_coin_brick_comes_back_as_a_wall_that_breaks_after_two_shots()
     {
         using var t = new GameTestHost();
         var o = Place("Brick1", 0);
         o.SetType(1);
         o.mHitTime = 0;
         t.Host.Frame();
-        Assert.False(o.GameObject.ActiveSelf);
+        Assert.False(o.GameObject.ActiveSelf, "a coin brick with no hits left should break");
 
         // the pool hands the same brick out again as a plain wall
         var again = Place("Brick1", 0);
         Assert.Same(o, again);
         Assert.Equal(10, again.mHitTime);
         t.Host.Frame();
-        Assert.True(again.GameObject.ActiveSelf);
+        Assert.True(again.GameObject.ActiveSelf, "the reused coin brick should stand");
         var shot = Shot(Tags.PlayerBullet, 0, 1);
         again.BeAtt(shot);
         Assert.True(again.mHp == 1, $"hp {again.mHp} hit {again.mHitTime} type {again.mType} max {again.mMaxHp}");
         t.Host.Frame();
-        Assert.True(again.GameObject.ActiveSelf);
+        Assert.True(again.GameObject.ActiveSelf, "the reused coin brick should stand after its first shot");
         again.BeAtt(shot);
         t.Host.Frame();
-        Assert.False(again.GameObject.ActiveSelf);
+        Assert.False(again.GameObject.ActiveSelf, "the reused coin brick should break after two shots");
     }
 
     [Fact]
-    public void ABaseBrickIsABaseBrickAgainWhenTheWallEffectEnds()
+    public void A_base_brick_is_a_base_brick_again_when_the_wall_effect_ends()
     {
         using var t = new GameTestHost();
         var o = Place("BaseBrick1", 7);
@@ -164,7 +164,7 @@ public sealed class ObstacleTests
     }
 
     [Fact]
-    public void TemplateStonesStayStones()
+    public void Template_stones_stay_stones()
     {
         using var t = new GameTestHost();
         var o = Place("Stone1", 2);
@@ -174,7 +174,7 @@ public sealed class ObstacleTests
     }
 
     [Fact]
-    public void ASpikeBallAfterShotsReleasesTheRestAsBigCoins()
+    public void A_spike_ball_after_shots_releases_the_rest_as_big_coins()
     {
         using var t = new GameTestHost();
         var o = Place("Brick1", 0);
@@ -189,28 +189,28 @@ public sealed class ObstacleTests
         Assert.Equal(6, o.mHitTime);
         o.BeAtt(Shot(Tags.Stabball, 0, 0));
         Assert.Equal(0, o.mHp);
-        Assert.True(o.CoinsReleased);
+        Assert.True(o.CoinsReleased, "the spike ball should release the rest of the coins");
     }
 
     [Fact]
-    public void RammingReleasesTheCoinsOnce()
+    public void Ramming_releases_the_coins_once()
     {
         using var t = new GameTestHost();
         var o = Place("Brick1", 0);
         o.SetType(1);
         o.mHitTime = 10;
         o.CreateAllCoin();
-        Assert.True(o.CoinsReleased);
+        Assert.True(o.CoinsReleased, "the ram should release the coins");
 
         // a later spike ball during the ram's delay pays nothing more
         o.BeAtt(Shot(Tags.Stabball, 0, 0));
-        Assert.True(o.CoinsReleased);
+        Assert.True(o.CoinsReleased, "the coins should stay released after the spike ball");
         o.DataReset();
-        Assert.False(o.CoinsReleased);
+        Assert.False(o.CoinsReleased, "the coins should not be released before the ram's delay");
     }
 
     [Fact]
-    public void AFireShotSplitsIntoTwoThatDoNotSplitAgain()
+    public void A_fire_shot_splits_into_two_that_do_not_split_again()
     {
         using var t = new GameTestHost();
         var o = Place("Brick1", 0);
@@ -231,7 +231,7 @@ public sealed class ObstacleTests
     }
 
     [Fact]
-    public void AReusedGrassTileForgetsTheTanksOfItsLastUseAndBurnsOnce()
+    public void A_reused_grass_tile_forgets_the_tanks_of_its_last_use_and_burns_once()
     {
         using var t = new GameTestHost();
         GameApp.Register();
@@ -250,8 +250,8 @@ public sealed class ObstacleTests
         grass.Burn();
         grass.Burn();
         t.Host.Frame();
-        Assert.False(tile.ActiveSelf);
-        Assert.False(tile.IsDestroyed);
+        Assert.False(tile.ActiveSelf, "the reused grass tile should burn");
+        Assert.False(tile.IsDestroyed, "the burnt tile should go back to its pool, not be destroyed");
         Assert.Single(ObjectManager.Instance.mPools[PoolNames.GrassBurning].objectList);
     }
 }

@@ -22,48 +22,48 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void TheExitOpensOnlyWhenTheCountIsZeroEverythingIsScheduledAndNothingIsDue()
+    public void The_exit_opens_only_when_the_count_is_zero_everything_is_scheduled_and_nothing_is_due()
     {
         using var b = new BattleHost();
         b.SetLevel(34, BattleHost.Level(light: 6));
         var map = b.Start(34, mode: 1);
         b.Seconds(0.5f);
-        Assert.False(map.mEnterBG!.ActiveSelf);
+        Assert.False(map.mEnterBG!.ActiveSelf, "the exit should be shut at 0.5 s");
 
         // 2.5 s: five tanks are here; kill them all while the sixth is still to start
         b.Seconds(2.0f);
         KillAllEnemies(b);
         b.Frames(2);
         Assert.Equal(0, b.Profile.mAmyNum);
-        Assert.False(map.bAllInit);
-        Assert.False(map.mEnterBG.ActiveSelf);
+        Assert.False(map.bAllInit, "the sixth tank should not be scheduled yet at 2.5 s");
+        Assert.False(map.mEnterBG.ActiveSelf, "the exit should stay shut while a tank is to start");
 
         // 5.5 s: the sixth is started (everything scheduled) but due only at 6.1 s: still shut
         b.Seconds(3.0f);
-        Assert.True(map.bAllInit);
+        Assert.True(map.bAllInit, "everything should be scheduled at 5.5 s");
         Assert.Equal(1, map.PendingArrivals);
-        Assert.False(map.mEnterBG.ActiveSelf);
+        Assert.False(map.mEnterBG.ActiveSelf, "the exit should stay shut while a tank is due");
 
         b.Seconds(1.0f);
         Assert.Equal(1, b.Profile.mAmyNum);
-        Assert.False(map.mEnterBG.ActiveSelf);
+        Assert.False(map.mEnterBG.ActiveSelf, "the exit should stay shut while the last tank lives");
         KillAllEnemies(b);
         b.Frames(2);
-        Assert.True(map.mEnterBG.ActiveSelf);
+        Assert.True(map.mEnterBG.ActiveSelf, "the exit should open once the count is zero and nothing is due");
     }
 
     [Fact]
-    public void AWinStoresTheUnlockedLevelOnceAndASecondExitContactDoesNothing()
+    public void A_win_stores_the_unlocked_level_once_and_a_second_exit_contact_does_nothing()
     {
         using var b = new BattleHost();
         var map = b.Start(3, mode: 0);
         Assert.Equal(0, DataTool.getInstance().GetUnlockedLevel(0, 0));
         map.Win();
-        Assert.True(map.isWin);
+        Assert.True(map.isWin, "the layer should be won");
         Assert.Equal(3, DataTool.getInstance().GetUnlockedLevel(0, 0));
         Assert.Equal(0, DataTool.getInstance().GetUnlockedLevel(0, 1));
-        Assert.True(map.winLose!.GameObject.ActiveSelf);
-        Assert.False(map.mBtnPause!.ActiveSelf);
+        Assert.True(map.winLose!.GameObject.ActiveSelf, "the win panel should show");
+        Assert.False(map.mBtnPause!.ActiveSelf, "the pause button should hide after the win");
 
         var saves = b.Logs.Entries.Count(e => e.Message.StartsWith("SAVE LEVEL", StringComparison.Ordinal));
         map.Win();
@@ -72,7 +72,7 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void WinningALowerLayerAgainStoresNothing()
+    public void Winning_a_lower_layer_again_stores_nothing()
     {
         using var b = new BattleHost();
         DataTool.getInstance().SetUnlockedLevel(0, 0, 5);
@@ -82,24 +82,24 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void DrivingIntoTheOpenExitWins()
+    public void Driving_into_the_open_exit_wins()
     {
         using var b = new BattleHost();
         b.SetLevel(35, BattleHost.Level());
         var map = b.Start(35, mode: 1);
         b.Seconds(1.5f);
-        Assert.True(map.mEnterBG!.ActiveSelf);
+        Assert.True(map.mEnterBG!.ActiveSelf, "the exit should be open with no enemies on the layer");
         var tank = map.mPlayerTank!.GetComponent<BattleMover>()!;
 
         // stand the tank on the exit's line, past the top edge
         tank.PlaceAt(0, 1260);
         tank.SetPos();
         b.Frames(3);
-        Assert.True(map.isWin);
+        Assert.True(map.isWin, "driving into the open exit should win");
     }
 
     [Fact]
-    public void TheBaseFallingLosesTheLayer()
+    public void The_base_falling_loses_the_layer()
     {
         using var b = new BattleHost();
         var map = b.Start(2, mode: 1);
@@ -110,13 +110,13 @@ public sealed class OutcomeTests
         shot.Transform.LocalPosition = new Vector3(5000, 5000, 0);
         baseData.OnTriggerEnter2D(shot.AddComponent<BoxCollider2D>());
         b.Seconds(2.5f);
-        Assert.True(baseData.mIsDead);
-        Assert.False(b.Profile.canOper);
-        Assert.True(b.Profile.bPause);
+        Assert.True(baseData.mIsDead, "the base should be dead after the shot");
+        Assert.False(b.Profile.canOper, "the controls should not answer after the base fell");
+        Assert.True(b.Profile.bPause, "the battle should pause when the base falls");
     }
 
     [Fact]
-    public void TheWonLayerIgnoresTheBaseFalling()
+    public void The_won_layer_ignores_the_base_falling()
     {
         using var b = new BattleHost();
         var map = b.Start(2, mode: 1);
@@ -125,12 +125,12 @@ public sealed class OutcomeTests
         var baseData = map.mPlayerBase!.GetComponent<BaseData>()!;
         baseData.mHp = 0;
         b.Seconds(2);
-        Assert.False(baseData.mIsDead);
-        Assert.False(map.gameOver!.ActiveSelf || map.gameOver2!.ActiveSelf);
+        Assert.False(baseData.mIsDead, "the won layer should ignore the base falling");
+        Assert.False(map.gameOver!.ActiveSelf || map.gameOver2!.ActiveSelf, "no defeat screen should show on a won layer");
     }
 
     [Fact]
-    public void NextWhileATankIsDueBringsNoOldEnemyIntoTheNewLayer()
+    public void Next_while_a_tank_is_due_brings_no_old_enemy_into_the_new_layer()
     {
         using var b = new BattleHost();
         b.SetLevel(36, BattleHost.Level(light: 3));
@@ -143,7 +143,7 @@ public sealed class OutcomeTests
         map.Win();
         map.winLose!.Next();
         Assert.Equal(37, map.mNowLayer + 1);
-        Assert.False(map.isWin);
+        Assert.False(map.isWin, "the new layer should not start won");
         Assert.Equal(0, b.Profile.mAmyNum);
 
         // the old arrivals would have come 0.6 s later: nothing comes before the new wave
@@ -158,7 +158,7 @@ public sealed class OutcomeTests
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 0)]
-    public void RestartAfterTheTornadoRoutineStartedBringsNoTornadoOfTheOldLayer(bool restart, int tornadoes)
+    public void Restart_after_the_tornado_routine_started_brings_no_tornado_of_the_old_layer(bool restart, int tornadoes)
     {
         using var b = new BattleHost();
         var level = BattleHost.Level();
@@ -189,7 +189,7 @@ public sealed class OutcomeTests
     [InlineData("Next")]
     [InlineData("Restart")]
     [InlineData("Exit")]
-    public void EveryWayOutOfAWonBattleLeavesTheTanksHealthInTheProfile(string button)
+    public void Every_way_out_of_a_won_battle_leaves_the_tanks_health_in_the_profile(string button)
     {
         using var b = new BattleHost();
         var map = b.Start(3, mode: 1);
@@ -215,7 +215,7 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void RestartDuringAnAirStrikeLeavesNoMarkerOrMissileOfTheOldLayer()
+    public void Restart_during_an_air_strike_leaves_no_marker_or_missile_of_the_old_layer()
     {
         using var b = new BattleHost();
         var map = b.Start(2, mode: 1);
@@ -230,7 +230,7 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void ABaseLessLayerAfterALayerWithABaseHasNoBaseBricksForTheWallPickUp()
+    public void A_base_less_layer_after_a_layer_with_a_base_has_no_base_bricks_for_the_wall_pick_up()
     {
         using var b = new BattleHost();
         b.SetLevel(39, BattleHost.Level());
@@ -247,7 +247,7 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void TheBricksListHoldsOnlyThisLayersBricks()
+    public void The_bricks_list_holds_only_this_layers_bricks()
     {
         using var b = new BattleHost();
         var map = b.Start(5, mode: 1);
@@ -257,11 +257,11 @@ public sealed class OutcomeTests
         map.winLose.Restart();
         Assert.NotEmpty(map.bricks);
         Assert.Equal(map.bricks.Count, map.bricks.Distinct().Count());
-        Assert.All(map.bricks, brick => Assert.True(brick.ActiveInHierarchy));
+        Assert.All(map.bricks, brick => Assert.True(brick.ActiveInHierarchy, $"{brick.Name} in the list should be on the field"));
     }
 
     [Fact]
-    public void ALayoutWithoutAStartCellStillGetsItsTank()
+    public void A_layout_without_a_start_cell_still_gets_its_tank()
     {
         using var b = new BattleHost();
         b.SetLevel(40, BattleHost.Level(light: 1, startCell: false));
@@ -273,7 +273,7 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void TwoStartCellsMakeTwoTanksAndTheLaterIsThePlayers()
+    public void Two_start_cells_make_two_tanks_and_the_later_is_the_players()
     {
         using var b = new BattleHost();
         var level = BattleHost.Level();
@@ -285,19 +285,19 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void AMissingLevelRecordLeavesForTheMenuInsteadOfTheLoadingOverlay()
+    public void A_missing_level_record_leaves_for_the_menu_instead_of_the_loading_overlay()
     {
         using var b = new BattleHost();
         b.SetLevel(42, null);
         var map = b.Start(42);
-        Assert.False(map.mLoading!.ActiveSelf);
+        Assert.False(map.mLoading!.ActiveSelf, "a missing level record should show no loading overlay");
         Assert.Contains(b.Logs.Errors, e => e.Contains("mapconfig not found!!42"));
         b.Frames(3);
         Assert.StartsWith("StartScene", b.Engine.Scenes.ActiveScene.Name, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void ChaptersBeyondThePicturesKeepTheLastOne()
+    public void Chapters_beyond_the_pictures_keep_the_last_one()
     {
         using var b = new BattleHost();
         var map = b.Start(2);
@@ -312,7 +312,7 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void AnItemIndexOutsideTheListPlacesNothing()
+    public void An_item_index_outside_the_list_places_nothing()
     {
         using var b = new BattleHost();
         var map = b.Start(2);
@@ -322,7 +322,7 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void TheCameraFollowsInsideItsDeadZonesAndBounds()
+    public void The_camera_follows_inside_its_dead_zones_and_bounds()
     {
         Assert.Equal((500f, 0f), MainCamera.Follow(0, 0, 700, 0));
         Assert.Equal((0f, 0f), MainCamera.Follow(0, 0, 99, 399));
@@ -331,7 +331,7 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void AShakeJittersAboutItsStartAndReturnsThere()
+    public void A_shake_jitters_about_its_start_and_returns_there()
     {
         using var b = new BattleHost();
         var map = b.Start(2, mode: 1);
@@ -349,7 +349,7 @@ public sealed class OutcomeTests
         Assert.All(seen, dx => Assert.InRange(dx, -5f, 10f));
         Assert.Contains(seen, dx => dx != 0);
         b.Seconds(0.5f);
-        Assert.False(map.shakeCamera!.Enabled);
+        Assert.False(map.shakeCamera!.Enabled, "the shake should stop at its end");
         Assert.Equal(before.Y, cam.Transform.LocalPosition.Y);
     }
 }
@@ -358,7 +358,7 @@ public sealed class OutcomeTests
 public sealed class RangeGuardTests
 {
     [Fact]
-    public void AStoredShapeAboveTwoIsClampedWhenTheTankIsRestored()
+    public void A_stored_shape_above_two_is_clamped_when_the_tank_is_restored()
     {
         using var b = new BattleHost();
         b.Profile.saveSuperTank = 5;
@@ -374,7 +374,7 @@ public sealed class RangeGuardTests
     }
 
     [Fact]
-    public void ASpawnWithNoTemplateIsNotCountedAndTheExitStillOpens()
+    public void A_spawn_with_no_template_is_not_counted_and_the_exit_still_opens()
     {
         using var b = new BattleHost();
         b.SetLevel(44, BattleHost.Level());
@@ -383,6 +383,6 @@ public sealed class RangeGuardTests
         map.StartLayerRoutine(map.CreateAmyTanksEx("NoSuchTank", new System.Numerics.Vector2(3, 20), 0.1f));
         b.Seconds(1.5f);
         Assert.Equal(0, b.Profile.mAmyNum);
-        Assert.True(map.mEnterBG!.ActiveSelf);
+        Assert.True(map.mEnterBG!.ActiveSelf, "the exit should open although the spawn had no template");
     }
 }

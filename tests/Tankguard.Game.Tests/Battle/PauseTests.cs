@@ -23,14 +23,14 @@ public sealed class PauseTests
         var pause = button.GetComponent<PauseBtn>()!;
 
         Press(b, InputActions.Pause);
-        Assert.True(pause.mPauseScene!.ActiveSelf);
+        Assert.True(pause.mPauseScene!.ActiveSelf, "Esc should show the pause panel");
         Assert.Equal(0, Time.TimeScale);
-        Assert.False(button.GetComponent<Image>()!.Enabled);
+        Assert.False(button.GetComponent<Image>()!.Enabled, "the pause button should be out of sight while paused");
 
         Press(b, InputActions.Pause);
-        Assert.False(pause.mPauseScene.ActiveSelf);
+        Assert.False(pause.mPauseScene.ActiveSelf, "the second Esc should close the pause panel");
         Assert.Equal(1, Time.TimeScale);
-        Assert.True(button.GetComponent<Image>()!.Enabled);
+        Assert.True(button.GetComponent<Image>()!.Enabled, "the pause button should be drawn again after the second Esc");
     }
 
     [Fact]
@@ -43,18 +43,18 @@ public sealed class PauseTests
 
         b.Engine.HasFocus = false;
         b.Frames(2);
-        Assert.True(pause.mPauseScene!.ActiveSelf);
+        Assert.True(pause.mPauseScene!.ActiveSelf, "losing focus should show the pause panel");
         Assert.Equal(0, Time.TimeScale);
 
         // coming back to the window changes nothing until the player chooses
         b.Engine.HasFocus = true;
         b.Seconds(1f);
-        Assert.True(pause.mPauseScene.ActiveSelf);
+        Assert.True(pause.mPauseScene.ActiveSelf, "the pause panel should stay when focus comes back");
         Assert.Equal(0, Time.TimeScale);
 
         pause.mPauseScene.GetComponentInChildren<PauseContinueBtn>()!.OnClick();
         b.Frames(2);
-        Assert.False(pause.mPauseScene.ActiveSelf);
+        Assert.False(pause.mPauseScene.ActiveSelf, "the pause panel should close on Continue");
         Assert.Equal(1, Time.TimeScale);
     }
 
@@ -68,6 +68,6 @@ public sealed class PauseTests
         b.Profile.canOper = false;
         b.Engine.HasFocus = false;
         b.Frames(2);
-        Assert.False(pause.mPauseScene!.ActiveSelf);
+        Assert.False(pause.mPauseScene!.ActiveSelf, "losing focus behind an end screen should open no pause panel");
     }
 }

@@ -45,7 +45,7 @@ public sealed class ResolverTests
 
     [Theory]
     [MemberData(nameof(Moves))]
-    public void PlayerStepsAgainstEdgesAndWalls(string name, float x, float y, float vx, float vy, float wallX, int enemies, int steps, float endX, float endY)
+    public void Player_steps_against_edges_and_walls(string name, float x, float y, float vx, float vy, float wallX, int enemies, int steps, float endX, float endY)
     {
         using var t = new GameTestHost();
         var resolver = MyCollider2DClass.Instance;
@@ -65,7 +65,7 @@ public sealed class ResolverTests
     }
 
     [Fact]
-    public void AnInactiveObstacleDoesNotBlock()
+    public void An_inactive_obstacle_does_not_block()
     {
         using var t = new GameTestHost();
         Wall(200, 0, active: false);
@@ -79,7 +79,7 @@ public sealed class ResolverTests
     }
 
     [Fact]
-    public void AnEnemyDrivingIntoTheStandingPlayerLosesItsStep()
+    public void An_enemy_driving_into_the_standing_player_loses_its_step()
     {
         using var t = new GameTestHost();
         var p = Mover(Tags.Player, 0, 0);
@@ -90,7 +90,7 @@ public sealed class ResolverTests
     }
 
     [Fact]
-    public void AnEnemyEarlierInTheListIsPushedBackWhenThePlayerMeetsIt()
+    public void An_enemy_earlier_in_the_list_is_pushed_back_when_the_player_meets_it()
     {
         using var t = new GameTestHost();
         var e = Mover(Tags.Amy, 142.5f, 0, -700, 0);
@@ -102,7 +102,7 @@ public sealed class ResolverTests
     }
 
     [Fact]
-    public void AMineLaidUnderTheTankBlocksOnlyOnceTheTankHasLeftIt()
+    public void A_mine_laid_under_the_tank_blocks_only_once_the_tank_has_left_it()
     {
         using var t = new GameTestHost();
         var mineObj = new GameObject("Mine");
@@ -134,7 +134,7 @@ public sealed class ResolverTests
     [InlineData(0.90f, true)]
     [InlineData(1.00f, true)]
     [InlineData(0.00f, false)]
-    public void HiddenFromNinetyPercentUnderGrass(float share, bool hidden)
+    public void Hidden_from_ninety_percent_under_grass(float share, bool hidden)
     {
         // one tall grass rectangle covering the tank's full height and a share of its width
         const float w = 136;
@@ -147,30 +147,30 @@ public sealed class ResolverTests
     }
 
     [Fact]
-    public void CoverOfNeighbouringTilesAddsUp()
+    public void Cover_of_neighbouring_tiles_adds_up()
     {
         // grass cells as the builder registers them (135 x 150 each): one cell hides a tank on it, half a cell does not,
         // and the tank between two cells of a row is hidden by the two together
         var one = new List<GrassData> { new(135, 150, new Vector3(0, 0, 0)) };
-        Assert.True(MyCollider2DClass.IsHiddenInGrass(0, 0, 136, 158, one));
-        Assert.False(MyCollider2DClass.IsHiddenInGrass(65, 0, 136, 158, one));
+        Assert.True(MyCollider2DClass.IsHiddenInGrass(0, 0, 136, 158, one), "the tank on one cell should be hidden by its tile");
+        Assert.False(MyCollider2DClass.IsHiddenInGrass(65, 0, 136, 158, one), "the tank between two cells should not be hidden by one tile");
         var two = new List<GrassData> { new(135, 150, new Vector3(0, 0, 0)), new(135, 150, new Vector3(130, 0, 0)) };
-        Assert.True(MyCollider2DClass.IsHiddenInGrass(65, 0, 136, 158, two));
+        Assert.True(MyCollider2DClass.IsHiddenInGrass(65, 0, 136, 158, two), "the tank between two cells should be hidden by the two tiles together");
     }
 
     [Fact]
-    public void ARebuiltWallIsRefusedWhileATankOverlapsIt()
+    public void A_rebuilt_wall_is_refused_while_a_tank_overlaps_it()
     {
         using var t = new GameTestHost();
         var wall = Wall(0, 0);
         var p = Mover(Tags.Player, 100, 0);
-        Assert.False(MyCollider2DClass.Instance.CanAddObstacles(wall));
+        Assert.False(MyCollider2DClass.Instance.CanAddObstacles(wall), "the wall should be refused while the tank overlaps it");
         p.PlaceAt(200, 0);
-        Assert.True(MyCollider2DClass.Instance.CanAddObstacles(wall));
+        Assert.True(MyCollider2DClass.Instance.CanAddObstacles(wall), "the wall should be accepted once the tank moved off it");
     }
 
     [Fact]
-    public void RebornTestDestroysEveryEnemyInTheAreaAlsoTwoNeighboursInTheList()
+    public void Reborn_test_destroys_every_enemy_in_the_area_also_two_neighbours_in_the_list()
     {
         using var t = new GameTestHost();
         var a = Mover(Tags.Amy, -100, 0);

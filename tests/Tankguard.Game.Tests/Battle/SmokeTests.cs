@@ -6,7 +6,7 @@ namespace Tankguard.Game.Tests.Battle;
 public sealed class SmokeTests
 {
     [Fact]
-    public void Map1BuildsAndRuns()
+    public void Map_1_builds_and_runs()
     {
         using var b = new BattleHost();
         var map = b.Start(1);

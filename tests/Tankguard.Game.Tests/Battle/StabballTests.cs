@@ -19,16 +19,16 @@ public sealed class StabballTests
         using var f = new HazardField();
         var ball = f.Ball(5, 10);
         f.Frames(2);
-        Assert.False(ball.mCanMove);
+        Assert.False(ball.mCanMove, "the ball should lie still before the push");
         var from = HazardField.Cell(5, 10) + (shotDir switch { 0 => new Vector2(0, 200), 1 => new Vector2(0, -200), 2 => new Vector2(300, 0), _ => new Vector2(-300, 0) });
         f.Shoot(from, shotDir);
         f.Seconds(0.4f);
-        Assert.True(ball.mCanMove);
+        Assert.True(ball.mCanMove, "the pushed ball should roll");
         Assert.Equal(rollDir, ball.mDir);
         var picture = rollDir is 2 or 3 ? ball.mSide! : ball.mFront!;
         Assert.Same(picture, ball.mNow);
-        Assert.True(picture.ActiveSelf);
-        Assert.False((rollDir is 2 or 3 ? ball.mFront! : ball.mSide!).ActiveSelf);
+        Assert.True(picture.ActiveSelf, "the picture of the way it rolls should show");
+        Assert.False((rollDir is 2 or 3 ? ball.mFront! : ball.mSide!).ActiveSelf, "the drawing of the other axis should be off");
         Assert.Equal(1f, picture.GetComponent<Animator>()!.Speed);
     }
 
@@ -53,18 +53,18 @@ public sealed class StabballTests
         f.Frames(2);
         f.Shoot(HazardField.Cell(5, 8) - new Vector2(0, 150), dir: 1);
         f.Frames(6);
-        Assert.True(ball.mCanMove);
+        Assert.True(ball.mCanMove, "the first of the two shots should push the ball");
 
         // a second shell from the side, 0.2 s after the first: no new push, no stop
         f.Shoot(new Vector2(ball.mPosX - 200, ball.mPosY + 120), dir: 3);
         f.Seconds(0.25f);
-        Assert.True(ball.mCanMove);
+        Assert.True(ball.mCanMove, "a second shot 0.2 s after the first should not stop the ball");
         Assert.Equal(1, ball.mDir);
 
         f.Seconds(0.5f);
         f.Shoot(new Vector2(ball.mPosX, ball.mPosY + 300), dir: 0);
         f.Seconds(0.3f);
-        Assert.False(ball.mCanMove);
+        Assert.False(ball.mCanMove, "the later shot should stop the ball");
         Assert.Equal(0f, ball.mFront!.GetComponent<Animator>()!.Speed);
     }
 
@@ -84,8 +84,8 @@ public sealed class StabballTests
 
         Assert.Equal(Stabball.EdgeY, top);
         Assert.Equal(0, ball.mDir);
-        Assert.True(ball.mCanMove);
-        Assert.True(ball.mPosY < Stabball.EdgeY - 300);
+        Assert.True(ball.mCanMove, "the ball should roll on after turning at the top edge");
+        Assert.True(ball.mPosY < Stabball.EdgeY - 300, $"ball.mPosY = {ball.mPosY}, wanted below Stabball.EdgeY - 300 = {(Stabball.EdgeY - 300)}");
     }
 
     public static TheoryData<string, string, int, bool, int> Walls => new()
@@ -134,7 +134,7 @@ public sealed class StabballTests
         f.Shoot(HazardField.Cell(8, 6) + new Vector2(0, 20), dir: 1);
         f.Seconds(1.5f);
         Assert.False(enemy.GameObject.ActiveInHierarchy, "the enemy outlived the ball");
-        Assert.True(ball.mCanMove);
+        Assert.True(ball.mCanMove, "the ball should roll on through the enemy");
         f.Seconds(4.5f);
         Assert.Equal(0, f.TankData.tankShape);
         Assert.True(f.TankData.mHp > 0, "one hit at shape level 1 costs the level only");
@@ -145,8 +145,8 @@ public sealed class StabballTests
         f.PutTank(HazardField.Cell(2, 10));
         f.Frames(5);
         Assert.Equal(0, f.TankData.tankShape);
-        Assert.True(f.TankData.mHp > 0);
-        Assert.False(still.mCanMove);
+        Assert.True(f.TankData.mHp > 0, $"f.TankData.mHp = {f.TankData.mHp}, wanted above 0");
+        Assert.False(still.mCanMove, "the lying ball should stay still");
     }
 
     [Theory]
@@ -191,7 +191,7 @@ public sealed class StabballTests
         f.Shoot(HazardField.Cell(8, 6) + new Vector2(0, 20), dir: 1);
         f.Seconds(1.5f);
         Assert.False(victim.ActiveInHierarchy, $"the {kind} outlived the ball");
-        Assert.True(ball.mCanMove);
+        Assert.True(ball.mCanMove, $"the ball should roll on through the {kind}");
     }
 
     [Fact]
@@ -224,15 +224,15 @@ public sealed class StabballTests
             f.Frames(1);
         }
 
-        Assert.True(ball.mCanMove);
-        Assert.False(ball.mCanChangeDir);
+        Assert.True(ball.mCanMove, "the ball should be rolling before it is put away");
+        Assert.False(ball.mCanChangeDir, "the ball mid push should not take a new direction");
         ObjectManager.Instance.UnSpawn(ball.GameObject);
         f.Frames(3);
 
         var again = f.Ball(9, 12);
         Assert.Same(ball, again);
-        Assert.False(again.mCanMove);
-        Assert.True(again.mCanChangeDir);
+        Assert.False(again.mCanMove, "the reused ball should come back lying");
+        Assert.True(again.mCanChangeDir, "the reused ball should take a push at once");
         Assert.Equal(HazardField.Cell(9, 12).Y, again.mPosY);
         f.Frames(2);
         f.Shoot(HazardField.Cell(9, 12) + new Vector2(0, 150), dir: 0);
@@ -253,7 +253,7 @@ public sealed class StabballTests
             f.Seconds(0.6f);
         }
 
-        Assert.False(ball.GameObject.ActiveSelf);
+        Assert.False(ball.GameObject.ActiveSelf, "the ball should break at the third shell");
         Assert.DoesNotContain(ball.GameObject, f.B.Resolver.mDontMoveThings);
     }
 
@@ -274,7 +274,7 @@ public sealed class StabballTests
         f.Shoot(HazardField.Cell(5, 6), dir: 1);
         f.Seconds(1.5f);
         Assert.Equal(1, fake.Bombs);
-        Assert.False(ball.mCanMove);
+        Assert.False(ball.mCanMove, "the ball should stop at the mine");
         Assert.Equal(0, ball.mDir);
     }
 
@@ -294,12 +294,12 @@ public sealed class StabballTests
         f.Shoot(HazardField.Cell(5, 6), dir: 1);
         f.Seconds(1.2f);
         Assert.Equal(Tankguard.Game.Player.MineState.Exploded, mine.State);
-        Assert.False(ball.mCanMove);
+        Assert.False(ball.mCanMove, "the ball should stop at the laid mine");
         Assert.Single(f.InUse(PoolNames.MineNextBomb));
 
         // recycled a second later, off the battle's list
         f.Seconds(1.2f);
-        Assert.False(mine.GameObject.ActiveSelf);
+        Assert.False(mine.GameObject.ActiveSelf, "the laid mine should blow up at once");
         Assert.Empty(f.Map.allMines);
     }
 

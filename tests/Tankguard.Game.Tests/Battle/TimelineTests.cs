@@ -14,7 +14,7 @@ public sealed class TimelineTests
     [InlineData(1, 0, 0, 0, 0, 0, 0, 0, 0, "a single tank: none in the normal campaign")]
     [InlineData(4, 4, 0, 0, 0, 3, 3, 0, 0, "total 8, two fewer: one normal and one light in one round")]
     [InlineData(0, 0, 0, 0, 0, 0, 0, 0, 0, "nothing to take: it stops")]
-    public void NormalCampaignTankReduction(int light, int normal, int middle, int heavy, int special1, int eLight, int eNormal, int eMiddle, int eHeavy, string why)
+    public void Normal_campaign_tank_reduction(int light, int normal, int middle, int heavy, int special1, int eLight, int eNormal, int eMiddle, int eHeavy, string why)
     {
         var specials = new List<KeyValuePair<int, int>>();
         if (special1 > 0)
@@ -32,7 +32,7 @@ public sealed class TimelineTests
     [InlineData(4, 3, 0, 0)]
     [InlineData(2, 2, 0, 0)]
     [InlineData(1, 1, 0, 0)]
-    public void NormalCampaignTurretReduction(int digits, int plain, int laser, int barrage)
+    public void Normal_campaign_turret_reduction(int digits, int plain, int laser, int barrage)
     {
         var p = digits % 10;
         var l = digits % 100 / 10;
@@ -42,7 +42,7 @@ public sealed class TimelineTests
     }
 
     [Fact]
-    public void SevenUnitsAndABossArriveOnTheSchedule()
+    public void Seven_units_and_a_boss_arrive_on_the_schedule()
     {
         using var b = new BattleHost();
         var level = BattleHost.Level(light: 7);
@@ -52,10 +52,10 @@ public sealed class TimelineTests
 
         // build at 0; units 1-5 start at 1.1 s and arrive at 2.1 s; the overlay goes at 1.1 s
         b.Seconds(1.0f);
-        Assert.True(map.mLoading!.ActiveSelf);
+        Assert.True(map.mLoading!.ActiveSelf, "the loading overlay should show at 1.0 s");
         Assert.Equal(0, b.Profile.mAmyNum);
         b.Seconds(0.2f);
-        Assert.False(map.mLoading.ActiveSelf);
+        Assert.False(map.mLoading.ActiveSelf, "the loading overlay should be gone at 1.1 s");
         Assert.Equal(5, map.PendingArrivals);
         b.Seconds(1.0f);
         Assert.Equal(5, b.Profile.mAmyNum);
@@ -64,13 +64,13 @@ public sealed class TimelineTests
         // unit 6 starts at 5.1 s (arrives 6.1 s), unit 7 at 7.1 s (8.1 s), the boss at 9.1 s (10.1 s)
         b.Seconds(3.05f);
         Assert.Equal(1, map.PendingArrivals);
-        Assert.False(map.bAllInit);
+        Assert.False(map.bAllInit, "not everything should be scheduled while unit 7 and the boss are to come");
         b.Seconds(1.0f);
         Assert.Equal(6, b.Profile.mAmyNum);
         b.Seconds(2.0f);
         Assert.Equal(7, b.Profile.mAmyNum);
         b.Seconds(1.0f);
-        Assert.True(map.bAllInit);
+        Assert.True(map.bAllInit, "everything should be scheduled once the seventh unit arrived");
         Assert.Equal(1, map.PendingArrivals);
         b.Seconds(1.0f);
         Assert.Equal(0, map.PendingArrivals);
@@ -81,7 +81,7 @@ public sealed class TimelineTests
     }
 
     [Fact]
-    public void ThreeUnitsAndABossComeAtOnceAndTheOverlayGoesRightAfter()
+    public void Three_units_and_a_boss_come_at_once_and_the_overlay_goes_right_after()
     {
         using var b = new BattleHost();
         var level = BattleHost.Level(light: 3);
@@ -90,8 +90,8 @@ public sealed class TimelineTests
         var map = b.Start(31, mode: 1);
         b.Seconds(1.15f);
         Assert.Equal(4, map.PendingArrivals);
-        Assert.True(map.bAllInit);
-        Assert.False(map.mLoading!.ActiveSelf);
+        Assert.True(map.bAllInit, "everything should be scheduled at 1.15 s");
+        Assert.False(map.mLoading!.ActiveSelf, "the loading overlay should go right after the units came");
         b.Seconds(1.0f);
         Assert.Equal(0, map.PendingArrivals);
         Assert.Equal(1, b.Active(Tags.Boss));
@@ -99,7 +99,7 @@ public sealed class TimelineTests
     }
 
     [Fact]
-    public void ThereAreNeverMoreTanksThanSpawnCells()
+    public void There_are_never_more_tanks_than_spawn_cells()
     {
         using var b = new BattleHost();
         b.SetLevel(32, BattleHost.Level(light: 4, normal: 4, spawnCells: 5));
@@ -107,11 +107,11 @@ public sealed class TimelineTests
         b.Seconds(12);
         Assert.Equal(5, b.Profile.mAmyNum);
         Assert.Equal(5, b.Active(Tags.Amy));
-        Assert.True(map.bAllInit);
+        Assert.True(map.bAllInit, "everything should be scheduled though the spawn cells ran out");
     }
 
     [Fact]
-    public void ASpecialKindWithoutATemplateIsNeitherScheduledNorCounted()
+    public void A_special_kind_without_a_template_is_neither_scheduled_nor_counted()
     {
         using var b = new BattleHost();
         var level = BattleHost.Level(light: 1);
@@ -125,7 +125,7 @@ public sealed class TimelineTests
     }
 
     [Fact]
-    public void TheShippedFirstLevelBringsItsReducedWaveInTheNormalCampaign()
+    public void The_shipped_first_level_brings_its_reduced_wave_in_the_normal_campaign()
     {
         using var b = new BattleHost();
         var map = b.Start(1);
@@ -139,6 +139,6 @@ public sealed class TimelineTests
         var expected = Math.Min(light + normal + middle + heavy + specials.Sum(s => s.Value), config.armyBorns.Count);
         b.Seconds(4 + (2 * Math.Max(0, expected - 5)));
         Assert.Equal(expected, b.Profile.mAmyNum);
-        Assert.True(map.bAllInit);
+        Assert.True(map.bAllInit, "everything should be scheduled once the wave arrived");
     }
 }

@@ -30,7 +30,7 @@ public sealed class TopEdgeTests
 
         // the gap: nobody left, the top is open, the tank drives up past the edge (away from the spawn cells)
         Assert.Equal(0, b.Profile.mAmyNum);
-        Assert.False(map.bAllInit);
+        Assert.False(map.bAllInit, "not everything should be scheduled in the gap between waves");
         tank.PlaceAt(650, 1100);
         tank.SetPos();
         b.Engine.Input.SetAction("MoveUp", true);
@@ -39,7 +39,7 @@ public sealed class TopEdgeTests
         Assert.True(tank.Transform.LocalPosition.Y > 1141, $"the tank stopped at {tank.Transform.LocalPosition}");
 
         // the sixth unit arrives: the top closes, yet the tank comes back down onto the field
-        Assert.True(b.Host.RunUntil(() => b.Profile.mAmyNum > 0, 60 * 6));
+        Assert.True(b.Host.RunUntil(() => b.Profile.mAmyNum > 0, 60 * 6), "timed out after 60 * 6 waiting for b.Profile.mAmyNum > 0");
         var above = tank.Transform.LocalPosition.Y;
         b.Engine.Input.SetAction("MoveDown", true);
         b.Seconds(1f);

@@ -144,7 +144,7 @@ public sealed class TornadoTests
         t.mSpeed = 0;
         f.Frames(5);
         Assert.Equal(9, coin.mHitTime);
-        Assert.True(coin.GameObject.ActiveSelf);
+        Assert.True(coin.GameObject.ActiveSelf, "the coin brick should stand after the tornado's hit");
 
         // driven across the row of grass: every tile it touches burns, with the flames where the tile stood
         t.mSpeed = 400;
@@ -152,7 +152,7 @@ public sealed class TornadoTests
         t.mChangeDirInterval = 100;
         t.mDir = 3;
         f.Seconds(2.2f);
-        Assert.All(grass, g => Assert.False(g.ActiveSelf));
-        Assert.True(f.InUse(PoolNames.GrassBurning).Count > 0 || ObjectManager.Instance.mPools[PoolNames.GrassBurning].objectList.Count > 0);
+        Assert.All(grass, g => Assert.False(g.ActiveSelf, $"{g.Name} crossed by the tornado should burn"));
+        Assert.True(f.InUse(PoolNames.GrassBurning).Count > 0 || ObjectManager.Instance.mPools[PoolNames.GrassBurning].objectList.Count > 0, "the crossed grass should burn");
     }
 }

@@ -18,7 +18,7 @@ public sealed class BossFrameTests
         boss.GetComponent<BossFireBase>()!.Enabled = false;
         var move = boss.GetComponent<AmyBossMove>()!;
         move.mDir = 3;
-        Assert.True(w.RunUntil(() => move.mDir != 3, 5f));
+        Assert.True(w.RunUntil(() => move.mDir != 3, 5f), "timed out after 5f waiting for move.mDir != 3");
         Assert.Equal((1890f - move.mBossWidth) / 2f, boss.Transform.LocalPosition.X);
         Assert.Equal(751f, boss.Transform.LocalPosition.X);
     }
@@ -68,7 +68,7 @@ public sealed class BossFrameTests
         var tank = w.World.Spawn(PoolNames.GreenNormalTank, new Vector3(p.X + 150, p.Y - 100, 0));
         var count = EnemyWorld.PlayerData.mAmyNum;
         w.Host.RunSeconds(0.2f);
-        Assert.False(tank.GameObject.ActiveInHierarchy);
+        Assert.False(tank.GameObject.ActiveInHierarchy, "the enemy tank the boss touched should be crushed");
         Assert.Equal(count - 1, EnemyWorld.PlayerData.mAmyNum);
     }
 
@@ -106,10 +106,10 @@ public sealed class BossFrameTests
         Assert.Same(data, AmyBossData.Shown);
         data.BePlayerAtt(data.mHp + 1);
         w.Host.Frame();
-        Assert.False(boss.ActiveInHierarchy);
+        Assert.False(boss.ActiveInHierarchy, "the destroyed boss should leave the field");
         Assert.Equal(count - 1, EnemyWorld.PlayerData.mAmyNum);
         Assert.DoesNotContain(boss, EnemyWorld.Resolver.mMoveThings);
-        Assert.False(arrow.ActiveInHierarchy);
+        Assert.False(arrow.ActiveInHierarchy, "the boss's arrow should go with it");
         Assert.Equal(data.mMaxHp, data.mHp);
         var coins = w.World.Active(PoolNames.Coin);
         Assert.InRange(coins.Count, 22, 31);
@@ -138,7 +138,7 @@ public sealed class BossFrameTests
         var data = boss.GetComponent<AmyBossData>()!;
         data.mHp = 0;
         w.Host.Frame();
-        Assert.False(boss.ActiveInHierarchy);
+        Assert.False(boss.ActiveInHierarchy, "the boss at 0 health should leave the field");
         Assert.Equal(0, w.ActiveCount(Templates.BossTemplates.Sweep));
         var again = w.Spawn(3, new Vector3(0, 0, 0));
         Assert.Same(boss, again);
@@ -156,18 +156,18 @@ public sealed class BossFrameTests
         ui.AddComponent<Canvas>();
         var bar = BossHealthBar.Build(ui);
         w.Host.Frame();
-        Assert.False(bar.mBar!.ActiveSelf);
+        Assert.False(bar.mBar!.ActiveSelf, "the health bar should not show before a hit");
         var boss = w.Spawn(1, new Vector3(0, 0, 0));
         var data = boss.GetComponent<AmyBossData>()!;
         ((Tankguard.Game.Battle.IAmyBoss)data).mHp = data.mHp * 0.7f;
         w.Host.Frame();
-        Assert.True(bar.mBar.ActiveSelf);
+        Assert.True(bar.mBar.ActiveSelf, "the health bar should show once the boss is hit");
         Assert.Equal(1f, bar.mFill!.FillAmount);
         data.mHp = data.BarFull / 4;
         w.Host.Frame();
         Assert.InRange(bar.mFill.FillAmount, 0.24f, 0.26f);
         data.mHp = 0;
         w.Host.RunFrames(2);
-        Assert.False(bar.mBar.ActiveSelf);
+        Assert.False(bar.mBar.ActiveSelf, "the health bar should go with the boss");
     }
 }

@@ -29,7 +29,7 @@ public sealed class BossLayerTests(ITestOutputHelper output)
         Assert.True(sawBoss, "no boss came");
         Assert.True(result.Faults.Count == 0, result.ToString());
         Assert.True(result.Wins >= 1, result.ToString());
-        Assert.True(DataTool.getInstance().GetUnlockedLevel(0, mode) >= PlayerData.LayerOf(mapId) + 1);
+        Assert.True(DataTool.getInstance().GetUnlockedLevel(0, mode) >= PlayerData.LayerOf(mapId) + 1, $"DataTool.getInstance().GetUnlockedLevel(0, mode) = {(DataTool.getInstance().GetUnlockedLevel(0, mode))}, wanted at least PlayerData.LayerOf(mapId) + 1 = {(PlayerData.LayerOf(mapId) + 1)}");
     }
 
     [Theory]
@@ -39,7 +39,7 @@ public sealed class BossLayerTests(ITestOutputHelper output)
     {
         using var b = new BattleHost(seed: 3);
         b.Start(10, mode);
-        Assert.True(RunUntilBoss(b, 30f));
+        Assert.True(RunUntilBoss(b, 30f), "the boss should arrive within 30 s");
         var data = GameObject.FindGameObjectsWithTag(Tags.Boss)[0].GetComponent<Tankguard.Game.Enemies.AmyBossData>()!;
         Assert.Equal(data.mMaxHp * share, data.mHp, 3);
         Assert.Equal(data.mHp, data.BarFull);
@@ -50,13 +50,13 @@ public sealed class BossLayerTests(ITestOutputHelper output)
     {
         using var b = new BattleHost(seed: 3);
         var map = b.Start(10);
-        Assert.True(RunUntilBoss(b, 30f));
+        Assert.True(RunUntilBoss(b, 30f), "the boss should arrive within 30 s");
         var boss = GameObject.FindGameObjectsWithTag(Tags.Boss)[0];
         var data = boss.GetComponent<Tankguard.Game.Enemies.AmyBossData>()!;
         var start = data.mHp;
         data.mHp = start / 3;
         map.winLose!.Restart();
-        Assert.True(RunUntilBoss(b, 30f));
+        Assert.True(RunUntilBoss(b, 30f), "the boss should arrive again within 30 s of the restart");
         var again = GameObject.FindGameObjectsWithTag(Tags.Boss)[0].GetComponent<Tankguard.Game.Enemies.AmyBossData>()!;
         Assert.Same(data, again);
         Assert.Equal(start, again.mHp, 3);

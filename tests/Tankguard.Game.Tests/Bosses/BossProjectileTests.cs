@@ -26,7 +26,7 @@ public sealed class BossProjectileTests
             w.World.PlayerShell(new Vector3(0, -100, 0), 1, dir: null);
         }
 
-        Assert.True(w.RunUntil(() => !ball.ActiveInHierarchy, 1f));
+        Assert.True(w.RunUntil(() => !ball.ActiveInHierarchy, 1f), "timed out after 1f waiting for !ball.ActiveInHierarchy");
         var pellets = w.World.Active(PoolNames.Boss2LaserBullet);
         Assert.Equal(8, pellets.Count);
         Assert.Equal(Enumerable.Range(0, 8), pellets.Select(p => p.GetComponent<AmyBoss2LaserBulletMove>()!.mDir).OrderBy(d => d));
@@ -58,9 +58,9 @@ public sealed class BossProjectileTests
             Time.TimeScale = 1;
         }
 
-        Assert.False(ball.ActiveInHierarchy);
+        Assert.False(ball.ActiveInHierarchy, "the homing ball on its target should burst");
         Assert.Equal(8, w.ActiveCount(PoolNames.Boss2LaserBullet));
-        Assert.All(w.World.Active(PoolNames.Boss2LaserBullet), p => Assert.False(float.IsNaN(p.Transform.LocalPosition.X)));
+        Assert.All(w.World.Active(PoolNames.Boss2LaserBullet), p => Assert.False(float.IsNaN(p.Transform.LocalPosition.X), $"no part of the burst should be at NaN ({p.Transform.LocalPosition})"));
     }
 
     [Theory]
@@ -73,7 +73,7 @@ public sealed class BossProjectileTests
         var column = Shot(w, PrefabPaths.Boss1LaserColumn, PoolNames.Boss1LaserColumn, Vector3.Zero);
         var box = column.GetComponent<BoxCollider2D>()!;
         var start = Time.GameTime;
-        Assert.True(w.RunUntil(() => Time.GameTime - start >= t, 2f));
+        Assert.True(w.RunUntil(() => Time.GameTime - start >= t, 2f), "timed out after 2f waiting for Time.GameTime - start >= t");
         var age = column.GetComponent<AmyBossLaserColumn>()!.mFlyTime;
         Assert.Equal(8600 * age, box.Size.Y, 1);
         Assert.Equal(100, box.Size.X);
@@ -90,7 +90,7 @@ public sealed class BossProjectileTests
         w.Host.RunSeconds(0.55f);
         Assert.InRange(column.Transform.LocalEulerAngles.Z, -24f, -20f);
         w.Host.RunSeconds(0.6f);
-        Assert.False(column.ActiveInHierarchy);
+        Assert.False(column.ActiveInHierarchy, "the column should be gone after its swing");
     }
 
     [Theory]
@@ -115,10 +115,10 @@ public sealed class BossProjectileTests
         w.Host.RunSeconds(2.5f);
         Assert.Equal(new Vector3(875 * sx, 1150 * sy, 0), obj.Transform.LocalPosition);
         w.Host.RunSeconds(0.6f);
-        Assert.False(obj.ActiveInHierarchy);
+        Assert.False(obj.ActiveInHierarchy, "the bomb should burst at the border");
         var burst = bomb == BossTemplates.Bomb ? w.World.Active(PoolNames.Boss1LaserBoom) : w.World.Active(PoolNames.AmyBoss3FireBullet);
         Assert.Equal(bomb == BossTemplates.Bomb ? 1 : 6, burst.Count);
-        Assert.All(burst, b => Assert.True(Vector3.Distance(b.Transform.LocalPosition, new Vector3(875 * sx, 1150 * sy, 0)) < 60));
+        Assert.All(burst, b => Assert.True(Vector3.Distance(b.Transform.LocalPosition, new Vector3(875 * sx, 1150 * sy, 0)) < 60, $"Vector3.Distance(b.Transform.LocalPosition, new Vector3(875 * sx, 1150 * sy, 0)) = {(Vector3.Distance(b.Transform.LocalPosition, new Vector3(875 * sx, 1150 * sy, 0)))}, wanted below 60"));
     }
 
     [Fact]
@@ -127,7 +127,7 @@ public sealed class BossProjectileTests
         using var w = new BossWorld();
         var boom = Shot(w, PrefabPaths.Boss1LaserBoom, PoolNames.Boss1LaserBoom, new Vector3(0, 300, 0));
         w.Host.RunSeconds(0.55f);
-        Assert.False(boom.ActiveInHierarchy);
+        Assert.False(boom.ActiveInHierarchy, "the burst should end after 0.55 s");
         var trap = Assert.Single(w.World.Active(PoolNames.Boss1LaserTrap));
         Assert.Equal(4, trap.GetComponent<AmyBulletData>()!.mType);
         Assert.Equal(ObjectNames.Boss1LaserTrapClone, trap.Name);
@@ -135,7 +135,7 @@ public sealed class BossProjectileTests
         // the tank's hit box touches it: the trap goes on the next frame, after every contact has seen it
         var hitBox = w.World.Toucher(Tags.PlayerBeAtt, new Vector3(0, 300, 0), 100);
         w.Host.RunFrames(3);
-        Assert.False(trap.ActiveInHierarchy);
+        Assert.False(trap.ActiveInHierarchy, "the trap should be spent on the tank");
         _ = hitBox;
     }
 
@@ -146,10 +146,10 @@ public sealed class BossProjectileTests
         var wall = w.World.AddStanding(Tags.Obstacle, new Vector3(0, -120, 0));
         var orb = Shot(w, PrefabPaths.BossBullet + BossTemplates.BeamOrb, BossTemplates.BeamOrb, Vector3.Zero);
         orb.GetComponent<AmyBoss5LaserBallMove>()!.OnInit(0, 0, 0, -120);
-        Assert.True(w.RunUntil(() => w.ActiveCount(PoolNames.BossBrikBoom) > 0, 1.5f));
+        Assert.True(w.RunUntil(() => w.ActiveCount(PoolNames.BossBrikBoom) > 0, 1.5f), "timed out after 1.5f waiting for w.ActiveCount(PoolNames.BossBrikBoom) > 0");
         var landed = Time.GameTime;
         w.Host.RunFrames(3);
-        Assert.False(wall.ActiveInHierarchy);
+        Assert.False(wall.ActiveInHierarchy, "the wall where the orb landed should be broken");
 
         var beams = new List<float>();
         var warnings = new List<float>();
@@ -173,7 +173,7 @@ public sealed class BossProjectileTests
             (lastBeam, lastWarning) = (beam, warning);
         }
 
-        Assert.False(orb.ActiveInHierarchy);
+        Assert.False(orb.ActiveInHierarchy, "the orb should burst after its third beam");
         Assert.Equal(3, beams.Count);
         Assert.Equal(3, warnings.Count);
         for (var i = 0; i < 3; i++)
@@ -199,7 +199,7 @@ public sealed class BossProjectileTests
         EnemyWorld.PlayerData.bPause = false;
         Assert.Equal(0, w.ActiveCount(PoolNames.Boss5LaserColumn));
         Assert.Equal(2, move.leftCount);
-        Assert.True(w.RunUntil(() => w.ActiveCount(PoolNames.Boss5LaserColumn) > 0, 4.5f));
+        Assert.True(w.RunUntil(() => w.ActiveCount(PoolNames.Boss5LaserColumn) > 0, 4.5f), "timed out after 4.5f waiting for w.ActiveCount(PoolNames.Boss5LaserColumn) > 0");
     }
 
     [Fact]
@@ -215,9 +215,9 @@ public sealed class BossProjectileTests
         var p = tank.Transform.LocalPosition;
         var missile = EnemyWorld.Pool.Spawn(PrefabPaths.Boss6DaoDan, PoolNames.Boss6DaoDan, new Vector3(p.X, p.Y + 400, 0), Vector3.One, tank.Transform.Parent)!;
         b.Seconds(0.5f);
-        Assert.False(missile.ActiveInHierarchy);
+        Assert.False(missile.ActiveInHierarchy, "the missile should be gone after its hit");
         Assert.Equal(10, data.mHp);
-        Assert.True(map.shakeCamera!.Enabled);
+        Assert.True(map.shakeCamera!.Enabled, "the missile's blast should shake the camera");
     }
 
     [Fact]
@@ -232,7 +232,7 @@ public sealed class BossProjectileTests
         var p = ally.Transform.LocalPosition;
         var missile = EnemyWorld.Pool.Spawn(PrefabPaths.Boss6DaoDan, PoolNames.Boss6DaoDan, new Vector3(p.X, p.Y + 400, 0), Vector3.One, ally.Transform.Parent)!;
         b.Seconds(0.5f);
-        Assert.False(missile.ActiveInHierarchy);
-        Assert.False(ally.ActiveInHierarchy);
+        Assert.False(missile.ActiveInHierarchy, "the missile should be gone after its hit");
+        Assert.False(ally.ActiveInHierarchy, "the ally the missile hit should be destroyed");
     }
 }

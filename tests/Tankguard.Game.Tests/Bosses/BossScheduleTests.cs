@@ -25,12 +25,12 @@ public sealed class BossScheduleTests
         using var again = new BossWorld();
         var second = again.Spawn(1);
         var move = second.GetComponent<AmyBossMove>()!;
-        Assert.True(again.RunUntil(() => again.ActiveCount(PoolNames.Warning) > 0, 2f));
+        Assert.True(again.RunUntil(() => again.ActiveCount(PoolNames.Warning) > 0, 2f), "timed out after 2f waiting for again.ActiveCount(PoolNames.Warning) > 0");
         Assert.InRange(Time.GameTime, 0.98f, 1.04f);
         Assert.Equal(1, move.mCanMove);
-        Assert.True(again.RunUntil(() => again.ActiveCount(PoolNames.Boss1LaserColumn) > 0, 1.2f));
+        Assert.True(again.RunUntil(() => again.ActiveCount(PoolNames.Boss1LaserColumn) > 0, 1.2f), "timed out after 1.2f waiting for again.ActiveCount(PoolNames.Boss1LaserColumn) > 0");
         Assert.InRange(Time.GameTime, 1.98f, 2.04f);
-        Assert.True(again.RunUntil(() => move.mCanMove == 0, 1.2f));
+        Assert.True(again.RunUntil(() => move.mCanMove == 0, 1.2f), "timed out after 1.2f waiting for move.mCanMove == 0");
         Assert.InRange(Time.GameTime, 2.98f, 3.04f);
     }
 
@@ -45,8 +45,8 @@ public sealed class BossScheduleTests
         fire.mSkillBTime = fire.mSkillBInterval;
         var before = fire.mSkillBTime;
         w.Host.Frame();
-        Assert.False(fire.mCanSkillATimeRun);
-        Assert.True(fire.mCanSkillBTimeRun);
+        Assert.False(fire.mCanSkillATimeRun, "skill A's timer should stop once A has started");
+        Assert.True(fire.mCanSkillBTimeRun, "skill B's timer should run once A has started");
         Assert.InRange(fire.mSkillBTime, before - 8.3f, before - 8.3f + 0.05f);
         Assert.Equal(1, w.ActiveCount(BossTemplates.Bolt));
         Assert.Equal(0, w.ActiveCount(BossTemplates.Bomb));
@@ -60,9 +60,9 @@ public sealed class BossScheduleTests
         w.Host.Frame();
         Assert.Equal(4, w.ActiveCount(BossTemplates.HazardOrb));
         var fire = boss.GetComponent<AmyBoss4Fire>()!;
-        Assert.False(fire.mCanSkillDTimeRun);
+        Assert.False(fire.mCanSkillDTimeRun, "skill D's timer should not run while its orb field is up");
         var first = Time.GameTime;
-        Assert.True(w.RunUntil(() => !fire.mCanSkillDTimeRun && Time.GameTime - first > 1f, 8f));
+        Assert.True(w.RunUntil(() => !fire.mCanSkillDTimeRun && Time.GameTime - first > 1f, 8f), "timed out after 8f waiting for !fire.mCanSkillDTimeRun && Time.GameTime - first > 1f");
         Assert.InRange(Time.GameTime - first, 6.4f, 6.6f);
     }
 
@@ -85,7 +85,7 @@ public sealed class BossScheduleTests
         {
             // the rain itself is the battle controller's (a real layer shows it)
             var six = boss.GetComponent<AmyBoss6Fire>()!;
-            Assert.False(six.mCanSkillATimeRun);
+            Assert.False(six.mCanSkillATimeRun, "boss 6 should open with its rain, its skill A timer not running");
             Assert.InRange(six.mSkillATime, 0f, 2f);
         }
         else if (what == "orbs")
@@ -143,7 +143,7 @@ public sealed class BossScheduleTests
         using var w = new BossWorld();
         var boss = w.Spawn(1);
         var move = boss.GetComponent<AmyBossMove>()!;
-        Assert.True(w.RunUntil(() => w.ActiveCount(PoolNames.Warning) > 0, 2f));
+        Assert.True(w.RunUntil(() => w.ActiveCount(PoolNames.Warning) > 0, 2f), "timed out after 2f waiting for w.ActiveCount(PoolNames.Warning) > 0");
         Assert.Equal(1, move.mCanMove);
         w.Host.RunSeconds(0.5f);
         Tankguard.Game.Tests.Enemies.EnemyWorld.PlayerData.bPause = true;
@@ -164,7 +164,7 @@ public sealed class BossScheduleTests
         var boss = w.Spawn(n);
         var move = boss.GetComponent<AmyBossMove>()!;
         var fire = boss.GetComponent<BossFireBase>()!;
-        Assert.True(w.RunUntil(() => move.mCanMove > 0, 12f));
+        Assert.True(w.RunUntil(() => move.mCanMove > 0, 12f), "timed out after 12f waiting for move.mCanMove > 0");
         Tankguard.Game.Tests.Enemies.EnemyWorld.PlayerData.bPause = true;
         w.Host.Frame();
         Assert.Equal(0, move.mCanMove);
@@ -197,8 +197,8 @@ public sealed class BossScheduleTests
         // the attack starts at 0.1 s and the column's charge at 1 s: the fire drawing stays
         w.Host.RunSeconds(1.5f);
         Assert.Equal(1, fire.mState);
-        Assert.True(fire.mFire!.ActiveSelf);
-        Assert.False(fire.mStoring!.ActiveSelf);
-        Assert.False(fire.mMove!.ActiveSelf);
+        Assert.True(fire.mFire!.ActiveSelf, "the fire drawing should stay on while the skill runs");
+        Assert.False(fire.mStoring!.ActiveSelf, "the charging drawing should be off while the fire drawing shows");
+        Assert.False(fire.mMove!.ActiveSelf, "the driving drawing should be off while the fire drawing shows");
     }
 }

@@ -47,7 +47,7 @@ public sealed class ObjectPoolTests : IDisposable
         // the first free one in creation order, not the last handed back
         var again = Om.Spawn(path, "Shell", new Vector3(7, 8, 0.5f), new Vector3(2, 2, 1), null)!;
         Assert.Same(a, again);
-        Assert.True(again.ActiveSelf);
+        Assert.True(again.ActiveSelf, "the reused instance should be active");
         Assert.Equal(new Vector3(7, 8, 0.5f), again.Transform.LocalPosition);
         Assert.Equal(new Vector3(2, 2, 1), again.Transform.LocalScale);
         Assert.Equal(new Vector3(0, 0, 90), again.Transform.LocalEulerAngles);
@@ -84,7 +84,7 @@ public sealed class ObjectPoolTests : IDisposable
 
         Assert.Equal([1, 1, 1, 1], parts.Select(p => p.Spawned));
         Assert.True(own[0].ActiveWhenSpawned, "the pool activates the object before it tells its parts");
-        Assert.True(Journal.Events.IndexOf("enable Pair(Clone)") < Journal.Events.IndexOf("spawned Pair(Clone)"));
+        Assert.True(Journal.Events.IndexOf("enable Pair(Clone)") < Journal.Events.IndexOf("spawned Pair(Clone)"), $"Journal.Events.IndexOf(\"enable Pair(Clone)\") = {(Journal.Events.IndexOf("enable Pair(Clone)"))}, wanted below Journal.Events.IndexOf(\"spawned Pair(Clone)\") = {(Journal.Events.IndexOf("spawned Pair(Clone)"))}");
         Assert.Equal(["spawned Pair(Clone)", "spawned Pair(Clone)", "spawned Child", "spawned Hidden"], Journal.Events.Where(e => e.StartsWith("spawned", StringComparison.Ordinal)));
 
         Om.UnSpawn(obj);
@@ -121,7 +121,7 @@ public sealed class ObjectPoolTests : IDisposable
 
         Om.UnSpawnAll();
 
-        Assert.All(objs, o => Assert.False(o.ActiveSelf));
+        Assert.All(objs, o => Assert.False(o.ActiveSelf, $"{o.Name} should be handed back"));
         Assert.Equal(new[] { 1, 2, 1 }, journals.Select(j => j.UnSpawned));
         Om.UnSpawnAll();
         Assert.Equal(new[] { 2, 3, 2 }, journals.Select(j => j.UnSpawned));
@@ -147,20 +147,20 @@ public sealed class ObjectPoolTests : IDisposable
         var obj = Om.Spawn(path, "TankBlastA", Vector3.Zero, Vector3.One, null)!;
 
         Om.UnSpawn(obj);
-        Assert.False(obj.ActiveSelf);
-        Assert.False(obj.IsDestroyed);
+        Assert.False(obj.ActiveSelf, "the object handed back with Destory should be inactive");
+        Assert.False(obj.IsDestroyed, "the object handed back with Destory should not be destroyed");
 
         // the blast's own end: it hands itself back through the manager
         var again = Om.Spawn(path, "TankBlastA", Vector3.Zero, Vector3.One, null)!;
         Assert.Same(obj, again);
         again.GetComponent<Destory>()!.OnUnSpawned();
-        Assert.False(again.ActiveSelf);
+        Assert.False(again.ActiveSelf, "the blast handed back by its own end should be inactive");
 
         Om.Spawn(path, "TankBlastA", Vector3.Zero, Vector3.One, null);
         Om.UnSpawnAll();
         Om.UnSpawnAll();
         t.Host.Frame();
-        Assert.False(obj.IsDestroyed);
+        Assert.False(obj.IsDestroyed, "the pooled object should never be destroyed");
         Assert.Single(Om.mPools["TankBlastA"].objectList);
     }
 
@@ -185,7 +185,7 @@ public sealed class ObjectPoolTests : IDisposable
         Assert.Null(Om.Spawn("Nowhere/Missing", "Broken", Vector3.Zero, Vector3.One, null));
         Assert.Null(Om.Spawn(good, "Broken", Vector3.Zero, Vector3.One, null));
 
-        Assert.True(Om.mPools.ContainsKey("Broken"));
+        Assert.True(Om.mPools.ContainsKey("Broken"), "the broken pool should stay known");
         Assert.Null(Om.mPools["Broken"].mPrefabs);
         Assert.Single(t.Logs.Errors, e => e.Contains("Broken", StringComparison.Ordinal));
         Assert.NotNull(Om.Spawn(good, "Good", Vector3.Zero, Vector3.One, null));
@@ -203,7 +203,7 @@ public sealed class ObjectPoolTests : IDisposable
         t.Host.Frame();
         Om.UnSpawn(loose);
 
-        Assert.True(loose.IsDestroyed);
+        Assert.True(loose.IsDestroyed, "the loose object should be destroyed");
         Assert.Empty(t.Logs.Errors);
     }
 
@@ -220,7 +220,7 @@ public sealed class ObjectPoolTests : IDisposable
         var c = Om.Spawn(path, "Brick", Vector3.Zero, Vector3.One, null)!;
 
         Assert.NotSame(a, c);
-        Assert.False(c.IsDestroyed);
+        Assert.False(c.IsDestroyed, "the fresh instance should not be destroyed");
         Assert.DoesNotContain(Om.mPools["Brick"].objectList, o => o.IsDestroyed);
         Assert.Equal(new[] { b, c }, Om.mPools["Brick"].objectList);
     }
@@ -237,13 +237,13 @@ public sealed class ObjectPoolTests : IDisposable
         t.Host.Frame();
 
         Assert.Empty(Om.mPools["Tile"].objectList);
-        Assert.True(a.ActiveSelf);
-        Assert.False(a.IsDestroyed);
-        Assert.True(loose.IsDestroyed);
+        Assert.True(a.ActiveSelf, "the forgotten pooled object should stay active");
+        Assert.False(a.IsDestroyed, "the forgotten pooled object should not be destroyed");
+        Assert.True(loose.IsDestroyed, "the loose object should be destroyed");
 
         // no longer pooled: a handback destroys it
         Om.UnSpawn(a);
         t.Host.Frame();
-        Assert.True(a.IsDestroyed);
+        Assert.True(a.IsDestroyed, "the forgotten object handed back should be destroyed");
     }
 }

@@ -29,13 +29,13 @@ public sealed class PoolGuardTests : IDisposable
         destory.OnUnSpawned();
         t.Host.Frame();
 
-        Assert.False(loose.IsDestroyed);
+        Assert.False(loose.IsDestroyed, "Destory on an inactive loose object should destroy nothing");
 
         // while it is active it does hand its object back
         loose.SetActive(true);
         destory.OnUnSpawned();
         t.Host.Frame();
-        Assert.True(loose.IsDestroyed);
+        Assert.True(loose.IsDestroyed, "the loose object should be destroyed");
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public sealed class PoolGuardTests : IDisposable
         Om.UnSpawn(obj);
 
         Assert.Equal(1, obj.GetComponent<Echo>()!.UnSpawned);
-        Assert.False(obj.ActiveSelf);
+        Assert.False(obj.ActiveSelf, "the object should be handed back");
     }
 
     [Fact]

@@ -25,7 +25,13 @@ public sealed class PooledReuseTests
     // the obstacle kind each wall template is placed with by the level builder
     private static readonly Dictionary<string, int> WallTypes = new(StringComparer.Ordinal)
     {
-        ["Brick1"] = 0, ["Stone1"] = 2, ["Iron1"] = 3, ["HardBlock1"] = 4, ["MineBox1"] = 5, ["PowerBox1"] = 6, ["BaseBrick1"] = 7,
+        ["Brick1"] = 0,
+        ["Stone1"] = 2,
+        ["Iron1"] = 3,
+        ["HardBlock1"] = 4,
+        ["MineBox1"] = 5,
+        ["PowerBox1"] = 6,
+        ["BaseBrick1"] = 7,
     };
 
     public static TheoryData<string> PooledTemplates()

@@ -39,7 +39,7 @@ public sealed class SingletonTests : IDisposable
 
         Assert.NotSame(old, fresh);
         Assert.NotSame(oldObject, fresh.GameObject);
-        Assert.False(fresh.GameObject.IsDestroyed);
+        Assert.False(fresh.GameObject.IsDestroyed, "the new manager's object should be alive");
         Assert.Empty(fresh.mPools);
     }
 
@@ -55,7 +55,7 @@ public sealed class SingletonTests : IDisposable
         t.Engine.Scenes.LoadScene("PoolTestB");
         t.Host.Frame();
 
-        Assert.True(first.IsDestroyed);
+        Assert.True(first.IsDestroyed, "the first scene's manager should die with its scene");
         Assert.Empty(ObjectManager.Instance.mPools);
         Assert.Equal("PoolTestB", ObjectManager.Instance.GameObject.Scene.Name);
     }

@@ -14,7 +14,7 @@ public class ConfigManagerTests
 
         var manager = ConfigManager.Instance;
 
-        Assert.True(manager.LoadSucceeded);
+        Assert.True(manager.LoadSucceeded, "the shipped tables should load");
         Assert.Same(manager, ConfigManager.Instance);
         Assert.Equal(103, manager.mapconfigs.Count);
         Assert.Equal(2, manager.GetMapConfigById(3)!.bossId);
@@ -35,7 +35,7 @@ public class ConfigManagerTests
 
         var manager = ConfigManager.Instance;
 
-        Assert.False(manager.LoadSucceeded);
+        Assert.False(manager.LoadSucceeded, "the load with a failed table should not count as a success");
         Assert.Contains(ConfigLoader.ShopFailed, host.Logs.Errors);
         Assert.Empty(manager.talentItems);
         Assert.Null(manager.GetTalentConfigById(1));

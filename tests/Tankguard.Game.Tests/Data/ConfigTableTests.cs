@@ -18,7 +18,7 @@ public class ConfigTableTests
         using var log = Log.Capture();
         var loader = new ConfigLoader();
 
-        Assert.True(loader.LoadConfigs());
+        Assert.True(loader.LoadConfigs(), "the good tables should load");
 
         Assert.DoesNotContain(log.Entries, e => e.Level != LogLevel.Info && !e.Message.Contains("Config/map", StringComparison.Ordinal));
         var iron = loader.GetMapObjectById(3)!;
@@ -67,7 +67,7 @@ public class ConfigTableTests
         using var log = Log.Capture();
         var loader = new ConfigLoader();
 
-        Assert.False(loader.LoadConfigs());
+        Assert.False(loader.LoadConfigs(), "the load should fail on a trailing line feed");
 
         var errors = Errors(log);
         Assert.Contains(message, errors);
@@ -103,7 +103,7 @@ public class ConfigTableTests
         using var log = Log.Capture();
         var loader = new ConfigLoader();
 
-        Assert.False(loader.LoadConfigs());
+        Assert.False(loader.LoadConfigs(), "the load should fail on a bad line");
 
         var errors = Errors(log).ToList();
         Assert.Equal(messages, errors.Take(messages.Length));
@@ -126,7 +126,7 @@ public class ConfigTableTests
         using var log = Log.Capture();
         var loader = new ConfigLoader();
 
-        Assert.False(loader.LoadConfigs());
+        Assert.False(loader.LoadConfigs(), "the load should fail on a number beyond 32 bits");
         Assert.Contains(message, Errors(log));
     }
 
@@ -136,7 +136,7 @@ public class ConfigTableTests
         using var fx = new ConfigFixture(shop: "2147483647,r,n,d,-2147483648,2147483647,a,b,c");
         var loader = new ConfigLoader();
 
-        Assert.True(loader.LoadConfigs());
+        Assert.True(loader.LoadConfigs(), "tables with the largest 32-bit numbers should load");
         Assert.Equal(int.MinValue, loader.shopItems[int.MaxValue].type);
     }
 
@@ -157,7 +157,7 @@ public class ConfigTableTests
         using var log = Log.Capture();
         var loader = new ConfigLoader();
 
-        Assert.True(loader.LoadConfigs());
+        Assert.True(loader.LoadConfigs(), "the load should go on past a repeated id or key");
 
         Assert.Contains(message, Errors(log));
         Assert.Equal("Brick1", loader.GetMapObjectById(1)!.resName);
@@ -173,7 +173,7 @@ public class ConfigTableTests
         using var fx = new ConfigFixture(language: "开始|开始|開始| Start |スタート|시작|Start|Jouer|Старт|Empezar\r\n困难|困难|困難|Hard|ハード|어려움|Schwer|Difficile|Сложно|Difícil");
         var loader = new ConfigLoader();
 
-        Assert.True(loader.LoadConfigs());
+        Assert.True(loader.LoadConfigs(), "the language table should load");
 
         Assert.Equal(" Start ", loader.GetLocaliztionStrById(3, "开始"));
         Assert.Equal("Empezar\r", loader.GetLocaliztionStrById(9, "开始"));
@@ -186,7 +186,7 @@ public class ConfigTableTests
         using var fx = new ConfigFixture(talents: "1,r,n,d,s, 5\r\n2,r,n,d,s,\t+6 \r\n3,r,n,d,s,-0");
         var loader = new ConfigLoader();
 
-        Assert.True(loader.LoadConfigs());
+        Assert.True(loader.LoadConfigs(), "the tables with blanks, tabs and signs should load");
         Assert.Equal([5, 6, 0], loader.talentItems.Values.Select(t => t.maxLevel));
     }
 
@@ -197,7 +197,7 @@ public class ConfigTableTests
         using var fx = new ConfigFixture(shop: "1,r,n,d,1,10,a,b,c\r\n2,r,n,d,1,20,a,b,c\r");
         var loader = new ConfigLoader();
 
-        Assert.True(loader.LoadConfigs());
+        Assert.True(loader.LoadConfigs(), "the comma tables should load");
         Assert.Equal("c", loader.shopItems[2].icon3);
     }
 
@@ -213,7 +213,7 @@ public class ConfigTableTests
         using var log = Log.Capture();
         var loader = new ConfigLoader();
 
-        Assert.False(loader.LoadConfigs());
+        Assert.False(loader.LoadConfigs(), "the load should fail on a missing table");
         Assert.Equal(summary, Errors(log)[^1]);
         Assert.Contains(Errors(log), m => m.Contains("Config/" + table + " not found", StringComparison.Ordinal));
         Assert.Equal(maps, loader.mapconfigs.Count);
@@ -227,7 +227,7 @@ public class ConfigTableTests
         loader.LoadConfigs();
         fx.Write("ShopItem", "5,r,n,d,1,10,a,b,c");
 
-        Assert.True(loader.LoadConfigs());
+        Assert.True(loader.LoadConfigs(), "the reload should succeed");
         Assert.Equal([5], loader.shopItems.Keys);
     }
 
@@ -242,7 +242,7 @@ public class ConfigTableTests
         // German and Simplified Chinese lost their texts of 困难; English is what the player then reads
         using var fx = new ConfigFixture(language: ConfigFixture.Language.Replace("困难|困难|困難|Hard|ハード|어려움|Schwer", "困难||困難|Hard|ハード|어려움|", StringComparison.Ordinal));
         var loader = new ConfigLoader();
-        Assert.True(loader.LoadConfigs());
+        Assert.True(loader.LoadConfigs(), "the language table with an empty text should load");
         using var log = Log.Capture();
 
         Assert.Equal(expected, loader.GetLocaliztionStrById(language, key));
@@ -255,7 +255,7 @@ public class ConfigTableTests
     {
         using var fx = new ConfigFixture();
         var loader = new ConfigLoader();
-        Assert.True(loader.LoadConfigs());
+        Assert.True(loader.LoadConfigs(), "the tables should load though the language table lacks keys");
         using var log = Log.Capture();
         loader.CheckTexts();
 
@@ -273,7 +273,7 @@ public class ConfigTableTests
         rows[2] = rows[2].Replace(damaged, damaged[..^1] + "?", StringComparison.Ordinal);
         using var fx = new ConfigFixture(language: "#|key|zh|zh-Hant|en|ja|ko|de|fr|ru|es\n" + string.Join("\n", rows));
         var loader = new ConfigLoader();
-        Assert.True(loader.LoadConfigs());
+        Assert.True(loader.LoadConfigs(), "the tables should load though a key is damaged");
         using var log = Log.Capture();
         loader.CheckTexts();
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tankguard.Game.Data;
 using Tankguard.Game.Tests.Core;
 using Tankguard.Runtime;
@@ -160,7 +161,7 @@ public sealed class DataToolTests
         foreach (var e in entries.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var kv = e.Split('=');
-            map[int.Parse(kv[0])] = int.Parse(kv[1]);
+            map[int.Parse(kv[0], CultureInfo.InvariantCulture)] = int.Parse(kv[1], CultureInfo.InvariantCulture);
         }
 
         Assert.Equal(expected, DataTool.WriteMap(map));

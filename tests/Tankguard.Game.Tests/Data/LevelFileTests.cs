@@ -67,7 +67,7 @@ public class LevelFileTests
         using var log = Log.Capture();
         var loader = new ConfigLoader();
 
-        Assert.True(loader.LoadConfigs());
+        Assert.True(loader.LoadConfigs(), "the tables should load though a level file is missing");
 
         Assert.Equal(Enumerable.Range(1, 103), loader.mapconfigs.Keys.Order());
         var empty = loader.GetMapConfigById(2)!;

@@ -22,24 +22,24 @@ public sealed class PlayerDataTests : IDisposable
     public void A_first_start_has_the_initial_values()
     {
         var p = P;
-        Assert.True(p.isTest);
-        Assert.False(p.isGm);
-        Assert.False(p.bPause);
-        Assert.True(p.canOper);
+        Assert.True(p.isTest, "a first start should be a test build");
+        Assert.False(p.isGm, "a first start should not be a developer start");
+        Assert.False(p.bPause, "a first start should not be paused");
+        Assert.True(p.canOper, "a first start should take the controls");
         Assert.Null(p.tankScript);
         Assert.Equal(60, p.joysticValue);
-        Assert.True(p.mIsJoystic);
-        Assert.True(p.mIsEffect);
+        Assert.True(p.mIsJoystic, "a first start should steer with the stick");
+        Assert.True(p.mIsEffect, "a first start should have sound effects on");
         Assert.Equal(3, p.mLanguage);
         Assert.Equal(0, p.mAmyNum);
         Assert.Equal(0f, p.Money);
         Assert.Equal((0, 0, 0, 0, 0), (p.Barrier, p.Layer, p.NowLayer, p.gameMode, p.gameType));
-        Assert.True(p.nodead);
-        Assert.True(p.bNeedGuild);
-        Assert.False(p.bShowReback);
+        Assert.True(p.nodead, "a first start should have no-death on");
+        Assert.True(p.bNeedGuild, "a first start should need the hint");
+        Assert.False(p.bShowReback, "a first start should offer no comeback");
         Assert.Equal((0, 0), (p.FeedBackState, p.iShowFeedBackCount));
         Assert.Equal(1.0f, p.FireSpeedTime);
-        Assert.False(p.IsInGame);
+        Assert.False(p.IsInGame, "a first start should have no run in play");
         Assert.Equal(0, p.InGame);
         Assert.Equal(1, p.bNewAward);
         Assert.Empty(p.shopitemState);
@@ -49,7 +49,7 @@ public sealed class PlayerDataTests : IDisposable
 
         // only the detected language is written by a first start
         Assert.Equal(3, Store.GetInt("language"));
-        Assert.False(Store.HasKey("money"));
+        Assert.False(Store.HasKey("money"), "a first start should write no money");
     }
 
     [Fact]

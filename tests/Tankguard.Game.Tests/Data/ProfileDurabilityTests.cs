@@ -192,7 +192,7 @@ public sealed class ProfileDurabilityTests
             total = medium.Steps;
         }
 
-        Assert.True(total > 100);
+        Assert.True(total > 100, $"total = {total}, wanted above 100");
         var sawOld = false;
         var sawNew = false;
         for (long cut = 0; cut <= total; cut++)
@@ -218,7 +218,7 @@ public sealed class ProfileDurabilityTests
             AssertRestOfProfile(q, what);
         }
 
-        Assert.True(sawOld && sawNew);
+        Assert.True(sawOld && sawNew, $"the cuts should leave the old profile at some step and the new one at others (old {sawOld}, new {sawNew})");
     }
 
     [Fact]
@@ -254,7 +254,7 @@ public sealed class ProfileDurabilityTests
             using var next = new GameTestHost(new EngineServices { Settings = new FileSettingsStore(file) });
             Assert.Equal(1000, PlayerData.Instance.Money);
             AssertRestOfProfile(PlayerData.Instance, "coins");
-            Assert.False(System.IO.File.Exists(file + ".tmp"));
+            Assert.False(System.IO.File.Exists(file + ".tmp"), "no temporary file should be left behind");
         }
         finally
         {
@@ -280,8 +280,8 @@ public sealed class ProfileDurabilityTests
             Assert.Equal("4|2,1|5", DataTool.WriteMap(q.talentLevel));
         }
         Assert.Equal((true, 57, 1, 0), (q.IsInGame, q.InGame, q.gameMode, q.bNewAward));
-        Assert.False(q.bNeedGuild);
-        Assert.False(q.mIsEffect);
+        Assert.False(q.bNeedGuild, "the hint flag should come back off");
+        Assert.False(q.mIsEffect, "sound effects should come back off");
         if (what != "reward")
         {
             Assert.Equal(987654, q.GetLastAwardTime());

@@ -27,7 +27,7 @@ public sealed class ShippedDataTests : IDisposable
     [Fact]
     public void Everything_loads_without_a_single_message()
     {
-        Assert.True(_config.LoadSucceeded);
+        Assert.True(_config.LoadSucceeded, "the shipped tables should load");
         Assert.Empty(_host.Logs.Entries);
         Assert.Equal(103, _config.mapconfigs.Count);
         Assert.Equal(11, _config.mapObstacles.Count);

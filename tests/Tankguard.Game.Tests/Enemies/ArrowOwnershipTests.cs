@@ -42,8 +42,8 @@ public sealed class ArrowOwnershipTests
         var dead = first[0];
         var freed = dead.mArrow!;
         dead.tankData!.MyDestory();
-        Assert.False(freed.ActiveSelf);
-        Assert.False(freed.GetComponent<SpriteRenderer>()!.Enabled);
+        Assert.False(freed.ActiveSelf, "the dead tank's arrow should be freed");
+        Assert.False(freed.GetComponent<SpriteRenderer>()!.Enabled, "the freed arrow should not be drawn");
 
         // the next arrival takes the freed arrow, never one still in use
         var map = b.Map;
@@ -69,7 +69,7 @@ public sealed class ArrowOwnershipTests
         Assert.Equal(4, old.Count);
 
         map.winLose!.Restart();
-        Assert.All(old, a => Assert.False(a.ActiveSelf));
+        Assert.All(old, a => Assert.False(a.ActiveSelf, $"{a.Name} should be handed back by the restart"));
         b.Seconds(2.5f);
         var tanks = Tanks();
         Assert.Equal(4, tanks.Count);

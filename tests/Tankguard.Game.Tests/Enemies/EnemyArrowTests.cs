@@ -50,7 +50,7 @@ public sealed class EnemyArrowTests : IDisposable
         Assert.Equal(ay, arrow.Transform.LocalPosition.Y, 1);
         Assert.Equal(rot, arrow.Transform.LocalEulerAngles.Z, 1);
         Assert.Equal(shown, Shown(arrow));
-        Assert.True(arrow.ActiveSelf);
+        Assert.True(arrow.ActiveSelf, "the arrow should show while the tank is off view");
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public sealed class EnemyArrowTests : IDisposable
         tank.SetArrow();
         var after = tank.mArrow.Transform.LocalPosition;
         Assert.Equal(before, after);
-        Assert.False(float.IsNaN(tank.mArrow.Transform.LocalEulerAngles.Z));
+        Assert.False(float.IsNaN(tank.mArrow.Transform.LocalEulerAngles.Z), "the arrow's angle should never be NaN");
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public sealed class EnemyArrowTests : IDisposable
         w.Host.Engine.ScreenHeight = 1080;
         var tank = TankAt(0, 2000);
         tank.SetArrow();
-        Assert.False(Shown(tank.mArrow!));
+        Assert.False(Shown(tank.mArrow!), "a wide screen should show no arrow");
         Assert.Equal(Vector3.Zero, tank.mArrow!.Transform.LocalPosition);
     }
 }

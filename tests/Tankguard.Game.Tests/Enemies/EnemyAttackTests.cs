@@ -20,15 +20,15 @@ public sealed class EnemyAttackTests : IDisposable
         tank.mChangeDirInterval = 100;
         w.AddPlayer(EnemyWorld.Cell(10, 14));
 
-        Assert.True(w.Host.RunUntil(() => tank.isSkill, 60));
-        Assert.True(tank.xuli!.ActiveSelf);
+        Assert.True(w.Host.RunUntil(() => tank.isSkill, 60), "timed out after 60 waiting for tank.isSkill");
+        Assert.True(tank.xuli!.ActiveSelf, "the laser tank should show its charge");
         w.Run(3.9f);
-        Assert.True(tank.isSkill);
-        Assert.True(w.Host.RunUntil(() => !tank.isSkill, 12));
+        Assert.True(tank.isSkill, "the beam should still run at 3.9 s");
+        Assert.True(w.Host.RunUntil(() => !tank.isSkill, 12), "timed out after 12 waiting for !tank.isSkill");
         w.Run(0.95f);
-        Assert.True(tank.xuli.ActiveSelf);
+        Assert.True(tank.xuli.ActiveSelf, "the charge should still show 0.95 s after the beam");
         w.Run(0.1f);
-        Assert.False(tank.xuli.ActiveSelf);
+        Assert.False(tank.xuli.ActiveSelf, "the charge should hide after its second");
     }
 
     [Fact]

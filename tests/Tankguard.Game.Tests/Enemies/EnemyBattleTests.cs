@@ -44,7 +44,7 @@ public sealed class EnemyBattleTests : IDisposable
             var p = t.Transform.LocalPosition;
             Assert.InRange(p.X, -945, 945);
             Assert.InRange(p.Y, -1220, 1220);
-            Assert.False(float.IsNaN(p.X) || float.IsNaN(p.Y));
+            Assert.False(float.IsNaN(p.X) || float.IsNaN(p.Y), $"no tank should stand at NaN ({p})");
         }
 
         var before = b.Profile.mAmyNum;
@@ -67,8 +67,8 @@ public sealed class EnemyBattleTests : IDisposable
         tank.skillTime = 0.2f;
         tank.mFirePro = 0;
 
-        Assert.True(b.Host.RunUntil(() => ActiveIn(PoolNames.Yujin) > 0, 200));
-        Assert.True(b.Host.RunUntil(() => ActiveIn(PoolNames.TankDaoDan) > 0, 200));
+        Assert.True(b.Host.RunUntil(() => ActiveIn(PoolNames.Yujin) > 0, 200), "timed out after 200 waiting for ActiveIn(PoolNames.Yujin) > 0");
+        Assert.True(b.Host.RunUntil(() => ActiveIn(PoolNames.TankDaoDan) > 0, 200), "timed out after 200 waiting for ActiveIn(PoolNames.TankDaoDan) > 0");
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public sealed class EnemyBattleTests : IDisposable
         Assert.Equal(before, b.Profile.mAmyNum);
         Assert.Equal(movers, b.Resolver.mMoveThings.Count);
         Assert.Equal(0, map.PendingArrivals);
-        Assert.True(ActiveIn(PoolNames.Arrow) <= arrows);
+        Assert.True(ActiveIn(PoolNames.Arrow) <= arrows, $"ActiveIn(PoolNames.Arrow) = {(ActiveIn(PoolNames.Arrow))}, wanted at most arrows = {arrows}");
         Assert.Single(b.Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("NoSuchTank", StringComparison.Ordinal));
     }
 

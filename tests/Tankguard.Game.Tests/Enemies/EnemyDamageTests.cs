@@ -32,7 +32,7 @@ public sealed class EnemyDamageTests : IDisposable
         w.PlayerShell(data.Transform.LocalPosition, damage);
         w.Run(0.04f);
         Assert.Equal(left, data.mHp, 3);
-        Assert.True(w.Played(AmyTanksData.HitSound));
+        Assert.True(w.Played(AmyTanksData.HitSound), "the hit sound should play");
     }
 
     [Fact]
@@ -72,12 +72,12 @@ public sealed class EnemyDamageTests : IDisposable
     {
         if (left < 0)
         {
-            Assert.False(data.GameObject.ActiveSelf);
+            Assert.False(data.GameObject.ActiveSelf, "the lethal hit should kill the counter attacker");
             Assert.Equal(0, EnemyWorld.PlayerData.mAmyNum);
         }
         else
         {
-            Assert.True(data.GameObject.ActiveSelf);
+            Assert.True(data.GameObject.ActiveSelf, "the tank should survive a hit below its health");
             Assert.Equal(left, data.mHp, 3);
         }
     }
@@ -88,9 +88,9 @@ public sealed class EnemyDamageTests : IDisposable
         var data = Sitting(PoolNames.BlueLightTank);
         w.PlayerShell(data.Transform.LocalPosition, 1);
         w.Run(0.04f);
-        Assert.False(data.GameObject.ActiveSelf);
+        Assert.False(data.GameObject.ActiveSelf, "the lethal hit should remove the tank at the next frame");
         Assert.Single(w.Active(PoolNames.Blast));
-        Assert.True(w.Played(AmyTanksData.DeathSound));
+        Assert.True(w.Played(AmyTanksData.DeathSound), "the death sound should play");
     }
 
     [Theory]
@@ -135,7 +135,7 @@ public sealed class EnemyDamageTests : IDisposable
         piece.mPlayPro = 10;
         w.Run(0.021f);
         var beAtt = data.GetComponentInChildren<AmyBeAtt>()!;
-        Assert.True(beAtt.mIsFlame);
+        Assert.True(beAtt.mIsFlame, "the tank in the flame should be burning");
 
         w.Run(0.1f);
         Assert.Equal(4, data.mHp, 3);
@@ -144,7 +144,7 @@ public sealed class EnemyDamageTests : IDisposable
 
         flame.Transform.LocalPosition = new Vector3(5000, 5000, 0);
         w.Run(0.05f);
-        Assert.False(beAtt.mIsFlame);
+        Assert.False(beAtt.mIsFlame, "the tank that left the flame should stop burning");
         w.Run(2f);
         Assert.Equal(3, data.mHp, 3);
     }
@@ -171,7 +171,7 @@ public sealed class EnemyDamageTests : IDisposable
         w.PlayerShell(data.Transform.LocalPosition, 3);
         w.Run(0.04f);
         Assert.Equal(5, data.mHp);
-        Assert.False(w.PlayedAny(AmyTanksData.HitSound));
+        Assert.False(w.PlayedAny(AmyTanksData.HitSound), "the shielded tank should make no hit sound");
         Assert.Empty(w.Active(PoolNames.AmyBarrageBatteryABullet2));
     }
 

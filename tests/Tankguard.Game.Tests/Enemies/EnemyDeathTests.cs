@@ -54,8 +54,8 @@ public sealed class EnemyDeathTests : IDisposable
         Assert.Equal(1, EnemyWorld.PlayerData.mAmyNum);
         Assert.DoesNotContain(tank.GameObject, EnemyWorld.Resolver.mMoveThings);
         Assert.Contains(other.GameObject, EnemyWorld.Resolver.mMoveThings);
-        Assert.False(tank.GameObject.ActiveSelf);
-        Assert.False(arrow.ActiveSelf);
+        Assert.False(tank.GameObject.ActiveSelf, "the dead tank should leave the field");
+        Assert.False(arrow.ActiveSelf, "the dead tank's arrow should be handed back");
         Assert.Null(tank.mArrow);
         Assert.Equal(tank.tankData.mMaxHp, tank.tankData.mHp);
     }

@@ -56,14 +56,14 @@ public sealed class EnemyMovementTests : IDisposable
             tank.ChangeDir(tank.mDir, true);
         }
 
-        Assert.False(tank.bcheck);
+        Assert.False(tank.bcheck, "the tank should drive through others after ten turns");
         tank.mDir = 1;
 
         // an allied tank standing in the way (it does not push back by itself)
         w.AddPlayer(new Vector3(0, 160, 0), Tags.Friendly);
         var y = tank.mPosY;
         w.Run(0.3f);
-        Assert.True(tank.mPosY > y + 30);
+        Assert.True(tank.mPosY > y + 30, $"tank.mPosY = {tank.mPosY}, wanted above y + 30 = {(y + 30)}");
 
         // walls still stop it without a turn while the second lasts; pushing on does not renew the second, so
         // when it ends the tank turns away from the wall by itself (its direction timer is far off)
@@ -71,10 +71,10 @@ public sealed class EnemyMovementTests : IDisposable
         var wallY = tank.mPosY + 170;
         w.AddStanding(Tags.Obstacle, new Vector3(0, wallY, 0));
         w.Run(0.5f);
-        Assert.True(tank.mPosY + (tank.mTankHeight / 2) < wallY - 50);
+        Assert.True(tank.mPosY + (tank.mTankHeight / 2) < wallY - 50, $"tank.mPosY + (tank.mTankHeight / 2) = {(tank.mPosY + (tank.mTankHeight / 2))}, wanted below wallY - 50 = {(wallY - 50)}");
         Assert.Equal(1, tank.mDir);
-        Assert.False(tank.bcheck);
-        Assert.True(w.Host.RunUntil(() => tank.bcheck && tank.mDir != 1, 60));
+        Assert.False(tank.bcheck, "the tank should still drive through others within the second");
+        Assert.True(w.Host.RunUntil(() => tank.bcheck && tank.mDir != 1, 60), "timed out after 60 waiting for tank.bcheck && tank.mDir != 1");
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public sealed class EnemyMovementTests : IDisposable
         w.Host.RunUntil(() => a.mDir != 1 && b.mDir != 0, 60);
         Assert.NotEqual(1, a.mDir);
         Assert.NotEqual(0, b.mDir);
-        Assert.True(b.mPosY - a.mPosY > a.mTankHeight);
+        Assert.True(b.mPosY - a.mPosY > a.mTankHeight, $"b.mPosY - a.mPosY = {(b.mPosY - a.mPosY)}, wanted above a.mTankHeight = {a.mTankHeight}");
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public sealed class EnemyMovementTests : IDisposable
         w.Host.RunUntil(() => tank.mDir != 1, 200);
         Assert.NotEqual(1, tank.mDir);
         Assert.Equal(300, player.mPosY);
-        Assert.True(player.mPosY - tank.mPosY > (player.mTankHeight + tank.mTankHeight) / 2);
+        Assert.True(player.mPosY - tank.mPosY > (player.mTankHeight + tank.mTankHeight) / 2, $"player.mPosY - tank.mPosY = {(player.mPosY - tank.mPosY)}, wanted above (player.mTankHeight + tank.mTankHeight) / 2 = {((player.mTankHeight + tank.mTankHeight) / 2)}");
     }
 
     [Fact]
@@ -115,7 +115,7 @@ public sealed class EnemyMovementTests : IDisposable
         tank.mDir = 0;
         w.Run(1.5f);
         Assert.Equal(0, tank.mDir);
-        Assert.True(tank.mPosY - ((mine.BlockHeight + tank.mTankHeight) / 2) > -0.01f);
+        Assert.True(tank.mPosY - ((mine.BlockHeight + tank.mTankHeight) / 2) > -0.01f, $"tank.mPosY - ((mine.BlockHeight + tank.mTankHeight) / 2) = {(tank.mPosY - ((mine.BlockHeight + tank.mTankHeight) / 2))}, wanted above -0.01f");
 
         mine.IsBomb = true;
         w.Run(0.05f);
@@ -139,10 +139,10 @@ public sealed class EnemyMovementTests : IDisposable
                 _ => tank.mMoveSide,
             };
             Assert.Same(expect, tank.mNowSprite);
-            Assert.True(expect!.ActiveSelf);
+            Assert.True(expect!.ActiveSelf, "the drawing of the new direction should show");
         }
 
-        Assert.True(dirs.Count >= 3);
+        Assert.True(dirs.Count >= 3, $"dirs.Count = {dirs.Count}, wanted at least 3");
     }
 
     [Theory]
@@ -175,14 +175,14 @@ public sealed class EnemyMovementTests : IDisposable
         tank.mFirePro = 100;
         var wall = w.AddStanding(Tags.Obstacle, new Vector3(0, 400, 0));
         w.Run(0.3f);
-        Assert.True(tank.mNeedFire);
-        Assert.True(tank.mIsFire);
+        Assert.True(tank.mNeedFire, "the wall in the attack box should make the tank want to fire");
+        Assert.True(tank.mIsFire, "the tank should be firing at the wall");
 
         // a wall handed back gives no contact end: the box drops it because it is inactive
         wall.SetActive(false);
         w.Run(0.1f);
-        Assert.False(tank.mNeedFire);
-        Assert.False(tank.mIsFire);
+        Assert.False(tank.mNeedFire, "the tank should not want to fire once the wall is gone");
+        Assert.False(tank.mIsFire, "the tank should stop firing once the wall is gone");
         Assert.Empty(tank.mAtt!.GetComponent<AmyAtt>()!.mObstacle);
     }
 
@@ -195,13 +195,13 @@ public sealed class EnemyMovementTests : IDisposable
         var player = w.AddPlayer(new Vector3(0, 400, 0));
         player.mIsInvisible = true;
         w.Run(0.5f);
-        Assert.False(tank.mNeedFire);
+        Assert.False(tank.mNeedFire, "the player hidden in grass should not start the firing");
 
         player.mIsInvisible = false;
         w.Run(0.3f);
-        Assert.True(tank.mNeedFire);
+        Assert.True(tank.mNeedFire, "the player in sight should make the tank want to fire");
         player.mIsInvisible = true;
         w.Run(0.5f);
-        Assert.True(tank.mNeedFire);
+        Assert.True(tank.mNeedFire, "the player hiding in grass should not stop the firing");
     }
 }

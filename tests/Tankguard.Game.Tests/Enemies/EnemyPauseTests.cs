@@ -33,20 +33,20 @@ public sealed class EnemyPauseTests : IDisposable
         var shellY = shell.mPosY;
         var shieldTime = shield.wudiTime;
         w.Run(0.3f);
-        Assert.True(shell.GameObject.ActiveSelf);
-        Assert.True(shell.mPosY < shellY - 200);
+        Assert.True(shell.GameObject.ActiveSelf, "the shell should fly on while the battle is paused");
+        Assert.True(shell.mPosY < shellY - 200, $"shell.mPosY = {shell.mPosY}, wanted below shellY - 200 = {(shellY - 200)}");
         w.Run(2.7f);
 
         Assert.Equal(moverAt, mover.Transform.LocalPosition);
         Assert.Equal(jumperAt, jumper.Transform.LocalPosition);
-        Assert.False(jumper.isSkill);
+        Assert.False(jumper.isSkill, "the jumper should not start its jump while paused");
         Assert.Equal(shieldTime, shield.wudiTime);
         Assert.Empty(w.Active(AmyTanksBulletTemplates.HeavyShell));
 
         EnemyWorld.PlayerData.bPause = false;
         w.Run(0.6f);
         Assert.NotEqual(moverAt, mover.Transform.LocalPosition);
-        Assert.True(jumper.isSkill || jumper.Transform.LocalPosition != jumperAt);
+        Assert.True(jumper.isSkill || jumper.Transform.LocalPosition != jumperAt, "the jumper should be jumping or have moved once the pause ended");
     }
 
     [Fact]
@@ -56,7 +56,7 @@ public sealed class EnemyPauseTests : IDisposable
         EnemyWorld.PlayerData.bPause = true;
         tank.tankData!.mHp = 0;
         w.Host.Frame();
-        Assert.False(tank.GameObject.ActiveSelf);
+        Assert.False(tank.GameObject.ActiveSelf, "damage taken during the pause should still kill");
         Assert.Equal(0, EnemyWorld.PlayerData.mAmyNum);
     }
 }

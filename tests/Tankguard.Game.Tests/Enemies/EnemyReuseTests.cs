@@ -27,20 +27,20 @@ public sealed class EnemyReuseTests : IDisposable
         var tank = w.Spawn(PoolNames.JiguangHeavyTank, EnemyWorld.Cell(6, 14), dir: 3);
         tank.mChangeDirInterval = 100;
         var player = w.AddPlayer(EnemyWorld.Cell(10, 14));
-        Assert.True(w.Host.RunUntil(() => tank.isSkill, 60));
+        Assert.True(w.Host.RunUntil(() => tank.isSkill, 60), "timed out after 60 waiting for tank.isSkill");
         player.GameObject.SetActive(false);
         EnemyWorld.Resolver.mMoveThings.Remove(player.GameObject);
 
         var again = Again(tank, PoolNames.JiguangHeavyTank, EnemyWorld.Cell(3, 3));
-        Assert.False(again.isSkill);
+        Assert.False(again.isSkill, "the reused tank should not be in its laser");
         Assert.Equal(0, again.mFireType);
-        Assert.False(again.needFire);
+        Assert.False(again.needFire, "the reused tank should not be firing its laser");
         Assert.Empty(again.mAtt!.GetComponent<AmyAtt>()!.mObstacle);
 
         again.mDir = 1;
         var y = again.mPosY;
         w.Run(0.5f);
-        Assert.True(again.mPosY > y || again.mDir != 1);
+        Assert.True(again.mPosY > y || again.mDir != 1, $"the reused tank should move (y {again.mPosY} from {y}) or turn (dir {again.mDir})");
         Assert.NotEqual(new Vector3(EnemyWorld.Cell(3, 3).X, EnemyWorld.Cell(3, 3).Y, 0), again.Transform.LocalPosition);
     }
 
@@ -49,19 +49,19 @@ public sealed class EnemyReuseTests : IDisposable
     {
         var tank = w.Spawn(PoolNames.JumpLightTank, EnemyWorld.Cell(6, 10), dir: 0);
         tank.skillTime = 0.5f;
-        Assert.True(w.Host.RunUntil(() => tank.isSkill, 100));
+        Assert.True(w.Host.RunUntil(() => tank.isSkill, 100), "timed out after 100 waiting for tank.isSkill");
         w.Run(0.3f);
         var faded = tank.mNowSprite!.GetComponent<SpriteRenderer>()!;
-        Assert.True(faded.Color.A < 0.9f);
+        Assert.True(faded.Color.A < 0.9f, $"faded.Color.A = {faded.Color.A}, wanted below 0.9f");
 
         var again = Again(tank, PoolNames.JumpLightTank, EnemyWorld.Cell(3, 3));
         w.Host.Frame();
-        Assert.False(again.isSkill);
-        Assert.True(again.skillPassTime < 0.1f);
+        Assert.False(again.isSkill, "the reused tank should not be jumping");
+        Assert.True(again.skillPassTime < 0.1f, $"again.skillPassTime = {again.skillPassTime}, wanted below 0.1f");
         Assert.Equal(1f, faded.Color.A, 3);
-        Assert.True(again.mDust!.ActiveSelf);
-        Assert.False(again.mJumpSkill!.ActiveSelf);
-        Assert.False(again.GetComponent<SpriteRenderer>()!.Enabled);
+        Assert.True(again.mDust!.ActiveSelf, "the reused tank should show its dust");
+        Assert.False(again.mJumpSkill!.ActiveSelf, "the reused tank should show no jump drawing");
+        Assert.False(again.GetComponent<SpriteRenderer>()!.Enabled, "the reused tank's picture should be off, as on a new tank");
     }
 
     [Fact]
@@ -72,12 +72,12 @@ public sealed class EnemyReuseTests : IDisposable
         var flame = w.Toucher(Tags.MineFlame, tank.Transform.LocalPosition);
         flame.AddComponent<Player.MineData>().mDamage = 1;
         w.Run(0.05f);
-        Assert.True(tank.mBeAtt!.GetComponent<AmyBeAtt>()!.mIsFlame);
+        Assert.True(tank.mBeAtt!.GetComponent<AmyBeAtt>()!.mIsFlame, "the tank in the flame should be burning");
 
         var again = Again(tank, PoolNames.GreenHeavyTank, EnemyWorld.Cell(1, 1));
         flame.SetActive(false);
         w.Run(3f);
-        Assert.False(again.mBeAtt!.GetComponent<AmyBeAtt>()!.mIsFlame);
+        Assert.False(again.mBeAtt!.GetComponent<AmyBeAtt>()!.mIsFlame, "the reused tank should not burn");
         Assert.Equal(again.tankData!.mMaxHp, again.tankData.mHp);
     }
 
@@ -102,7 +102,7 @@ public sealed class EnemyReuseTests : IDisposable
         GameRandom.Seed(21);
         var again = w.Spawn(PoolNames.ProtectorHeavyTank, EnemyWorld.Cell(1, 1));
         Assert.Same(tank, again);
-        Assert.True(again.bcheck);
+        Assert.True(again.bcheck, "the reused tank should check its way as a new one does");
         Assert.Equal(0, again.changeTimes);
         Assert.Empty(again.mMine);
         Assert.Empty(again.mOutMine);

@@ -34,7 +34,7 @@ public sealed class EnemyShellTests : IDisposable
         Assert.Equal(5, shell.GetComponent<AmyBulletData>()!.mType);
         Assert.Equal(Math.Sign(shell.mPosX), sx);
         Assert.Equal(Math.Sign(shell.mPosY), sy == 0 ? Math.Sign(tank.mAttSidePosY) : sy);
-        Assert.True(w.Played(AmyTanksMoveAndFire.FireSound));
+        Assert.True(w.Played(AmyTanksMoveAndFire.FireSound), "the fire sound should play");
     }
 
     [Fact]
@@ -43,8 +43,8 @@ public sealed class EnemyShellTests : IDisposable
         var tank = w.Spawn(PoolNames.BlueLightTank, new Vector3(800, 0, 0), 3);
         tank.mSpeed = 0;
         var shell = Fire(tank);
-        Assert.True(w.Host.RunUntil(() => !shell.GameObject.ActiveSelf, 60));
-        Assert.True(shell.mPosX > AmyTankBullet.EdgeX);
+        Assert.True(w.Host.RunUntil(() => !shell.GameObject.ActiveSelf, 60), "timed out after 60 waiting for !shell.GameObject.ActiveSelf");
+        Assert.True(shell.mPosX > AmyTankBullet.EdgeX, $"shell.mPosX = {shell.mPosX}, wanted above AmyTankBullet.EdgeX = {AmyTankBullet.EdgeX}");
         Assert.Single(w.Active(PoolNames.GroundBlastA));
         Assert.Equal(0, shell.mFlyTime);
 
@@ -55,9 +55,9 @@ public sealed class EnemyShellTests : IDisposable
         var open = Fire(tank);
         var before = w.Active(PoolNames.GroundBlastA).Count;
         var most = before;
-        Assert.True(w.Host.RunUntil(() => { most = Math.Max(most, w.Active(PoolNames.GroundBlastA).Count); return !open.GameObject.ActiveSelf; }, 120));
+        Assert.True(w.Host.RunUntil(() => { most = Math.Max(most, w.Active(PoolNames.GroundBlastA).Count); return !open.GameObject.ActiveSelf; }, 120), "the shell in the open still flies after 120 frames");
         w.Host.Frame();
-        Assert.True(open.mPosY < AmyTankBullet.EdgeY);
+        Assert.True(open.mPosY < AmyTankBullet.EdgeY, $"open.mPosY = {open.mPosY}, wanted below AmyTankBullet.EdgeY = {AmyTankBullet.EdgeY}");
         Assert.Equal(before, Math.Max(most, w.Active(PoolNames.GroundBlastA).Count));
     }
 
@@ -93,7 +93,7 @@ public sealed class EnemyShellTests : IDisposable
         tank.CreateBullet();
         tank.CreateBullet();
         w.Run(0.5f);
-        Assert.True(tank.GameObject.ActiveSelf);
+        Assert.True(tank.GameObject.ActiveSelf, "the tank should go on when its shell has no template");
         Assert.Empty(w.Active("NoSuchShell"));
         Assert.Single(w.Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("NoSuchShell", StringComparison.Ordinal));
     }
@@ -106,7 +106,7 @@ public sealed class EnemyShellTests : IDisposable
         var shell = Fire(tank);
         shell.mSpeed = 0;
         w.Run(0.5f);
-        Assert.True(shell.GameObject.ActiveSelf);
+        Assert.True(shell.GameObject.ActiveSelf, "the reused shell should still fly at 0.5 s");
 
         // Next and Restart return every pooled object, shells in flight included
         Tankguard.Game.Core.ObjectManager.Instance.UnSpawnAll();
@@ -116,6 +116,6 @@ public sealed class EnemyShellTests : IDisposable
         w.Run(again.mFlyPro - 0.2f);
         Assert.True(again.GameObject.ActiveSelf, $"ended after {again.mFlyTime} s of {again.mFlyPro} s");
         w.Run(0.4f);
-        Assert.False(again.GameObject.ActiveSelf);
+        Assert.False(again.GameObject.ActiveSelf, "the reused shell should end after its whole time");
     }
 }

@@ -20,11 +20,11 @@ public sealed class EnemySkillTests : IDisposable
         tank.mSpeed = 0;
         tank.skillTime = 1f;
 
-        Assert.True(w.Host.RunUntil(() => tank.isSkill, 200));
+        Assert.True(w.Host.RunUntil(() => tank.isSkill, 200), "timed out after 200 waiting for tank.isSkill");
         var jumpStarted = Time.GameTime;
-        Assert.True(tank.mJumpSkill!.ActiveSelf);
-        Assert.False(tank.mDust!.ActiveSelf);
-        Assert.True(tank.GetComponent<SpriteRenderer>()!.Enabled);
+        Assert.True(tank.mJumpSkill!.ActiveSelf, "the jump drawing should show");
+        Assert.False(tank.mDust!.ActiveSelf, "the dust should hide during the jump");
+        Assert.True(tank.GetComponent<SpriteRenderer>()!.Enabled, "the tank should still be drawn as the jump starts");
 
         w.Run(0.7f);
         var at = tank.Transform.LocalPosition;
@@ -34,13 +34,13 @@ public sealed class EnemySkillTests : IDisposable
         Assert.InRange(cell.Y, 7, 13);
         Assert.Equal(EnemyWorld.Cell((int)cell.X, (int)cell.Y).X, at.X, 3);
         Assert.Equal(at.X, tank.mLastPosX);
-        Assert.True(tank.isSkill);
+        Assert.True(tank.isSkill, "the jump should still run at landing");
 
-        Assert.True(w.Host.RunUntil(() => !tank.isSkill, 120));
+        Assert.True(w.Host.RunUntil(() => !tank.isSkill, 120), "timed out after 120 waiting for !tank.isSkill");
         Assert.InRange(Time.GameTime - jumpStarted, 1.15f, 1.3f);
-        Assert.False(tank.mJumpSkill.ActiveSelf);
-        Assert.False(tank.GetComponent<SpriteRenderer>()!.Enabled);
-        Assert.True(tank.mDust.ActiveSelf);
+        Assert.False(tank.mJumpSkill.ActiveSelf, "the jump drawing should hide after the landing");
+        Assert.False(tank.GetComponent<SpriteRenderer>()!.Enabled, "the tank's picture should be off until it reappears");
+        Assert.True(tank.mDust.ActiveSelf, "the dust should show again after the jump");
         Assert.Equal(1f, tank.mNowSprite!.GetComponent<SpriteRenderer>()!.Color.A, 2);
         Assert.Equal(0, tank.skillPassTime);
     }
@@ -90,14 +90,14 @@ public sealed class EnemySkillTests : IDisposable
     {
         var tank = w.Spawn(PoolNames.DaodanMiddleTank, EnemyWorld.Cell(6, 12), dir: 0);
         tank.skillTime = 1f;
-        Assert.True(w.Host.RunUntil(() => tank.isSkill, 200));
+        Assert.True(w.Host.RunUntil(() => tank.isSkill, 200), "timed out after 200 waiting for tank.isSkill");
         var pos = tank.Transform.LocalPosition;
-        Assert.True(tank.mDaodanSkill!.ActiveSelf);
+        Assert.True(tank.mDaodanSkill!.ActiveSelf, "the missile launch should show");
 
         w.Run(1.0f);
         Assert.Equal(pos, tank.Transform.LocalPosition);
-        Assert.True(w.Host.RunUntil(() => !tank.isSkill, 30));
-        Assert.False(tank.mDaodanSkill.ActiveSelf);
+        Assert.True(w.Host.RunUntil(() => !tank.isSkill, 30), "timed out after 30 waiting for !tank.isSkill");
+        Assert.False(tank.mDaodanSkill.ActiveSelf, "the missile launch should hide after 1.3 s");
     }
 
     [Fact]
@@ -124,7 +124,7 @@ public sealed class EnemySkillTests : IDisposable
         tank.mChangeDirInterval = 100;
         w.AddPlayer(EnemyWorld.Cell(10, 14));
 
-        Assert.True(w.Host.RunUntil(() => tank.isSkill, 60));
+        Assert.True(w.Host.RunUntil(() => tank.isSkill, 60), "timed out after 60 waiting for tank.isSkill");
         var frozenAt = tank.Transform.LocalPosition;
         var warning = Assert.Single(w.Active(PoolNames.Warning2));
         Assert.Equal(90, warning.Transform.LocalEulerAngles.Z, 3);
@@ -140,10 +140,10 @@ public sealed class EnemySkillTests : IDisposable
         Assert.Equal(tank.tankData!.mDamage, beam.GetComponent<AmyBulletData>()!.mDamage);
 
         w.Run(2.9f);
-        Assert.True(tank.isSkill);
+        Assert.True(tank.isSkill, "the laser skill should still run at 2.9 s");
         Assert.Equal(frozenAt, tank.Transform.LocalPosition);
         w.Run(0.15f);
-        Assert.False(tank.isSkill);
+        Assert.False(tank.isSkill, "the laser skill should be over after its beam");
     }
 
     [Fact]
@@ -177,12 +177,12 @@ public sealed class EnemySkillTests : IDisposable
         Assert.Equal(0, data.isWudi);
         w.Run(0.2f);
         Assert.Equal(shield, data.isWudi);
-        Assert.True(data.wudiObject!.ActiveSelf);
+        Assert.True(data.wudiObject!.ActiveSelf, "the shield drawing should show while the shield is up");
         w.Run(3.8f);
         Assert.Equal(shield, data.isWudi);
         w.Run(0.3f);
         Assert.Equal(0, data.isWudi);
-        Assert.False(data.wudiObject.ActiveSelf);
+        Assert.False(data.wudiObject.ActiveSelf, "the shield drawing should hide while the shield is down");
         w.Run(4.8f);
         Assert.Equal(0, data.isWudi);
         w.Run(0.3f);

@@ -37,7 +37,7 @@ public sealed class EnemyTemplateTests : IDisposable
         Assert.Equal(Tags.AmyBeAtt, tank.mBeAtt!.Tag);
         Assert.NotNull(tank.mBeAtt.GetComponent<BoxCollider2D>());
         Assert.NotNull(tank.mAtt!.GetComponent<AmyAtt>());
-        Assert.True(Resources.HasTemplate(PrefabPaths.Root + PrefabPaths.AmyTanksBullet + tank.mBulletName));
+        Assert.True(Resources.HasTemplate(PrefabPaths.Root + PrefabPaths.AmyTanksBullet + tank.mBulletName), $"the shell {tank.mBulletName} should have a template");
         foreach (var (drawing, state) in new[]
         {
             (tank.mMoveFront, AnimStates.MoveFront), (tank.mMoveBack, AnimStates.MoveBack), (tank.mMoveSide, AnimStates.MoveSide),
@@ -48,7 +48,7 @@ public sealed class EnemyTemplateTests : IDisposable
             Assert.NotNull(drawing!.GetComponent<SpriteRenderer>());
             if (Resources.Sprites.FindClip(name + "/" + state) != null)
             {
-                Assert.True(drawing.GetComponent<Animator>()!.HasState(state));
+                Assert.True(drawing.GetComponent<Animator>()!.HasState(state), $"{drawing.Name} should have the state {state}");
             }
         }
 
@@ -63,14 +63,14 @@ public sealed class EnemyTemplateTests : IDisposable
         var seen = new HashSet<string>();
         foreach (var k in AmyTanksTemplates.Kinds)
         {
-            Assert.True(seen.Add($"{k.Type}/{k.Speed}/{k.Hp}/{k.Coins}/{k.AttInterval}/{k.Bullet}"));
+            Assert.True(seen.Add($"{k.Type}/{k.Speed}/{k.Hp}/{k.Coins}/{k.AttInterval}/{k.Bullet}"), $"kind {k.Type} should differ from the kinds before it");
         }
 
         var light = AmyTanksTemplates.Find(PoolNames.BlueLightTank)!;
         var heavy = AmyTanksTemplates.Find(PoolNames.GreenHeavyTank)!;
-        Assert.True(light.Speed > heavy.Speed);
-        Assert.True(light.Hp < heavy.Hp);
-        Assert.True(light.Coins < heavy.Coins);
+        Assert.True(light.Speed > heavy.Speed, $"light.Speed = {light.Speed}, wanted above heavy.Speed = {heavy.Speed}");
+        Assert.True(light.Hp < heavy.Hp, $"light.Hp = {light.Hp}, wanted below heavy.Hp = {heavy.Hp}");
+        Assert.True(light.Coins < heavy.Coins, $"light.Coins = {light.Coins}, wanted below heavy.Coins = {heavy.Coins}");
     }
 
     [Fact]
@@ -79,8 +79,8 @@ public sealed class EnemyTemplateTests : IDisposable
         var tank = w.Spawn(PoolNames.DaodanMiddleTank, EnemyWorld.Cell(5, 5));
         var anim = tank.mDaodanSkill!.GetComponent<Animator>()!;
         var clip = anim.States.Values.Single();
-        Assert.True(clip.Loop);
-        Assert.True(clip.Length * 2 < 1.3f);
+        Assert.True(clip.Loop, "the missile launch clip should loop");
+        Assert.True(clip.Length * 2 < 1.3f, $"clip.Length * 2 = {(clip.Length * 2)}, wanted below 1.3f");
     }
 
     [Theory]

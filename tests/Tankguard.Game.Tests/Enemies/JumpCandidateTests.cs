@@ -26,8 +26,8 @@ public sealed class JumpCandidateTests : IDisposable
         var columns = new HashSet<int>();
         for (var i = 0; i < 30; i++)
         {
-            Assert.True(w.Host.RunUntil(() => tank.isSkill, 120));
-            Assert.True(w.Host.RunUntil(() => !tank.isSkill, 120));
+            Assert.True(w.Host.RunUntil(() => tank.isSkill, 120), "timed out after 120 waiting for tank.isSkill");
+            Assert.True(w.Host.RunUntil(() => !tank.isSkill, 120), "timed out after 120 waiting for !tank.isSkill");
             var cell = CreateMap.instance!.GetGirdPos(tank.Transform.LocalPosition);
             columns.Add((int)MathF.Round(cell.X));
             tank.PlaceAt(start.X, start.Y);
@@ -50,7 +50,7 @@ public sealed class JumpCandidateTests : IDisposable
         for (var seed = 1; seed <= 200; seed++)
         {
             GameRandom.Seed(seed);
-            Assert.True(tank.FindOnePos(candidates, out var p));
+            Assert.True(tank.FindOnePos(candidates, out var p), $"seed {seed} should find a landing cell");
             var column = map.GetGirdPos(new Vector3(p.X, p.Y, 0)).X;
             picked[column] = picked.GetValueOrDefault(column) + 1;
         }

@@ -20,7 +20,7 @@ public sealed class JumpLandingTests : IDisposable
         { new[] { 7, 9 }, false },
         { new[] { 8, 9 }, false },
         { new[] { 7, 8, 9 }, false },
-        { new int[0], true },
+        { Array.Empty<int>(), true },
     };
 
     [Theory]
@@ -60,8 +60,8 @@ public sealed class JumpLandingTests : IDisposable
         for (var i = 0; i < 20; i++)
         {
             // each landing is a fresh draw among the cells within three of the tank
-            Assert.True(w.Host.RunUntil(() => tank.isSkill, 120));
-            Assert.True(w.Host.RunUntil(() => !tank.isSkill, 120));
+            Assert.True(w.Host.RunUntil(() => tank.isSkill, 120), "timed out after 120 waiting for tank.isSkill");
+            Assert.True(w.Host.RunUntil(() => !tank.isSkill, 120), "timed out after 120 waiting for !tank.isSkill");
             var y = tank.Transform.LocalPosition.Y;
             Assert.InRange(y, -1120f - 1, -1120f + (23 * 100) + 1);
             tank.PlaceAt(EnemyWorld.Cell(6, row).X, EnemyWorld.Cell(6, row).Y);

@@ -25,11 +25,11 @@ public sealed class TurretFireTests : IDisposable
 
         // two columns to the side: inside the sight box, out of every lane
         Move(player, new Vector3(260, 400, 0));
-        Assert.True(w.Host.RunUntil(() => fire.mCanFire, 5));
+        Assert.True(w.Host.RunUntil(() => fire.mCanFire, 5), "timed out after 5 waiting for fire.mCanFire");
         var entered = Time.GameTime;
         Move(player, new Vector3(-600, -900, 0));
-        Assert.True(w.Host.RunUntil(() => !fire.mCanFire, 5));
-        Assert.True(fire.mIsFire);
+        Assert.True(w.Host.RunUntil(() => !fire.mCanFire, 5), "timed out after 5 waiting for !fire.mCanFire");
+        Assert.True(fire.mIsFire, "the volley should be under way after the player left");
 
         var times = w.ShellTimes(PoolNames.AmyBatteryABullet, 400, 20);
         Assert.Equal(12, times.Count);
@@ -45,8 +45,8 @@ public sealed class TurretFireTests : IDisposable
         // nobody in sight: the timer rests at 0 and the idle pose is back
         Assert.Equal(0, fire.mAttTime);
         Assert.Equal(AnimStates.Standby, fire.mState);
-        Assert.True(fire.mStandby!.ActiveSelf);
-        Assert.False(fire.mFire!.ActiveSelf);
+        Assert.True(fire.mStandby!.ActiveSelf, "the standby drawing should show after the volley");
+        Assert.False(fire.mFire!.ActiveSelf, "the fire drawing should be off after the volley");
     }
 
     [Fact]
@@ -80,13 +80,13 @@ public sealed class TurretFireTests : IDisposable
         var turret = w.Turret(PoolNames.Battery, new Vector3(0, 200, 0));
         var fire = turret.GetComponent<AmyBatteryFire>()!;
         w.AddPlayer(new Vector3(260, 400, 0));
-        Assert.True(w.Host.RunUntil(() => fire.mCanFire, 5));
+        Assert.True(w.Host.RunUntil(() => fire.mCanFire, 5), "timed out after 5 waiting for fire.mCanFire");
         var start = Time.GameTime;
 
-        Assert.True(w.Host.RunUntil(() => fire.mState == AnimStates.Fire, 300));
+        Assert.True(w.Host.RunUntil(() => fire.mState == AnimStates.Fire, 300), "timed out after 300 waiting for fire.mState == AnimStates.Fire");
         Assert.InRange(Time.GameTime - start, fire.mFireAnimationTime - 0.02f, fire.mFireAnimationTime + 0.04f);
-        Assert.True(fire.mFire!.ActiveSelf);
-        Assert.False(fire.mStandby!.ActiveSelf);
+        Assert.True(fire.mFire!.ActiveSelf, "the fire drawing should show with the volley");
+        Assert.False(fire.mStandby!.ActiveSelf, "the standby drawing should be off during the volley");
 
         var times = w.ShellTimes(PoolNames.AmyBatteryABullet, 400, 24);
         Assert.Equal(24, times.Count);
@@ -125,14 +125,14 @@ public sealed class TurretFireTests : IDisposable
             Assert.InRange(new Vector2(p.X, p.Y).Length(), AmyBatteryBulletTemplates.BarrageShotSpeed - 8, AmyBatteryBulletTemplates.BarrageShotSpeed + 8);
         }
 
-        Assert.True(shots[0].Transform.LocalPosition.X > 300);
+        Assert.True(shots[0].Transform.LocalPosition.X > 300, $"shots[0].Transform.LocalPosition.X = {shots[0].Transform.LocalPosition.X}, wanted above 300");
         Assert.Equal(1f, wallData.mHp);
 
         // the next ring (3.5 s on) is made of fresh shots: these are still out until their five seconds are up
         w.Run(3.9f);
-        Assert.All(shots, s => Assert.True(s.GameObject.ActiveSelf));
+        Assert.All(shots, s => Assert.True(s.GameObject.ActiveSelf, $"{s.Name} of the last ring should still fly"));
         w.Run(0.2f);
-        Assert.All(shots, s => Assert.False(s.GameObject.ActiveSelf));
+        Assert.All(shots, s => Assert.False(s.GameObject.ActiveSelf, $"{s.Name} should be gone after five seconds"));
     }
 
     // the player at 500 and at 3000 units, to the upper left and the lower right: the strip goes through the
@@ -166,7 +166,7 @@ public sealed class TurretFireTests : IDisposable
 
         // the player dodges: the bolt still goes where the tank was
         Move(player, at + new Vector3(500, 0, 0));
-        Assert.True(w.Host.RunUntil(() => w.Active(PoolNames.Laser).Count > 0, 60));
+        Assert.True(w.Host.RunUntil(() => w.Active(PoolNames.Laser).Count > 0, 60), "timed out after 60 waiting for w.Active(PoolNames.Laser).Count > 0");
         Assert.InRange(Time.GameTime - marked, AmyLaserBatteryFire.WarningLead - 0.001f, AmyLaserBatteryFire.WarningLead + 0.02f);
         var bolt = Assert.Single(w.Active(PoolNames.Laser)).GetComponent<AmyLaser>()!;
         Assert.Equal(dx / d, bolt.mAngelX, 4);
@@ -194,7 +194,7 @@ public sealed class TurretFireTests : IDisposable
         Assert.Equal(bolt.mFlyTime * 2178, bolt.Transform.LocalPosition.X, 0);
 
         w.Run(4.9f);
-        Assert.False(bolt.GameObject.ActiveSelf);
+        Assert.False(bolt.GameObject.ActiveSelf, "the bolt should be gone after five seconds");
         Assert.Equal(0, bolt.mFlyTime);
     }
 
@@ -229,8 +229,8 @@ public sealed class TurretFireTests : IDisposable
         w.Run(0.6f);
         var bolt = Assert.Single(w.Active(PoolNames.Laser)).GetComponent<AmyLaser>()!;
         Assert.Equal((0f, -1f), (bolt.mAngelX, bolt.mAngelY));
-        Assert.False(float.IsNaN(bolt.Transform.LocalPosition.Y));
-        Assert.True(bolt.Transform.LocalPosition.Y < 300);
+        Assert.False(float.IsNaN(bolt.Transform.LocalPosition.Y), "the bolt should never be at NaN");
+        Assert.True(bolt.Transform.LocalPosition.Y < 300, $"bolt.Transform.LocalPosition.Y = {bolt.Transform.LocalPosition.Y}, wanted below 300");
     }
 
     private static void Move(TestMover player, Vector3 to)
@@ -255,7 +255,7 @@ public sealed class TurretFireTests : IDisposable
         };
 
         // just past the moment of firing, then the freeze
-        Assert.True(w.Host.RunUntil(() => w.Active(pool).Count > 0 || w.Active(PoolNames.Warning).Count > 0, 600));
+        Assert.True(w.Host.RunUntil(() => w.Active(pool).Count > 0 || w.Active(PoolNames.Warning).Count > 0, 600), "timed out after 600 waiting for w.Active(pool).Count > 0 || w.Active(PoolNames.Warning).Count > 0");
         EnemyWorld.PlayerData.bPause = true;
         var timer = AttTime(turret);
         var made = w.ShellTimes(pool, 120, 100).Count;

@@ -96,7 +96,7 @@ public sealed class TurretLayerTests(ITestOutputHelper output)
         Assert.True(map.isWin, $"not won; {Turrets().Count} turret(s) left, {shotDown} shot down, count {PlayerData.Instance.mAmyNum}");
         Assert.Equal(placed, shotDown);
         Assert.DoesNotContain(b.Logs.Errors, e => !BattleSoak.IsExpected(e));
-        Assert.True(DataTool.getInstance().GetUnlockedLevel(0, mode) >= PlayerData.LayerOf(mapId) + 1);
+        Assert.True(DataTool.getInstance().GetUnlockedLevel(0, mode) >= PlayerData.LayerOf(mapId) + 1, $"DataTool.getInstance().GetUnlockedLevel(0, mode) = {(DataTool.getInstance().GetUnlockedLevel(0, mode))}, wanted at least PlayerData.LayerOf(mapId) + 1 = {(PlayerData.LayerOf(mapId) + 1)}");
     }
 
     // a place next to the turret, inside the field, overlapping no standing thing, with nothing but bricks between

@@ -77,16 +77,16 @@ public sealed class TurretLifeTests : IDisposable
         w.Host.Frame();
 
         Assert.Equal(0, EnemyWorld.PlayerData.mAmyNum);
-        Assert.False(turret.ActiveSelf);
+        Assert.False(turret.ActiveSelf, "the dead turret should leave the field");
         Assert.DoesNotContain(turret, EnemyWorld.Resolver.mDontMoveThings);
-        Assert.False(arrow.ActiveSelf);
+        Assert.False(arrow.ActiveSelf, "the dead turret's arrow should be handed back");
         Assert.Null(data.mArrow);
         Assert.Equal(data.mMaxHp, data.mHp);
         Assert.Equal(2, w.Active(PoolNames.Coin).Count);
 
         // a turret gives no power-up and makes no sound of its own when it falls
         Assert.Empty(w.Active(PoolNames.Blast));
-        Assert.False(w.PlayedAny(AmyTanksData.DeathSound));
+        Assert.False(w.PlayedAny(AmyTanksData.DeathSound), "a falling turret should make no death sound");
     }
 
     public static TheoryData<string, float, bool, string?, string?> Hits => new()
@@ -132,7 +132,7 @@ public sealed class TurretLifeTests : IDisposable
 
         if (sound != null)
         {
-            Assert.True(w.Played(sound));
+            Assert.True(w.Played(sound), $"{sound} should play");
         }
 
         GameObject.Destroy(toucher);
@@ -150,7 +150,7 @@ public sealed class TurretLifeTests : IDisposable
         fire.mCanFire = true;
         w.Host.Frame();
         Assert.Equal(4, w.Active(PoolNames.AmyBatteryABullet).Count);
-        Assert.True(fire.mFire!.ActiveSelf);
+        Assert.True(fire.mFire!.ActiveSelf, "the fire drawing should show with the volley");
 
         // hurt, then destroyed between its first and second salvo, and brought back at once elsewhere
         data.mHp = 0;
@@ -159,9 +159,9 @@ public sealed class TurretLifeTests : IDisposable
         var again = w.Turret(PoolNames.Battery, EnemyWorld.Cell(2, 4));
         Assert.Same(first, again);
         Assert.Equal(AnimStates.Standby, fire.mState);
-        Assert.True(fire.mStandby!.ActiveSelf);
-        Assert.False(fire.mFire.ActiveSelf);
-        Assert.False(fire.mCanFire);
+        Assert.True(fire.mStandby!.ActiveSelf, "the reused turret should show its standby drawing");
+        Assert.False(fire.mFire.ActiveSelf, "the reused turret should show no fire drawing");
+        Assert.False(fire.mCanFire, "the reused turret should not fire at once");
         Assert.Equal(data.mMaxHp, data.mHp);
 
         Assert.Empty(w.ShellTimes(PoolNames.AmyBatteryABullet, 60, 100));
@@ -195,7 +195,7 @@ public sealed class TurretLifeTests : IDisposable
         var data = turret.GetComponent<AmyBatterysData>()!;
         var arrow = data.mArrow!;
         EnemyWorld.Pool.UnSpawn(turret);
-        Assert.False(arrow.ActiveSelf);
+        Assert.False(arrow.ActiveSelf, "the turret's arrow should be handed back with the layer");
         Assert.Null(data.mArrow);
     }
 
@@ -237,7 +237,7 @@ public sealed class TurretLifeTests : IDisposable
 
         w.Run(1f);
 
-        Assert.True(turret.ActiveSelf);
+        Assert.True(turret.ActiveSelf, "the turret should go on when its shot has no template");
         Assert.Single(w.Logs.Errors, e => e.Contains("NoSuchShell", StringComparison.Ordinal));
     }
 }

@@ -19,12 +19,12 @@ public sealed class ArcadeFlowTests
             f.Seconds(1.3f);
             var map = f.Map!;
             Assert.Equal(1, map.curMapId);
-            Assert.True(f.Profile.IsInGame);
+            Assert.True(f.Profile.IsInGame, "the arcade run should be marked in play on its first layer");
             f.WinLayer();
-            Assert.False(f.Profile.IsInGame);
+            Assert.False(f.Profile.IsInGame, "the won layer should leave the run in play");
             f.Press("Next");
             Assert.Equal(2, map.curMapId);
-            Assert.True(f.Profile.IsInGame);
+            Assert.True(f.Profile.IsInGame, "the arcade run should still be in play on its second layer");
             Assert.Equal(2, store.GetInt("InGameLayer", 0));
             Assert.Equal(2, DataTool.getInstance().GetUnlockedLevel(1, 0) + 1);
 
@@ -34,27 +34,27 @@ public sealed class ArcadeFlowTests
         using (var f = new FlowHost(store))
         {
             var menu = f.BootToMenu();
-            Assert.True(menu.mContinueConfirm!.GameObject.ActiveSelf);
+            Assert.True(menu.mContinueConfirm!.GameObject.ActiveSelf, "the start screen should offer to continue the run left open");
             f.Press("Ok");
             f.Seconds(1.3f);
             var map = f.Map!;
             Assert.Equal(2, map.curMapId);
             Assert.Equal(1, f.Profile.gameType);
-            Assert.True(f.Profile.IsInGame);
+            Assert.True(f.Profile.IsInGame, "the continued run should be in play again");
         }
 
         using (var f = new FlowHost(store))
         {
             f.BootToMenu();
             f.Press("Cancel");
-            Assert.False(f.Profile.IsInGame);
+            Assert.False(f.Profile.IsInGame, "Cancel should end the run");
             Assert.Equal(0, store.GetInt("IsInGame", -1));
         }
 
         using (var f = new FlowHost(store))
         {
             var menu = f.BootToMenu();
-            Assert.False(menu.mContinueConfirm!.GameObject.ActiveSelf);
+            Assert.False(menu.mContinueConfirm!.GameObject.ActiveSelf, "a cancelled run should not be offered again");
         }
     }
 
@@ -70,8 +70,8 @@ public sealed class ArcadeFlowTests
         store.SetInt("InGameLayer", stored);
         using var f = new FlowHost(store);
         var menu = f.BootToMenu();
-        Assert.False(menu.mContinueConfirm!.GameObject.ActiveSelf);
-        Assert.False(f.Profile.IsInGame);
+        Assert.False(menu.mContinueConfirm!.GameObject.ActiveSelf, "a run on a map that is no level should not be offered");
+        Assert.False(f.Profile.IsInGame, "a run on a map that is no level should be cleared");
         Assert.Equal(0, store.GetInt("IsInGame", -1));
     }
 
@@ -92,16 +92,16 @@ public sealed class ArcadeFlowTests
             tank.bShowAd = 0;
             tank.mHp = 0;
             f.Seconds(1.2f);
-            Assert.True(map.gameOver!.ActiveSelf || map.gameOver2!.ActiveSelf);
+            Assert.True(map.gameOver!.ActiveSelf || map.gameOver2!.ActiveSelf, "a defeat screen should show after the tank died");
             f.Press(map.gameOver!.ActiveSelf ? "Exit" : "Confirm");
             f.Seconds(0.6f);
             Assert.Equal(SceneNames.StartScene1, f.Scene);
-            Assert.False(f.Profile.IsInGame);
+            Assert.False(f.Profile.IsInGame, "the defeat should end the run");
         }
 
         using (var f = new FlowHost(store))
         {
-            Assert.False(f.BootToMenu().mContinueConfirm!.GameObject.ActiveSelf);
+            Assert.False(f.BootToMenu().mContinueConfirm!.GameObject.ActiveSelf, "a run ended by its defeat should not be offered again");
         }
     }
 
@@ -127,7 +127,7 @@ public sealed class ArcadeFlowTests
         f.Seconds(1.3f);
         f.Seconds(0.5f);
         Assert.Equal(SceneNames.StartScene1, f.Scene);
-        Assert.False(f.Profile.IsInGame);
+        Assert.False(f.Profile.IsInGame, "the boss layer without its layout should leave no run in play");
         Assert.Equal(0, store.GetInt("IsInGame", -1));
     }
 }

@@ -13,7 +13,7 @@ public sealed class CampaignFlowTests
         using var f = new FlowHost();
         var menu = f.BootToMenu();
         Assert.Equal(SceneNames.StartScene1, f.Scene);
-        Assert.False(menu.mContinueConfirm!.GameObject.ActiveSelf);
+        Assert.False(menu.mContinueConfirm!.GameObject.ActiveSelf, "a fresh profile should have no run to continue");
         Assert.EndsWith(" 0/50", menu.mBarrierNum!.Text);
         Assert.Equal("0/50", menu.jiejiCode!.Text);
 
@@ -31,7 +31,7 @@ public sealed class CampaignFlowTests
         var map = f.Map!;
         Assert.Equal(1, map.curMapId);
         f.Seconds(1.3f);
-        Assert.True(map.mGuildNode!.ActiveSelf);
+        Assert.True(map.mGuildNode!.ActiveSelf, "the first battle on map 1 should show the hint");
         Assert.Equal(0f, Time.TimeScale);
     }
 
@@ -45,7 +45,7 @@ public sealed class CampaignFlowTests
         f.Seconds(2.2f);
         Assert.Equal(SceneNames.GuildScene, f.Scene);
         f.Seconds(0.5f);
-        Assert.False(f.Map!.mLoading!.ActiveSelf);
+        Assert.False(f.Map!.mLoading!.ActiveSelf, "the loading overlay should be gone after 0.5 s");
         Assert.Equal(1, store.GetInt("GuildState", 0));
 
         // its win leads on to the start screen, not into the tutorial's layout again
@@ -62,7 +62,7 @@ public sealed class CampaignFlowTests
         f.BootToMenu();
         var map = f.PlayStage(1);
         f.WinLayer();
-        Assert.True(map.winLose!.GameObject.ActiveSelf);
+        Assert.True(map.winLose!.GameObject.ActiveSelf, "the win panel should show after the layer is won");
         Assert.Equal(1, DataTool.getInstance().GetUnlockedLevel(0, 0));
 
         f.Press("Next");
@@ -72,7 +72,7 @@ public sealed class CampaignFlowTests
 
         f.Press("Restart");
         Assert.Equal(2, map.curMapId);
-        Assert.False(map.isWin);
+        Assert.False(map.isWin, "the replayed layer should not count as won");
         f.WinLayer();
 
         f.Press("Exit");
@@ -86,7 +86,7 @@ public sealed class CampaignFlowTests
         var chooser = menu.choosePanel!;
         Assert.Equal([1, 2, 3], chooser.allItems.Values.Where(i => i.canChoose).Select(i => i.cmapid).Order());
         Assert.Same(chooser.allItems[3].Transform, chooser.texiao!.Transform.Parent);
-        Assert.False(f.Profile.IsInGame);
+        Assert.False(f.Profile.IsInGame, "the chooser should leave no run in play");
     }
 
     [Theory]
@@ -124,7 +124,7 @@ public sealed class CampaignFlowTests
         var menu = f.BootToMenu();
         f.Press("Next");
         Assert.Equal(1, menu.mBarrier);
-        Assert.False(menu.bGray);
+        Assert.False(menu.bGray, "chapter 1 should not be greyed after map 50 in hard mode");
         f.Press("Start");
         Assert.DoesNotContain(menu.choosePanel!.allItems.Values, i => i.canChoose);
         f.Press("Hard");

@@ -35,7 +35,7 @@ public sealed class CarouselTests
         // confirmed, the start screen shows that chapter
         f.Press("Confirm");
         Assert.Equal(chapter, menu.mBarrier);
-        Assert.False(scene.GameObject.ActiveInHierarchy);
+        Assert.False(scene.GameObject.ActiveInHierarchy, "the carousel should close on Confirm");
     }
 
     [Fact]
@@ -59,6 +59,6 @@ public sealed class CarouselTests
 
         move.OnPointerUp(new PointerEvent(0, new Vector2(0, 1300), Vector2.Zero));
         Assert.Equal(893f, node.Transform.LocalPosition.Y, 0.5f);
-        Assert.False(move.mIsDown);
+        Assert.False(move.mIsDown, "the release should end the drag");
     }
 }

@@ -30,14 +30,14 @@ public sealed class DefeatFlowTests
         using var f = new FlowHost();
         f.Profile.MoneyUp(500);
         var (map, screen) = LoseWithOffer(f);
-        Assert.True(screen.mRebornBG!.ActiveInHierarchy);
+        Assert.True(screen.mRebornBG!.ActiveInHierarchy, "the revival offer should show after the defeat");
         Assert.Equal("Revive  500", f.Find("MoneyReborn")!.GetComponentInChildren<Label>()!.Text);
         f.Press("MoneyReborn");
         f.Seconds(0.5f);
-        Assert.False(map.mEndBG!.ActiveSelf);
+        Assert.False(map.mEndBG!.ActiveSelf, "the end panel should close after the paid revival");
         Assert.Equal(0f, f.Profile.Money);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.False(map.mPlayerTank!.GetComponent<MainTankAData>()!.mIsDead);
+        Assert.False(map.mPlayerTank!.GetComponent<MainTankAData>()!.mIsDead, "the tank should be alive after the paid revival");
         Assert.Equal(1, screen.mRebornTime);
     }
 
@@ -51,21 +51,21 @@ public sealed class DefeatFlowTests
 
         // closed early: no revival, the countdown goes on from where it stood
         f.Press("MovieReborn");
-        Assert.True(Ads.Instance.IsShowing);
+        Assert.True(Ads.Instance.IsShowing, "the video should be showing after MovieReborn");
         f.Seconds(2f);
         f.Press("Skip");
-        Assert.True(screen.mRebornBG!.ActiveInHierarchy);
+        Assert.True(screen.mRebornBG!.ActiveInHierarchy, "the revival offer should show again after the video was skipped");
         f.Frames(1);
         Assert.Equal("12", screen.leftText.Text);
-        Assert.True(screen.bCanCal);
+        Assert.True(screen.bCanCal, "the countdown should run again after the video was skipped");
 
         // watched to the end: the reward, then the close; the screen is gone
         f.Press("MovieReborn");
         f.Seconds(5.2f);
-        Assert.False(f.IsShown("Skip") && !f.IsShown("Close"));
+        Assert.False(f.IsShown("Skip") && !f.IsShown("Close"), "the video should not offer Skip without Close after 5.2 s");
         f.Press("Close");
-        Assert.False(map.mEndBG!.ActiveSelf);
-        Assert.False(Ads.Instance.IsShowing);
+        Assert.False(map.mEndBG!.ActiveSelf, "the end panel should close after the video");
+        Assert.False(Ads.Instance.IsShowing, "the video should be gone after Close");
         Assert.Equal(1, screen.mRebornTime);
     }
 
@@ -82,11 +82,11 @@ public sealed class DefeatFlowTests
         Assert.Equal("1", screen.leftText.Text);
         Assert.Equal(SceneNames.GameSceneNew, f.Scene);
         f.Seconds(1f);
-        Assert.True(screen.Expired);
-        Assert.False(map.gameOver!.ActiveSelf || map.gameOver2!.ActiveSelf);
+        Assert.True(screen.Expired, "the offer should have expired when the countdown reached 0");
+        Assert.False(map.gameOver!.ActiveSelf || map.gameOver2!.ActiveSelf, "no defeat screen should show when the offer expires");
         f.Seconds(0.3f);
         Assert.Equal(SceneNames.StartScene1, f.Scene);
-        Assert.False(f.Profile.IsInGame);
+        Assert.False(f.Profile.IsInGame, "the expired offer should end the run");
     }
 
     [Fact]
@@ -95,10 +95,10 @@ public sealed class DefeatFlowTests
         using var f = new FlowHost(clickSeconds: 0.4f);
         f.Profile.MoneyUp(800);
         var (_, screen) = LoseWithOffer(f);
-        Assert.True(f.Host.RunUntil(() => screen.leftTime - Time.RealtimeSinceStartup < 0.2f, 1000));
+        Assert.True(f.Host.RunUntil(() => screen.leftTime - Time.RealtimeSinceStartup < 0.2f, 1000), "timed out after 1000 waiting for screen.leftTime - Time.RealtimeSinceStartup < 0.2f");
         f.Press("MoneyReborn");
         f.Seconds(0.5f);
-        Assert.True(screen.Expired);
+        Assert.True(screen.Expired, "the offer should have expired while the pay click was under way");
         Assert.Equal(800f, f.Profile.Money);
         Assert.Equal(0, screen.mRebornTime);
     }
@@ -111,11 +111,11 @@ public sealed class DefeatFlowTests
         var (_, screen) = LoseWithOffer(f);
         f.Press("MoneyReborn");
         f.Seconds(0.5f);
-        Assert.True(screen.noMoneyTips!.ActiveSelf);
+        Assert.True(screen.noMoneyTips!.ActiveSelf, "the notice of too few coins should show");
         Assert.Equal(499f, f.Profile.Money);
         f.Seconds(2f);
-        Assert.False(screen.noMoneyTips.ActiveSelf);
-        Assert.True(screen.CanRevive);
+        Assert.False(screen.noMoneyTips.ActiveSelf, "the notice should be gone after 2 s");
+        Assert.True(screen.CanRevive, "the revival should still be on offer after the notice");
     }
 
     [Fact]
@@ -126,8 +126,8 @@ public sealed class DefeatFlowTests
         f.Seconds(0.1f);
         screen.mRebornTime = EndScene.MaxReborns;
         screen.ReShow();
-        Assert.False(screen.mRebornBG!.ActiveSelf);
-        Assert.True(screen.Expired);
+        Assert.False(screen.mRebornBG!.ActiveSelf, "the offer should not show after the 100th revival");
+        Assert.True(screen.Expired, "the offer should expire after the 100th revival");
         f.Seconds(0.3f);
         Assert.Equal(SceneNames.StartScene1, f.Scene);
     }
@@ -143,11 +143,11 @@ public sealed class DefeatFlowTests
         f.Press("Video");
         f.Press("Video");
         f.Seconds(0.5f);
-        Assert.True(Ads.Instance.IsShowing);
+        Assert.True(Ads.Instance.IsShowing, "the video should be showing after Video was pressed");
         f.Seconds(5.2f);
         f.Press("Close");
         var box = map.gameOver.GetComponent<GameOver>()!;
-        Assert.True(box.hasad);
+        Assert.True(box.hasad, "the box should remember the video seen");
         Assert.Equal(AwardBoxImage.OpenBox, box.aniSprite!.Playing);
         f.Seconds(1.2f);
         var paid = (int)f.Profile.Money;
@@ -157,7 +157,7 @@ public sealed class DefeatFlowTests
         f.Seconds(2.2f);
         Assert.Equal(SceneNames.StartScene1, f.Scene);
         Assert.Equal(paid, (int)f.Profile.Money);
-        Assert.False(f.Profile.IsInGame);
+        Assert.False(f.Profile.IsInGame, "the box screen should leave no run in play");
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public sealed class PlatformTests
         ads.CompleteMethod(completed);
         ads.CompleteMethod(true);
         Assert.Equal(expected, string.Join(' ', calls));
-        Assert.False(ads.IsShowing);
+        Assert.False(ads.IsShowing, "the video should be closed after its report");
     }
 
     [Fact]
@@ -45,7 +45,7 @@ public sealed class PlatformTests
         // an interstitial shows nothing and goes on at once
         var went = false;
         ads.ShowInter(() => went = true);
-        Assert.True(went);
+        Assert.True(went, "with no video the close should run at once");
         ads.ShowInter(null);
     }
 
@@ -60,12 +60,12 @@ public sealed class PlatformTests
         var video = ads.GetComponentInChildren<RewardedVideo>()!;
         t.Host.RunSeconds(4f);
         video.OnClose();
-        Assert.True(ads.IsShowing);
+        Assert.True(ads.IsShowing, "the stand-in video should still be showing after 4 s");
         t.Host.RunSeconds(1.2f);
-        Assert.True(video.Finished);
+        Assert.True(video.Finished, "the stand-in video should be finished after 5.2 s");
         video.OnClose();
         Assert.Equal(1, closed);
-        Assert.False(video.GameObject.ActiveSelf);
+        Assert.False(video.GameObject.ActiveSelf, "the stand-in video should be gone after its close");
         Time.TimeScale = 1;
     }
 
@@ -96,7 +96,7 @@ public sealed class PlatformTests
 
             var lines = File.ReadAllLines(Path.Combine(folder, AnalyticsManager.FileName));
             var events = lines.Select(l => JsonDocument.Parse(l).RootElement).ToList();
-            Assert.All(events, e => Assert.True(e.TryGetProperty("time", out _)));
+            Assert.All(events, e => Assert.True(e.TryGetProperty("time", out _), "every event line should carry its time"));
             var named = events.Select(e => e.GetProperty("event").GetString() + (e.TryGetProperty("level", out var l) ? ":" + l.GetString() : string.Empty)).ToList();
             Assert.Equal("sessionstart", named[0]);
             Assert.Equal(

@@ -45,7 +45,7 @@ public sealed class ScreenKeysTests
 
         // the first key only shows where the focus is: the start button
         f.Key(InputActions.Submit);
-        Assert.True(nav.KeyboardMode);
+        Assert.True(nav.KeyboardMode, "the first key should switch the screen to keyboard mode");
         Assert.Equal("Start", nav.Focused!.GameObject.Name);
         f.Key(InputActions.MoveDown);
         Assert.Equal("Arcade", nav.Focused!.GameObject.Name);
@@ -67,16 +67,16 @@ public sealed class ScreenKeysTests
 
         // into the chooser: its next layer is framed, Esc closes it and the start screen takes the keys again
         f.Key(InputActions.Submit);
-        Assert.True(menu.choosePanel!.GameObject.ActiveSelf);
+        Assert.True(menu.choosePanel!.GameObject.ActiveSelf, "Enter on the stage button should open the chooser");
         Assert.Equal(1, nav.Focused!.GetComponent<StageItem>()!.cmapid);
         f.Key(InputActions.Pause);
-        Assert.False(menu.choosePanel.GameObject.ActiveSelf);
+        Assert.False(menu.choosePanel.GameObject.ActiveSelf, "the chooser should close on Esc");
         f.Key(InputActions.Submit);
         f.Key(InputActions.Back);
-        Assert.False(menu.choosePanel.GameObject.ActiveSelf);
+        Assert.False(menu.choosePanel.GameObject.ActiveSelf, "the chooser should close on Back");
 
         f.Key(InputActions.Submit);
-        Assert.True(menu.choosePanel.GameObject.ActiveSelf);
+        Assert.True(menu.choosePanel.GameObject.ActiveSelf, "Enter should open the chooser again");
         f.Key(InputActions.Submit);
         f.Seconds(1.3f);
         Assert.Equal(SceneNames.GameSceneNew, f.Scene);
@@ -90,7 +90,7 @@ public sealed class ScreenKeysTests
         var map = f.PlayStage(1);
         f.Seconds(1.3f);
         f.Key(InputActions.Submit);
-        Assert.False(map.mGuildNode!.ActiveSelf);
+        Assert.False(map.mGuildNode!.ActiveSelf, "Enter should close the hint");
         f.WinLayer();
         var nav = FocusNavigator.Instance;
         f.Key(InputActions.MoveDown);
@@ -98,7 +98,7 @@ public sealed class ScreenKeysTests
         f.Key(InputActions.MoveDown);
         Assert.Equal("Restart", nav.Focused!.GameObject.Name);
         f.Key(InputActions.Fire);
-        Assert.False(map.isWin);
+        Assert.False(map.isWin, "the fire key should not reach the battle behind the win panel");
         Assert.Equal(1, map.curMapId);
         Assert.Null(nav.Focused);
     }

@@ -56,13 +56,13 @@ public sealed class RewardTests : IDisposable
         p.Profile.SaveLastAwardTime(Stamp(-28000));
         var s = Build(p);
         p.Seconds(0.6f);
-        Assert.False(s.Chest.isCanGet);
+        Assert.False(s.Chest.isCanGet, "the chest should wait before its time");
         now = T0.AddSeconds(799);
         p.Seconds(0.6f);
         Assert.Equal("00:00:01", s.Chest.leftTime!.Text);
         now = T0.AddDays(3);
         p.Seconds(0.6f);
-        Assert.True(s.Chest.isCanGet);
+        Assert.True(s.Chest.isCanGet, "the chest should be ready once the clock passed its time");
     }
 
     [Theory]
@@ -81,13 +81,13 @@ public sealed class RewardTests : IDisposable
         var s = Build(p);
         s.Chest.GetComponentInChildren<Button>()!.Click();
         p.Frames(1);
-        Assert.True(s.Panel.GameObject.ActiveSelf);
+        Assert.True(s.Panel.GameObject.ActiveSelf, "the chest's panel should open on its click");
         Assert.Equal(openedBefore ? "Claim ×3" : "Claim ×10", s.Panel.openText2!.Text);
         Assert.Equal(!openedBefore, s.Panel.newawardtitle!.GameObject.ActiveSelf);
         if (video)
         {
             p.Tap(Btn(s.Panel, "Video"));
-            Assert.True(Ads.Instance.IsShowing);
+            Assert.True(Ads.Instance.IsShowing, "the video should be showing after Video was tapped");
             Ads.Instance.CompleteMethod(true);
         }
         else
@@ -100,12 +100,12 @@ public sealed class RewardTests : IDisposable
         Assert.Equal(coins, DataTool.Store.GetInt(PlayerDataKeys.Money, 0));
         Assert.Equal(Stamp(0), p.Profile.GetLastAwardTime());
         Assert.Equal("08:00:00", s.Chest.leftTime!.Text);
-        Assert.False(s.Chest.isCanGet);
+        Assert.False(s.Chest.isCanGet, "the opened chest should wait eight hours again");
 
         // a second press while the chest waits pays nothing
         Btn(s.Panel, "Claim").Click();
         p.Seconds(2.5f);
-        Assert.False(s.Panel.GameObject.ActiveSelf);
+        Assert.False(s.Panel.GameObject.ActiveSelf, "the panel should close 2.5 s after the claim");
         Assert.Equal(coins, p.Profile.Money);
     }
 
@@ -117,15 +117,15 @@ public sealed class RewardTests : IDisposable
         s.Panel.GameObject.SetActive(true);
         p.Frames(1);
         Btn(s.Panel, "Video").Click();
-        Assert.True(s.Panel.isOpening);
+        Assert.True(s.Panel.isOpening, "the panel should be opening while its video plays");
         Ads.Instance.CompleteMethod(false);
         Ads.Instance.CompleteMethod(true); // a late report finds nothing to pay
         p.Seconds(2);
         Assert.Equal(0, p.Profile.Money);
-        Assert.False(s.Panel.isOpening);
-        Assert.True(s.Chest.isCanGet);
+        Assert.False(s.Panel.isOpening, "the panel should no longer be opening after the video closed early");
+        Assert.True(s.Chest.isCanGet, "the chest should still be ready after a video closed early");
         Btn(s.Panel, "Close").Click();
-        Assert.False(s.Panel.GameObject.ActiveSelf);
+        Assert.False(s.Panel.GameObject.ActiveSelf, "the panel should close on Close");
     }
 
     [Fact]
@@ -137,7 +137,7 @@ public sealed class RewardTests : IDisposable
         s.Panel.GameObject.SetActive(true);
         p.Frames(1);
         Btn(s.Panel, "Video").Click();
-        Assert.False(s.Panel.isOpening);
+        Assert.False(s.Panel.isOpening, "the panel should not wait on a video there is none of");
         Assert.Equal(0, p.Profile.Money);
     }
 
@@ -164,7 +164,7 @@ public sealed class RewardTests : IDisposable
         Assert.Equal((coins, 0), (p.Profile.Money, p.Profile.bNewAward));
         Assert.Equal(0, DataTool.Store.GetInt(PlayerDataKeys.NewAward, 1));
         p.Seconds(2);
-        Assert.False(s.Gift.GameObject.ActiveSelf);
+        Assert.False(s.Gift.GameObject.ActiveSelf, "the newcomer's gift should be gone after its claim");
 
         // shown again by mistake: the box can open, but nothing more is paid
         s.Gift.GameObject.SetActive(true);
@@ -182,7 +182,7 @@ public sealed class RewardTests : IDisposable
         p.Frames(1);
         Btn(s.Gift, "Video").Click();
         Ads.Instance.CompleteMethod(false);
-        Assert.False(s.Gift.isOpening);
+        Assert.False(s.Gift.isOpening, "the gift should no longer be opening after the closed video");
         Btn(s.Gift, "Claim").Click();
         p.Seconds(1.5f);
         Assert.Equal(200, p.Profile.Money);

@@ -20,24 +20,24 @@ public class SettingsAndPauseTests
             panel.SetActive(true);
             p.Frames(1);
             var sound = panel.GetComponentInChildren<MusicSwitchBtn>()!;
-            Assert.True(sound.mOn!.ActiveSelf);
+            Assert.True(sound.mOn!.ActiveSelf, "the music switch should show on by default");
             MenuPanels.ButtonAt(panel, "Sound").Click();
             MenuPanels.ButtonAt(panel, "Controls").Click();
-            Assert.False(sound.mOn.ActiveSelf);
-            Assert.True(sound.mOff!.ActiveSelf);
+            Assert.False(sound.mOn.ActiveSelf, "the music switch should no longer show on");
+            Assert.True(sound.mOff!.ActiveSelf, "the music switch should show off after its click");
             Assert.Equal((0, 0), (store.GetInt(PlayerDataKeys.Effect, 1), store.GetInt(PlayerDataKeys.Joystic, 1)));
         }
 
         using (var p = new MenuPanels(new EngineServices { Settings = store }))
         {
-            Assert.False(p.Profile.mIsEffect);
-            Assert.False(p.Profile.mIsJoystic);
+            Assert.False(p.Profile.mIsEffect, "sound effects should read back off");
+            Assert.False(p.Profile.mIsJoystic, "the stick should read back off");
             var panel = SettingsPanel.Build(p.Canvas, null);
             panel.SetActive(true);
             p.Frames(1);
-            Assert.True(panel.GetComponentInChildren<VolumeSwitchBtn>()!.mOff!.ActiveSelf);
+            Assert.True(panel.GetComponentInChildren<VolumeSwitchBtn>()!.mOff!.ActiveSelf, "the sound switch should show off as stored");
             MenuPanels.ButtonAt(panel, "Sound").Click();
-            Assert.True(p.Profile.mIsEffect);
+            Assert.True(p.Profile.mIsEffect, "sound effects should be on again after the switch");
             Assert.Equal(1, store.GetInt(PlayerDataKeys.Effect, 0));
         }
     }
@@ -52,8 +52,8 @@ public class SettingsAndPauseTests
         a.Sound.mObj1 = b.Sound;
         p.Frames(1);
         a.Sound.Click();
-        Assert.False(SoundManager.Instance.mAudioSource!.IsPlaying);
-        Assert.True(b.Sound.mOff!.ActiveSelf);
+        Assert.False(SoundManager.Instance.mAudioSource!.IsPlaying, "sound off should stop the music");
+        Assert.True(b.Sound.mOff!.ActiveSelf, "the other copy of the switch should show off as well");
         Assert.Null(SoundManager.Instance.PlayAudio(SoundNames.UiClick));
     }
 
@@ -70,7 +70,7 @@ public class SettingsAndPauseTests
         Assert.Equal(Color.Pressed.R, plate.Color.R, 3);
         p.T.Engine.Input.PointerUp(0, at);
         p.Frames(1);
-        Assert.False(p.Profile.mIsEffect);
+        Assert.False(p.Profile.mIsEffect, "the held switch should have turned sound effects off on release");
         Assert.Equal(1f, sound.mOff!.GetComponentInChildren<Image>()!.Color.R, 3);
         Assert.Equal(1f, plate.Color.R, 3);
     }
@@ -81,7 +81,7 @@ public class SettingsAndPauseTests
         using var p = new MenuPanels();
         var (_, _, window) = SettingsPanel.Switches(p.Canvas, System.Numerics.Vector2.Zero, 160);
         p.Frames(1);
-        Assert.False(window.GameObject.ActiveSelf);
+        Assert.False(window.GameObject.ActiveSelf, "the full screen switch should hide without a window");
     }
 
     [Fact]
@@ -95,10 +95,10 @@ public class SettingsAndPauseTests
         var panel = pauseBtn.mPauseScene!;
         pauseBtn.Click();
         b.Frames(1);
-        Assert.True(panel.ActiveSelf);
+        Assert.True(panel.ActiveSelf, "the pause panel should show after the pause button");
         Assert.Equal(0f, Time.TimeScale);
         var scene = panel.GetComponent<PauseScene>()!;
-        Assert.True(scene.mMineProp!.ActiveSelf);
+        Assert.True(scene.mMineProp!.ActiveSelf, "the pause panel should show the mines");
         Assert.Equal("2", scene.mMineText!.Text);
         var tank = b.Profile.tankScript!;
         var clock = Time.GameTime;
@@ -107,34 +107,34 @@ public class SettingsAndPauseTests
 
         // the panel's switches work while the battle stands still
         MenuPanels.ButtonAt(panel, "Sound").Click();
-        Assert.False(b.Profile.mIsEffect);
+        Assert.False(b.Profile.mIsEffect, "sound effects should be off after the switch in the pause panel");
 
         // the control scheme switched mid-battle changes the on-screen controls at once
         var controls = Player.JoysticControll.Current!;
         MenuPanels.ButtonAt(panel, "Controls").Click();
-        Assert.False(b.Profile.mIsJoystic);
-        Assert.True(controls.backGroundBtn!.ActiveSelf);
-        Assert.False(controls.easyTouchControl!.ActiveSelf);
+        Assert.False(b.Profile.mIsJoystic, "the stick should be off after the switch in the pause panel");
+        Assert.True(controls.backGroundBtn!.ActiveSelf, "the swipe pad should show once the stick is switched off");
+        Assert.False(controls.easyTouchControl!.ActiveSelf, "the stick should hide once it is switched off");
         MenuPanels.ButtonAt(panel, "Controls").Click();
-        Assert.True(controls.easyTouchControl.ActiveSelf);
+        Assert.True(controls.easyTouchControl.ActiveSelf, "the stick should show again after a second switch");
 
         MenuPanels.ButtonAt(panel, TextKeys.Continue).Click();
         Assert.Equal(1f, Time.TimeScale);
-        Assert.False(panel.ActiveSelf);
+        Assert.False(panel.ActiveSelf, "the pause panel should close on Continue");
         b.Seconds(0.5f);
-        Assert.True(Time.GameTime > clock);
+        Assert.True(Time.GameTime > clock, $"Time.GameTime = {Time.GameTime}, wanted above clock = {clock}");
 
         // Esc opens it and Esc closes it, one step per press
         b.Engine.Input.SetAction(InputActions.Pause, true);
         b.Frames(1);
         b.Engine.Input.SetAction(InputActions.Pause, false);
         b.Frames(1);
-        Assert.True(panel.ActiveSelf);
+        Assert.True(panel.ActiveSelf, "Esc should bring the pause panel back");
         b.Engine.Input.SetAction(InputActions.Pause, true);
         b.Frames(1);
         b.Engine.Input.SetAction(InputActions.Pause, false);
         b.Frames(1);
-        Assert.False(panel.ActiveSelf);
+        Assert.False(panel.ActiveSelf, "the pause panel should close on the second Esc");
         Assert.NotNull(tank);
     }
 
@@ -143,7 +143,7 @@ public class SettingsAndPauseTests
     {
         using var b = new BattleHost();
         b.Start(1);
-        Assert.False(b.Profile.isGm);
-        Assert.False(GMPanel.Available);
+        Assert.False(b.Profile.isGm, "a direct start should not be a developer start");
+        Assert.False(GMPanel.Available, "the developer panel should not be available on a direct start");
     }
 }

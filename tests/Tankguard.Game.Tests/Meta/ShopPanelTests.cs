@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tankguard.Game.Data;
 using Tankguard.Game.Meta;
 using Tankguard.Runtime;
@@ -26,7 +27,7 @@ public class ShopPanelTests
         Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8, 9], s.allItems.Keys);
         foreach (var (id, card) in s.allItems)
         {
-            Assert.Equal(ConfigManager.Instance.shopItems[id].cost.ToString(), card.mCoinText!.Text);
+            Assert.Equal(ConfigManager.Instance.shopItems[id].cost.ToString(CultureInfo.InvariantCulture), card.mCoinText!.Text);
             Assert.Equal("Buy", card.mBtnText!.Text);
         }
     }
@@ -50,7 +51,7 @@ public class ShopPanelTests
         Assert.Equal("Equip", card.mBtnText!.Text);
         Assert.Same(card.mBGState1, card.mBG!.Sprite);
         Assert.Same(card.mLogoState1, card.mLogo!.Sprite);
-        Assert.False(card.mCoin!.ActiveSelf);
+        Assert.False(card.mCoin!.ActiveSelf, "the bought card should show no price");
         Assert.Equal(JudgeAbility.StateColors[1], card.mText1!.Color);
 
         p.Tap(Buy(s, 8));
@@ -73,10 +74,10 @@ public class ShopPanelTests
         p.Profile.MoneyUp(cost - 1);
         p.Tap(Buy(s, 1));
         Assert.Equal((cost - 1f, 0), (p.Profile.Money, p.Profile.GetShopItemState(1)));
-        Assert.True(s.noMoney!.ActiveSelf);
-        Assert.False(p.Profile.shopitemState.ContainsKey(1));
+        Assert.True(s.noMoney!.ActiveSelf, "the notice of too few coins should show");
+        Assert.False(p.Profile.shopitemState.ContainsKey(1), "the item should not be stored as bought");
         p.Seconds(2.1f);
-        Assert.False(s.noMoney.ActiveSelf);
+        Assert.False(s.noMoney.ActiveSelf, "the notice should be gone after 2.1 s");
     }
 
     [Fact]
@@ -89,7 +90,7 @@ public class ShopPanelTests
             foreach (var id in s.allItems.Keys)
             {
                 Buy(s, id).Click();
-                Assert.True(p.Profile.Money >= 0);
+                Assert.True(p.Profile.Money >= 0, $"p.Profile.Money = {p.Profile.Money}, wanted at least 0");
             }
         }
 

@@ -45,25 +45,25 @@ public class SupplyBoxTests
         using var _ = b;
         Shoot(box, 7);
         b.Seconds(0.6f);
-        Assert.False(panel.GameObject.ActiveSelf);
+        Assert.False(panel.GameObject.ActiveSelf, "a type seven shot should not open the panel");
         Shoot(box, 0);
         b.Seconds(0.4f);
-        Assert.False(panel.GameObject.ActiveSelf);
+        Assert.False(panel.GameObject.ActiveSelf, "the panel should not open before half a second");
         b.Seconds(0.2f);
-        Assert.True(panel.GameObject.ActiveSelf);
+        Assert.True(panel.GameObject.ActiveSelf, "the panel should be open half a second after the shot");
         Assert.Equal("Get it free", panel.mDes!.Text);
         Assert.Same(box.GameObject, panel.box);
 
         // Esc is the panel's, not a pause on top of it
-        Assert.False(b.Map.mBtnPause!.GetComponent<Image>()!.Enabled);
+        Assert.False(b.Map.mBtnPause!.GetComponent<Image>()!.Enabled, "the pause button should be out of sight under the panel");
         b.Engine.Input.SetAction(InputActions.Pause, true);
         b.Frames(1);
         b.Engine.Input.SetAction(InputActions.Pause, false);
         b.Frames(1);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.False(b.Map.mBtnPause.GetComponent<UI.PauseBtn>()!.mPauseScene!.ActiveSelf);
-        Assert.False(panel.GameObject.ActiveSelf);
-        Assert.True(b.Map.mBtnPause.GetComponent<Image>()!.Enabled);
+        Assert.False(b.Map.mBtnPause.GetComponent<UI.PauseBtn>()!.mPauseScene!.ActiveSelf, "Esc should not open the pause panel over the supply panel");
+        Assert.False(panel.GameObject.ActiveSelf, "Esc should close the supply panel");
+        Assert.True(b.Map.mBtnPause.GetComponent<Image>()!.Enabled, "the pause button should be drawn again");
     }
 
     [Fact]
@@ -84,9 +84,9 @@ public class SupplyBoxTests
         Assert.Equal(3, placed.Count);
         Assert.Equal(3, placed.Distinct().Count());
         Assert.All(placed, cell => Assert.True(cell.X is >= 4 and <= 9 && cell.Y is >= 10 and <= 14, $"cell {cell}"));
-        Assert.False(box.GameObject.ActiveSelf);
+        Assert.False(box.GameObject.ActiveSelf, "the box should go once its video was seen");
         Assert.DoesNotContain(box.GameObject, b.Resolver.mDontMoveThings);
-        Assert.False(panel.GameObject.ActiveSelf);
+        Assert.False(panel.GameObject.ActiveSelf, "the panel should close once the video was seen");
     }
 
     [Theory]
@@ -115,12 +115,12 @@ public class SupplyBoxTests
                 break;
         }
 
-        Assert.False(panel.GameObject.ActiveSelf);
-        Assert.False(box.isShow);
-        Assert.True(box.GameObject.ActiveSelf);
+        Assert.False(panel.GameObject.ActiveSelf, "the panel should close without the reward");
+        Assert.False(box.isShow, "the box should no longer count as shown");
+        Assert.True(box.GameObject.ActiveSelf, "the box should stay on the field when its reward is refused");
         Assert.Equal(coinsBefore, FieldCoins());
         box.OnShowBoxAward();
         b.Seconds(0.6f);
-        Assert.True(panel.GameObject.ActiveSelf);
+        Assert.True(panel.GameObject.ActiveSelf, "a second shot should open the panel again");
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tankguard.Game.Data;
 using Tankguard.Game.Meta;
 using Tankguard.Runtime;
@@ -28,13 +29,13 @@ public class TalentPanelTests
         var spent = new List<int>();
         for (var i = 0; i < 6; i++)
         {
-            Assert.Equal((200 + (40 * i)).ToString(), m.mText!.Text);
+            Assert.Equal((200 + (40 * i)).ToString(CultureInfo.InvariantCulture), m.mText!.Text);
             var before = p.Profile.Money;
             p.Tap(buy);
             p.Tap(buy); // ignored while the roulette runs
-            Assert.False(m.mCanClick);
+            Assert.False(m.mCanClick, "the buy button should take no presses while the roulette runs");
             p.Seconds(Roulette);
-            Assert.True(m.mCanClick);
+            Assert.True(m.mCanClick, "the buy button should take presses again once the roulette stopped");
             spent.Add((int)(before - p.Profile.Money));
             Assert.Equal(i + 1, LevelSum());
         }
@@ -89,10 +90,10 @@ public class TalentPanelTests
         var money = p.Profile.Money;
         buy.Click();
         p.Frames(2);
-        Assert.True(m.mCanClick);
+        Assert.True(m.mCanClick, "the buy button should take presses again after a refused purchase");
         Assert.Equal(money, p.Profile.Money);
         Assert.Equal([4], m.randomTalents);
-        Assert.False(m.mWhiteTalent!.ActiveSelf);
+        Assert.False(m.mWhiteTalent!.ActiveSelf, "the maxed talent should not be lit");
         buy.Click();
         p.Seconds(Roulette);
         Assert.Equal(1, p.Profile.GetTalentLevel(4));
@@ -104,11 +105,11 @@ public class TalentPanelTests
         var (p, m, buy) = Open(199);
         using var _ = p;
         p.Tap(buy);
-        Assert.True(m.noMoneyTransform!.ActiveSelf);
+        Assert.True(m.noMoneyTransform!.ActiveSelf, "the notice of too few coins should show");
         Assert.Equal(199, p.Profile.Money);
         Assert.Equal(0, LevelSum());
         p.Seconds(2.1f);
-        Assert.False(m.noMoneyTransform.ActiveSelf);
+        Assert.False(m.noMoneyTransform.ActiveSelf, "the notice should be gone after 2.1 s");
     }
 
     [Theory]
@@ -126,13 +127,13 @@ public class TalentPanelTests
         p.T.Engine.Input.PointerDown(0, Canvas.CanvasToScreen(tile.GameObject.GetComponent<UiElement>()!.RootRect.Center));
         p.Frames(1);
         var tip = m.mDescription1!;
-        Assert.True(tip.GameObject.ActiveSelf);
+        Assert.True(tip.GameObject.ActiveSelf, "the tip should show on the tile press");
         var name = LocalizionTexts.English(ConfigManager.Instance.talentItems[id].name);
         Assert.Equal(level == 0 ? "???" : name, tip.mText!.Text);
         if (level == 0)
         {
             Assert.Equal("???", tip.mText1!.Text);
-            Assert.True(tile.wenhao!.ActiveSelf);
+            Assert.True(tile.wenhao!.ActiveSelf, "a talent not yet raised should show its question mark");
         }
         else
         {
@@ -145,9 +146,9 @@ public class TalentPanelTests
 
         p.T.Engine.Input.PointerUp(0, Canvas.CanvasToScreen(tile.GameObject.GetComponent<UiElement>()!.RootRect.Center));
         p.Seconds(1.5f);
-        Assert.True(tip.GameObject.ActiveSelf);
+        Assert.True(tip.GameObject.ActiveSelf, "the tip should still show 1.5 s after the release");
         p.Seconds(0.6f);
-        Assert.False(tip.GameObject.ActiveSelf);
+        Assert.False(tip.GameObject.ActiveSelf, "the tip should be gone 2.1 s after the release");
         Assert.NotNull(press);
     }
 }

@@ -33,16 +33,16 @@ public sealed class ControlsTests
     }
 
     [Fact]
-    public void TheStickSteersHoldsInsideTheDeadZoneTurnsOnCrossingAndStopsOnRelease()
+    public void The_stick_steers_holds_inside_the_dead_zone_turns_on_crossing_and_stops_on_release()
     {
         using var a = new PlayerArena(controls: true);
         var j = a.Joystick!;
         Down(a, 300, 500);
-        Assert.True(j.isShow);
+        Assert.True(j.isShow, "the stick should show on the press");
         Assert.Equal(0, j.moveTouchId);
         MoveTo(a, 380, 500);
         Assert.Equal(4, a.Move.iMoveDir);
-        Assert.True(j.touchRaws[3]!.ActiveSelf);
+        Assert.True(j.touchRaws[3]!.ActiveSelf, "the right arrow of the stick should light");
 
         // back inside the dead zone but still right of the down point: it keeps driving right
         MoveTo(a, 330, 500);
@@ -55,7 +55,7 @@ public sealed class ControlsTests
         Assert.Equal(3, a.Move.iMoveDir);
         Up(a);
         Assert.Equal(0, a.Move.iMoveDir);
-        Assert.False(j.isShow);
+        Assert.False(j.isShow, "the stick should hide on release");
         Assert.Equal(Vector3.Zero, j.easyTouchControl!.Transform.LocalPosition);
         Assert.Equal(Vector3.Zero, j.easyTouchThumb!.Transform.LocalPosition);
     }
@@ -66,7 +66,7 @@ public sealed class ControlsTests
     [InlineData(540, 960, 61, 4)]
     [InlineData(1080, 1920, 59, 0)]
     [InlineData(1080, 1920, 61, 4)]
-    public void TheStickDeadZoneIsSixtyScreenPixelsAtAnyWindowSize(int width, int height, float drag, int dir)
+    public void The_stick_dead_zone_is_sixty_screen_pixels_at_any_window_size(int width, int height, float drag, int dir)
     {
         using var a = new PlayerArena(controls: true);
         a.Engine.ScreenWidth = width;
@@ -79,7 +79,7 @@ public sealed class ControlsTests
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1080, 1920)]
-    public void SwipeThresholdsAreScreenPixelsAtAnyWindowSize(int width, int height)
+    public void Swipe_thresholds_are_screen_pixels_at_any_window_size(int width, int height)
     {
         using var a = new PlayerArena(joystick: false, controls: true);
         a.Engine.ScreenWidth = width;
@@ -100,7 +100,7 @@ public sealed class ControlsTests
     }
 
     [Fact]
-    public void AStoppedTankStaysStoppedInsideTheDeadZone()
+    public void A_stopped_tank_stays_stopped_inside_the_dead_zone()
     {
         using var a = new PlayerArena(controls: true);
         Down(a, 300, 500);
@@ -114,7 +114,7 @@ public sealed class ControlsTests
     [InlineData(539, false, true)]
     [InlineData(900, false, false)]
     [InlineData(900, true, true)]
-    public void TheStickStartsOnlyOnTheLeftHalfUnlessFireIsAutomatic(float x, bool autoFire, bool starts)
+    public void The_stick_starts_only_on_the_left_half_unless_fire_is_automatic(float x, bool autoFire, bool starts)
     {
         using var a = new PlayerArena(controls: true);
         a.Data.bAutoFire = autoFire;
@@ -123,7 +123,7 @@ public sealed class ControlsTests
     }
 
     [Fact]
-    public void ATouchOnAControlNeverStartsTheStick()
+    public void A_touch_on_a_control_never_starts_the_stick()
     {
         using var a = new PlayerArena(controls: true);
         var button = new GameObject("Other");
@@ -133,11 +133,11 @@ public sealed class ControlsTests
         button.AddComponent<Button>();
         a.Frames(1);
         Down(a, 240, 1260);
-        Assert.False(a.Joystick!.isShow);
+        Assert.False(a.Joystick!.isShow, "a touch on a control should not show the stick");
     }
 
     [Fact]
-    public void TheKnobNeverLeavesItsCircle()
+    public void The_knob_never_leaves_its_circle()
     {
         using var a = new PlayerArena(controls: true);
         Down(a, 300, 500);
@@ -161,7 +161,7 @@ public sealed class ControlsTests
     }
 
     [Fact]
-    public void HoldingTheFireButtonShootsTheNextFrameThenAboutOnceASecond()
+    public void Holding_the_fire_button_shoots_the_next_frame_then_about_once_a_second()
     {
         using var a = new PlayerArena(controls: true);
 
@@ -169,13 +169,13 @@ public sealed class ControlsTests
         a.Engine.Input.PointerDown(0, new Vector2(900, 260));
         var shots = Shots.Count(a, 2.05f);
         Up(a);
-        Assert.False(a.Joystick!.isShow);
+        Assert.False(a.Joystick!.isShow, "the fire button should not show the stick");
         Assert.Equal(3, shots);
-        Assert.False(a.Joystick.isFireDown);
+        Assert.False(a.Joystick.isFireDown, "the fire button should be up after the release");
     }
 
     [Fact]
-    public void PressingTwiceQuicklyFiresOnceButFasterThanHoldingOnceThePauseIsOver()
+    public void Pressing_twice_quickly_fires_once_but_faster_than_holding_once_the_pause_is_over()
     {
         using var a = new PlayerArena(controls: true);
         var j = a.Joystick!;
@@ -193,11 +193,11 @@ public sealed class ControlsTests
     }
 
     [Fact]
-    public void SwipeSteersWithATrailingAnchorAndKeepsDrivingWhileTheFingerRests()
+    public void Swipe_steers_with_a_trailing_anchor_and_keeps_driving_while_the_finger_rests()
     {
         using var a = new PlayerArena(joystick: false, controls: true);
         var j = a.Joystick!;
-        Assert.False(j.easyTouchControl!.ActiveSelf);
+        Assert.False(j.easyTouchControl!.ActiveSelf, "the stick should not show under swipe controls");
         Down(a, 500, 500);
         MoveTo(a, 500, 800);
         Assert.Equal(1, a.Move.iMoveDir);
@@ -218,7 +218,7 @@ public sealed class ControlsTests
     }
 
     [Fact]
-    public void SwipeTheFirstListedFingerOutsideItsDeadZoneSteers()
+    public void Swipe_the_first_listed_finger_outside_its_dead_zone_steers()
     {
         using var a = new PlayerArena(joystick: false, controls: true);
         a.Engine.Input.PointerDown(0, new Vector2(200, 500));
@@ -234,7 +234,7 @@ public sealed class ControlsTests
     [Theory]
     [InlineData(0.1f, true)]
     [InlineData(0.3f, false)]
-    public void SwipeATapShorterThanTheTapTimeFires(float hold, bool fires)
+    public void Swipe_a_tap_shorter_than_the_tap_time_fires(float hold, bool fires)
     {
         using var a = new PlayerArena(joystick: false, controls: true);
         a.Engine.Input.PointerDown(0, new Vector2(500, 1000));
@@ -245,20 +245,20 @@ public sealed class ControlsTests
     }
 
     [Fact]
-    public void ArrowKeysSteerAndLightTheHighlightAndAReleaseFallsBackToAHeldKey()
+    public void Arrow_keys_steer_and_light_the_highlight_and_a_release_falls_back_to_a_held_key()
     {
         using var a = new PlayerArena(controls: true);
         var j = a.Joystick!;
         Key(a, InputActions.MoveUp, true);
         Assert.Equal(1, a.Move.iMoveDir);
-        Assert.True(j.touchRaws[0]!.ActiveSelf);
+        Assert.True(j.touchRaws[0]!.ActiveSelf, "the up arrow of the stick should light");
         Key(a, InputActions.MoveRight, true);
         Assert.Equal(4, a.Move.iMoveDir);
         Key(a, InputActions.MoveRight, false);
         Assert.Equal(1, a.Move.iMoveDir);
         Key(a, InputActions.MoveUp, false);
         Assert.Equal(0, a.Move.iMoveDir);
-        Assert.All(j.touchRaws, r => Assert.False(r!.ActiveSelf));
+        Assert.All(j.touchRaws, r => Assert.False(r!.ActiveSelf, "the right arrow should not light after its release"));
     }
 
     [Theory]
@@ -266,7 +266,7 @@ public sealed class ControlsTests
     [InlineData(InputActions.MoveDown, 2)]
     [InlineData(InputActions.MoveLeft, 3)]
     [InlineData(InputActions.MoveRight, 4)]
-    public void EachMoveActionDrivesTheTankAndItsReleaseStops(string action, int dir)
+    public void Each_move_action_drives_the_tank_and_its_release_stops(string action, int dir)
     {
         using var a = new PlayerArena(joystick: false, controls: true);
         var start = a.Tank.Transform.LocalPosition;
@@ -280,7 +280,7 @@ public sealed class ControlsTests
     }
 
     [Fact]
-    public void AKeyReleaseDoesNotStopATankTheStickSteers()
+    public void A_key_release_does_not_stop_a_tank_the_stick_steers()
     {
         using var a = new PlayerArena(controls: true);
         Key(a, InputActions.MoveUp, true);
@@ -292,7 +292,7 @@ public sealed class ControlsTests
     }
 
     [Fact]
-    public void TheFireKeyHoldsTheFireButtonWithTheStick()
+    public void The_fire_key_holds_the_fire_button_with_the_stick()
     {
         using var a = new PlayerArena(controls: true);
         a.Engine.Input.SetAction(InputActions.Fire, true);
@@ -302,7 +302,7 @@ public sealed class ControlsTests
     }
 
     [Fact]
-    public void TheFireKeyFiresOnThePressWhenSwiping()
+    public void The_fire_key_fires_on_the_press_when_swiping()
     {
         using var a = new PlayerArena(joystick: false, controls: true);
         a.Engine.Input.SetAction(InputActions.Fire, true);
@@ -314,17 +314,17 @@ public sealed class ControlsTests
     }
 
     [Fact]
-    public void AutomaticFireHidesTheFireButtonAndMovesTheStickAtTheNextRelease()
+    public void Automatic_fire_hides_the_fire_button_and_moves_the_stick_at_the_next_release()
     {
         using var a = new PlayerArena(controls: true);
         var j = a.Joystick!;
         Down(a, 300, 500);
         a.Data.SetAutoBullet();
-        Assert.False(j.fireButton!.ActiveSelf);
+        Assert.False(j.fireButton!.ActiveSelf, "automatic fire should hide the fire button");
         Assert.Same(j.parent1!.Transform, j.easyTouchControl!.Transform.Parent);
         Up(a);
         Assert.Same(j.parent2!.Transform, j.easyTouchControl.Transform.Parent);
-        Assert.False(j.isLeft);
+        Assert.False(j.isLeft, "the stick should move off the left at the release");
 
         // the right-hand place mirrors the left one, clear of the middle of the bottom edge where bases stand
         var left = j.parent1!.Transform.Position;
@@ -334,7 +334,7 @@ public sealed class ControlsTests
 
         // a final death puts the stick and the button back
         j.OnFinalDeath();
-        Assert.True(j.fireButton.ActiveSelf);
+        Assert.True(j.fireButton.ActiveSelf, "a final death should bring the fire button back");
         Assert.Same(j.parent1.Transform, j.easyTouchControl.Transform.Parent);
     }
 }

@@ -12,7 +12,7 @@ public sealed class ExtraWeaponsTests
         a.Active(PoolNames.BarrageABullet).Select(o => o.GetComponent<BarrageMove>()!.mAngle).OrderBy(x => x).ToList();
 
     [Fact]
-    public void TheBarrageRingLeavesOnItsCoolDownWithoutAShotStraightUpOrDownWhileDrivingVertically()
+    public void The_barrage_ring_leaves_on_its_cool_down_without_a_shot_straight_up_or_down_while_driving_vertically()
     {
         using var a = new PlayerArena();
         a.Data.SetDanmu(true, 2);
@@ -27,7 +27,7 @@ public sealed class ExtraWeaponsTests
     }
 
     [Fact]
-    public void WhileFiringTheRingUsesTheSideAngles()
+    public void While_firing_the_ring_uses_the_side_angles()
     {
         using var a = new PlayerArena();
         a.Data.SetDanmu(true, 1);
@@ -40,7 +40,7 @@ public sealed class ExtraWeaponsTests
     }
 
     [Fact]
-    public void RingBulletsComeBackFromThePoolWithAFreshClock()
+    public void Ring_bullets_come_back_from_the_pool_with_a_fresh_clock()
     {
         using var a = new PlayerArena();
         a.Data.SetDanmu(true, 4);
@@ -53,11 +53,11 @@ public sealed class ExtraWeaponsTests
         var second = a.Active(PoolNames.BarrageABullet).ToList();
         Assert.Equal(6, second.Count);
         Assert.All(second, o => Assert.Contains(o, first));
-        Assert.All(second, o => Assert.True(o.GetComponent<BarrageMove>()!.mFlyTime < 0.2f));
+        Assert.All(second, o => Assert.True(o.GetComponent<BarrageMove>()!.mFlyTime < 0.2f, $"o.GetComponent<BarrageMove>()!.mFlyTime = {(o.GetComponent<BarrageMove>()!.mFlyTime)}, wanted below 0.2f"));
     }
 
     [Fact]
-    public void TheCrescentFliesOnThroughAWallAndLivesUntilItsBounds()
+    public void The_crescent_flies_on_through_a_wall_and_lives_until_its_bounds()
     {
         using var a = new PlayerArena(at: new Vector2(0, -1000));
         var wall = ObjectManager.Instance.Spawn(PrefabPaths.Obstacles + "Brick1", "Brick1", new Vector3(0, -600, 0), Vector3.One, a.Field.Transform)!;
@@ -67,17 +67,17 @@ public sealed class ExtraWeaponsTests
         var crescent = Assert.Single(a.Active(PoolNames.YueYaBullet)).GetComponent<YueYaBullet>()!;
         Assert.Equal(1, crescent.mDir);
         a.Seconds(1f);
-        Assert.True(crescent.GameObject.ActiveSelf);
-        Assert.True(crescent.mPosY > -600);
+        Assert.True(crescent.GameObject.ActiveSelf, "the crescent should fly on through the wall");
+        Assert.True(crescent.mPosY > -600, $"crescent.mPosY = {crescent.mPosY}, wanted above -600");
         Assert.NotNull(wall);
 
         // 800 units a second from y -950: past 1500 a little after 3 s
         a.Seconds(2.2f);
-        Assert.False(crescent.GameObject.ActiveSelf);
+        Assert.False(crescent.GameObject.ActiveSelf, "the crescent should be gone past its bounds");
     }
 
     [Fact]
-    public void TheOrbitingBallsCircleTheTankAThirdOfATurnApart()
+    public void The_orbiting_balls_circle_the_tank_a_third_of_a_turn_apart()
     {
         using var a = new PlayerArena();
         a.Data.SetBulletRotation();
@@ -100,7 +100,7 @@ public sealed class ExtraWeaponsTests
     }
 
     [Fact]
-    public void AFireShellCrossingGrassBurnsItBackIntoItsPoolAndFliesOn()
+    public void A_fire_shell_crossing_grass_burns_it_back_into_its_pool_and_flies_on()
     {
         using var a = new PlayerArena(at: new Vector2(0, -1000));
         if (!Resources.HasTemplate(PrefabPaths.Root + PrefabPaths.Obstacles + "TestGrass"))
@@ -119,10 +119,10 @@ public sealed class ExtraWeaponsTests
         a.Move.CreateBullet();
         var shell = Assert.Single(a.Active(PoolNames.FireBullet));
         a.Seconds(0.3f);
-        Assert.True(shell.ActiveSelf);
-        Assert.False(tile.ActiveSelf);
-        Assert.False(tile.IsDestroyed);
-        Assert.True(other.ActiveSelf);
+        Assert.True(shell.ActiveSelf, "the fire shell should fly on over the grass");
+        Assert.False(tile.ActiveSelf, "the crossed grass should be burnt");
+        Assert.False(tile.IsDestroyed, "the burnt grass should go back to its pool, not be destroyed");
+        Assert.True(other.ActiveSelf, "the grass tile the shell did not cross should stay");
 
         // the burnt tile is handed out again by its pool
         var again = ObjectManager.Instance.Spawn(PrefabPaths.Obstacles + "TestGrass", "TestGrass", new Vector3(0, 0, 0), Vector3.One, a.Field.Transform);
@@ -130,7 +130,7 @@ public sealed class ExtraWeaponsTests
     }
 
     [Fact]
-    public void ANormalShellLeavesGrassAlone()
+    public void A_normal_shell_leaves_grass_alone()
     {
         using var a = new PlayerArena(at: new Vector2(0, -1000));
         var tile = new GameObject("grass") { Tag = Tags.GrassLower };
@@ -139,6 +139,6 @@ public sealed class ExtraWeaponsTests
         tile.AddComponent<BoxCollider2D>().Size = new Vector2(130, 100);
         a.Move.CreateBullet();
         a.Seconds(0.4f);
-        Assert.True(tile.ActiveSelf);
+        Assert.True(tile.ActiveSelf, "a normal shell should leave the grass standing");
     }
 }

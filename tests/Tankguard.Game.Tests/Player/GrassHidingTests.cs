@@ -12,7 +12,7 @@ public sealed class GrassHidingTests
     [InlineData(0.9001f, true)]
     [InlineData(0.90f, true)]
     [InlineData(1f, true)]
-    public void OneTileCoveringPartOfTheTank(float share, bool hidden)
+    public void One_tile_covering_part_of_the_tank(float share, bool hidden)
     {
         using var a = new PlayerArena(at: new Vector2(0, 0));
 
@@ -26,7 +26,7 @@ public sealed class GrassHidingTests
     [Theory]
     [InlineData(0.445f, false)]
     [InlineData(0.455f, true)]
-    public void TwoTilesAddUp(float shareEach, bool hidden)
+    public void Two_tiles_add_up(float shareEach, bool hidden)
     {
         using var a = new PlayerArena(at: new Vector2(0, 0));
 
@@ -39,16 +39,16 @@ public sealed class GrassHidingTests
     }
 
     [Fact]
-    public void DrivingOutOfTheGrassShowsTheTankAgain()
+    public void Driving_out_of_the_grass_shows_the_tank_again()
     {
         using var a = new PlayerArena(at: new Vector2(0, 0));
 
         // a block of grass like the level builder's: one cell plus 5 wide, plus 50 high, per tile
         a.Resolver.mGrass.Add(new GrassData(135 * 3, 150 * 3, new Vector3(0, 0, 0)));
         a.Frames(2);
-        Assert.True(a.Move.mIsInvisible);
+        Assert.True(a.Move.mIsInvisible, "the tank under the grass should be hidden");
         a.Move.iMoveDir = 1;
         a.Seconds(0.5f);
-        Assert.False(a.Move.mIsInvisible);
+        Assert.False(a.Move.mIsInvisible, "the tank should show again out of the grass");
     }
 }

@@ -41,7 +41,7 @@ public sealed class GrassRemovalTests
         var frame = a.Host.FrameSeconds;
         Assert.InRange(gone[first] - firstAt, 0.1f - 0.001f, 0.1f + frame);
         Assert.InRange(gone[second] - secondAt, 0.1f - 0.001f, 0.1f + frame);
-        Assert.False(first.IsDestroyed || second.IsDestroyed);
+        Assert.False(first.IsDestroyed || second.IsDestroyed, "the burnt tiles should go back to their pool, not be destroyed");
     }
 
     [Fact]
@@ -53,13 +53,13 @@ public sealed class GrassRemovalTests
         ObjectManager.Instance.UnSpawn(tile);
         Assert.Same(tile, Tile(a, new Vector3(130, 0, 0)));
         a.Seconds(0.15f);
-        Assert.False(tile.ActiveSelf);
+        Assert.False(tile.ActiveSelf, "the tile handed out again should be burnt when due");
 
         // once burnt it can burn again
         Assert.Same(tile, Tile(a, new Vector3(260, 0, 0)));
         GrassRemoval.RemoveLater(tile, 0.1f);
         a.Seconds(0.15f);
-        Assert.False(tile.ActiveSelf);
+        Assert.False(tile.ActiveSelf, "the tile should be burnt 0.15 s after its removal was asked");
     }
 
     private static GameObject Tile(PlayerArena a, Vector3 at)

@@ -20,18 +20,18 @@ public sealed class ParalysisTests
         Stun(a);
         a.Seconds(1.5f);
         Stun(a);
-        Assert.False(a.Move.mCanMove);
-        Assert.True(a.Data.mabiObject!.ActiveSelf);
+        Assert.False(a.Move.mCanMove, "the stun shot should hold the tank");
+        Assert.True(a.Data.mabiObject!.ActiveSelf, "the paralysis mark should show");
 
         // 3 s after the first shot: free, though the second has 1.5 s to run
         a.Seconds(1.45f);
-        Assert.True(a.Move.mCanMove);
-        Assert.False(a.Data.mabiObject.ActiveSelf);
+        Assert.True(a.Move.mCanMove, "the tank should be free 3 s after the first stun shot");
+        Assert.False(a.Data.mabiObject.ActiveSelf, "the paralysis mark should go with the first paralysis");
 
         // the second routine ends on a free tank and leaves it free
         a.Seconds(1.6f);
-        Assert.True(a.Move.mCanMove);
-        Assert.False(a.Data.mabiObject.ActiveSelf);
+        Assert.True(a.Move.mCanMove, "the end of the second paralysis should leave the tank free");
+        Assert.False(a.Data.mabiObject.ActiveSelf, "the paralysis mark should stay off");
         Assert.Equal(1f, a.Data.mHp);
     }
 }

@@ -44,7 +44,7 @@ public sealed class PickupTests
 
     [Theory]
     [MemberData(nameof(Effects))]
-    public void EachItemTypeGrantsItsEffectOnceAndLeavesTheField(int itemType, string sound, string effect)
+    public void Each_item_type_grants_its_effect_once_and_leaves_the_field(int itemType, string sound, string effect)
     {
         using var a = new PlayerArena(controls: true, content: SoundFixture.Make(Sounds));
         a.Profile.SetTalentLevel(2, 1);
@@ -118,7 +118,7 @@ public sealed class PickupTests
     }
 
     [Fact]
-    public void TheRevivalItemDoesNotStackBeyondOne()
+    public void The_revival_item_does_not_stack_beyond_one()
     {
         using var a = new PlayerArena();
         a.Data.bCanRelive = 1;
@@ -128,19 +128,19 @@ public sealed class PickupTests
     }
 
     [Fact]
-    public void AnItemDroppedUnderTheTankIsTakenHalfASecondLaterWithoutMoving()
+    public void An_item_dropped_under_the_tank_is_taken_half_a_second_later_without_moving()
     {
         using var a = new PlayerArena();
         var item = a.Place<MineAbility>(ItemTemplates.Item(13), Under(a));
         a.Seconds(0.45f);
-        Assert.False(a.Data.bSpeedUpBullet);
+        Assert.False(a.Data.bSpeedUpBullet, "the item was taken before half a second");
         a.Seconds(0.1f);
-        Assert.True(a.Data.bSpeedUpBullet);
-        Assert.False(item.GameObject.ActiveSelf && !item.GameObject.IsDestroyPending);
+        Assert.True(a.Data.bSpeedUpBullet, "the item was not taken after half a second");
+        Assert.False(item.GameObject.ActiveSelf && !item.GameObject.IsDestroyPending, "the taken item stayed on the field");
     }
 
     [Fact]
-    public void ADriftingItemSlidesSidewaysWithinTheFieldAndIsCollectableAfterTwoSeconds()
+    public void A_drifting_item_slides_sideways_within_the_field_and_is_collectable_after_two_seconds()
     {
         using var a = new PlayerArena(at: new Vector2(-800, -1100));
         var item = a.Place<MineAbility>(ItemTemplates.Item(13), new Vector2(800, 0));
@@ -149,17 +149,17 @@ public sealed class PickupTests
         item.mDeltaX = 150;
         item.mDeltaY = 40;
         a.Seconds(1.9f);
-        Assert.False(item.mCanGet);
+        Assert.False(item.mCanGet, "collectable before two seconds of drift");
         Assert.Equal(875f, item.mPosX);
         a.Seconds(0.2f);
-        Assert.True(item.mCanGet);
+        Assert.True(item.mCanGet, "not collectable after two seconds of drift");
         var x = item.mPosX;
         a.Seconds(0.5f);
         Assert.Equal(x, item.mPosX);
     }
 
     [Fact]
-    public void ABrokenPowerUpBoxPickupFromThePoolSoundsAgainEachUse()
+    public void A_broken_power_up_box_pickup_from_the_pool_sounds_again_each_use()
     {
         using var a = new PlayerArena(content: SoundFixture.Make(Sounds));
         var at = new Vector3(Under(a), 0);
@@ -172,7 +172,7 @@ public sealed class PickupTests
             pickup.mDeltaX = 0;
             pickup.mDeltaY = 0;
             a.Seconds(2.6f);
-            Assert.False(item.ActiveSelf);
+            Assert.False(item.ActiveSelf, $"the box's pick-up stayed on the field in use {use}");
             Assert.Equal(use, SoundFixture.Count(a.Audio, MineAbility.PickSound));
 
             // the same pooled object comes back for the next box
@@ -181,7 +181,7 @@ public sealed class PickupTests
     }
 
     [Fact]
-    public void LeavingABarragePickupSetsTheBarrageTimer()
+    public void Leaving_a_barrage_pickup_sets_the_barrage_timer()
     {
         using var a = new PlayerArena();
         var obj = new GameObject("Barrage") { Tag = Tags.Ability };
@@ -194,15 +194,15 @@ public sealed class PickupTests
         pickup.mDeltaX = 0;
         pickup.mDeltaY = 0;
         a.Seconds(0.6f);
-        Assert.True(pickup.mGet);
+        Assert.True(pickup.mGet, "the tank's touch was not noticed");
         a.Move.iMoveDir = 2;
         a.Seconds(0.4f);
-        Assert.False(pickup.mGet);
+        Assert.False(pickup.mGet, "the pick-up still counts the tank as touching after it drove away");
         Assert.Equal(9f, a.Move.mBarrageTime, 1);
     }
 
     [Fact]
-    public void AGrantingPickupTakenFromAPoolGrantsAgain()
+    public void A_granting_pickup_taken_from_a_pool_grants_again()
     {
         using var a = new PlayerArena();
         var path = ItemTemplates.PathOf(11)[PrefabPaths.Root.Length..];
@@ -213,7 +213,7 @@ public sealed class PickupTests
             item.mMoveTime = 10;
             item.maintank = a.Data;
             a.Seconds(0.6f);
-            Assert.False(obj.ActiveSelf);
+            Assert.False(obj.ActiveSelf, $"the pick-up stayed on the field in use {use}");
             Assert.Equal(use, a.Data.iWineCount);
         }
     }

@@ -27,7 +27,7 @@ public sealed class PlayerInBattleTests
     }
 
     [Fact]
-    public void AfterTheWinNothingHurtsOrKillsTheTank()
+    public void After_the_win_nothing_hurts_or_kills_the_tank()
     {
         using var b = new BattleHost();
         b.SetLevel(30, BattleHost.Level(light: 1));
@@ -44,20 +44,20 @@ public sealed class PlayerInBattleTests
         Touch(map, Tags.MineBoom);
         b.Seconds(2f);
         Assert.Equal(2f, data.mHp);
-        Assert.False(data.mIsDead);
+        Assert.False(data.mIsDead, "nothing should kill the tank after the win");
 
         // a death notice after the win starts no death routine and no failure screen
         data.mHp = 0;
         data.OnFail();
         b.Seconds(2f);
-        Assert.False(data.mIsDead);
-        Assert.True(b.Profile.canOper);
-        Assert.False(map.gameOver!.ActiveSelf || map.gameOver2!.ActiveSelf);
-        Assert.False(map.mEndBG!.ActiveSelf);
+        Assert.False(data.mIsDead, "a failure after the win should not kill the tank");
+        Assert.True(b.Profile.canOper, "the controls should still answer after the win");
+        Assert.False(map.gameOver!.ActiveSelf || map.gameOver2!.ActiveSelf, "no defeat screen should show after the win");
+        Assert.False(map.mEndBG!.ActiveSelf, "no end panel should show after the win");
     }
 
     [Fact]
-    public void ATankParalysedShieldedAndFreezingAtTheWinComesBackFreshInTheNextLayer()
+    public void A_tank_paralysed_shielded_and_freezing_at_the_win_comes_back_fresh_in_the_next_layer()
     {
         using var b = new BattleHost();
         b.SetLevel(30, BattleHost.Level(light: 1));
@@ -75,18 +75,18 @@ public sealed class PlayerInBattleTests
 
         var (move2, data2) = Tank(map);
         Assert.Same(move, move2);
-        Assert.True(move2.mCanMove);
-        Assert.False(move2.bClickFire);
-        Assert.False(data2.bProtectorZhao);
-        Assert.False(data2.protectorObject!.ActiveSelf);
-        Assert.False(data2.bTimePause);
-        Assert.False(data2.mabiObject!.ActiveSelf);
-        Assert.False(b.Profile.bPause);
+        Assert.True(move2.mCanMove, "the tank should move freely in the next layer");
+        Assert.False(move2.bClickFire, "the next layer should start with no fire request");
+        Assert.False(data2.bProtectorZhao, "the shield should not carry into the next layer");
+        Assert.False(data2.protectorObject!.ActiveSelf, "the shield drawing should not carry into the next layer");
+        Assert.False(data2.bTimePause, "the time stop should not carry into the next layer");
+        Assert.False(data2.mabiObject!.ActiveSelf, "the paralysis mark should not carry into the next layer");
+        Assert.False(b.Profile.bPause, "the next layer should not start paused");
 
         var y = map.mPlayerTank!.Transform.LocalPosition.Y;
         map.joystic!.OnUpBtnDown();
         b.Seconds(0.3f);
-        Assert.True(map.mPlayerTank.Transform.LocalPosition.Y > y + 100);
+        Assert.True(map.mPlayerTank.Transform.LocalPosition.Y > y + 100, $"map.mPlayerTank.Transform.LocalPosition.Y = {map.mPlayerTank.Transform.LocalPosition.Y}, wanted above y + 100 = {(y + 100)}");
         map.joystic.OnUpBtnUp();
         b.Seconds(0.5f);
         move2.OnFire();
@@ -95,7 +95,7 @@ public sealed class PlayerInBattleTests
     }
 
     [Fact]
-    public void TheTankCarriesItsItemsIntoTheNextLayer()
+    public void The_tank_carries_its_items_into_the_next_layer()
     {
         using var b = new BattleHost();
         b.SetLevel(30, BattleHost.Level(light: 1));
@@ -112,12 +112,12 @@ public sealed class PlayerInBattleTests
         var (move2, data2) = Tank(map);
         Assert.Equal(2, data2.tankShape);
         Assert.Equal(1, move2.shapIndex);
-        Assert.True(data2.bFireBullte && data2.bYueyaBullet && data2.bAutoFire);
-        Assert.False(map.mFireBtn!.ActiveSelf);
+        Assert.True(data2.bFireBullte && data2.bYueyaBullet && data2.bAutoFire, $"the fire shell, the crescent and automatic fire should carry over: {data2.bFireBullte}, {data2.bYueyaBullet}, {data2.bAutoFire}");
+        Assert.False(map.mFireBtn!.ActiveSelf, "the fire button should stay hidden under automatic fire");
     }
 
     [Fact]
-    public void TheMineKeyLaysOneMinePerPressWithinItsGuard()
+    public void The_mine_key_lays_one_mine_per_press_within_its_guard()
     {
         using var b = new BattleHost();
         if (!Resources.HasTemplate(PrefabPaths.Root + PrefabPaths.Mine))
@@ -153,7 +153,7 @@ public sealed class PlayerInBattleTests
     }
 
     [Fact]
-    public void TheWallPickUpHardensTheBaseWallsForItsTimeOnly()
+    public void The_wall_pick_up_hardens_the_base_walls_for_its_time_only()
     {
         using var b = new BattleHost();
         var map = b.Start(1, mode: 1);
@@ -169,7 +169,7 @@ public sealed class PlayerInBattleTests
     }
 
     [Fact]
-    public void PlayingTheFirstLayerWithTheKeyboardBreaksWallsAndMovesTheTank()
+    public void Playing_the_first_layer_with_the_keyboard_breaks_walls_and_moves_the_tank()
     {
         using var b = new BattleHost();
         var map = b.Start(1, mode: 1);
@@ -186,7 +186,7 @@ public sealed class PlayerInBattleTests
     }
 
     [Fact]
-    public void WhenTheBaseFallsAPaidRevivalBringsTheBaseBack()
+    public void When_the_base_falls_a_paid_revival_brings_the_base_back()
     {
         using var b = new BattleHost();
         var map = b.Start(1, mode: 1);
@@ -194,19 +194,19 @@ public sealed class PlayerInBattleTests
         var baseData = map.mPlayerBase!.GetComponent<BaseData>()!;
         baseData.mHp = 0;
         b.Seconds(1.2f);
-        Assert.True(baseData.mIsDead);
-        Assert.True(map.mEndBG!.ActiveSelf);
+        Assert.True(baseData.mIsDead, "the base should be dead at 0 health");
+        Assert.True(map.mEndBG!.ActiveSelf, "the end panel should show when the base falls");
         Assert.Equal(0f, Time.TimeScale);
         b.Profile.MoneyUp(500);
         map.mEndBG.GetComponent<Tankguard.Game.Meta.EndScene>()!.MoneyReborn();
         b.Seconds(0.5f);
-        Assert.False(baseData.mIsDead);
-        Assert.True(baseData.mHp > 0);
-        Assert.False(map.mEndBG.ActiveSelf);
+        Assert.False(baseData.mIsDead, "the paid revival should bring the base back");
+        Assert.True(baseData.mHp > 0, $"baseData.mHp = {baseData.mHp}, wanted above 0");
+        Assert.False(map.mEndBG.ActiveSelf, "the end panel should close after the paid revival");
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(0f, b.Profile.Money);
         b.Seconds(1f);
-        Assert.True(b.Profile.canOper);
-        Assert.False(b.Profile.bPause);
+        Assert.True(b.Profile.canOper, "the controls should answer again after the paid revival");
+        Assert.False(b.Profile.bPause, "the battle should go on after the paid revival");
     }
 }

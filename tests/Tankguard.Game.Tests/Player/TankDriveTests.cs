@@ -12,7 +12,7 @@ public sealed class TankDriveTests
     private const string DriveSound = "主角移动声效循环";
 
     [Fact]
-    public void TheDrivingSoundComesSixTenthsAfterMovingOffThenEveryTwoPointOneSeconds()
+    public void The_driving_sound_comes_six_tenths_after_moving_off_then_every_two_point_one_seconds()
     {
         using var a = new PlayerArena(at: new Vector2(-800, -1100), content: SoundFixture.Make(DriveSound));
         a.Seconds(3f);
@@ -42,7 +42,7 @@ public sealed class TankDriveTests
     [InlineData(2, FacingPose.Front, 0f, -1f)]
     [InlineData(3, FacingPose.SideMirrored, -1f, 0f)]
     [InlineData(4, FacingPose.Side, 1f, 0f)]
-    public void EachDirectionShowsItsPoseWithTheAttackBoxInFrontAndTheDustBehind(int dir, FacingPose pose, float fx, float fy)
+    public void Each_direction_shows_its_pose_with_the_attack_box_in_front_and_the_dust_behind(int dir, FacingPose pose, float fx, float fy)
     {
         using var a = new PlayerArena(at: new Vector2(0, 0));
         a.Move.iMoveDir = dir;
@@ -60,7 +60,7 @@ public sealed class TankDriveTests
         var dust = a.Move.mDust!.Transform.LocalPosition;
         Assert.True((att.X * fx) + (att.Y * fy) > 70, $"attack box at {att}");
         Assert.True((dust.X * fx) + (dust.Y * fy) < -70, $"dust at {dust}");
-        Assert.True(a.Move.mDust.ActiveSelf);
+        Assert.True(a.Move.mDust.ActiveSelf, "the dust should show while driving");
 
         // one pose at a time
         var shown = new[] { a.Move.mMoveFront, a.Move.mMoveBack, a.Move.mMoveSide, a.Move.mFireFront, a.Move.mFireBack, a.Move.mFireSide }
@@ -68,7 +68,7 @@ public sealed class TankDriveTests
         Assert.Equal(1, shown);
         a.Move.iMoveDir = 0;
         a.Frames(2);
-        Assert.False(a.Move.mDust.ActiveSelf);
+        Assert.False(a.Move.mDust.ActiveSelf, "the dust should hide when the tank stops");
     }
 
     public enum FacingPose
@@ -83,7 +83,7 @@ public sealed class TankDriveTests
     [InlineData(0, 0.5f)]
     [InlineData(1, 0.35f)]
     [InlineData(2, 0.2f)]
-    public void RammingABrickBreaksItAfterTheDelayOfTheShapeLevel(int shape, float delay)
+    public void Ramming_a_brick_breaks_it_after_the_delay_of_the_shape_level(int shape, float delay)
     {
         using var a = new PlayerArena(at: new Vector2(0, -600));
         a.Data.SetShape(shape);
@@ -107,12 +107,12 @@ public sealed class TankDriveTests
             }
         }
 
-        Assert.True(rammedAt > 0);
+        Assert.True(rammedAt > 0, $"rammedAt = {rammedAt}, wanted above 0");
         Assert.InRange(brokenAt - rammedAt, delay - 0.04f, delay + 0.05f);
     }
 
     [Fact]
-    public void ANewRunGetsTheEquippedShopItems()
+    public void A_new_run_gets_the_equipped_shop_items()
     {
         using var a = new PlayerArena();
         a.Profile.ChangeShopItemState(1, 2);
@@ -123,15 +123,15 @@ public sealed class TankDriveTests
         a.Data.ResetData();
         a.Data.RefreshSkill();
         Assert.Equal(1, a.Data.tankShape);
-        Assert.True(a.Data.bDanMu);
+        Assert.True(a.Data.bDanMu, "the equipped barrage should be granted");
         Assert.Equal(10f, a.Data.iDanmuMaxCd);
         Assert.Equal(2, a.Data.bCanRelive);
-        Assert.False(a.Data.bFireBullte);
-        Assert.False(a.Data.bAutoFire);
+        Assert.False(a.Data.bFireBullte, "the fire shell should not be granted when not equipped");
+        Assert.False(a.Data.bAutoFire, "automatic fire should not be granted when not equipped");
     }
 
     [Fact]
-    public void ATankTakenFromThePoolAgainStandsStillFacesUpAndHasNoLeftOverState()
+    public void A_tank_taken_from_the_pool_again_stands_still_faces_up_and_has_no_left_over_state()
     {
         using var a = new PlayerArena();
         a.Move.iMoveDir = 3;
@@ -145,11 +145,11 @@ public sealed class TankDriveTests
         a.Move.PlaceAt(100, 100);
         a.Move.ResetData();
         Assert.Equal(0, a.Move.iMoveDir);
-        Assert.True(a.Move.mCanMove);
-        Assert.False(a.Move.bClickFire);
+        Assert.True(a.Move.mCanMove, "the reset tank should be free to move");
+        Assert.False(a.Move.bClickFire, "the reset tank should have no fire request");
         Assert.Equal(0f, a.Move.mAttTime);
-        Assert.False(a.Data.bProtectorZhao);
-        Assert.False(a.Data.mabiObject!.ActiveSelf);
+        Assert.False(a.Data.bProtectorZhao, "the reset tank should have no shield");
+        Assert.False(a.Data.mabiObject!.ActiveSelf, "the reset tank should show no paralysis mark");
         Assert.Same(a.Move.mMoveBack[a.Move.shapIndex], a.Move.mNowSprite);
     }
 }

@@ -10,7 +10,7 @@ public sealed class TankFireTests
     private static NormalBullet? Shell(PlayerArena a, string pool) => a.Active(pool).Select(o => o.GetComponent<NormalBullet>()).FirstOrDefault();
 
     [Fact]
-    public void TwoRequestsWithinTheGuardOfRealTimeFireOnce()
+    public void Two_requests_within_the_guard_of_real_time_fire_once()
     {
         using var a = new PlayerArena();
         a.Move.OnFire();
@@ -27,7 +27,7 @@ public sealed class TankFireTests
     }
 
     [Fact]
-    public void TheGuardRunsOnRealTimeWhileTheGameIsFrozen()
+    public void The_guard_runs_on_real_time_while_the_game_is_frozen()
     {
         using var a = new PlayerArena();
         a.Move.OnFire();
@@ -37,7 +37,7 @@ public sealed class TankFireTests
 
         // 0.8 s of real time since the first: accepted while frozen, launched once the game goes on
         a.Move.OnFire();
-        Assert.True(a.Move.bClickFire);
+        Assert.True(a.Move.bClickFire, "the request made while frozen should be accepted");
         a.Seconds(0.5f);
         Assert.Equal(1, a.InUse("PlayerBullet0"));
         Time.TimeScale = 1;
@@ -46,7 +46,7 @@ public sealed class TankFireTests
     }
 
     [Fact]
-    public void TheShellLeavesAfterTheLaunchDelayAndTheSequenceEndsSoonAfter()
+    public void The_shell_leaves_after_the_launch_delay_and_the_sequence_ends_soon_after()
     {
         using var a = new PlayerArena();
         a.Move.OnFire();
@@ -55,18 +55,18 @@ public sealed class TankFireTests
         a.Seconds(0.06f);
         Assert.Equal(1, a.InUse("PlayerBullet0"));
         a.Seconds(0.05f);
-        Assert.False(a.Move.bClickFire);
+        Assert.False(a.Move.bClickFire, "the fire request should end with the sequence");
         Assert.Equal(PlayerMoveAndFire.Stop, a.Move.mState);
     }
 
     [Fact]
-    public void NoShotWhileInputIsRefused()
+    public void No_shot_while_input_is_refused()
     {
         using var a = new PlayerArena();
         a.Profile.canOper = false;
         a.Move.OnFire();
         a.Seconds(0.5f);
-        Assert.False(a.Move.bClickFire);
+        Assert.False(a.Move.bClickFire, "a refused input should make no fire request");
         Assert.Equal(0, a.InUse("PlayerBullet0"));
     }
 
@@ -84,7 +84,7 @@ public sealed class TankFireTests
 
     [Theory]
     [MemberData(nameof(Muzzles))]
-    public void ShellsLeaveTheMuzzleOfTheFacing(int moveDir, bool fire, float dx, float dy, int dir, string pool)
+    public void Shells_leave_the_muzzle_of_the_facing(int moveDir, bool fire, float dx, float dy, int dir, string pool)
     {
         using var a = new PlayerArena();
         a.Data.bFireBullte = fire;
@@ -108,7 +108,7 @@ public sealed class TankFireTests
     [InlineData(0, "PlayerBullet0", 1f)]
     [InlineData(1, "PlayerBullet1", 2f)]
     [InlineData(2, "PlayerBullet2", 3f)]
-    public void EachShapeLevelFiresItsShellWithItsDamage(int shape, string pool, float damage)
+    public void Each_shape_level_fires_its_shell_with_its_damage(int shape, string pool, float damage)
     {
         using var a = new PlayerArena();
         a.Data.SetShape(shape);
@@ -119,7 +119,7 @@ public sealed class TankFireTests
     }
 
     [Fact]
-    public void AStoredShapeLevelBeyondTheShellNamesUsesTheLastShell()
+    public void A_stored_shape_level_beyond_the_shell_names_uses_the_last_shell()
     {
         using var a = new PlayerArena();
         a.Data.tankShape = 7;
@@ -129,7 +129,7 @@ public sealed class TankFireTests
     }
 
     [Fact]
-    public void AShellWithNoTemplateIsLoggedOnceAndNothingIsLaunched()
+    public void A_shell_with_no_template_is_logged_once_and_nothing_is_launched()
     {
         using var a = new PlayerArena();
         a.Move.mBulletName = new[] { "NoSuchShell" };
@@ -138,11 +138,11 @@ public sealed class TankFireTests
         a.Move.CreateBullet();
         a.Frames(2);
         Assert.Single(a.Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("NoSuchShell", StringComparison.Ordinal));
-        Assert.True(a.Tank.ActiveSelf);
+        Assert.True(a.Tank.ActiveSelf, "the tank should stay on the field when its shell has no template");
     }
 
     [Fact]
-    public void ASpedUpShellTakenFromThePoolTwiceIsOneAndAHalfTimesTheTemplateSpeed()
+    public void A_sped_up_shell_taken_from_the_pool_twice_is_one_and_a_half_times_the_template_speed()
     {
         using var a = new PlayerArena(at: new Vector2(0, 900));
         a.Data.bSpeedUpBullet = true;
@@ -153,7 +153,7 @@ public sealed class TankFireTests
 
         // the shell leaves the top of the field and comes back from the pool for the next shot
         a.Seconds(1f);
-        Assert.False(first.GameObject.ActiveSelf);
+        Assert.False(first.GameObject.ActiveSelf, "the first shell should have left the top of the field");
         a.Move.CreateBullet();
         var second = Shell(a, "PlayerBullet0")!;
         Assert.Same(first, second);
@@ -162,7 +162,7 @@ public sealed class TankFireTests
     }
 
     [Fact]
-    public void AShellLeavingTheTopBurstsWithAGroundBlastJustPastTheEdge()
+    public void A_shell_leaving_the_top_bursts_with_a_ground_blast_just_past_the_edge()
     {
         using var a = new PlayerArena(at: new Vector2(0, 1000));
         a.Move.CreateBullet();
@@ -179,28 +179,28 @@ public sealed class TankFireTests
                 return !shell.GameObject.ActiveSelf;
             },
             120);
-        Assert.False(shell.GameObject.ActiveSelf);
+        Assert.False(shell.GameObject.ActiveSelf, "the shell should burst past the top");
         var blast = Assert.Single(a.Active(PoolNames.GroundBlastA));
         Assert.Equal(lastY, blast.Transform.LocalPosition.Y, 3);
         Assert.InRange(lastY, 1192 - 30, 1192);
     }
 
     [Fact]
-    public void AShellStillFlyingAfterItsLifeBurstsWhereItIs()
+    public void A_shell_still_flying_after_its_life_bursts_where_it_is()
     {
         using var a = new PlayerArena();
         a.Move.CreateBullet();
         var shell = Shell(a, "PlayerBullet0")!;
         shell.mSpeed = 10;
         a.Seconds(2.4f);
-        Assert.True(shell.GameObject.ActiveSelf);
+        Assert.True(shell.GameObject.ActiveSelf, "the shell should still fly at 2.4 s");
         a.Seconds(0.2f);
-        Assert.False(shell.GameObject.ActiveSelf);
+        Assert.False(shell.GameObject.ActiveSelf, "the shell should burst after its life");
         Assert.Single(a.Active(PoolNames.GroundBlastA));
     }
 
     [Fact]
-    public void AShellMeetingAnEnemyShellVanishesButPassesTheLaserTrap()
+    public void A_shell_meeting_an_enemy_shell_vanishes_but_passes_the_laser_trap()
     {
         using var a = new PlayerArena();
         a.Move.CreateBullet();
@@ -210,18 +210,18 @@ public sealed class TankFireTests
         trap.Transform.LocalPosition = new Vector3(0, -420, 0);
         trap.AddComponent<BoxCollider2D>().Size = new Vector2(200, 40);
         a.Seconds(0.3f);
-        Assert.True(shell.GameObject.ActiveSelf);
+        Assert.True(shell.GameObject.ActiveSelf, "the shell should pass the laser trap");
 
         var enemyShell = new GameObject("AmyBullet(Clone)") { Tag = Tags.AmyBullet };
         enemyShell.Transform.SetParent(a.Field.Transform, false);
         enemyShell.Transform.LocalPosition = new Vector3(0, shell.mPosY + 40, 0);
         enemyShell.AddComponent<BoxCollider2D>().Size = new Vector2(200, 60);
         a.Seconds(0.1f);
-        Assert.False(shell.GameObject.ActiveSelf);
+        Assert.False(shell.GameObject.ActiveSelf, "the shell should vanish on the enemy shell");
     }
 
     [Fact]
-    public void AutomaticFireShootsOncePerSecondAndTheControlsAddNothing()
+    public void Automatic_fire_shoots_once_per_second_and_the_controls_add_nothing()
     {
         using var a = new PlayerArena(controls: true);
         a.Data.SetAutoBullet();
@@ -234,7 +234,7 @@ public sealed class TankFireTests
     }
 
     [Fact]
-    public void ThePausedTankNeitherMovesNorFinishesItsShot()
+    public void The_paused_tank_neither_moves_nor_finishes_its_shot()
     {
         using var a = new PlayerArena();
         a.Move.OnFire();
@@ -245,11 +245,11 @@ public sealed class TankFireTests
         a.Seconds(2.5f);
         Assert.Equal(y, a.Tank.Transform.LocalPosition.Y);
         Assert.Equal(0, a.InUse("PlayerBullet0"));
-        Assert.True(a.Data.mabiObject!.ActiveSelf);
+        Assert.True(a.Data.mabiObject!.ActiveSelf, "the paralysis mark should still show at 2.5 s");
         a.Seconds(0.7f);
-        Assert.True(a.Tank.Transform.LocalPosition.Y > y);
+        Assert.True(a.Tank.Transform.LocalPosition.Y > y, $"a.Tank.Transform.LocalPosition.Y = {a.Tank.Transform.LocalPosition.Y}, wanted above y = {y}");
         Assert.Equal(1, a.InUse("PlayerBullet0"));
-        Assert.False(a.Data.mabiObject.ActiveSelf);
+        Assert.False(a.Data.mabiObject.ActiveSelf, "the paralysis mark should be gone after the paralysis");
     }
 }
 

@@ -20,7 +20,7 @@ public class LogoSceneTests
         t.Engine.ScreenHeight = height;
         GameApp.Start(t.Engine);
         t.Host.Frame();
-        Assert.False(PlayerData.Instance.isTest);
+        Assert.False(PlayerData.Instance.isTest, "the logo start should not be a test build");
 
         t.Host.RunSeconds(1.9f);
         Assert.Equal(SceneNames.Logo, t.Engine.Scenes.ActiveScene.Name);

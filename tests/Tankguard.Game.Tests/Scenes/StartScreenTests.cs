@@ -45,10 +45,10 @@ public class StartScreenTests
     {
         using var t = new GameTestHost();
         var go = OpenMenu(t);
-        Assert.False(go.prevArrow!.GetComponent<Button>()!.Interactable);
+        Assert.False(go.prevArrow!.GetComponent<Button>()!.Interactable, "the back arrow should be dimmed on the first chapter");
         go.nextArrow!.Click();
         Assert.Equal(1, go.mBarrier);
-        Assert.False(go.nextArrow.GetComponent<Button>()!.Interactable);
+        Assert.False(go.nextArrow.GetComponent<Button>()!.Interactable, "the next arrow should be dimmed on the last chapter");
         go.nextArrow.Click();
         go.AddBarrier();
         Assert.Equal(1, go.mBarrier);
@@ -64,11 +64,11 @@ public class StartScreenTests
         var go = OpenMenu(t);
         go.AddBarrier();
         go.OnOpenChoose();
-        Assert.False(go.choosePanel!.GameObject.ActiveSelf);
+        Assert.False(go.choosePanel!.GameObject.ActiveSelf, "a locked chapter should open no chooser");
         go.OnJiejiMode();
         Assert.Equal((1, 0, 1), (PlayerData.Instance.Barrier, PlayerData.Instance.NowLayer, PlayerData.Instance.gameType));
         t.Host.RunSeconds(0.7f);
-        Assert.True(go.black!.ActiveSelf);
+        Assert.True(go.black!.ActiveSelf, "the screen should go black on the arcade start");
         t.Host.RunSeconds(0.6f);
         Assert.Equal(SceneNames.GameSceneNew, t.Engine.Scenes.ActiveScene.Name);
     }

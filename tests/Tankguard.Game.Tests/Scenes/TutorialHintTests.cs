@@ -31,7 +31,7 @@ public sealed class TutorialHintTests
         // the text and the OK button lie inside the card
         var hint = card.Find("Hint")!.GameObject.GetComponent<Label>()!;
         var ok = card.Find("Ok")!.GameObject.GetComponent<Image>()!;
-        Assert.True(hint.Outline);
+        Assert.True(hint.Outline, "the hint text should be outlined");
         foreach (var (pos, size) in new[] { (hint.Transform.LocalPosition, hint.Size), (ok.Transform.LocalPosition, ok.Size) })
         {
             Assert.InRange(MathF.Abs(pos.X) + (size.X / 2), 0, cardImage.Size.X / 2);
@@ -52,7 +52,7 @@ public sealed class TutorialHintTests
         Assert.Equal(before, enemies.Select(e => e.Transform.LocalPosition).ToList());
 
         view.mGuildNode!.GetComponent<GameGuild>()!.BtnConfirmPressed();
-        Assert.False(view.mGuildNode.ActiveSelf);
+        Assert.False(view.mGuildNode.ActiveSelf, "the hint should close on its button");
         Assert.Equal(1, Time.TimeScale);
     }
 
@@ -66,7 +66,7 @@ public sealed class TutorialHintTests
         b.Profile.mLanguage = language;
         b.Profile.bNeedGuild = true;
         var map = b.Start(1);
-        Assert.True(b.Host.RunUntil(() => map.mGuildNode!.ActiveInHierarchy, 60 * 5));
+        Assert.True(b.Host.RunUntil(() => map.mGuildNode!.ActiveInHierarchy, 60 * 5), "timed out after 60 * 5 waiting for map.mGuildNode!.ActiveInHierarchy");
         var guild = map.mGuildNode!.GetComponent<GameGuild>()!;
         Assert.Equal(headline, guild.showInfo!.Text);
         Assert.Equal(ok, guild.confirm!.Text);
@@ -84,15 +84,15 @@ public sealed class TutorialHintTests
         b.Frames(1);
         b.Engine.Input.SetAction(action, false);
         b.Frames(1);
-        Assert.False(view.mGuildNode!.ActiveSelf);
-        Assert.False(pause.mPauseScene!.ActiveSelf);
+        Assert.False(view.mGuildNode!.ActiveSelf, "the key should close the hint");
+        Assert.False(pause.mPauseScene!.ActiveSelf, "Esc over the hint should open no pause");
         Assert.Equal(1, Time.TimeScale);
 
         // the next Esc pauses as usual
         b.Engine.Input.SetAction("Pause", true);
         b.Frames(1);
         b.Engine.Input.SetAction("Pause", false);
-        Assert.True(pause.mPauseScene.ActiveSelf);
+        Assert.True(pause.mPauseScene.ActiveSelf, "the next Esc should pause as usual");
         Assert.Equal(0, Time.TimeScale);
     }
 
@@ -118,9 +118,10 @@ public sealed class TutorialHintTests
         }
 
         Assert.Equal(0, ShellsWhile(true, 0.5f) + ShellsWhile(false, 0.5f));
-        Assert.False(view.mGuildNode!.ActiveSelf);
+        Assert.False(view.mGuildNode!.ActiveSelf, "the hint should be closed");
 
         // the next press fires as usual
-        Assert.True(ShellsWhile(true, 0.4f) + ShellsWhile(false, 0.2f) > 0);
+        var shells = ShellsWhile(true, 0.4f) + ShellsWhile(false, 0.2f);
+        Assert.True(shells > 0, $"shells = {shells}, wanted above 0");
     }
 }

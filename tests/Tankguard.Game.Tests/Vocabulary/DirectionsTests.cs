@@ -11,7 +11,7 @@ public sealed class DirectionsTests
     [InlineData(MoveDir.Down, AxisDir.Down, 0, -1)]
     [InlineData(MoveDir.Left, AxisDir.Left, -1, 0)]
     [InlineData(MoveDir.Right, AxisDir.Right, 1, 0)]
-    public void ThePlayersCodeAndTheAxisCodeNameTheSameWay(MoveDir move, AxisDir axis, float dx, float dy)
+    public void The_players_code_and_the_axis_code_name_the_same_way(MoveDir move, AxisDir axis, float dx, float dy)
     {
         Assert.Equal(axis, Directions.ToAxis(move));
         Assert.Equal(move, Directions.ToMove(axis));
@@ -27,11 +27,11 @@ public sealed class DirectionsTests
     }
 
     [Fact]
-    public void StandingStillHasNoAxis()
+    public void Standing_still_has_no_axis()
     {
         Assert.Null(Directions.ToAxis(MoveDir.Stop));
         Assert.Equal(MoveDir.Stop, Directions.Opposite(MoveDir.Stop));
-        Assert.False(Directions.IsAxis(-1));
-        Assert.False(Directions.IsAxis(4));
+        Assert.False(Directions.IsAxis(-1), "-1 should be no axis");
+        Assert.False(Directions.IsAxis(4), "4 should be no axis");
     }
 }

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Tankguard.Game.Audio;
+using Tankguard.Game.Templates;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
@@ -39,9 +40,12 @@ public sealed class VocabularyTests
     public void The_lists_hold_every_constant()
     {
         Assert.Equal(Constants(typeof(Tags)).Order(StringComparer.Ordinal), Tags.All.Order(StringComparer.Ordinal));
-        // the 41 clips of the sound set, and the base's alarm
-        Assert.Equal(42, SoundNames.All.Count);
-        Assert.Equal(38, SoundNames.Effects.Count);
+        // every clip is an effect or a piece of music, never both; the base's alarm is an effect
+        Assert.Empty(SoundNames.Effects.Intersect(SoundNames.Music, StringComparer.Ordinal));
+        Assert.Equal(
+            Constants(typeof(SoundNames)).Except(SoundNames.Music, StringComparer.Ordinal).Order(StringComparer.Ordinal),
+            SoundNames.Effects.Order(StringComparer.Ordinal));
+        Assert.Contains(SoundNames.BaseAlarm, SoundNames.Effects);
         Assert.Equal(Constants(typeof(SoundNames)).Order(StringComparer.Ordinal), SoundNames.All.Order(StringComparer.Ordinal));
     }
 
@@ -51,7 +55,9 @@ public sealed class VocabularyTests
         var pools = Constants(typeof(PoolNames)).ToHashSet(StringComparer.Ordinal);
         var templates = Constants(typeof(PrefabPaths)).Where(p => !p.EndsWith('/')).ToList();
 
-        Assert.Equal(76, templates.Count);
+        // each named template is one the catalog registers
+        TemplateCatalog.RegisterAll();
+        Assert.All(templates, path => Assert.True(Resources.HasTemplate(PrefabPaths.Root + path), $"{path} is named but no template registers under it"));
         foreach (var path in templates)
         {
             var name = path[(path.LastIndexOf('/') + 1)..];
@@ -104,8 +110,8 @@ public sealed class VocabularyTests
         var tank = new GameObject("Tank") { Tag = "player" };
         var grass = new GameObject("Grass") { Tag = Tags.GrassLower };
 
-        Assert.False(tank.CompareTag(Tags.Player));
-        Assert.False(grass.CompareTag(Tags.Grass));
-        Assert.True(grass.CompareTag(Tags.GrassLower));
+        Assert.False(tank.CompareTag(Tags.Player), "a tag differing in case should not match");
+        Assert.False(grass.CompareTag(Tags.Grass), "the lower-case grass tag should not match the grass tag");
+        Assert.True(grass.CompareTag(Tags.GrassLower), "the lower-case grass tag should match itself");
     }
 }

@@ -11,7 +11,7 @@ namespace Tankguard.Game.Meta;
 /// The award box panel: a plain claim or a video claim of the chest's coins. The first opening is the newcomer's
 /// gift (500, ×2 with a video), later ones pay 100 (×3 with a video). Every button waits while the box opens.
 /// </summary>
-public sealed class AwardBoxManager : Component
+public sealed class AwardBoxManager : Component, IGiftPanel
 {
     public const int FirstBase = 500;
     public const int LaterBase = 100;

@@ -8,7 +8,7 @@ using Tankguard.Runtime;
 namespace Tankguard.Game.Meta;
 
 /// <summary>The newcomer's gift, offered once per profile when the start screen opens: 200 coins, 400 with a video.</summary>
-public sealed class NewAwardManager : Component
+public sealed class NewAwardManager : Component, IGiftPanel
 {
     public const int Gift = 200;
 

@@ -34,7 +34,9 @@ internal static class SoakBench
         var perMap = new List<(string, string)>();
         var heaps = new List<double>();
         var sw = Stopwatch.StartNew();
-        for (var map = 1; map <= 103; map++)
+        // SOAK_MAPS=0 leaves the maps out (the arcade run alone)
+        var lastMap = int.TryParse(Environment.GetEnvironmentVariable("SOAK_MAPS"), out var m) ? Math.Clamp(m, 0, 103) : 103;
+        for (var map = 1; map <= lastMap; map++)
         {
             var objects = new List<int>();
             for (var mode = 0; mode <= 1; mode++)
@@ -65,13 +67,17 @@ internal static class SoakBench
         var arcade = Arcade();
         sw.Stop();
         Resources.ContentRoot = oldRoot;
-        yield return ("runs (103 maps x 2 modes x careless/guarded, 60 s each)", runs.ToString(CultureInfo.InvariantCulture));
+        yield return (string.Create(CultureInfo.InvariantCulture, $"runs ({lastMap} maps x 2 modes x careless/guarded, 60 s each)"), runs.ToString(CultureInfo.InvariantCulture));
         yield return ("runs with a fault", failed.ToString(CultureInfo.InvariantCulture));
         yield return ("layers won / battles lost", $"{wins} / {losses}");
         yield return ("lowest enemy count seen", lowest.ToString(CultureInfo.InvariantCulture));
         yield return ("teleports through doors", teleports.ToString(CultureInfo.InvariantCulture));
         yield return ("wall time", $"{sw.Elapsed.TotalSeconds:0.0} s");
-        yield return ("managed heap after maps 1 / 52 / 103", string.Create(CultureInfo.InvariantCulture, $"{heaps[0]:0.00} / {heaps[51]:0.00} / {heaps[102]:0.00} MiB (min {heaps.Min():0.00}, max {heaps.Max():0.00})"));
+        if (heaps.Count > 0)
+        {
+            yield return ("managed heap after the first, middle and last map", string.Create(CultureInfo.InvariantCulture, $"{heaps[0]:0.00} / {heaps[heaps.Count / 2]:0.00} / {heaps[^1]:0.00} MiB (lowest {heaps.Min():0.00}, highest {heaps.Max():0.00})"));
+        }
+
         foreach (var row in perMap)
         {
             yield return row;
@@ -112,21 +118,21 @@ internal static class SoakBench
         }
 
         var layers = new List<(string, string)>();
-        var shown = -1;
-        CreateMap? seen = null;
+        var shown = 0;
+        var seen = (Map: (CreateMap?)null, Id: -1, Layer: -1);
         void Sample()
         {
             // once a layer is built: its first frame after the rebuild
-            if (CreateMap.instance is not { } map || map == seen)
+            if (CreateMap.instance is not { } map || (map, map.curMapId, PlayerData.Instance.NowLayer) == seen)
             {
                 return;
             }
 
-            seen = map;
+            seen = (map, map.curMapId, PlayerData.Instance.NowLayer);
             shown++;
             var heap = GC.GetTotalMemory(forceFullCollection: true);
-            layers.Add((string.Create(CultureInfo.InvariantCulture, $"arcade layer {shown + 1,3} (map {map.curMapId})"),
-                string.Create(CultureInfo.InvariantCulture, $"live objects {LiveObjects(host.Engine)}, managed heap {heap / 1024.0 / 1024.0:0.00} MiB")));
+            layers.Add((string.Create(CultureInfo.InvariantCulture, $"arcade layer {shown,3} (map {map.curMapId})"),
+                string.Create(CultureInfo.InvariantCulture, $"live objects {LiveObjects(host.Engine) - PooledObjects()} outside the pools, {PooledObjects()} in them (pools fill on first need and only grow), managed heap {heap / 1024.0 / 1024.0:0.00} MiB")));
         }
 
         var r = BattleSoak.Run(host, logs, 1, 1, ArcadeSeconds, seed: 2027, guarded: true, onFrame: Sample, type: 1);
@@ -145,17 +151,32 @@ internal static class SoakBench
         }
 
         return n;
+    }
 
-        static int Count(Transform t)
+    // the objects the battle's pools made, with their parts
+    private static int PooledObjects()
+    {
+        var n = 0;
+        foreach (var pool in ObjectManager.Instance.mPools.Values)
         {
-            var c = 1;
-            for (var i = 0; i < t.ChildCount; i++)
+            foreach (var obj in pool.objectList)
             {
-                c += Count(t.GetChild(i));
+                n += obj.IsDestroyed ? 0 : Count(obj.Transform);
             }
-
-            return c;
         }
+
+        return n;
+    }
+
+    private static int Count(Transform t)
+    {
+        var c = 1;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            c += Count(t.GetChild(i));
+        }
+
+        return c;
     }
 
     private static BattleSoak.Result One(int map, int mode, bool guarded, List<int> objects)

@@ -64,4 +64,43 @@ public class SteadyFrameTests
         Assert.True(host.Engine.Physics.ContactCount > 0, $"host.Engine.Physics.ContactCount = {host.Engine.Physics.ContactCount}, wanted above 0");
         Assert.Equal(0, bytes);
     }
+
+    [Fact]
+    public void Walks_over_an_objects_parts_and_the_scene_allocate_nothing()
+    {
+        var host = new HeadlessHost();
+        var root = new GameObject("root");
+        var leaf = root;
+        for (var depth = 0; depth < 4; depth++)
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                new GameObject("side").Transform.SetParent(leaf.Transform);
+            }
+
+            var next = new GameObject("level" + depth);
+            next.Transform.SetParent(leaf.Transform);
+            leaf = next;
+        }
+
+        leaf.AddComponent<BoxCollider2D>();
+        var found = new List<BoxCollider2D>();
+        host.Frame();
+        void Walk()
+        {
+            Assert.NotNull(root.GetComponentInChildren<BoxCollider2D>());
+            found.Clear();
+            root.GetComponentsInChildren(found);
+            Assert.NotNull(GameObject.Find("level3"));
+        }
+
+        Walk();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+        {
+            Walk();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

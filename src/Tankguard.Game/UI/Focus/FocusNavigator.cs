@@ -177,7 +177,7 @@ public sealed class FocusNavigator : MonoSingleton<FocusNavigator>
     private FocusScope? TopScope()
     {
         FocusScope? best = null;
-        var shown = FocusScope.Shown;
+        var shown = FocusScope.ShownIn(GameObject.Engine);
         for (var i = shown.Count - 1; i >= 0; i--)
         {
             var s = shown[i];

@@ -19,16 +19,20 @@ public sealed class FocusScope : Component
     /// <summary>Order of showing: a later scope lies over an earlier one.</summary>
     public long ShownAt { get; private set; }
 
-    /// <summary>The scopes shown now, in any engine (each is checked for the current one).</summary>
-    internal static List<FocusScope> Shown { get; } = new();
+    // the scopes shown now, per engine: an engine let go with a screen still shown (a test's, a benchmark's) is not
+    // kept alive by its scopes
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, List<FocusScope>> ShownByEngine = new();
+
+    /// <summary>The scopes shown now in the engine.</summary>
+    internal static List<FocusScope> ShownIn(Engine engine) => ShownByEngine.GetValue(engine, static _ => new List<FocusScope>());
 
     public override void OnEnable()
     {
         ShownAt = ++shownCounter;
-        Shown.Add(this);
+        ShownIn(GameObject.Engine).Add(this);
     }
 
-    public override void OnDisable() => Shown.Remove(this);
+    public override void OnDisable() => ShownIn(GameObject.Engine).Remove(this);
 
-    public override void OnDestroy() => Shown.Remove(this);
+    public override void OnDestroy() => ShownIn(GameObject.Engine).Remove(this);
 }

@@ -24,6 +24,8 @@ internal sealed class BattleScript : IScript
     private double measureFrom = -1;
     private long lastStamp;
     private long bytes;
+    private int loads;
+    private int loadFrames;
     private long maxBytes;
     private int gen0;
     private int gen1;
@@ -50,6 +52,8 @@ internal sealed class BattleScript : IScript
 
         if (started < 0)
         {
+            // the first battle of a fresh profile waits under its hint: the layer is played at once
+            Tankguard.Game.Data.PlayerData.Instance.bNeedGuild = false;
             if (!Bot.InBattle(out _))
             {
                 return;
@@ -89,10 +93,20 @@ internal sealed class BattleScript : IScript
         if (measureFrom >= 0 && !Completed && lastStamp != 0)
         {
             gaps.Add((stamp - lastStamp) * 1000.0 / Stopwatch.Frequency);
-            bytes += game.LastDrawBytes;
-            maxBytes = Math.Max(maxBytes, game.LastDrawBytes);
+
+            // a frame that read a part of an atlas made its textures: counted apart
+            if (game.TextureLoads != loads)
+            {
+                loadFrames++;
+            }
+            else
+            {
+                bytes += game.LastDrawBytes;
+                maxBytes = Math.Max(maxBytes, game.LastDrawBytes);
+            }
         }
 
+        loads = game.TextureLoads;
         lastStamp = stamp;
     }
 
@@ -111,7 +125,7 @@ internal sealed class BattleScript : IScript
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fps {gaps.Count * 1000 / total:0.0}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame ms median {P(0.5):0.00} p99 {P(0.99):0.00} max {sorted[^1]:0.00}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"late frames (> 20 ms) {gaps.Count(g => g > 20)} of {gaps.Count}"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"draw bytes per frame {bytes / (double)gaps.Count:0.0} (max {maxBytes})"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"draw bytes per frame {bytes / (double)Math.Max(1, gaps.Count - loadFrames):0.0} (max {maxBytes}; {loadFrames} frames read atlas parts)"));
         output.WriteLine($"collections gen0 {gen0} gen1 {gen1} gen2 {gen2}");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak VmHWM {Bot.StatusKb("VmHWM") / 1024.0:0.0} MiB"));
     }

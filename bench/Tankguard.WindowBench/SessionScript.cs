@@ -27,6 +27,7 @@ internal sealed class SessionScript : IScript
     private double since;
     private string phase = "logo";
     private int phaseFrames;
+    private int loads;
 
     public bool Completed { get; private set; }
 
@@ -41,6 +42,9 @@ internal sealed class SessionScript : IScript
         }
 
         var scene = engine.Scenes.ActiveScene.Name;
+
+        // a fresh profile's first battle would wait under its hint
+        PlayerData.Instance.bNeedGuild = false;
         switch (step)
         {
             case 0 when scene.StartsWith("StartScene", StringComparison.Ordinal):
@@ -102,8 +106,11 @@ internal sealed class SessionScript : IScript
 
     public void AfterDraw(TankguardGame game)
     {
-        // a phase's first second loads its pictures and glyphs: left out of the bytes per frame
-        if (++phaseFrames > 60)
+        // a phase's first second loads its pictures and glyphs, and a frame that reads a part of an atlas makes its
+        // textures: both left out of the bytes per frame
+        var loaded = game.TextureLoads != loads;
+        loads = game.TextureLoads;
+        if (++phaseFrames > 60 && !loaded)
         {
             var (b, f) = drawBytes.GetValueOrDefault(phase);
             drawBytes[phase] = (b + game.LastDrawBytes, f + 1);

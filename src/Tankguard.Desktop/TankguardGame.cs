@@ -90,6 +90,9 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game, IWindowControl
 
     public int FramesDrawn => framesDrawn;
 
+    /// <summary>Passes that read parts of atlases so far.</summary>
+    public int TextureLoads => renderer?.TextureLoads ?? 0;
+
     /// <summary>The atlases on the device now, in MiB.</summary>
     public string DescribeAtlases() => renderer?.DescribeAtlases() ?? string.Empty;
 

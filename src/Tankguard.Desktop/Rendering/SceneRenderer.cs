@@ -43,6 +43,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public string DescribeAtlases() => textures.Describe();
 
+    public int TextureLoads => textures.Loads;
+
     /// <summary>Every atlas texture leaves the device; each comes back from its file when next drawn.</summary>
     public void ReleaseTextures() => textures.ReleaseAll();
 
@@ -110,12 +112,13 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        // 24 of the view's 1920 units high, whatever the window's size
-        var pixels = MathF.Max(SmallestStep, 24f * box.Height / 1920f);
+        // 30 of the view's 1920 units high, whatever the window's size
+        var pixels = MathF.Max(SmallestStep, 30f * box.Height / 1920f);
         var font = fonts.LatinSystem.GetFont(FontStep(pixels));
         var k = pixels / font.FontSize;
         batch.Begin(pp.BackBufferWidth, pp.BackBufferHeight, clip);
-        batch.TextTransform = new NMatrix(k, 0, 0, k, box.X + (pixels * 0.5f), box.Y + (pixels * 0.4f));
+        // under the battle's top strip, which begins at the view's top-left
+        batch.TextTransform = new NMatrix(k, 0, 0, k, box.X + (pixels * 0.5f), box.Y + (box.Height * 0.045f));
         font.DrawText(batch, text, XVector2.Zero, XColor.White, effect: FontSystemEffect.Stroked, effectAmount: Math.Max(1, (int)MathF.Round(font.FontSize * 0.07f)));
         batch.End();
     }

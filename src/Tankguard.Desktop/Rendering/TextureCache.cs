@@ -13,8 +13,8 @@ namespace Tankguard.Desktop.Rendering;
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    /// <summary>Frames without a draw after which a band leaves the device (2 s at 60 Hz; a kept copy brings it back in a moment).</summary>
-    public const int UnusedFrames = 120;
+    /// <summary>Frames without a draw after which a band leaves the device (10 s at 60 Hz: a part drawn now and then, an explosion, stays; a scene switch lets every part go at once).</summary>
+    public const int UnusedFrames = 600;
 
     /// <summary>A band is at least this many rows (less at the atlas's end, or when one sprite is taller).</summary>
     public const int MinBandRows = 256;
@@ -128,6 +128,9 @@ internal sealed class TextureCache : IDisposable
         band.LastUsed = frame;
         return band.Texture;
     }
+
+    /// <summary>Passes that read parts of an atlas so far (each makes textures: the benches count those frames apart).</summary>
+    public int Loads { get; private set; }
 
     /// <summary>Bytes of the atlas bands (grey copies included) on the device now.</summary>
     public long LoadedBytes
@@ -306,6 +309,7 @@ internal sealed class TextureCache : IDisposable
             return;
         }
 
+        Loads++;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var made = new List<Texture2D>();
         try

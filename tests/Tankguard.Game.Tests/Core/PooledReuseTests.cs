@@ -4,6 +4,7 @@ using Tankguard.Game.Battle;
 using Tankguard.Game.Core;
 using Tankguard.Game.Enemies;
 using Tankguard.Game.Player;
+using Tankguard.Game.Templates;
 using Tankguard.Game.Tests.Battle;
 using Tankguard.Game.UI;
 using Tankguard.Game.Vocabulary;
@@ -40,8 +41,7 @@ public sealed class PooledReuseTests
         var rows = new TheoryData<string>();
         foreach (var path in Resources.TemplatePaths)
         {
-            // the power-ups of the battle are made straight from their templates, never pooled
-            if (path.StartsWith(PrefabPaths.Root, StringComparison.Ordinal) && !path.StartsWith(PrefabPaths.Root + "Items/", StringComparison.Ordinal)
+            if (path.StartsWith(PrefabPaths.Root, StringComparison.Ordinal)
                 && !path.StartsWith(PrefabPaths.Root + "Test/", StringComparison.Ordinal) && !path.StartsWith(PrefabPaths.Root + "Bench/", StringComparison.Ordinal))
             {
                 rows.Add(path[PrefabPaths.Root.Length..]);
@@ -131,6 +131,12 @@ public sealed class PooledReuseTests
                 break;
             case PrefabPaths.Obstacles when name.StartsWith("Grass", StringComparison.Ordinal):
                 map.CreateGrassEx(name, Cell);
+                break;
+            case ItemTemplates.Folder:
+                // a pick-up as a broken brick or a fallen tank leaves one, from its kind's pool
+                var index = int.Parse(name["Item".Length..], System.Globalization.CultureInfo.InvariantCulture);
+                poolName = ItemTemplates.PoolNameOf(index);
+                map.AddItem(index, at);
                 break;
             case PrefabPaths.Obstacles when name == PoolNames.Coin:
                 CoinMove.Drop(at.X, at.Y, 3, map.mAmyTankBG?.Transform);

@@ -108,18 +108,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
             var instance = effect.CreateInstance();
             instance.IsLooped = loop;
             instance.Volume = Math.Clamp(volume, 0f, 1f);
-            var voice = new Voice(instance, volume);
-            if (!paused)
-            {
-                instance.Play();
-            }
-            else
-            {
-                voice.StartsOnResume = true;
-            }
-
-            voices.Add(voice);
-            return voice;
+            return Start(new Voice(instance, volume), instance);
         }
         catch (Exception e)
         {
@@ -127,6 +116,22 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
             Log.WarningOnce($"audio:play:{e.GetType().Name}", $"sound {clip.Name} cannot play: {e.Message}");
             return Voice.Finished;
         }
+    }
+
+    // a voice plays at once, or waits for the resume while the game is paused
+    private Voice Start(Voice voice, SoundEffectInstance instance)
+    {
+        if (!paused)
+        {
+            instance.Play();
+        }
+        else
+        {
+            voice.StartsOnResume = true;
+        }
+
+        voices.Add(voice);
+        return voice;
     }
 
     // a long clip (music) is read from its file a fifth of a second ahead of the device, never held whole
@@ -146,18 +151,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
             var instance = new DynamicSoundEffectInstance(clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
             feed.Attach(instance);
             instance.Volume = Math.Clamp(volume, 0f, 1f);
-            var voice = new Voice(instance, volume, feed);
-            if (!paused)
-            {
-                instance.Play();
-            }
-            else
-            {
-                voice.StartsOnResume = true;
-            }
-
-            voices.Add(voice);
-            return voice;
+            return Start(new Voice(instance, volume, feed), instance);
         }
         catch (Exception e)
         {

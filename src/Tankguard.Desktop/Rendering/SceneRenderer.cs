@@ -117,8 +117,8 @@ internal sealed class SceneRenderer : IDisposable
         var font = fonts.LatinSystem.GetFont(FontStep(pixels));
         var k = pixels / font.FontSize;
         batch.Begin(pp.BackBufferWidth, pp.BackBufferHeight, clip);
-        // under the battle's top strip, which begins at the view's top-left
-        batch.TextTransform = new NMatrix(k, 0, 0, k, box.X + (pixels * 0.5f), box.Y + (box.Height * 0.045f));
+        // under the battle's top strip and the start screen's coin bar, which both begin at the view's top-left
+        batch.TextTransform = new NMatrix(k, 0, 0, k, box.X + (pixels * 0.5f), box.Y + (box.Height * 0.075f));
         font.DrawText(batch, text, XVector2.Zero, XColor.White, effect: FontSystemEffect.Stroked, effectAmount: Math.Max(1, (int)MathF.Round(font.FontSize * 0.07f)));
         batch.End();
     }

@@ -95,8 +95,8 @@ internal static class SoakBench
         }
     }
 
-    // the arcade from its first layer, every talent at its top and every shop item equipped, won layer after layer
-    private static (string Summary, List<(string, string)> Layers, List<string> Faults) Arcade()
+    // a new engine with the game's singletons and the log's once-only memory cleared, quiet on the console
+    private static HeadlessHost FreshHost()
     {
         Log.ConsoleLevel = LogLevel.Error + 1;
         Log.ResetOnce();
@@ -104,6 +104,13 @@ internal static class SoakBench
         Singleton<ResourceManager>.ResetForTests();
         Singleton<PlayerData>.ResetForTests();
         DataTool.ResetForTests();
+        return host;
+    }
+
+    // the arcade from its first layer, every talent at its top and every shop item equipped, won layer after layer
+    private static (string Summary, List<(string, string)> Layers, List<string> Faults) Arcade()
+    {
+        var host = FreshHost();
         using var logs = Log.Capture();
         GameApp.Register();
         var pd = PlayerData.Instance;
@@ -181,12 +188,7 @@ internal static class SoakBench
 
     private static BattleSoak.Result One(int map, int mode, bool guarded, List<int> objects)
     {
-        Log.ConsoleLevel = LogLevel.Error + 1;
-        Log.ResetOnce();
-        var host = new HeadlessHost();
-        Singleton<ResourceManager>.ResetForTests();
-        Singleton<PlayerData>.ResetForTests();
-        DataTool.ResetForTests();
+        var host = FreshHost();
         using var logs = Log.Capture();
         GameApp.Register();
         var seed = (map * 10) + mode + (guarded ? 5 : 0);

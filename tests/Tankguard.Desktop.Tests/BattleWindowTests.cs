@@ -168,36 +168,8 @@ public sealed class BattleWindowTests
     /// <summary>The game's own screenshot key (F12) writes the next numbered picture into the data folder.</summary>
     internal static Shot Capture(TempFolder folder, string window, string name)
     {
-        var shots = folder.File(Path.Combine("data", "screenshots"));
-        var before = Directory.Exists(shots) ? Directory.GetFiles(shots, "*.png").Length : 0;
-        ProbeRun.Tool("xdotool", "xdotool", "key", "--window", window, "F12");
-        var log = folder.File(Path.Combine("data", "tankguard.log"));
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-        while (DateTime.UtcNow < deadline)
-        {
-            // the log line comes after the file is written whole
-            var saved = File.Exists(log) ? CountSaved(log) : 0;
-            if (saved > before)
-            {
-                var file = Path.Combine(shots, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"screenshot-{before + 1:000}.png"));
-                var image = Rendering.Png.ReadFile(file);
-                File.Copy(file, folder.File(name + ".png"), overwrite: true);
-                var rgb = new byte[image.Width * image.Height * 3];
-                for (int i = 0, j = 0; i < image.Pixels.Length; i += 4, j += 3)
-                {
-                    rgb[j] = image.Pixels[i];
-                    rgb[j + 1] = image.Pixels[i + 1];
-                    rgb[j + 2] = image.Pixels[i + 2];
-                }
-
-                return new Shot(name, image.Width, image.Height, rgb);
-            }
-
-            Thread.Sleep(50);
-        }
-
-        Assert.Fail($"{name}: F12 saved no screenshot within 10 s");
-        return null!;
+        var shot = WindowShot.Take(folder.File("data"), window, name, folder.File(name + ".png"));
+        return new Shot(shot.Name, shot.Width, shot.Height, shot.Rgb);
     }
 
     /// <summary>Waits (at most 30 s) for the game to log its first frame.</summary>
@@ -219,20 +191,6 @@ public sealed class BattleWindowTests
 
             Thread.Sleep(50);
         }
-    }
-
-    private static int CountSaved(string log)
-    {
-        using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        using var reader = new StreamReader(stream);
-        var text = reader.ReadToEnd();
-        var n = 0;
-        for (var at = text.IndexOf("screenshot saved to", StringComparison.Ordinal); at >= 0; at = text.IndexOf("screenshot saved to", at + 1, StringComparison.Ordinal))
-        {
-            n++;
-        }
-
-        return n;
     }
 
     internal sealed record Shot(string Name, int Width, int Height, byte[] Rgb)

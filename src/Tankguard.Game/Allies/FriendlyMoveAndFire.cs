@@ -207,8 +207,10 @@ public sealed class FriendlyMoveAndFire : RoamingTankMover, IReusable
     public override void JudgeMove(List<GameObject> movething)
     {
         var movers = MyCollider2DClass.MoversOf(movething);
-        for (var i = 0; i < movers.Count && bcheck; i++)
+        var near = movers.Near(GameObject);
+        for (var k = 0; k < near.Length && bcheck; k++)
         {
+            var i = near[k];
             if (!movers.TankBox(i, GameObject, out _, out var ox, out var oy, out var ow, out var oh)
                 || !MyCollider2DClass.IsOverlap(mPosX, mPosY, mTankWidth, mTankHeight, ox, oy, ow, oh))
             {
@@ -220,7 +222,7 @@ public sealed class FriendlyMoveAndFire : RoamingTankMover, IReusable
             ChangeDir(mDir, true);
 
             // whatever still overlaps this tank at its last position loses its step (an ally turns as well)
-            for (var j = 0; j < movers.Count; j++)
+            foreach (var j in near)
             {
                 if (movers.TankBox(j, GameObject, out var m, out var mx, out var my, out var mw, out var mh)
                     && MyCollider2DClass.IsOverlap(mPosX, mPosY, mTankWidth, mTankHeight, mx, my, mw, mh))

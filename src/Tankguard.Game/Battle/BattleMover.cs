@@ -136,7 +136,7 @@ public abstract class BattleMover : Component
         var w = MoverWidth;
         var h = MoverHeight;
         var movers = MyCollider2DClass.MoversOf(movething);
-        for (var i = 0; i < movers.Count; i++)
+        foreach (var i in movers.Near(GameObject))
         {
             if (!movers.TankBox(i, GameObject, out _, out var ox, out var oy, out var ow, out var oh))
             {
@@ -158,7 +158,7 @@ public abstract class BattleMover : Component
         var w = MoverWidth;
         var h = MoverHeight;
         var movers = MyCollider2DClass.MoversOf(movething);
-        for (var i = 0; i < movers.Count; i++)
+        foreach (var i in movers.Near(GameObject))
         {
             if (movers.TankBox(i, GameObject, out var other, out var ox, out var oy, out var ow, out var oh)
                 && MyCollider2DClass.IsOverlap(mPosX, mPosY, w, h, ox, oy, ow, oh))

@@ -31,6 +31,12 @@ public sealed class MyCollider2DClass : MonoSingleton<MyCollider2DClass>
     private readonly BlockerTable otherBlockers = new();
     private readonly MoverTable otherMovers = new();
 
+    /// <summary>
+    /// From how many movers on the second pass narrows each tank's check to the tanks that can reach it (below, a walk
+    /// over every mover is as quick). Either way the answers and their order are the same.
+    /// </summary>
+    public int NeighboursFrom { get; set; } = 8;
+
     /// <summary>Whether the layer is won (nothing moves then); the battle controller answers it.</summary>
     public Func<bool> IsBattleWon { get; set; } = static () => false;
 
@@ -131,7 +137,12 @@ public sealed class MyCollider2DClass : MonoSingleton<MyCollider2DClass>
             }
         }
 
-        // pass 2: the checks of enemies, allies and bosses
+        // pass 2: the checks of enemies, allies and bosses, each against the tanks that can reach it
+        if (moving.Count >= NeighboursFrom)
+        {
+            moving.BeginChecks();
+        }
+
         for (var i = 0; i < moving.Count; i++)
         {
             var mover = moving.ActiveAt(i);
@@ -140,6 +151,7 @@ public sealed class MyCollider2DClass : MonoSingleton<MyCollider2DClass>
                 continue;
             }
 
+            moving.Checking = i;
             switch (moving.KindAt(i))
             {
                 case MoverKind.Amy or MoverKind.Friendly:
@@ -152,6 +164,8 @@ public sealed class MyCollider2DClass : MonoSingleton<MyCollider2DClass>
                     break;
             }
         }
+
+        moving.EndChecks();
 
         // pass 3: commit
         for (var i = 0; i < moving.Count; i++)

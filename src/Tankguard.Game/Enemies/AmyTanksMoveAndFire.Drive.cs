@@ -112,7 +112,7 @@ public sealed partial class AmyTanksMoveAndFire
         }
 
         var movers = MyCollider2DClass.MoversOf(movething);
-        for (var i = 0; i < movers.Count; i++)
+        foreach (var i in movers.Near(GameObject))
         {
             // a turn below may relax the check: from then on only the player blocks
             if ((!bcheck && movers.KindAt(i) != MoverKind.Player) || !movers.TankBox(i, GameObject, out _, out var ox, out var oy, out var ow, out var oh))
@@ -139,7 +139,7 @@ public sealed partial class AmyTanksMoveAndFire
         }
 
         var movers = MyCollider2DClass.MoversOf(movething);
-        for (var i = 0; i < movers.Count; i++)
+        foreach (var i in movers.Near(GameObject))
         {
             if (movers.TankBox(i, GameObject, out var other, out var ox, out var oy, out var ow, out var oh)
                 && Overlaps(mPosX, mPosY, mTankWidth, mTankHeight, new Box(new Vector2(ox, oy), new Vector2(ow, oh))))

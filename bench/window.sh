@@ -48,7 +48,7 @@ if [[ " $what " == *" battle "* ]]; then
       printf '%-44s' "map ${pass% *} ${pass#* }, $1 x $2, fps:"; figure "$tag" '^fps' 2 fps
       printf '%-44s' "  frame time p99:"; figure "$tag" '^frame ms' 6 ms
       printf '%-44s' "  frame time max:"; figure "$tag" '^frame ms' 8 ms
-      printf '%-44s' "  late frames (> 20 ms) of all:"; figure "$tag" '^late frames' 5 frames
+      printf '%-44s' "  late frames (> 20 ms) of all:"; figure "$tag" '^late frames' 6 frames
       printf '%-44s' "  draw bytes per frame:"; figure "$tag" '^draw bytes' 5 B
     done
   done

@@ -6,6 +6,7 @@ using Tankguard.Runtime;
 namespace Tankguard.Game.Allies;
 
 /// <summary>An allied tank's sight box: enemies, bosses and walls other than the base's in it make the tank want to fire.</summary>
+[TriggerTags(Tags.Amy, Tags.Boss, Tags.Obstacle)]
 public sealed class FriendlyAtt : Component, IReusable
 {
     /// <summary>What is inside the sight box now.</summary>

@@ -10,6 +10,7 @@ namespace Tankguard.Game.Allies;
 /// An allied tank's hit box. Allies have no shield: any enemy shot hurts (a stun shot paralyses instead), a tornado
 /// hurts every second, and a rolling spike ball, a mine's blast or flame and a boss kill at once.
 /// </summary>
+[TriggerTags(Tags.AmyBullet, Tags.DanMuBullet, Tags.ElectroTornado, Tags.Stabball, Tags.MineBoom, Tags.MineFlame, Tags.Boss)]
 public sealed class FriendlyBeAtt : TankHitBox
 {
     private FriendlyData? data;

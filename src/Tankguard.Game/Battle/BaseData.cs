@@ -11,6 +11,7 @@ using Tankguard.Runtime;
 namespace Tankguard.Game.Battle;
 
 /// <summary>The player's base: its health, what hurts it, and its fall.</summary>
+[TriggerTags(Tags.AmyBullet, Tags.PlayerBullet, Tags.Stabball, Tags.CiBall)]
 public sealed class BaseData : Component, IStaticBlocker, IReusable
 {
     public float mWidth = 250f;

@@ -13,6 +13,7 @@ namespace Tankguard.Game.Battle;
 /// The teleport part of a door: a tank whose hit box touches it comes out on the other door of the pair, unless it
 /// went through a door less than a second of real time ago (so it is not sent straight back).
 /// </summary>
+[TriggerTags(Tags.PlayerBeAtt, Tags.FriendlyBeAtt, Tags.AmyBeAtt)]
 public sealed class DoorTranslate : Component, IDoorTranslate
 {
     /// <summary>Real seconds a tank waits between two teleports.</summary>

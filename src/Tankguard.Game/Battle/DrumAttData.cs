@@ -10,6 +10,7 @@ namespace Tankguard.Game.Battle;
 /// A drum's blast range: keeps what stands inside it now, and when the drum blows up destroys all of it. Things
 /// switched off without a contact end (they died, or the layer ended) are dropped, never blasted where they are now.
 /// </summary>
+[TriggerTags(Tags.Player, Tags.Friendly, Tags.Amy, Tags.BatteryBeAtt, Tags.Obstacle, Tags.Grass, Tags.DrumBeAtt)]
 public sealed class DrumAttData : Component, IReusable
 {
     /// <summary>The player's tank and allied tanks inside.</summary>

@@ -12,6 +12,7 @@ namespace Tankguard.Game.Battle;
 /// A drum's hit box: shots wear it down, a spike ball or a boss sets it off at once. The frame its health has run
 /// out the drum blows up: its range is blasted and the drum goes back to the pool.
 /// </summary>
+[TriggerTags(Tags.PlayerBullet, Tags.AmyBullet, Tags.Stabball, Tags.Boss)]
 public sealed class DrumBeAttData : Component, IReusable
 {
     /// <summary>A drum of this health or more ignores shots and spike balls (never bosses).</summary>

@@ -6,6 +6,7 @@ using Tankguard.Runtime;
 namespace Tankguard.Game.Battle;
 
 /// <summary>The exit of a layer: the player's tank driving into it wins; it also clears the field for the next build.</summary>
+[TriggerTags(Tags.Player)]
 public sealed class EnterNextBarrier : Component
 {
     public GameObject? mMap;

@@ -6,6 +6,7 @@ using Tankguard.Runtime;
 namespace Tankguard.Game.Battle;
 
 /// <summary>A grass tile: sways while a tank is inside, burns on fire.</summary>
+[TriggerTags(Tags.Player, Tags.Amy, Tags.MineFlame, Tags.ElectroTornado, Tags.Stabball, Tags.PlayerBullet)]
 public sealed class GrassAnimation : Component, IReusable
 {
     public Animator? mSprite;

@@ -11,6 +11,7 @@ using Tankguard.Runtime;
 namespace Tankguard.Game.Battle;
 
 // The contact rules: what each kind suffers from what touches it. The kind's row in ObstacleKinds names its rule.
+[TriggerTags(Tags.PlayerBullet, Tags.AmyBullet, Tags.ElectroTornado, Tags.Stabball, Tags.MineBoom, Tags.MineFlame, Tags.Boss, Tags.CiBall)]
 public sealed partial class ObstaclesData
 {
     // what takes a kind down at once, by the other object's tag

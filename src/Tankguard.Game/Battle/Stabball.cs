@@ -12,6 +12,7 @@ namespace Tankguard.Game.Battle;
 /// iron plates and coin bricks, until a shot, a drum or a mine stops it. What it does to what it meets is those
 /// things' own rule (the tag "Stabball"); its durability is the obstacle component beside it.
 /// </summary>
+[TriggerTags(Tags.PlayerBullet, Tags.Obstacle, Tags.MineBeAtt, Tags.DrumBeAtt)]
 public sealed class Stabball : Component, IFieldHazard, IRollingHazard
 {
     /// <summary>Real seconds after a push or a bounce during which the ball takes no new one.</summary>

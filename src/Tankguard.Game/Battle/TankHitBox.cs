@@ -8,6 +8,7 @@ namespace Tankguard.Game.Battle;
 /// tornado's timer starts at 1.4 on entry and hits each time it reaches 1: once at the first frame inside, then once a
 /// second.
 /// </summary>
+[TriggerTags(Tags.ElectroTornado)]
 public abstract class TankHitBox : Component
 {
     public const float TornadoFirstTimer = 1.4f;

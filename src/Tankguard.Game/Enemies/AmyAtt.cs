@@ -6,6 +6,7 @@ using Tankguard.Runtime;
 namespace Tankguard.Game.Enemies;
 
 /// <summary>An enemy tank's attack box in front of its gun: what is in it makes the tank fire.</summary>
+[TriggerTags(Tags.Player, Tags.Obstacle, Tags.Friendly)]
 public sealed class AmyAtt : Component, IReusable
 {
     public readonly List<GameObject> mObstacle = new();

@@ -6,6 +6,7 @@ using Tankguard.Runtime;
 namespace Tankguard.Game.Enemies;
 
 /// <summary>A straight shot at an angle: flies through walls and shells, bursts on a tank's hit box, lives 5 s.</summary>
+[TriggerTags(Tags.PlayerBeAtt, Tags.FriendlyBeAtt)]
 public sealed class AmyBarrageMove : Component
 {
     public const float Lifetime = 5f;

@@ -6,6 +6,7 @@ using Tankguard.Runtime;
 namespace Tankguard.Game.Enemies;
 
 /// <summary>An enemy tank's hit box: turns what touches it into damage, and burns the tank while it stands in flames.</summary>
+[TriggerTags(Tags.PlayerBullet, Tags.Boss, Tags.MineBoom, Tags.MineFlame, Tags.Stabball)]
 public sealed class AmyBeAtt : BurningHitBox
 {
     private AmyTanksData? data;

@@ -6,6 +6,7 @@ using Tankguard.Runtime;
 namespace Tankguard.Game.Enemies;
 
 /// <summary>An enemy tank's (or a turret's) shell: flies along one axis until it hits, leaves the field or ages out.</summary>
+[TriggerTags(Tags.PlayerBeAtt, Tags.FriendlyBeAtt, Tags.PlayerBullet, Tags.Obstacle, Tags.Stabball, Tags.DrumBeAtt)]
 public sealed class AmyTankBullet : Component, IReusable
 {
     // the field's edges a shell may reach before it bursts on the ground

@@ -9,6 +9,7 @@ namespace Tankguard.Game.Enemies;
 /// The part of a hit box that an enemy tank's and a boss's share: a mine's flame sets it burning, a burn every second
 /// from 0.1 s after the flame touched, until the flame goes away.
 /// </summary>
+[TriggerTags(Tags.MineFlame)]
 public abstract class BurningHitBox : Component, IReusable
 {
     public bool mIsFlame;

@@ -9,6 +9,7 @@ namespace Tankguard.Game.Player;
 /// Base of every pick-up on the field and of the field coin: a short hop and sideways slide when it appears, a delay
 /// before its trigger is on, and collection once the player's tank touches it after the drift.
 /// </summary>
+[TriggerTags(Tags.Player)]
 public abstract class AbilityParent : Component, IReusable
 {
     public const float FieldHalfWidth = 875f;

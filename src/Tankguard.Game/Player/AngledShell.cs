@@ -10,6 +10,7 @@ namespace Tankguard.Game.Player;
 /// flight fields and step, the hits (burst on enemies, walls and spike balls, end on drums) and the hand-back. Each
 /// kind says when its flight ends.
 /// </summary>
+[TriggerTags(Tags.AmyBeAtt, Tags.BatteryBeAtt, Tags.Obstacle, Tags.Stabball, Tags.DrumBeAtt)]
 public abstract class AngledShell : Component, IReusable
 {
     /// <summary>Radians, 0 = right, counter-clockwise.</summary>

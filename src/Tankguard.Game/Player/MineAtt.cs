@@ -4,6 +4,7 @@ using Tankguard.Runtime;
 namespace Tankguard.Game.Player;
 
 /// <summary>One arm of a mine's detection cross: obstacles in line are noted, enemies, bosses and turrets set it off.</summary>
+[TriggerTags(Tags.Obstacle, Tags.Amy, Tags.Boss, Tags.BatteryBeAtt)]
 public sealed class MineAtt : Component
 {
     private Mine? mine;

@@ -9,6 +9,7 @@ namespace Tankguard.Game.Player;
 /// A piece of a mine's blast or flame: burns for <see cref="mPlayPro"/> seconds, then goes back to its pool and puts
 /// out the enemy tanks it was burning. Enemies read <see cref="mDamage"/> when they touch it.
 /// </summary>
+[TriggerTags(Tags.Amy)]
 public sealed class MineData : Component, IReusable
 {
     public float mPlayTime;

@@ -8,6 +8,7 @@ namespace Tankguard.Game.Player;
 /// The main gun's shell (allies fire it too): flies along an axis, bursts on walls and enemy hit boxes, cancels enemy
 /// shells, and goes back to the pool. The launcher sets the direction, position, speed and damage every time.
 /// </summary>
+[TriggerTags(Tags.AmyBeAtt, Tags.BatteryBeAtt, Tags.Obstacle, Tags.DrumBeAtt, Tags.Stabball, Tags.AmyBullet, Tags.GrassLower)]
 public sealed class NormalBullet : AxisShell
 {
     public const float MaxFlyTime = 2.5f;

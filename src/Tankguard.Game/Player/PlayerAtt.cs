@@ -9,6 +9,7 @@ namespace Tankguard.Game.Player;
 /// The attack box at the tank's front: bricks and boxes it drives into break after a short delay (shorter for a
 /// stronger tank), a coin brick first pours out its coins (once), a prop box opens at once.
 /// </summary>
+[TriggerTags(Tags.Obstacle)]
 public sealed class PlayerAtt : Component
 {
     public override void OnTriggerEnter2D(Collider2D other)

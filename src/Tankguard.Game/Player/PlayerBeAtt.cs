@@ -11,6 +11,7 @@ namespace Tankguard.Game.Player;
 /// is invulnerable a contact is ignored whole (a tornado entered then is never registered), and after a win nothing
 /// hurts the tank any more.
 /// </summary>
+[TriggerTags(Tags.AmyBullet, Tags.DanMuBullet, Tags.ElectroTornado, Tags.Stabball, Tags.Daodan, Tags.MineBoom, Tags.MineFlame)]
 public sealed class PlayerBeAtt : TankHitBox
 {
     private const string StunSound = "玩家走入磁暴陷阱瞬间";

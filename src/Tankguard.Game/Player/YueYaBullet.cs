@@ -8,6 +8,7 @@ namespace Tankguard.Game.Player;
 /// The crescent: flies along an axis through walls and enemies alike (it leaves a blast on each enemy it crosses)
 /// until it passes ±1500 on its axis or has flown 10 s.
 /// </summary>
+[TriggerTags(Tags.AmyBeAtt, Tags.BatteryBeAtt)]
 public sealed class YueYaBullet : AxisShell
 {
     public const float MaxFlyTime = 10f;

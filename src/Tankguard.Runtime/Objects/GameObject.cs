@@ -11,6 +11,9 @@ public sealed class GameObject
     private readonly List<Component> components = new();
     private bool activeSelf = true;
     private int triggerListeners;
+    private string tag = "Untagged";
+    private ulong tagBit;
+    private ulong triggerWants;
 
     public GameObject(string name = "GameObject")
     {
@@ -25,7 +28,21 @@ public sealed class GameObject
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            if (string.Equals(tag, value, StringComparison.Ordinal))
+            {
+                return;
+            }
+
+            tag = value;
+            tagBit = 0;
+            Engine.Physics.InterestChanged();
+        }
+    }
 
     public Transform Transform { get; }
 
@@ -51,6 +68,12 @@ public sealed class GameObject
     internal bool activeInHierarchy;
 
     internal bool HasTriggerListener => triggerListeners > 0;
+
+    /// <summary>The tag's bit for the physics' interest test.</summary>
+    internal ulong TagBit => tagBit != 0 ? tagBit : tagBit = TagBits.Of(tag);
+
+    /// <summary>The tag bits the object's trigger listeners act on (0: none listens).</summary>
+    internal ulong TriggerWants => triggerWants;
 
     internal int SceneRootIndex => Transform.Parent == null ? Scene.Roots.IndexOf(this) : -1;
 
@@ -304,6 +327,8 @@ public sealed class GameObject
         if (c.Info.ListensToTriggers)
         {
             triggerListeners++;
+            triggerWants |= c.Info.TriggerInterest;
+            Engine.Physics.InterestChanged();
         }
 
         if (c is Rigidbody2D)
@@ -319,6 +344,13 @@ public sealed class GameObject
         if (components.Remove(c) && c.Info.ListensToTriggers)
         {
             triggerListeners--;
+            triggerWants = 0;
+            foreach (var other in components)
+            {
+                triggerWants |= other.Info.TriggerInterest;
+            }
+
+            Engine.Physics.InterestChanged();
         }
 
         if (c is Rigidbody2D)

@@ -46,6 +46,9 @@ public abstract class Collider2D : Component, IEngineAware
 {
     internal int ContactId { get; set; }
 
+    /// <summary>The collider's place in the physics' table while it is live (-1: not live).</summary>
+    internal int Slot { get; set; } = -1;
+
     internal Box CachedBox { get; set; }
 
     /// <summary>The collider as a turned rectangle (centre and half axes), taken with <see cref="CachedBox"/>.</summary>
@@ -61,15 +64,21 @@ public abstract class Collider2D : Component, IEngineAware
     // the transform's world version the cached shape was taken at; -1 when the shape itself changed
     private int shapeVersion = -1;
 
-    /// <summary>Takes the shape anew unless neither the object (nor one above it) nor the shape changed since.</summary>
-    internal void CacheShapeIfChanged()
+    /// <summary>
+    /// Takes the shape anew unless neither the object (nor one above it) nor the shape changed since; true when it
+    /// took it.
+    /// </summary>
+    internal bool CacheShapeIfChanged()
     {
         var version = Transform.WorldVersion;
-        if (version != shapeVersion)
+        if (version == shapeVersion)
         {
-            CacheShape();
-            shapeVersion = version;
+            return false;
         }
+
+        CacheShape();
+        shapeVersion = version;
+        return true;
     }
 
     protected void ShapeChanged() => shapeVersion = -1;

@@ -2,18 +2,18 @@ namespace Tankguard.Runtime;
 
 /// <summary>
 /// Trigger contacts between live colliders, computed after each physics step by sort-and-sweep along x
-/// (the list stays nearly sorted from step to step, so sorting is close to linear and allocates nothing).
-/// A pair is considered only when one of its objects has a component that listens to triggers, and never between
-/// colliders of one <see cref="Rigidbody2D"/>. A contact ends when the boxes part, or when either collider stops being
-/// live (disabled, deactivated, destroyed); the end is delivered to the sides whose objects are still active.
-/// Each live period of a collider is a new identity, so a pooled object reused in the same frame begins afresh.
-/// A box turned by other than a quarter turn is tested as the turned rectangle it is, not by its larger bounds, so a
-/// slanted beam touches only what lies along it.
+/// (the table stays nearly sorted from step to step, so sorting is close to linear and allocates nothing).
+/// A pair is considered only when a listening side wants the other's tag (<see cref="TriggerTagsAttribute"/>; a
+/// listener that declares nothing wants every tag), and never between colliders of one <see cref="Rigidbody2D"/>.
+/// A contact is delivered to each side that wants the other's tag. A contact ends when the boxes part, or when
+/// either collider stops being live (disabled, deactivated, destroyed); the end is delivered to the sides whose
+/// objects are still active. Each live period of a collider is a new identity, so a pooled object reused in the same
+/// frame begins afresh. A box turned by other than a quarter turn is tested as the turned rectangle it is, not by its
+/// larger bounds, so a slanted beam touches only what lies along it.
 /// </summary>
 public sealed class Physics2D
 {
     private readonly Engine engine;
-    private readonly List<Collider2D> live = new();
     private readonly Dictionary<int, Collider2D> byId = new();
     private readonly List<int> retired = new();
     // the contacts of the last step, sorted, and this step's; changes are found by merging the two
@@ -25,14 +25,25 @@ public sealed class Physics2D
     private readonly List<long> begun = new();
     private int nextId = 1;
 
-    // the sweep's copy of each live collider's bounds and flags, sorted with it; it holds no references, so the sort
-    // moves plain values, and each entry names its collider by its place in `byPlace` (the order of `live` this step)
+    // the sweep's table, kept from step to step: an entry per live collider in the order of the last step's sort,
+    // those added since at the end. It holds no references (an entry names its collider by its slot in `bySlot`), so
+    // the sort moves plain values; a collider's box, tag and interest are copied in only when they changed.
     private SweepEntry[] entries = new SweepEntry[64];
-    private Collider2D?[] byPlace = new Collider2D?[64];
-    private int lastEntries;
+    private int count;
+    private Collider2D?[] bySlot = new Collider2D?[64];
+    private int slotsUsed;
+    private readonly Stack<int> freeSlots = new();
+    // slots of colliders gone since the last step: free again once their entries have left the table
+    private readonly List<int> leftSlots = new();
+    private int liveCount;
 
     // raised when a parent or a body changes anywhere; a collider looks up its body again only then
     private int bodyStamp;
+
+    // raised when a tag or an object's listeners change anywhere; the table's tags and interests are copied anew then
+    private int interestStamp;
+    private int interestSeen = -1;
+    private bool filterByInterest = true;
 
     private struct SweepEntry
     {
@@ -40,11 +51,12 @@ public sealed class Physics2D
         public float MaxX;
         public float MinY;
         public float MaxY;
-        public int Place;
+        public ulong Tag;
+        public ulong Wants;
         public int Body;
-        public int Id;
-        public bool Listens;
-        public bool Turned;
+
+        // the collider's slot; its complement while the entry is new and not yet filled
+        public int Slot;
     }
 
     internal Physics2D(Engine engine)
@@ -52,34 +64,86 @@ public sealed class Physics2D
         this.engine = engine;
     }
 
-    public int LiveColliders => live.Count;
+    public int LiveColliders => liveCount;
 
     public int ContactCount => current.Count;
 
     /// <summary>How many box pairs the last step tested (for the benchmarks).</summary>
     public int LastPairTests { get; private set; }
 
+    /// <summary>
+    /// Whether declared interests narrow the contacts (the default). Off, every listener hears every contact, as if
+    /// none declared its tags: a check that the declarations leave the game as it was.
+    /// </summary>
+    public bool FilterByInterest
+    {
+        get => filterByInterest;
+        set
+        {
+            filterByInterest = value;
+            interestStamp++;
+        }
+    }
+
     internal void Add(Collider2D c)
     {
+        if (c.Slot >= 0)
+        {
+            Remove(c);
+        }
+
         c.ContactId = nextId++;
         byId[c.ContactId] = c;
-        live.Add(c);
+        int slot;
+        if (freeSlots.Count > 0)
+        {
+            slot = freeSlots.Pop();
+        }
+        else
+        {
+            slot = slotsUsed++;
+            if (slot == bySlot.Length)
+            {
+                Array.Resize(ref bySlot, bySlot.Length * 2);
+            }
+        }
+
+        bySlot[slot] = c;
+        c.Slot = slot;
+        liveCount++;
+        if (count == entries.Length)
+        {
+            Array.Resize(ref entries, entries.Length * 2);
+        }
+
+        entries[count++] = new SweepEntry { Slot = ~slot };
     }
 
     internal void BodiesChanged() => bodyStamp++;
 
+    internal void InterestChanged() => interestStamp++;
+
     internal void Remove(Collider2D c)
     {
-        live.Remove(c);
+        if (c.Slot < 0)
+        {
+            return;
+        }
+
+        bySlot[c.Slot] = null;
+        leftSlots.Add(c.Slot);
+        c.Slot = -1;
+        liveCount--;
         retired.Add(c.ContactId);
     }
 
     /// <summary>The colliders live now that overlap the box (touching counts).</summary>
     public void Overlap(Box box, List<Collider2D> results)
     {
-        foreach (var c in live)
+        for (var i = 0; i < count; i++)
         {
-            if (c.WorldBox.Overlaps(box))
+            var slot = entries[i].Slot;
+            if (bySlot[slot < 0 ? ~slot : slot] is { } c && c.WorldBox.Overlaps(box))
             {
                 results.Add(c);
             }
@@ -88,84 +152,79 @@ public sealed class Physics2D
 
     internal void Step()
     {
-        var n = live.Count;
-        if (entries.Length < n)
+        if (leftSlots.Count > 0)
         {
-            Array.Resize(ref entries, Math.Max(n, entries.Length * 2));
-            Array.Resize(ref byPlace, entries.Length);
+            DropLeft();
         }
 
+        var n = count;
         var stamp = bodyStamp;
-        for (var i = 0; i < n; i++)
+        var interest = interestStamp != interestSeen;
+        interestSeen = interestStamp;
+        var span = entries.AsSpan(0, n);
+        for (var i = 0; i < span.Length; i++)
         {
-            var c = live[i];
-            c.CacheShapeIfChanged();
-            if (c.BodyStamp != stamp)
+            ref var e = ref span[i];
+            var fresh = e.Slot < 0;
+            if (fresh)
             {
-                c.Body = FindBody(c.GameObject);
-                c.BodyStamp = stamp;
+                e.Slot = ~e.Slot;
             }
 
-            byPlace[i] = c;
-            var box = c.CachedBox;
-            entries[i] = new SweepEntry
+            var c = bySlot[e.Slot]!;
+            if (c.CacheShapeIfChanged() || fresh)
             {
-                MinX = box.MinX,
-                MaxX = box.MaxX,
-                MinY = box.MinY,
-                MaxY = box.MaxY,
-                Place = i,
-                Body = c.Body?.BodyId ?? 0,
-                Id = c.ContactId,
-                Listens = c.GameObject.HasTriggerListener,
-                Turned = c.CachedTurned,
-            };
-        }
+                var box = c.CachedBox;
+                e.MinX = box.MinX;
+                e.MaxX = box.MaxX;
+                e.MinY = box.MinY;
+                e.MaxY = box.MaxY;
+            }
 
-        // references of colliders gone since the last step are let go
-        if (lastEntries > n)
-        {
-            Array.Clear(byPlace, n, lastEntries - n);
-        }
+            if (c.BodyStamp != stamp || fresh)
+            {
+                if (c.BodyStamp != stamp)
+                {
+                    c.Body = FindBody(c.GameObject);
+                    c.BodyStamp = stamp;
+                }
 
-        lastEntries = n;
+                e.Body = c.Body?.BodyId ?? 0;
+            }
+
+            if (interest || fresh)
+            {
+                var obj = c.GameObject;
+                e.Tag = obj.TagBit;
+                e.Wants = WantsOf(obj);
+            }
+        }
 
         // insertion sort by left edge (stable, so ties keep the last step's order)
-        var reordered = false;
-        for (var i = 1; i < n; i++)
+        for (var i = 1; i < span.Length; i++)
         {
-            var e = entries[i];
-            var j = i - 1;
-            if (entries[j].MinX <= e.MinX)
+            if (span[i - 1].MinX <= span[i].MinX)
             {
                 continue;
             }
 
-            while (j >= 0 && entries[j].MinX > e.MinX)
+            var e = span[i];
+            var j = i - 1;
+            while (j >= 0 && span[j].MinX > e.MinX)
             {
-                entries[j + 1] = entries[j];
+                span[j + 1] = span[j];
                 j--;
             }
 
-            entries[j + 1] = e;
-            reordered = true;
-        }
-
-        if (reordered)
-        {
-            for (var i = 0; i < n; i++)
-            {
-                live[i] = byPlace[entries[i].Place]!;
-            }
+            span[j + 1] = e;
         }
 
         nextOrder.Clear();
         var tests = 0;
-        var span = entries.AsSpan(0, n);
         for (var i = 0; i < span.Length; i++)
         {
             ref readonly var a = ref span[i];
-            var (maxX, minY, maxY, body, listens) = (a.MaxX, a.MinY, a.MaxY, a.Body, a.Listens);
+            var (maxX, minY, maxY, tag, wants, body) = (a.MaxX, a.MinY, a.MaxY, a.Tag, a.Wants, a.Body);
             for (var j = i + 1; j < span.Length; j++)
             {
                 ref readonly var b = ref span[j];
@@ -174,13 +233,18 @@ public sealed class Physics2D
                     break;
                 }
 
-                // most pairs miss along y: both tests are worked out without branching, and only a hit branches
-                var eligible = (listens | b.Listens) & (body == 0 | body != b.Body);
+                // most pairs want nothing of each other or miss along y: the tests are worked out without branching,
+                // and only a hit branches
+                var eligible = (((wants & b.Tag) | (b.Wants & tag)) != 0) & (body == 0 | body != b.Body);
                 tests += eligible ? 1 : 0;
-                if (eligible & (minY <= b.MaxY) & (b.MinY <= maxY)
-                    && ((!a.Turned && !b.Turned) || Collider2D.ShapesOverlap(byPlace[a.Place]!, byPlace[b.Place]!)))
+                if (eligible & (minY <= b.MaxY) & (b.MinY <= maxY))
                 {
-                    nextOrder.Add(Key(a.Id, b.Id));
+                    var ca = bySlot[a.Slot]!;
+                    var cb = bySlot[b.Slot]!;
+                    if ((!ca.CachedTurned && !cb.CachedTurned) || Collider2D.ShapesOverlap(ca, cb))
+                    {
+                        nextOrder.Add(Key(ca.ContactId, cb.ContactId));
+                    }
                 }
             }
         }
@@ -189,10 +253,6 @@ public sealed class Physics2D
 
         next.AddRange(nextOrder);
         next.Sort();
-        if (RemoveDuplicates(next))
-        {
-            KeepFirstOccurrences(nextOrder);
-        }
 
         // one walk over both sorted lists: in the last step only, the contact ended; in this one only, it began
         // (begun comes out sorted by the ids of the pair, the deterministic begin order)
@@ -282,10 +342,10 @@ public sealed class Physics2D
         retired.Clear();
     }
 
-    private static void Deliver(Collider2D self, Collider2D other, bool enter)
+    private void Deliver(Collider2D self, Collider2D other, bool enter)
     {
         var obj = self.GameObject;
-        if (!obj.ActiveInHierarchy || obj.IsDestroyed || !obj.HasTriggerListener)
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed || (WantsOf(obj) & other.GameObject.TagBit) == 0)
         {
             return;
         }
@@ -340,33 +400,30 @@ public sealed class Physics2D
         return null;
     }
 
-    // true when the sorted list held a pair twice (a collider listed twice); the copies are dropped
-    private static bool RemoveDuplicates(List<long> sorted)
+    // the entries of colliders gone since the last step leave the table, the rest keep their order
+    private void DropLeft()
     {
         var w = 0;
-        for (var r = 0; r < sorted.Count; r++)
+        for (var r = 0; r < count; r++)
         {
-            if (w == 0 || sorted[r] != sorted[w - 1])
+            var slot = entries[r].Slot;
+            if (bySlot[slot < 0 ? ~slot : slot] != null)
             {
-                sorted[w++] = sorted[r];
+                entries[w++] = entries[r];
             }
         }
 
-        var had = w < sorted.Count;
-        sorted.RemoveRange(w, sorted.Count - w);
-        return had;
+        count = w;
+        foreach (var slot in leftSlots)
+        {
+            freeSlots.Push(slot);
+        }
+
+        leftSlots.Clear();
     }
 
-    private static void KeepFirstOccurrences(List<long> keys)
-    {
-        for (var i = keys.Count - 1; i > 0; i--)
-        {
-            if (keys.IndexOf(keys[i]) < i)
-            {
-                keys.RemoveAt(i);
-            }
-        }
-    }
+    private ulong WantsOf(GameObject obj) =>
+        filterByInterest ? obj.TriggerWants : obj.HasTriggerListener ? TagBits.Everything : 0;
 
     private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 

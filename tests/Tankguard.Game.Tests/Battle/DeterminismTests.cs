@@ -19,9 +19,10 @@ public sealed class DeterminismTests
         (45.0f, "MoveLeft", true), (50.0f, "MoveLeft", false), (50.0f, "MoveUp", true), (60.0f, "MoveUp", false),
     };
 
-    private static string Play(int seed, int mapId, bool allies = false)
+    private static string Play(int seed, int mapId, bool allies = false, bool hearEverything = false)
     {
         using var b = new BattleHost(seed);
+        b.Engine.Physics.FilterByInterest = !hearEverything;
         b.Profile.bNeedGuild = false;
         if (allies)
         {
@@ -91,6 +92,20 @@ public sealed class DeterminismTests
         var first = Play(11, 2, allies: true);
         Assert.Equal(first, Play(11, 2, allies: true));
         Assert.NotEqual(first, Play(11, 2));
+    }
+
+    // a handler that reads a tag it does not declare misses that contact, and the minute goes otherwise
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(26, false)]
+    [InlineData(49, true)]
+    [InlineData(101, false)]
+    [InlineData(20, false)]
+    [InlineData(40, false)]
+    [InlineData(100, true)]
+    public void The_tags_the_contact_handlers_declare_play_the_same_minute_as_hearing_every_contact(int mapId, bool allies)
+    {
+        Assert.Equal(Play(11, mapId, allies, hearEverything: true), Play(11, mapId, allies));
     }
 
     [Fact]

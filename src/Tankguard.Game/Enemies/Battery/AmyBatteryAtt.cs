@@ -4,6 +4,7 @@ using Tankguard.Runtime;
 namespace Tankguard.Game.Enemies;
 
 /// <summary>The sight box of a plain turret: the turret may fire while the player's tank is inside it.</summary>
+[TriggerTags(Tags.Player)]
 public sealed class AmyBatteryAtt : Component
 {
     private AmyBatteryFire? fire;

@@ -7,6 +7,7 @@ using Tankguard.Runtime;
 namespace Tankguard.Game.Enemies;
 
 /// <summary>A turret's hit box: the player's shells hurt it; a boss, a mine's blast or flame or a spike ball destroys it at once.</summary>
+[TriggerTags(Tags.PlayerBullet, Tags.Boss, Tags.MineBoom, Tags.MineFlame, Tags.Stabball)]
 public sealed class AmyBatterysBeAtt : Component
 {
     private AmyBatterysData? data;

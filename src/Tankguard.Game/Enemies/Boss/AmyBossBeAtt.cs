@@ -9,6 +9,7 @@ namespace Tankguard.Game.Enemies;
 /// A boss's hit box: the player's shells and mines hurt it, a mine's flame burns it once a second; nothing else
 /// (spike balls included) touches it.
 /// </summary>
+[TriggerTags(Tags.PlayerBullet, Tags.MineBoom, Tags.MineFlame)]
 public sealed class AmyBossBeAtt : BurningHitBox
 {
     private AmyBossData? data;

@@ -4,6 +4,7 @@ using Tankguard.Runtime;
 namespace Tankguard.Game.Enemies;
 
 /// <summary>The homing ball's trigger for the player's shells: a hit sets the ball off.</summary>
+[TriggerTags(Tags.PlayerBullet)]
 public sealed class AmyBoss2LaserBallPlayerBulletCollider : Component
 {
     public override void OnTriggerEnter2D(Collider2D other)
@@ -16,6 +17,7 @@ public sealed class AmyBoss2LaserBallPlayerBulletCollider : Component
 }
 
 /// <summary>The homing ball's trigger for the player's tank: touching it sets the ball off.</summary>
+[TriggerTags(Tags.Player)]
 public sealed class AmyBoss2LaserBallPlayerCollider : Component
 {
     public override void OnTriggerEnter2D(Collider2D other)

@@ -6,6 +6,7 @@ using Tankguard.Runtime;
 namespace Tankguard.Game.Enemies;
 
 /// <summary>A shockwave where a beam orb lands: breaks every wall it touches and clears the grass, for half a second.</summary>
+[TriggerTags(Tags.Obstacle, Tags.Grass)]
 public sealed class AmyBossBrickBoom : Component
 {
     public float mBlastTime;

@@ -8,6 +8,7 @@ namespace Tankguard.Game.Enemies;
 /// An electric trap on the ground for <see cref="mEndTime"/> seconds; the player's tank that drives into it is stunned
 /// by its own hit box (the trap's shot type) and the trap is spent.
 /// </summary>
+[TriggerTags(Tags.PlayerBeAtt)]
 public sealed class AmyBossLaserTrap : Component
 {
     public float mBlastTime;

@@ -8,6 +8,7 @@ using Tankguard.Runtime;
 namespace Tankguard.Game.Enemies;
 
 /// <summary>A missile of boss 6's rain: falls down its lane through walls; it costs the player's tank 10 and destroys an ally.</summary>
+[TriggerTags(Tags.Player, Tags.Friendly)]
 public sealed class Boss6DaoDan : Component
 {
     public const int PlayerDamage = 10;

@@ -8,6 +8,7 @@ using Tankguard.Runtime;
 namespace Tankguard.Game.Meta;
 
 /// <summary>The supply box of a reward-box stage: a shot (or the tank's ram) opens its panel half a second later.</summary>
+[TriggerTags(Tags.PlayerBullet)]
 public sealed class PropBox : Component, IPropBox, IPropBoxAward, IReusable
 {
     private static readonly WaitForSeconds OpenDelay = new(0.5f);

@@ -180,8 +180,14 @@ internal static class BusyLayerBench
     private static Dictionary<string, double> Battle(BattlePass pass)
     {
         var (mapId, fire, allies) = (pass.MapId, pass.Fire, pass.Allies);
-        var oldRoot = Resources.ContentRoot;
-        Resources.ContentRoot = ContentFolder();
+        // set once for the process (setting it drops the caches): the clips and texts stay cached from battle to
+        // battle, as in the game
+        var folder = ContentFolder();
+        if (Resources.ContentRoot != folder)
+        {
+            Resources.ContentRoot = folder;
+        }
+
         var host = Measure.QuietHost();
         GameRandom.Seed(49);
         GameApp.Register();
@@ -243,7 +249,6 @@ internal static class BusyLayerBench
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         var cpuNs = cpuBefore < 0 ? -1 : Measure.ThreadCpuNs() - cpuBefore;
         var map = CreateMap.instance;
-        Resources.ContentRoot = oldRoot;
         var figures = new Dictionary<string, double>
         {
             ["inBattle"] = map != null && !map.isWin ? 1 : 0,

@@ -225,9 +225,10 @@ internal static class BusyLayerBench
         var sw = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
+            // what the player does counts with its frame: a summon that makes an ally is the frame's pool growth
+            var frameStart = GC.GetAllocatedBytesForCurrentThread();
             Drive(host, t, fire, allies);
             Teleport(host, t);
-            var frameStart = GC.GetAllocatedBytesForCurrentThread();
             host.Frame();
             var frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart;
             t += host.FrameSeconds;

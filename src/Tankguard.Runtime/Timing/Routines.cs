@@ -10,7 +10,7 @@ public sealed class Routines
     private readonly List<Coroutine> running = new(64);
     private readonly List<InvokeEntry> invokes = new(32);
     private readonly Stack<InvokeEntry> freeInvokes = new();
-    private readonly Stack<Coroutine> freeRoutines = new();
+    private readonly Stack<Coroutine> freeRoutines = new(16);
     private int fixedSteps;
 
     internal Routines(Engine engine)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tankguard.Runtime;
 
 /// <summary>
@@ -44,6 +46,18 @@ public sealed class Physics2D
     private int interestStamp;
     private int interestSeen = -1;
     private bool filterByInterest = true;
+
+    // per tag bit, the table's places of the entries with that tag (in sweep order), for the tags some entry wants;
+    // a listener walks only the lists of the tags it wants, not every box its own box spans along x
+    private readonly int[][] buckets = new int[64][];
+    private readonly int[] bucketCount = new int[64];
+    private readonly float[] bucketWidest = new float[64];
+    private readonly int[] bucketLow = new int[64];
+
+    // the pairs found this step, by their places (lower, higher) and by their key: sorted by places, they come in the
+    // order one walk along x would meet them, the order the ends of the next step are delivered in
+    private long[] foundAt = new long[64];
+    private long[] foundKey = new long[64];
 
     private struct SweepEntry
     {
@@ -219,37 +233,7 @@ public sealed class Physics2D
             span[j + 1] = e;
         }
 
-        nextOrder.Clear();
-        var tests = 0;
-        for (var i = 0; i < span.Length; i++)
-        {
-            ref readonly var a = ref span[i];
-            var (maxX, minY, maxY, tag, wants, body) = (a.MaxX, a.MinY, a.MaxY, a.Tag, a.Wants, a.Body);
-            for (var j = i + 1; j < span.Length; j++)
-            {
-                ref readonly var b = ref span[j];
-                if (b.MinX > maxX)
-                {
-                    break;
-                }
-
-                // most pairs want nothing of each other or miss along y: the tests are worked out without branching,
-                // and only a hit branches
-                var eligible = (((wants & b.Tag) | (b.Wants & tag)) != 0) & (body == 0 | body != b.Body);
-                tests += eligible ? 1 : 0;
-                if (eligible & (minY <= b.MaxY) & (b.MinY <= maxY))
-                {
-                    var ca = bySlot[a.Slot]!;
-                    var cb = bySlot[b.Slot]!;
-                    if ((!ca.CachedTurned && !cb.CachedTurned) || Collider2D.ShapesOverlap(ca, cb))
-                    {
-                        nextOrder.Add(Key(ca.ContactId, cb.ContactId));
-                    }
-                }
-            }
-        }
-
-        LastPairTests = tests;
+        LastPairTests = FindPairs(span);
 
         next.AddRange(nextOrder);
         next.Sort();
@@ -398,6 +382,114 @@ public sealed class Physics2D
         }
 
         return null;
+    }
+
+    // the pairs whose boxes meet and of which one side wants the other's tag, into `nextOrder`; the pairs tested
+    private int FindPairs(Span<SweepEntry> span)
+    {
+        var wanted = 0UL;
+        for (var i = 0; i < span.Length; i++)
+        {
+            wanted |= span[i].Wants;
+        }
+
+        var present = 0UL;
+        for (var i = 0; i < span.Length; i++)
+        {
+            var tag = span[i].Tag;
+            if ((tag & wanted) == 0)
+            {
+                continue;
+            }
+
+            var t = BitOperations.TrailingZeroCount(tag);
+            if ((present & tag) == 0)
+            {
+                present |= tag;
+                bucketCount[t] = 0;
+                bucketWidest[t] = 0;
+                bucketLow[t] = 0;
+                buckets[t] ??= new int[Math.Max(16, span.Length)];
+            }
+
+            if (bucketCount[t] == buckets[t].Length)
+            {
+                Array.Resize(ref buckets[t], buckets[t].Length * 2);
+            }
+
+            buckets[t][bucketCount[t]++] = i;
+            bucketWidest[t] = MathF.Max(bucketWidest[t], span[i].MaxX - span[i].MinX);
+        }
+
+        var found = 0;
+        var tests = 0;
+        for (var i = 0; i < span.Length; i++)
+        {
+            ref readonly var a = ref span[i];
+            for (var m = a.Wants & present; m != 0; m &= m - 1)
+            {
+                var t = BitOperations.TrailingZeroCount(m);
+                var list = buckets[t];
+                var end = bucketCount[t];
+
+                // a box left of this one reaches it only if it starts within the list's widest box (with room for
+                // rounding); the left edges only grow along the walk, so the start only moves on
+                var from = a.MinX - (bucketWidest[t] * 1.0001f) - 1f;
+                var k = bucketLow[t];
+                while (k < end && span[list[k]].MinX < from)
+                {
+                    k++;
+                }
+
+                bucketLow[t] = k;
+                for (; k < end; k++)
+                {
+                    var j = list[k];
+                    ref readonly var b = ref span[j];
+                    if (b.MinX > a.MaxX)
+                    {
+                        break;
+                    }
+
+                    // a pair both sides want is taken from the side met first
+                    if (j == i || b.MaxX < a.MinX || (j < i && (b.Wants & a.Tag) != 0) || (a.Body != 0 && a.Body == b.Body))
+                    {
+                        continue;
+                    }
+
+                    tests++;
+                    if (a.MinY > b.MaxY || b.MinY > a.MaxY)
+                    {
+                        continue;
+                    }
+
+                    var ca = bySlot[a.Slot]!;
+                    var cb = bySlot[b.Slot]!;
+                    if ((ca.CachedTurned || cb.CachedTurned) && !Collider2D.ShapesOverlap(ca, cb))
+                    {
+                        continue;
+                    }
+
+                    if (found == foundAt.Length)
+                    {
+                        Array.Resize(ref foundAt, found * 2);
+                        Array.Resize(ref foundKey, found * 2);
+                    }
+
+                    foundAt[found] = i < j ? ((long)i << 32) | (uint)j : ((long)j << 32) | (uint)i;
+                    foundKey[found++] = Key(ca.ContactId, cb.ContactId);
+                }
+            }
+        }
+
+        Array.Sort(foundAt, foundKey, 0, found);
+        nextOrder.Clear();
+        for (var f = 0; f < found; f++)
+        {
+            nextOrder.Add(foundKey[f]);
+        }
+
+        return tests;
     }
 
     // the entries of colliders gone since the last step leave the table, the rest keep their order

@@ -33,14 +33,20 @@ public sealed class Physics2D
     private SweepEntry[] entries = new SweepEntry[64];
     private int count;
     private Collider2D?[] bySlot = new Collider2D?[64];
+
+    // by slot, the collider's transform and its world version the cached shape was taken at (-1: take it anew), so
+    // an unmoved collider costs one look at its transform
+    private Transform?[] transformBySlot = new Transform?[64];
+    private int[] versionBySlot = new int[64];
     private int slotsUsed;
     private readonly Stack<int> freeSlots = new();
     // slots of colliders gone since the last step: free again once their entries have left the table
     private readonly List<int> leftSlots = new();
     private int liveCount;
 
-    // raised when a parent or a body changes anywhere; a collider looks up its body again only then
+    // raised when a parent or a body changes anywhere; the colliders look up their bodies again only then
     private int bodyStamp;
+    private int bodySeen;
 
     // raised when a tag or an object's listeners change anywhere; the table's tags and interests are copied anew then
     private int interestStamp;
@@ -68,8 +74,6 @@ public sealed class Physics2D
         public ulong Tag;
         public ulong Wants;
         public int Body;
-
-        // the collider's slot; its complement while the entry is new and not yet filled
         public int Slot;
     }
 
@@ -118,11 +122,15 @@ public sealed class Physics2D
             slot = slotsUsed++;
             if (slot == bySlot.Length)
             {
-                Array.Resize(ref bySlot, bySlot.Length * 2);
+                Array.Resize(ref bySlot, slot * 2);
+                Array.Resize(ref transformBySlot, slot * 2);
+                Array.Resize(ref versionBySlot, slot * 2);
             }
         }
 
         bySlot[slot] = c;
+        transformBySlot[slot] = c.Transform;
+        versionBySlot[slot] = -1;
         c.Slot = slot;
         liveCount++;
         if (count == entries.Length)
@@ -130,8 +138,13 @@ public sealed class Physics2D
             Array.Resize(ref entries, entries.Length * 2);
         }
 
-        entries[count++] = new SweepEntry { Slot = ~slot };
+        // the box is taken in the step; the body and interest hold until a stamp says otherwise
+        var obj = c.GameObject;
+        c.Body = FindBody(obj);
+        entries[count++] = new SweepEntry { Slot = slot, Body = c.Body?.BodyId ?? 0, Tag = obj.TagBit, Wants = WantsOf(obj) };
     }
+
+    internal void ShapeChanged(int slot) => versionBySlot[slot] = -1;
 
     internal void BodiesChanged() => bodyStamp++;
 
@@ -145,6 +158,7 @@ public sealed class Physics2D
         }
 
         bySlot[c.Slot] = null;
+        transformBySlot[c.Slot] = null;
         leftSlots.Add(c.Slot);
         c.Slot = -1;
         liveCount--;
@@ -156,8 +170,7 @@ public sealed class Physics2D
     {
         for (var i = 0; i < count; i++)
         {
-            var slot = entries[i].Slot;
-            if (bySlot[slot < 0 ? ~slot : slot] is { } c && c.WorldBox.Overlaps(box))
+            if (bySlot[entries[i].Slot] is { } c && c.WorldBox.Overlaps(box))
             {
                 results.Add(c);
             }
@@ -172,46 +185,46 @@ public sealed class Physics2D
         }
 
         var n = count;
-        var stamp = bodyStamp;
+        var bodies = bodyStamp != bodySeen;
+        bodySeen = bodyStamp;
         var interest = interestStamp != interestSeen;
         interestSeen = interestStamp;
         var span = entries.AsSpan(0, n);
+        var wanted = 0UL;
         for (var i = 0; i < span.Length; i++)
         {
             ref var e = ref span[i];
-            var fresh = e.Slot < 0;
-            if (fresh)
+            var slot = e.Slot;
+            var version = transformBySlot[slot]!.WorldVersion;
+            if (version != versionBySlot[slot])
             {
-                e.Slot = ~e.Slot;
+                versionBySlot[slot] = version;
+                var c = bySlot[slot]!;
+                c.CacheShape();
+                e.MinX = c.CachedMinX;
+                e.MaxX = c.CachedMaxX;
+                e.MinY = c.CachedMinY;
+                e.MaxY = c.CachedMaxY;
             }
 
-            var c = bySlot[e.Slot]!;
-            if (c.CacheShapeIfChanged() || fresh)
+            if (bodies | interest)
             {
-                var box = c.CachedBox;
-                e.MinX = box.MinX;
-                e.MaxX = box.MaxX;
-                e.MinY = box.MinY;
-                e.MaxY = box.MaxY;
-            }
-
-            if (c.BodyStamp != stamp || fresh)
-            {
-                if (c.BodyStamp != stamp)
+                var c = bySlot[slot]!;
+                var obj = c.GameObject;
+                if (bodies)
                 {
-                    c.Body = FindBody(c.GameObject);
-                    c.BodyStamp = stamp;
+                    c.Body = FindBody(obj);
+                    e.Body = c.Body?.BodyId ?? 0;
                 }
 
-                e.Body = c.Body?.BodyId ?? 0;
+                if (interest)
+                {
+                    e.Tag = obj.TagBit;
+                    e.Wants = WantsOf(obj);
+                }
             }
 
-            if (interest || fresh)
-            {
-                var obj = c.GameObject;
-                e.Tag = obj.TagBit;
-                e.Wants = WantsOf(obj);
-            }
+            wanted |= e.Wants;
         }
 
         // insertion sort by left edge (stable, so ties keep the last step's order)
@@ -233,7 +246,7 @@ public sealed class Physics2D
             span[j + 1] = e;
         }
 
-        LastPairTests = FindPairs(span);
+        LastPairTests = FindPairs(span, wanted);
 
         next.AddRange(nextOrder);
         next.Sort();
@@ -385,14 +398,8 @@ public sealed class Physics2D
     }
 
     // the pairs whose boxes meet and of which one side wants the other's tag, into `nextOrder`; the pairs tested
-    private int FindPairs(Span<SweepEntry> span)
+    private int FindPairs(Span<SweepEntry> span, ulong wanted)
     {
-        var wanted = 0UL;
-        for (var i = 0; i < span.Length; i++)
-        {
-            wanted |= span[i].Wants;
-        }
-
         var present = 0UL;
         for (var i = 0; i < span.Length; i++)
         {
@@ -429,8 +436,8 @@ public sealed class Physics2D
             for (var m = a.Wants & present; m != 0; m &= m - 1)
             {
                 var t = BitOperations.TrailingZeroCount(m);
-                var list = buckets[t];
-                var end = bucketCount[t];
+                var list = buckets[t].AsSpan(0, bucketCount[t]);
+                var end = list.Length;
 
                 // a box left of this one reaches it only if it starts within the list's widest box (with room for
                 // rounding); the left edges only grow along the walk, so the start only moves on
@@ -498,8 +505,7 @@ public sealed class Physics2D
         var w = 0;
         for (var r = 0; r < count; r++)
         {
-            var slot = entries[r].Slot;
-            if (bySlot[slot < 0 ? ~slot : slot] != null)
+            if (bySlot[entries[r].Slot] != null)
             {
                 entries[w++] = entries[r];
             }

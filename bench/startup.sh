@@ -11,7 +11,8 @@ cd "$(dirname "$0")/.."
 runs="${1:-7}"
 data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
-dll=src/Tankguard.Desktop/bin/Release/net10.0/Tankguard.dll
+# what play.sh publishes and starts
+dll=src/Tankguard.Desktop/bin/Release/publish/Tankguard.dll
 ./play.sh --frames 1 --data "$data/warm" > /dev/null 2>&1
 
 stats() { sort -n | awk '{ v[NR] = $1 } END { printf "min %.0f  median %.0f  max %.0f ms (%d runs)\n", v[1], (NR % 2 ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2), v[NR], NR }'; }

@@ -104,6 +104,8 @@ internal static class BusyLayerBench
         yield return ("  mean enemies alive, live colliders", $"{Spread("steady.enemies", "0.#")}; {Spread("steady.colliders", "0")}");
         yield return ("  box pairs tested per physics step", Spread("steady.pairTests", "0"));
         yield return ("  cold: simulated s per wall s", Spread("cold.speed", "0"));
+        yield return ("  cold: the 30 s that fill the field, sim s per wall s", Spread("cold.fillSpeed", "0"));
+        yield return ("  cold: methods compiled by the JIT, its time", $"{Spread("cold.jitMethods", "0")}; {Spread("cold.jitMs", "0", " ms")}");
         yield return ("  steady: simulated s per wall s", Spread("steady.speed", "0"));
         yield return ("  steady: simulated s per CPU s of the thread", Spread("steady.cpuSpeed", "0"));
         yield return ("  steady: time per frame", Spread("steady.frameUs", "0.0", " us"));
@@ -194,6 +196,7 @@ internal static class BusyLayerBench
         GameApp.StartBattle(host.Engine, mapId, mode: 1, type: 0);
 
         var t = 0f;
+        var fill = Stopwatch.StartNew();
         var steps = (int)(WarmUpSeconds / host.FrameSeconds);
         for (var i = 0; i < steps; i++)
         {
@@ -202,6 +205,7 @@ internal static class BusyLayerBench
             t += host.FrameSeconds;
         }
 
+        fill.Stop();
         var resolverStep = Measure.PerCall(500, MyCollider2DClass.Instance.JudgePos).BytesPer;
 
         GC.Collect();
@@ -213,6 +217,8 @@ internal static class BusyLayerBench
         var growthBytes = 0L;
         var growthFrames = 0;
         var instances = PooledInstances();
+        var jitMethodsBefore = System.Runtime.JitInfo.GetCompiledMethodCount();
+        var jitTimeBefore = System.Runtime.JitInfo.GetCompilationTime();
         var cpuBefore = Measure.ThreadCpuNs();
         var before = GC.GetAllocatedBytesForCurrentThread();
         var gcBefore = GC.CollectionCount(0);
@@ -240,6 +246,8 @@ internal static class BusyLayerBench
         }
 
         sw.Stop();
+        var jitMethods = System.Runtime.JitInfo.GetCompiledMethodCount() - jitMethodsBefore;
+        var jitTime = System.Runtime.JitInfo.GetCompilationTime() - jitTimeBefore;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         var cpuNs = cpuBefore < 0 ? -1 : Measure.ThreadCpuNs() - cpuBefore;
         var map = CreateMap.instance;
@@ -252,6 +260,7 @@ internal static class BusyLayerBench
             ["colliders"] = objects / (double)frames,
             ["pairTests"] = pairTests / (double)frames,
             ["speed"] = MeasureSeconds / sw.Elapsed.TotalSeconds,
+            ["fillSpeed"] = WarmUpSeconds / fill.Elapsed.TotalSeconds,
             ["frameUs"] = sw.Elapsed.TotalMilliseconds * 1000 / frames,
             ["bytes"] = bytes / (double)frames,
             ["bytesNoGrowth"] = (bytes - growthBytes) / (double)frames,
@@ -259,6 +268,8 @@ internal static class BusyLayerBench
             ["resolverBytes"] = resolverStep,
             ["gen0"] = GC.CollectionCount(0) - gcBefore,
             ["fingerprint"] = Fingerprint(),
+            ["jitMethods"] = jitMethods,
+            ["jitMs"] = jitTime.TotalMilliseconds,
         };
         if (cpuNs > 0)
         {

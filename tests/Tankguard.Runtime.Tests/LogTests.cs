@@ -37,6 +37,35 @@ public class LogTests
     }
 
     [Fact]
+    public void An_interpolated_information_line_is_formatted_for_a_capture_and_costs_nothing_without_a_sink()
+    {
+        var oldLevel = Log.ConsoleLevel;
+        try
+        {
+            Log.ConsoleLevel = LogLevel.Error + 1;
+            var hp = 3;
+            using (var capture = Log.Capture())
+            {
+                Log.Info($"the base is hit; {hp} left");
+                Assert.Contains(new LogEntry(LogLevel.Info, "the base is hit; 3 left"), capture.Entries);
+            }
+
+            Log.Info($"the base is hit; {hp} left");
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 10; i++)
+            {
+                Log.Info($"the base is hit; {hp + i} left");
+            }
+
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        finally
+        {
+            Log.ConsoleLevel = oldLevel;
+        }
+    }
+
+    [Fact]
     public void With_no_sink_but_a_capture_the_entry_is_captured_as_written()
     {
         var oldLevel = Log.ConsoleLevel;

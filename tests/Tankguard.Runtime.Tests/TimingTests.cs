@@ -147,6 +147,92 @@ public class TimingTests
         }
     }
 
+    [Fact]
+    public void A_reused_routine_record_is_out_of_reach_of_the_handle_of_its_earlier_routine()
+    {
+        var host = TestWorld.NewHost(0.05f);
+        var p = new GameObject("a").AddComponent<Quiet>();
+        var steps = new List<string>();
+        var first = p.StartRoutine(Sequence(steps));
+        Assert.True(first.IsRunning, "the routine runs until its last wait ends");
+        host.RunFrames(30);
+        Assert.False(first.IsRunning, "the routine ended");
+
+        // the ended routine's record serves the next start; stopping by the old handle leaves the new one alone
+        steps.Clear();
+        var second = p.StartRoutine(Sequence(steps));
+        p.StopRoutine(first);
+        host.RunFrames(30);
+        Assert.Equal(new[] { "begin", "after frame", "after 0.5s", "nested", "end" }, steps);
+        Assert.False(second.IsRunning, "the second routine ended");
+
+        // stopped by its own handle, it runs no further
+        steps.Clear();
+        var third = p.StartRoutine(Sequence(steps));
+        p.StopRoutine(third);
+        host.RunFrames(30);
+        Assert.Equal(new[] { "begin" }, steps);
+        Assert.False(default(RoutineHandle).IsRunning, "an empty handle runs nothing");
+    }
+
+    [Fact]
+    public void A_kept_iterator_started_again_and_again_allocates_nothing_after_the_first()
+    {
+        var host = TestWorld.NewHost(0.05f);
+        var p = new GameObject("a").AddComponent<Quiet>();
+        var beat = new Beat();
+        void Round()
+        {
+            // two at once, so records are taken from and given back to the free ones in turn
+            p.StartRoutine(beat.Again());
+            p.StartRoutine(new Beat().Again());
+            host.RunFrames(6);
+        }
+
+        Round();
+        var again = new Beat();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            p.StartRoutine(beat.Again());
+            p.StartRoutine(again.Again());
+            host.RunFrames(6);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(21, beat.Ends);
+    }
+
+    // a hand-written routine: a wait, then its end
+    private sealed class Beat : IEnumerator
+    {
+        private int stage;
+
+        public int Ends { get; private set; }
+
+        public object? Current { get; private set; }
+
+        public Beat Again()
+        {
+            stage = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (stage++ == 0)
+            {
+                Current = Wait.Seconds(0.1f);
+                return true;
+            }
+
+            Ends++;
+            return false;
+        }
+
+        public void Reset() => stage = 0;
+    }
+
     private sealed class Quiet : Component
     {
         public override void Update()

@@ -38,7 +38,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public int LastQuads => batch.QuadCount;
 
-    /// <summary>Bytes of the atlas textures on the device.</summary>
+    /// <summary>Bytes of the textures the sprites lie on.</summary>
     public long AtlasBytes => textures.LoadedBytes;
 
     public string DescribeAtlases() => textures.Describe();
@@ -213,16 +213,16 @@ internal sealed class SceneRenderer : IDisposable
         float u0 = 0, v0 = 0, du = 1, dv = 1;
         if (!sprite.IsMissing && sprite.Atlas.Length > 0)
         {
-            tex = textures.Get(sprite, item.Material == SpriteMaterial.Grey, out var top);
+            tex = textures.Get(sprite, item.Material == SpriteMaterial.Grey, out var source);
             if (tex != null)
             {
-                // half a texel in from each edge, so that filtering never reaches the neighbours in the atlas
-                var insetX = sprite.PixelWidth > 1 ? 0.5f : 0f;
-                var insetY = sprite.PixelHeight > 1 ? 0.5f : 0f;
-                u0 = (sprite.X + insetX) / tex.Width;
-                v0 = (sprite.Y - top + insetY) / tex.Height;
-                du = (sprite.PixelWidth - (2 * insetX)) / tex.Width;
-                dv = (sprite.PixelHeight - (2 * insetY)) / tex.Height;
+                // half a texel in from each edge, so that filtering never reaches the neighbours on the page
+                var insetX = source.Width > 1 ? 0.5f : 0f;
+                var insetY = source.Height > 1 ? 0.5f : 0f;
+                u0 = (source.X + insetX) / tex.Width;
+                v0 = (source.Y + insetY) / tex.Height;
+                du = (source.Width - (2 * insetX)) / tex.Width;
+                dv = (source.Height - (2 * insetY)) / tex.Height;
             }
         }
 

@@ -6,28 +6,34 @@ using XRectangle = Microsoft.Xna.Framework.Rectangle;
 namespace Tankguard.Desktop.Rendering;
 
 /// <summary>
-/// The atlases on the device, in parts: an atlas is cut across into bands of whole sprites (no sprite crosses a cut),
-/// and a band is read from the generated PNG, premultiplied, when a frame first draws one of its sprites; so a scene
-/// holds the parts of an atlas it draws, not the whole. A band's grey copy (the grey material: there is no shader for
-/// it without the content pipeline) is made the same way. Each sprite keeps its pixels, so pictures are the same.
+/// The sprites on the device: each sprite a frame draws is copied, with the one-pixel border the atlas keeps around
+/// it, onto a shared page when first drawn (a picture too big for a page gets a texture of its own), so a scene holds
+/// the pictures it draws and not the atlases they come from. A sprite's grey copy (the grey material: there is no
+/// shader for it without the content pipeline) is placed the same way. Each sprite keeps its pixels and its border,
+/// so pictures are the same as drawn from the whole atlas.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    /// <summary>Frames without a draw after which a band leaves the device (10 s at 60 Hz: a part drawn now and then, an explosion, stays; a scene switch lets every part go at once).</summary>
+    /// <summary>Frames without a draw after which a sprite leaves the device (10 s at 60 Hz: a picture drawn now and then, an explosion, stays; a scene switch lets every one go at once).</summary>
     public const int UnusedFrames = 600;
 
-    /// <summary>A band is at least this many rows (less at the atlas's end, or when one sprite is taller).</summary>
-    public const int MinBandRows = 256;
+    /// <summary>The size of a shared page; a sprite (with its border) over half of it either way gets a texture of its own.</summary>
+    public const int PageWidth = 1024;
+
+    public const int PageHeight = 1024;
 
     private const int TrimEveryFrames = 60;
 
-    // rows are decoded and sent to the device in chunks of about this size
+    // a sprite's rows go to the device in chunks of about this size
     private const int ChunkBytes = 1 << 20;
 
     private readonly GraphicsDevice device;
     private readonly string? cacheFolder;
-    private readonly Dictionary<string, Atlas> atlases = new(StringComparer.Ordinal);
-    private readonly List<Atlas> wanted = new();
+    private readonly Dictionary<string, AtlasState> atlases = new(StringComparer.Ordinal);
+    private readonly Dictionary<Sprite, Resident> colour = new();
+    private readonly Dictionary<Sprite, Resident> grey = new();
+    private readonly List<Page> pages = new();
+    private readonly List<AtlasState> wanted = new();
     private int frame;
     private byte[] chunk = [];
 
@@ -47,42 +53,55 @@ internal sealed class TextureCache : IDisposable
     /// <summary>The marked box drawn for a picture that does not exist: magenta, dark border and cross.</summary>
     public Texture2D Missing { get; }
 
-    /// <summary>
-    /// Notes that this frame draws the sprite, so that <see cref="LoadWanted"/> reads all the bands a frame needs
-    /// from an atlas in one pass over its file.
-    /// </summary>
-    public void Want(Sprite sprite, bool grey)
+    /// <summary>Passes that read sprites from an atlas so far (each makes textures: the benches count those frames apart).</summary>
+    public int Loads { get; private set; }
+
+    /// <summary>Bytes of the textures the sprites lie on (whole pages, grey copies included).</summary>
+    public long LoadedBytes
     {
+        get
+        {
+            long n = 0;
+            foreach (var p in pages)
+            {
+                n += 4L * p.Texture.Width * p.Texture.Height;
+            }
+
+            return n;
+        }
+    }
+
+    /// <summary>How many textures the sprites lie on now.</summary>
+    public int LoadedTextures => pages.Count;
+
+    /// <summary>
+    /// Notes that this frame draws the sprite, so that <see cref="LoadWanted"/> reads all the sprites a frame needs
+    /// from an atlas in one pass.
+    /// </summary>
+    public void Want(Sprite sprite, bool greyCopy)
+    {
+        var map = greyCopy ? grey : colour;
+        if (map.ContainsKey(sprite))
+        {
+            return;
+        }
+
         var atlas = AtlasOf(sprite.Atlas);
         if (atlas.Failed)
         {
             return;
         }
 
-        var b = atlas.BandOf(sprite.Y);
-        ref var band = ref atlas.Bands[b];
-        if (grey ? band.Grey != null : band.Texture != null)
+        var r = new Resident(sprite, greyCopy, atlas);
+        map[sprite] = r;
+        atlas.Wanted.Add(r);
+        if (atlas.Wanted.Count == 1)
         {
-            return;
-        }
-
-        if (grey)
-        {
-            band.WantGrey = true;
-        }
-        else
-        {
-            band.Want = true;
-        }
-
-        if (!atlas.IsWanted)
-        {
-            atlas.IsWanted = true;
             wanted.Add(atlas);
         }
     }
 
-    /// <summary>Reads the bands noted by <see cref="Want"/>.</summary>
+    /// <summary>Reads the sprites noted by <see cref="Want"/>.</summary>
     public void LoadWanted()
     {
         for (var i = 0; i < wanted.Count; i++)
@@ -94,79 +113,48 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>
-    /// The texture of the band the sprite lies in and the band's first row, or none when the atlas cannot be read
-    /// (logged once). A band nobody asked for before is read now.
+    /// The texture the sprite lies on and where (its own pixels, the border left out), or none when its atlas cannot
+    /// be read (logged once). A sprite nobody asked for before is read now.
     /// </summary>
-    public Texture2D? Get(Sprite sprite, bool grey, out int top)
+    public Texture2D? Get(Sprite sprite, bool greyCopy, out PageRect source)
     {
-        var atlas = AtlasOf(sprite.Atlas);
-        top = 0;
-        if (atlas.Failed)
+        var map = greyCopy ? grey : colour;
+        if (!map.TryGetValue(sprite, out var r) || r.Page == null)
         {
-            return null;
-        }
-
-        var b = atlas.BandOf(sprite.Y);
-        if (grey ? atlas.Bands[b].Grey == null : atlas.Bands[b].Texture == null)
-        {
-            Want(sprite, grey);
+            Want(sprite, greyCopy);
             LoadWanted();
-            if (atlas.Failed)
+            if (!map.TryGetValue(sprite, out r) || r.Page == null)
             {
+                source = default;
                 return null;
             }
         }
 
-        ref var band = ref atlas.Bands[b];
-        top = band.Top;
-        if (grey && band.Grey != null)
-        {
-            band.LastGreyUsed = frame;
-            return band.Grey;
-        }
-
-        band.LastUsed = frame;
-        return band.Texture;
+        r.LastUsed = frame;
+        source = new PageRect(r.Place.X + 1, r.Place.Y + 1, sprite.PixelWidth, sprite.PixelHeight);
+        return r.Page.Texture;
     }
-
-    /// <summary>Passes that read parts of an atlas so far (each makes textures: the benches count those frames apart).</summary>
-    public int Loads { get; private set; }
-
-    /// <summary>Bytes of the atlas bands (grey copies included) on the device now.</summary>
-    public long LoadedBytes
-    {
-        get
-        {
-            long n = 0;
-            foreach (var a in atlases.Values)
-            {
-                foreach (var band in a.Bands)
-                {
-                    n += Bytes(band.Texture) + Bytes(band.Grey);
-                }
-            }
-
-            return n;
-
-            static long Bytes(Texture2D? t) => t == null ? 0 : 4L * t.Width * t.Height;
-        }
-    }
-
-    /// <summary>The atlases on the device now: MiB held and the whole atlas's size ("ui 12.3/51.2 (grey 2.1)").</summary>
-    public string Describe() => string.Join(", ", atlases.Values.Where(a => a.Bands.Any(b => b.Texture != null || b.Grey != null)).Select(a =>
-    {
-        static double Mib(long bytes) => bytes / 1048576.0;
-        var colour = a.Bands.Sum(b => b.Texture == null ? 0L : 4L * b.Texture.Width * b.Texture.Height);
-        var grey = a.Bands.Sum(b => b.Grey == null ? 0L : 4L * b.Grey.Width * b.Grey.Height);
-        return FormattableString.Invariant($"{a.Name} {Mib(colour):0.0}/{Mib(4L * a.Width * a.Height):0.0}") + (grey > 0 ? FormattableString.Invariant($" (grey {Mib(grey):0.0})") : string.Empty);
-    }));
-
-    /// <summary>How many band textures (grey copies included) are on the device now.</summary>
-    public int LoadedTextures => atlases.Values.Sum(a => a.Bands.Count(b => b.Texture != null) + a.Bands.Count(b => b.Grey != null));
 
     /// <summary>
-    /// Called after each drawn frame: a band no frame has drawn from for a while (the menu's pictures during a
-    /// battle, and the other way round) leaves the device, and comes back from its file when it is drawn again.
+    /// Per atlas, the MiB of its sprites on the device against the whole atlas's ("tanks 7.3/36.1 (146)"), and the
+    /// pages they lie on.
+    /// </summary>
+    public string Describe()
+    {
+        static double Mib(long bytes) => bytes / 1048576.0;
+        var parts = atlases.Values.Select(a =>
+        {
+            var mine = colour.Values.Concat(grey.Values).Where(r => r.Atlas == a && r.Page != null).ToList();
+            var greyBytes = mine.Where(r => r.Grey).Sum(r => r.Bytes);
+            return mine.Count == 0 ? null : FormattableString.Invariant($"{a.Name} {Mib(mine.Sum(r => r.Bytes) - greyBytes):0.0}/{Mib(4L * a.Width * a.Height):0.0} ({mine.Count})") + (greyBytes > 0 ? FormattableString.Invariant($" (grey {Mib(greyBytes):0.0})") : string.Empty);
+        }).Where(s => s != null);
+        var shared = pages.Count(p => p.Packer != null);
+        return string.Join(", ", parts) + FormattableString.Invariant($"; on {shared} page(s) and {pages.Count - shared} picture(s) of their own, {Mib(LoadedBytes):0.0} MiB");
+    }
+
+    /// <summary>
+    /// Called after each drawn frame: a sprite no frame has drawn for a while (the menu's pictures during a battle, and
+    /// the other way round) leaves the device, and comes back from its atlas when it is drawn again.
     /// </summary>
     public void EndFrame()
     {
@@ -176,25 +164,14 @@ internal sealed class TextureCache : IDisposable
             return;
         }
 
-        var freed = false;
-        foreach (var a in atlases.Values)
+        var freed = Trim(colour) | Trim(grey);
+        for (var i = pages.Count - 1; i >= 0; i--)
         {
-            for (var i = 0; i < a.Bands.Length; i++)
+            if (pages[i].Live == 0)
             {
-                ref var band = ref a.Bands[i];
-                if (band.Grey != null && frame - band.LastGreyUsed > UnusedFrames)
-                {
-                    band.Grey.Dispose();
-                    band.Grey = null;
-                    freed = true;
-                }
-
-                if (band.Texture != null && frame - band.LastUsed > UnusedFrames)
-                {
-                    band.Texture.Dispose();
-                    band.Texture = null;
-                    freed = true;
-                }
+                pages[i].Texture.Dispose();
+                pages.RemoveAt(i);
+                freed = true;
             }
         }
 
@@ -204,23 +181,24 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    /// <summary>Drops every band (a failed atlas stays known, so it is not retried and logged again).</summary>
+    /// <summary>Drops every sprite from the device (a failed atlas stays known, so it is not retried and logged again).</summary>
     public void ReleaseAll()
     {
-        var freed = false;
-        foreach (var a in atlases.Values)
+        foreach (var p in pages)
         {
-            for (var i = 0; i < a.Bands.Length; i++)
-            {
-                ref var band = ref a.Bands[i];
-                freed |= band.Texture != null || band.Grey != null;
-                band.Texture?.Dispose();
-                band.Grey?.Dispose();
-                band.Texture = null;
-                band.Grey = null;
-            }
+            p.Texture.Dispose();
         }
 
+        var freed = pages.Count > 0;
+        pages.Clear();
+        colour.Clear();
+        grey.Clear();
+        foreach (var a in atlases.Values)
+        {
+            a.Wanted.Clear();
+        }
+
+        wanted.Clear();
         if (freed)
         {
             GiveBack();
@@ -229,351 +207,166 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var a in atlases.Values)
+        foreach (var p in pages)
         {
-            foreach (var band in a.Bands)
-            {
-                band.Texture?.Dispose();
-                band.Grey?.Dispose();
-            }
+            p.Texture.Dispose();
         }
 
+        foreach (var a in atlases.Values)
+        {
+            a.File?.Dispose();
+        }
+
+        pages.Clear();
         atlases.Clear();
         White.Dispose();
         Missing.Dispose();
     }
 
-    /// <summary>
-    /// The first row of each band of an atlas of that height holding sprites at these rows: cuts only where no sprite
-    /// crosses, each band at least <paramref name="minRows"/> rows where the sprites allow it.
-    /// </summary>
-    internal static int[] BandStarts(IEnumerable<(int Top, int Height)> sprites, int height, int minRows)
+    private bool Trim(Dictionary<Sprite, Resident> map)
     {
-        var spans = sprites.Where(s => s.Height > 0).Select(s => (Top: Math.Max(0, s.Top), End: Math.Min(height, s.Top + s.Height)))
-            .OrderBy(s => s.Top).ToList();
-        var starts = new List<int> { 0 };
-        var end = 0;
-        foreach (var (top, spanEnd) in spans)
+        var freed = false;
+        foreach (var (sprite, r) in map)
         {
-            // a cut can go at any row where the sprites so far have ended and this one has not begun
-            if (top >= end && end - starts[^1] >= minRows && end < height)
+            if (r.Page != null && frame - r.LastUsed > UnusedFrames)
             {
-                starts.Add(end);
+                r.Page.Let(r.Place);
+                map.Remove(sprite);
+                freed = true;
             }
-
-            end = Math.Max(end, spanEnd);
         }
 
-        if (starts.Count > 1 && height - starts[^1] < minRows / 2)
-        {
-            starts.RemoveAt(starts.Count - 1);
-        }
-
-        return starts.ToArray();
+        return freed;
     }
 
     private void GiveBack()
     {
-        // MonoGame frees device memory a frame later: free it now, so two scenes' atlases are never held at once
+        // MonoGame frees device memory a frame later: free it now, so two scenes' pictures are never held at once
         DeviceDisposals.FreeNow(device);
         Platform.NativeHeap.GiveBackFreePages();
     }
 
-    private Atlas AtlasOf(string name)
+    private AtlasState AtlasOf(string name)
     {
         if (!atlases.TryGetValue(name, out var atlas))
         {
-            atlas = Atlas.Open(name, Resources.Sprites, cacheFolder);
+            var path = Resources.Sprites.AtlasPath(name);
+            try
+            {
+                atlas = new AtlasState(name, AtlasFile.Open(name, path, cacheFolder));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                Log.ErrorOnce($"atlas-texture:{path}", $"atlas {name} cannot be loaded from {path}: {e.Message}");
+                atlas = new AtlasState(name, null);
+            }
+
             atlases[name] = atlas;
         }
 
         return atlas;
     }
 
-    // the wanted bands from the decoded copy kept on disk, or else one pass over the PNG (down to the last wanted
-    // row; to the end when it writes the decoded copy for next time)
-    private void Load(Atlas atlas)
+    // the wanted sprites of one atlas onto pages, tallest first (shelves fill better)
+    private void Load(AtlasState atlas)
     {
-        atlas.IsWanted = false;
-        var last = -1;
-        for (var i = 0; i < atlas.Bands.Length; i++)
+        var list = atlas.Wanted;
+        if (list.Count == 0 || atlas.File == null)
         {
-            if (atlas.Bands[i].Want || atlas.Bands[i].WantGrey)
-            {
-                last = i;
-            }
-        }
-
-        if (last < 0)
-        {
+            list.Clear();
             return;
         }
 
         Loads++;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var made = new List<Texture2D>();
+        list.Sort(static (a, b) => a.Sprite.PixelHeight != b.Sprite.PixelHeight ? b.Sprite.PixelHeight.CompareTo(a.Sprite.PixelHeight) : b.Sprite.PixelWidth.CompareTo(a.Sprite.PixelWidth));
+        long bytes = 0;
         try
         {
-            for (var i = 0; i <= last; i++)
+            foreach (var r in list)
             {
-                ref var band = ref atlas.Bands[i];
-                if (band.Want && band.Texture == null)
-                {
-                    band.Texture = new Texture2D(device, atlas.Width, band.Rows, false, SurfaceFormat.Color) { Name = $"{atlas.Name} rows {band.Top}+{band.Rows}" };
-                    made.Add(band.Texture);
-                }
-
-                if (band.WantGrey && band.Grey == null)
-                {
-                    band.Grey = new Texture2D(device, atlas.Width, band.Rows, false, SurfaceFormat.Color) { Name = $"{atlas.Name} grey rows {band.Top}+{band.Rows}" };
-                    made.Add(band.Grey);
-                }
+                Place(r);
+                Upload(atlas.File, r);
+                bytes += r.Bytes;
             }
 
-            var stride = atlas.Width * 4;
-            var chunkRows = Math.Max(1, Math.Min(atlas.Height, ChunkBytes / stride));
-            if (chunk.Length < chunkRows * stride)
-            {
-                chunk = new byte[chunkRows * stride];
-            }
-
-            var how = ReadKept(atlas, last) ? "kept copy" : Decode(atlas, last);
             var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-            Log.Info(FormattableString.Invariant($"atlas {atlas.Name}: {made.Count} part(s) read ({made.Sum(t => 4L * t.Width * t.Height) / 1048576.0:0.0} of {4L * atlas.Width * atlas.Height / 1048576.0:0.0} MiB) from the {how} in {ms:0} ms"));
+            Log.Info(FormattableString.Invariant($"atlas {atlas.Name}: {list.Count} sprite(s) read ({bytes / 1048576.0:0.0} of {4L * atlas.Width * atlas.Height / 1048576.0:0.0} MiB) from the {(atlas.File.FromKeptCopy ? "kept copy" : "picture")} in {ms:0} ms"));
         }
         catch (Exception e)
         {
             // a missing or damaged atlas: its sprites show as marked boxes, the game goes on
-            foreach (var t in made)
+            foreach (var r in list)
             {
-                t.Dispose();
-            }
-
-            for (var i = 0; i < atlas.Bands.Length; i++)
-            {
-                atlas.Bands[i].Texture = atlas.Bands[i].Texture is { IsDisposed: true } ? null : atlas.Bands[i].Texture;
-                atlas.Bands[i].Grey = atlas.Bands[i].Grey is { IsDisposed: true } ? null : atlas.Bands[i].Grey;
+                (r.Grey ? grey : colour).Remove(r.Sprite);
+                r.Page?.Let(r.Place);
+                r.Page = null;
             }
 
             atlas.Failed = true;
-            Log.ErrorOnce($"atlas-texture:{atlas.Path}", $"atlas {atlas.Name} cannot be loaded from {atlas.Path}: {e.Message}");
+            Log.ErrorOnce($"atlas-texture:{atlas.File.Path}", $"atlas {atlas.Name} cannot be loaded from {atlas.File.Path}: {e.Message}");
         }
         finally
         {
-            for (var i = 0; i < atlas.Bands.Length; i++)
-            {
-                atlas.Bands[i].Want = false;
-                atlas.Bands[i].WantGrey = false;
-            }
+            atlas.File.Close();
+            list.Clear();
         }
     }
 
-    // the decoded, premultiplied rows kept from an earlier pass: each wanted band read straight from its place
-    private bool ReadKept(Atlas atlas, int last)
+    // room for the sprite and its border: on the first page that has it, on a new page, or a texture of its own
+    private void Place(Resident r)
     {
-        if (atlas.KeptFile == null || !File.Exists(atlas.KeptFile))
+        var w = r.Sprite.PixelWidth + 2;
+        var h = r.Sprite.PixelHeight + 2;
+        if (w > PageWidth / 2 || h > PageHeight / 2)
         {
-            return false;
+            var own = new Page(new Texture2D(device, w, h, false, SurfaceFormat.Color) { Name = r.Sprite.Name }, null);
+            pages.Add(own);
+            r.Page = own;
+            r.Place = new PageRect(0, 0, w, h);
+            own.Live = 1;
+            return;
         }
 
-        var stride = atlas.Width * 4;
-        try
+        foreach (var p in pages)
         {
-            using var file = new FileStream(atlas.KeptFile, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
-            if (file.Length != (long)stride * atlas.Height)
+            if (p.Packer != null && p.Packer.TryPlace(w, h, out var place))
             {
-                return false;
+                (r.Page, r.Place) = (p, place);
+                p.Live++;
+                return;
             }
-
-            for (var i = 0; i <= last; i++)
-            {
-                var band = atlas.Bands[i];
-                if (!band.Want && !band.WantGrey)
-                {
-                    continue;
-                }
-
-                file.Seek((long)band.Top * stride, SeekOrigin.Begin);
-                for (var y = band.Top; y < band.Top + band.Rows;)
-                {
-                    var n = Math.Min(band.Top + band.Rows - y, chunk.Length / stride);
-                    file.ReadExactly(chunk, 0, n * stride);
-                    UploadBoth(atlas, y, n);
-                    y += n;
-                }
-            }
-
-            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // a kept copy cut short or unreadable: decode the picture again (and keep a new copy)
-            Log.WarningOnce($"atlas-kept:{atlas.KeptFile}", $"the decoded copy of atlas {atlas.Name} cannot be read ({e.Message}); the picture is decoded again");
-            TryDelete(atlas.KeptFile);
-            return false;
-        }
+
+        var page = new Page(new Texture2D(device, PageWidth, PageHeight, false, SurfaceFormat.Color) { Name = $"sprites {pages.Count}" }, new PagePacker(PageWidth, PageHeight));
+        pages.Add(page);
+        _ = page.Packer!.TryPlace(w, h, out var first);
+        (r.Page, r.Place) = (page, first);
+        page.Live = 1;
     }
 
-    // one pass over the PNG; with a place to keep it, the whole picture is decoded and written there for next time
-    private string Decode(Atlas atlas, int last)
+    // the sprite's rows and border from the atlas to its place, a chunk of rows at a time
+    private void Upload(AtlasFile file, Resident r)
     {
-        using var rows = PngRows.Open(atlas.Path) ?? throw new InvalidDataException("it is not an 8-bit RGBA PNG");
-        if (rows.Width != atlas.Width || rows.Height != atlas.Height)
+        var place = r.Place;
+        var rowBytes = place.Width * 4;
+        if (chunk.Length < Math.Max(ChunkBytes, rowBytes))
         {
-            throw new InvalidDataException($"the picture is {rows.Width} x {rows.Height}, its index says {atlas.Width} x {atlas.Height}");
+            chunk = new byte[Math.Max(ChunkBytes, rowBytes)];
         }
 
-        var stride = atlas.Width * 4;
-        var temp = atlas.KeptFile == null ? null : $"{atlas.KeptFile}.{Environment.ProcessId}.tmp";
-        FileStream? keep = null;
-        try
+        var rowsPerChunk = chunk.Length / rowBytes;
+        for (var y = 0; y < place.Height; y += rowsPerChunk)
         {
-            if (temp != null)
+            var n = Math.Min(rowsPerChunk, place.Height - y);
+            var span = chunk.AsSpan(0, n * rowBytes);
+            file.Read(r.Sprite.X - 1, r.Sprite.Y - 1 + y, place.Width, n, span);
+            if (r.Grey)
             {
-                try
-                {
-                    Directory.CreateDirectory(System.IO.Path.GetDirectoryName(temp)!);
-                    keep = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    Log.WarningOnce("atlas-keep-folder", $"decoded atlases cannot be kept in {System.IO.Path.GetDirectoryName(temp)}: {e.Message}");
-                    temp = null;
-                }
+                Desaturate(span);
             }
 
-            var y = 0;
-            var end = keep != null ? atlas.Height : atlas.Bands[last].Top + atlas.Bands[last].Rows;
-            while (y < end)
-            {
-                var n = rows.ReadRows(chunk);
-                if (n == 0)
-                {
-                    throw new InvalidDataException("the picture ends early");
-                }
-
-                Premultiply(chunk.AsSpan(0, n * stride));
-                if (keep != null && !TryKeep(keep, n * stride))
-                {
-                    keep.Dispose();
-                    keep = null;
-                    TryDelete(temp!);
-                    temp = null;
-                    end = atlas.Bands[last].Top + atlas.Bands[last].Rows;
-                }
-
-                UploadBoth(atlas, y, n);
-                y += n;
-            }
-
-            if (keep != null)
-            {
-                keep.Dispose();
-                keep = null;
-                File.Move(temp!, atlas.KeptFile!, overwrite: true);
-                temp = null;
-                ForgetOtherCopies(atlas);
-                return "picture (a decoded copy kept)";
-            }
-
-            return "picture";
-        }
-        finally
-        {
-            keep?.Dispose();
-            if (temp != null)
-            {
-                TryDelete(temp);
-            }
-        }
-    }
-
-    private bool TryKeep(FileStream keep, int count)
-    {
-        try
-        {
-            keep.Write(chunk, 0, count);
-            return true;
-        }
-        catch (IOException e)
-        {
-            Log.WarningOnce("atlas-keep-write", $"a decoded atlas cannot be kept: {e.Message}");
-            return false;
-        }
-    }
-
-    // copies of the same atlas from other builds of the pictures
-    private static void ForgetOtherCopies(Atlas atlas)
-    {
-        try
-        {
-            var folder = System.IO.Path.GetDirectoryName(atlas.KeptFile!)!;
-            var mine = System.IO.Path.GetFileName(atlas.KeptFile!);
-            foreach (var other in Directory.GetFiles(folder, atlas.KeptPrefix + "*.rgba"))
-            {
-                if (System.IO.Path.GetFileName(other) != mine)
-                {
-                    TryDelete(other);
-                }
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // stale copies stay; they cost only disk
-        }
-    }
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // left behind; it is never read as a kept copy (a temporary name, or replaced next time)
-        }
-    }
-
-    // premultiplied rows y .. y + n - 1 of the chunk go to the colour bands wanted, then greyed to the grey ones
-    private void UploadBoth(Atlas atlas, int y, int n)
-    {
-        Upload(atlas, y, n, grey: false);
-        if (HasGreyIn(atlas, y, n))
-        {
-            Desaturate(chunk.AsSpan(0, n * atlas.Width * 4));
-            Upload(atlas, y, n, grey: true);
-        }
-    }
-
-    private static bool HasGreyIn(Atlas atlas, int y, int n)
-    {
-        foreach (var band in atlas.Bands)
-        {
-            if (band.WantGrey && band.Top < y + n && band.Top + band.Rows > y)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    // the chunk's rows y .. y + n - 1 go to the bands (colour or grey) being made that they fall in
-    private void Upload(Atlas atlas, int y, int n, bool grey)
-    {
-        var stride = atlas.Width * 4;
-        foreach (var band in atlas.Bands)
-        {
-            var target = grey ? (band.WantGrey ? band.Grey : null) : (band.Want ? band.Texture : null);
-            var from = Math.Max(y, band.Top);
-            var to = Math.Min(y + n, band.Top + band.Rows);
-            if (target == null || from >= to)
-            {
-                continue;
-            }
-
-            target.SetData(0, new XRectangle(0, from - band.Top, atlas.Width, to - from), chunk, (from - y) * stride, (to - from) * stride);
+            r.Page!.Texture.SetData(0, new XRectangle(place.X, place.Y + y, place.Width, n), chunk, 0, n * rowBytes);
         }
     }
 
@@ -634,114 +427,74 @@ internal sealed class TextureCache : IDisposable
         return tex;
     }
 
-    private struct Band
+    /// <summary>A texture sprites lie on: a shared page, or one picture's own (no packer).</summary>
+    private sealed class Page
     {
-        public int Top;
-        public int Rows;
-        public Texture2D? Texture;
-        public Texture2D? Grey;
-        public bool Want;
-        public bool WantGrey;
-        public int LastUsed;
-        public int LastGreyUsed;
+        public Page(Texture2D texture, PagePacker? packer)
+        {
+            Texture = texture;
+            Packer = packer;
+        }
+
+        public Texture2D Texture { get; }
+
+        public PagePacker? Packer { get; }
+
+        /// <summary>Sprites on it now; a page with none leaves the device.</summary>
+        public int Live { get; set; }
+
+        public void Let(PageRect place)
+        {
+            Packer?.Free(place);
+            Live--;
+        }
     }
 
-    private sealed class Atlas
+    /// <summary>A sprite (or its grey copy) on the device, or about to be read (no page yet).</summary>
+    private sealed class Resident
     {
-        private Atlas(string name, string path, int width, int height, Band[] bands)
+        public Resident(Sprite sprite, bool grey, AtlasState atlas)
+        {
+            Sprite = sprite;
+            Grey = grey;
+            Atlas = atlas;
+        }
+
+        public Sprite Sprite { get; }
+
+        public bool Grey { get; }
+
+        public AtlasState Atlas { get; }
+
+        public Page? Page { get; set; }
+
+        public PageRect Place { get; set; }
+
+        public int LastUsed { get; set; }
+
+        public long Bytes => 4L * Place.Width * Place.Height;
+    }
+
+    private sealed class AtlasState
+    {
+        public AtlasState(string name, AtlasFile? file)
         {
             Name = name;
-            Path = path;
-            KeptPrefix = name + "-";
-            Width = width;
-            Height = height;
-            Bands = bands;
+            File = file;
+            Failed = file == null;
         }
 
         public string Name { get; }
 
-        public string Path { get; }
-
-        public int Width { get; }
-
-        public int Height { get; }
-
-        public Band[] Bands { get; }
+        public AtlasFile? File { get; }
 
         public bool Failed { get; set; }
 
-        public bool IsWanted { get; set; }
+        public int Width => File?.Width ?? 1;
 
-        /// <summary>Where this build of the picture is kept decoded (premultiplied RGBA rows), if anywhere.</summary>
-        public string? KeptFile { get; private init; }
+        public int Height => File?.Height ?? 1;
 
-        /// <summary>The start of the names of every kept copy of this atlas from this picture file.</summary>
-        public string KeptPrefix { get; private init; }
-
-        /// <summary>The atlas's bands from its index and the PNG's header; a failed one when either cannot be read.</summary>
-        public static Atlas Open(string name, SpriteLibrary library, string? keepIn)
-        {
-            var path = library.AtlasPath(name);
-            try
-            {
-                int width, height;
-                using (var rows = PngRows.Open(path))
-                {
-                    if (rows == null)
-                    {
-                        throw new InvalidDataException("it is not an 8-bit RGBA PNG");
-                    }
-
-                    (width, height) = (rows.Width, rows.Height);
-                }
-
-                var starts = BandStarts(library.SpritesOf(name).Select(s => (s.Y, s.PixelHeight)), height, MinBandRows);
-                var bands = new Band[starts.Length];
-                for (var i = 0; i < starts.Length; i++)
-                {
-                    bands[i] = new Band { Top = starts[i], Rows = (i + 1 < starts.Length ? starts[i + 1] : height) - starts[i] };
-                }
-
-                if (keepIn == null)
-                {
-                    return new Atlas(name, path, width, height, bands);
-                }
-
-                // named by the picture file (its place, length and time), so a new build of it is decoded afresh
-                var info = new FileInfo(path);
-                var place = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(System.IO.Path.GetFullPath(path))))[..12];
-                var prefix = $"{name}-{place}-";
-                return new Atlas(name, path, width, height, bands)
-                {
-                    KeptPrefix = prefix,
-                    KeptFile = System.IO.Path.Combine(keepIn, FormattableString.Invariant($"{prefix}{info.Length}-{info.LastWriteTimeUtc.Ticks}.rgba")),
-                };
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-            {
-                Log.ErrorOnce($"atlas-texture:{path}", $"atlas {name} cannot be loaded from {path}: {e.Message}");
-                return new Atlas(name, path, 1, 1, [new Band { Rows = 1 }]) { Failed = true };
-            }
-        }
-
-        public int BandOf(int row)
-        {
-            var lo = 0;
-            var hi = Bands.Length - 1;
-            while (lo < hi)
-            {
-                var mid = (lo + hi + 1) / 2;
-                if (Bands[mid].Top <= row)
-                {
-                    lo = mid;
-                }
-                else
-                {
-                    hi = mid - 1;
-                }
-            }
-
-            return lo;
-        }
+        /// <summary>Sprites to read at the next load.</summary>
+        public List<Resident> Wanted { get; } = new();
     }
 }

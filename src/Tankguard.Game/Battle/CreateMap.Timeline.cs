@@ -17,9 +17,19 @@ namespace Tankguard.Game.Battle;
 public sealed partial class CreateMap
 {
     /// <summary>Starts a routine that belongs to the current layer; a rebuild stops it.</summary>
-    public Coroutine StartLayerRoutine(IEnumerator routine)
+    public RoutineHandle StartLayerRoutine(IEnumerator routine)
     {
-        var c = StartCoroutine(routine);
+        // the ended ones leave first, so the list keeps the size of what runs at once
+        for (var i = layerRoutines.Count - 1; i >= 0; i--)
+        {
+            if (!layerRoutines[i].IsRunning)
+            {
+                layerRoutines[i] = layerRoutines[^1];
+                layerRoutines.RemoveAt(layerRoutines.Count - 1);
+            }
+        }
+
+        var c = StartRoutine(routine);
         layerRoutines.Add(c);
         return c;
     }
@@ -29,7 +39,7 @@ public sealed partial class CreateMap
     {
         foreach (var c in layerRoutines)
         {
-            StopCoroutine(c);
+            StopRoutine(c);
         }
 
         layerRoutines.Clear();
@@ -201,28 +211,6 @@ public sealed partial class CreateMap
         return BringTank(Objname, Pos, time, counted: true);
     }
 
-    private IEnumerator BringTank(string Objname, Vector3 pos, float time, bool counted)
-    {
-        yield return Wait.Seconds(time);
-        var tank = Arrive(PrefabPaths.Of(PrefabPaths.AmyTanks, Objname), Objname, pos, counted, out var arrow);
-        if (tank == null)
-        {
-            yield break;
-        }
-
-        var move = tank.GetComponent<AmyTanksMoveAndFire>();
-        if (move != null)
-        {
-            move.mPosX = move.mLastPosX = pos.X;
-            move.mPosY = move.mLastPosY = pos.Y;
-            move.mArrow = arrow;
-            move.mCamera = mMainCamera;
-        }
-
-        Collider.mMoveThings.Add(tank);
-        PD.mAmyNum += 1;
-    }
-
     public IEnumerator CreateBossEx(string Objname, Vector2 Pos, float time)
     {
         yield return Wait.Seconds(time);
@@ -358,83 +346,9 @@ public sealed partial class CreateMap
     /// <summary>The air strike: two warnings, each followed 2 s later by a missile where the tank was.</summary>
     public void CreatDaodan() => StartLayerRoutine(CreatDaodanProcedure());
 
-    public IEnumerator CreatDaodanProcedure()
-    {
-        for (var n = 0; n < 2; n++)
-        {
-            if (!GameObject.IsAlive(mPlayerTank))
-            {
-                yield break;
-            }
-
-            var tp = mPlayerTank!.Transform.LocalPosition;
-            var at = new Vector3(tp.X, tp.Y, 0);
-            var parent = mPlayerTank.Transform.Parent;
-            var marker = ObjectManager.Instance.Spawn(PrefabPaths.Blasts + PoolNames.Yujin, PoolNames.Yujin, at, Vector3.One, parent);
-            marker?.SetActive(true);
-            yield return Wait.Seconds(2);
-            var missile = ObjectManager.Instance.Spawn(PrefabPaths.AmyTanksBullet + PoolNames.TankDaoDan, PoolNames.TankDaoDan, at, Vector3.One, parent);
-            if (missile == null)
-            {
-                ObjectManager.Instance.UnSpawn(marker);
-                continue;
-            }
-
-            missile.SetActive(true);
-            missile.GetComponent<IDaodanMissile>()?.Launch(marker);
-        }
-    }
-
     public void OnDaodanDown(GameObject go) => StartLayerRoutine(DaodanDownProcedure(go));
 
-    public IEnumerator DaodanDownProcedure(GameObject go)
-    {
-        SoundManager.Instance.PlayAudio(SoundNames.MissileBlast);
-        ShakeCamera();
-        var p = go.Transform.LocalPosition;
-        var s = go.Transform.LocalScale;
-        ObjectManager.Instance.Spawn(PrefabPaths.Blasts + "BaseBlast", PoolNames.Blast, new Vector3(p.X, p.Y + 100, p.Z), s * 2, go.Transform.Parent);
-        ObjectManager.Instance.UnSpawn(go.GetComponent<IDaodanMissile>()?.yujin);
-        yield return Wait.Seconds(1);
-        ObjectManager.Instance.UnSpawn(go);
-    }
-
     public void CreateDaoDanSkill() => StartLayerRoutine(CreateDaoDanSkillEnumer());
-
-    public IEnumerator CreateDaoDanSkillEnumer()
-    {
-        var gap = GameRandom.Range(0, 6);
-        var column = GameObject.IsAlive(mPlayerTank) ? (int)GetGirdPos(mPlayerTank!.Transform.LocalPosition).X : 0;
-        var first = column > 7 ? 2 : 0;
-        var warnings = new List<GameObject>();
-        var lanes = new List<float>();
-        for (var i = 0; i < 6; i++)
-        {
-            if (i == gap)
-            {
-                continue;
-            }
-
-            var x = startPos.X + ((first + (2 * i)) * cTiledWight) + 65;
-            lanes.Add(x);
-            var w = ObjectManager.Instance.Spawn(PrefabPaths.BossBullet + PoolNames.Warning6, PoolNames.Warning6, new Vector3(x, 0, 0), Vector3.One, mAmyTankBG?.Transform);
-            if (w != null)
-            {
-                warnings.Add(w);
-            }
-        }
-
-        yield return Wait.Seconds(2);
-        foreach (var x in lanes)
-        {
-            ObjectManager.Instance.Spawn(PrefabPaths.BossBullet + PoolNames.Boss6DaoDan, PoolNames.Boss6DaoDan, new Vector3(x, 2100, 0), Vector3.One, mAmyTankBG?.Transform);
-        }
-
-        foreach (var w in warnings)
-        {
-            ObjectManager.Instance.UnSpawn(w);
-        }
-    }
 
     public Vector3 RandomOnePos()
     {
@@ -458,8 +372,8 @@ public sealed partial class CreateMap
 
     private static readonly string?[,] RandomOnePosMessages = new string?[24, 14];
 
-    // the cells around the tank, filled anew for each pick (boss 2 picks every second)
-    private readonly List<Vector2> nearPlayerCells = new();
+    // the cells around the tank, filled anew for each pick (boss 2 picks every second); sized for the 12 x 12 around it
+    private readonly List<Vector2> nearPlayerCells = new(144);
 
     public Vector3 RandomOnePosNearPlayer()
     {
@@ -560,9 +474,10 @@ public sealed partial class CreateMap
         }
 
         scratch.Clear();
-        foreach (var t in container.Transform.Children)
+        var parent = container.Transform;
+        for (var i = 0; i < parent.ChildCount; i++)
         {
-            scratch.Add(t.GameObject);
+            scratch.Add(parent.GetChild(i).GameObject);
         }
 
         foreach (var obj in scratch)

@@ -98,7 +98,7 @@ public sealed partial class CreateMap : Component
     public int randIns;
 
     // routines started for the current layer: stopped before any rebuild so nothing of an old layer reaches the new one
-    private readonly List<Coroutine> layerRoutines = new();
+    private readonly List<RoutineHandle> layerRoutines = new();
 
     // units started by the wave routine that have not yet arrived; the exit stays shut while any is due
     private int pendingArrivals;
@@ -108,7 +108,7 @@ public sealed partial class CreateMap : Component
     /// <summary>Scheduled enemies still to arrive (their one-second arrival has not happened yet).</summary>
     public int PendingArrivals => pendingArrivals;
 
-    /// <summary>The routines of this layer still held (for tests).</summary>
+    /// <summary>The routines of this layer still held, ended ones included until the next start (for tests).</summary>
     public int LayerRoutineCount => layerRoutines.Count;
 
     public MyCollider2DClass Collider => MyCollider2DClass.Instance;

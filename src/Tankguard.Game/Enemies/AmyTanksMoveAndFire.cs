@@ -56,8 +56,8 @@ public sealed partial class AmyTanksMoveAndFire : RoamingTankMover, IReusable
     // set once the tank has had a life: a reused one draws its heading anew, as a new one does when it wakes
     private bool lived;
 
-    // the attacks and the skill under way, oldest first
-    private readonly List<Timed> timed = new();
+    // the attacks and the skill under way, oldest first; sized when made, so a tank's first attack finds room
+    private readonly List<Timed> timed = new(4);
 
     public bool IsFireSprite => mNowSprite != null && (mNowSprite == mFireFront || mNowSprite == mFireBack || mNowSprite == mFireSide);
 

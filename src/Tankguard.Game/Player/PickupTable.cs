@@ -74,11 +74,12 @@ public static class PickupTable
     /// <summary>The row of a kind, or none for a number no pick-up grants.</summary>
     public static PickupRow? Of(ItemType type)
     {
-        foreach (var row in Rows)
+        // by index: a pick-up is taken often, and a walk through the list's interface would make an enumerator
+        for (var i = 0; i < Rows.Count; i++)
         {
-            if (row.Type == type)
+            if (Rows[i].Type == type)
             {
-                return row;
+                return Rows[i];
             }
         }
 

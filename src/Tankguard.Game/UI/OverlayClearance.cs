@@ -50,7 +50,8 @@ public sealed class OverlayClearance : Component
     private static readonly string[] DriveActions = [InputActions.MoveUp, InputActions.MoveDown, InputActions.MoveLeft, InputActions.MoveRight, InputActions.Fire, InputActions.Mine];
 
     private readonly List<Cover> covers = new();
-    private readonly List<Box> things = new();
+    // sized for a full field once, so a frame with more pick-ups than before makes nothing
+    private readonly List<Box> things = new(32);
 
     public Driver mDriver;
 

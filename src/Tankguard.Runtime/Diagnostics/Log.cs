@@ -32,6 +32,18 @@ public static class Log
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>An interpolated line is formatted only when a sink takes information lines.</summary>
+    public static void Info([System.Runtime.CompilerServices.InterpolatedStringHandlerArgument] ref InfoLine message)
+    {
+        if (message.Wanted)
+        {
+            Write(LogLevel.Info, message.ToStringAndClear());
+        }
+    }
+
+    // whether any sink takes the level: a capture, the console at that level, or the file
+    internal static bool Takes(LogLevel level) => Captures.Count > 0 || level >= ConsoleLevel || file != null;
+
     /// <summary>Writes the message only the first time this key is seen (for example a missing sprite name).</summary>
     public static void ErrorOnce(string key, string message)
     {
@@ -221,4 +233,35 @@ public sealed class LogCapture : IDisposable
             entries.Add(entry);
         }
     }
+}
+
+/// <summary>An information line given as an interpolated string: left unformatted while no sink takes it.</summary>
+[System.Runtime.CompilerServices.InterpolatedStringHandler]
+public ref struct InfoLine
+{
+    private System.Runtime.CompilerServices.DefaultInterpolatedStringHandler inner;
+
+    public InfoLine(int literalLength, int formattedCount, out bool shouldAppend)
+    {
+        Wanted = shouldAppend = Log.Takes(LogLevel.Info);
+        inner = shouldAppend ? new System.Runtime.CompilerServices.DefaultInterpolatedStringHandler(literalLength, formattedCount) : default;
+    }
+
+    internal bool Wanted { get; }
+
+    public void AppendLiteral(string value) => inner.AppendLiteral(value);
+
+    public void AppendFormatted<T>(T value) => inner.AppendFormatted(value);
+
+    public void AppendFormatted<T>(T value, string? format) => inner.AppendFormatted(value, format);
+
+    public void AppendFormatted<T>(T value, int alignment) => inner.AppendFormatted(value, alignment);
+
+    public void AppendFormatted<T>(T value, int alignment, string? format) => inner.AppendFormatted(value, alignment, format);
+
+    public void AppendFormatted(ReadOnlySpan<char> value) => inner.AppendFormatted(value);
+
+    public void AppendFormatted(string? value) => inner.AppendFormatted(value);
+
+    internal string ToStringAndClear() => inner.ToStringAndClear();
 }

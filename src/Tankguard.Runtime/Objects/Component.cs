@@ -122,6 +122,14 @@ public abstract class Component
 
     public void StopCoroutine(Coroutine? routine) => GameObject.Engine.Routines.Stop(routine);
 
+    /// <summary>
+    /// Starts a routine that repeats through a battle without allocating a record each time: keep the handle, not a
+    /// <see cref="Coroutine"/> (it cannot be yielded by another routine).
+    /// </summary>
+    public RoutineHandle StartRoutine(IEnumerator routine) => GameObject.Engine.Routines.StartPooled(this, routine);
+
+    public void StopRoutine(RoutineHandle routine) => GameObject.Engine.Routines.Stop(routine);
+
     public void StopAllCoroutines() => GameObject.Engine.Routines.StopAll(this);
 
     /// <summary>Calls the action after <paramref name="delay"/> seconds of game time.</summary>

@@ -9,7 +9,8 @@ namespace Tankguard.Runtime;
 public sealed class Animator : Component
 {
     private readonly Dictionary<string, AnimationClip> states = new(StringComparer.Ordinal);
-    private readonly HashSet<string> missingReported = new(StringComparer.Ordinal);
+    // the missing states already said, by object name: a pooled animator woken again builds no text for them
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Name, string State), byte> MissingReported = new();
     private SpriteRenderer? target;
     private Image? image;
     private AnimationClip? clip;
@@ -55,7 +56,7 @@ public sealed class Animator : Component
         if (!states.TryGetValue(state, out var next))
         {
             // asked every frame by some movers: say it once per state, and build no text after that
-            if (missingReported.Add(state))
+            if (MissingReported.TryAdd((GameObject.Name, state), 0))
             {
                 Log.WarningOnce($"animator-missing:{GameObject.Name}:{state}", $"animator on {GameObject.Name}: no state {state}");
             }

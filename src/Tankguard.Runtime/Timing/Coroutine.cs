@@ -14,7 +14,13 @@ public sealed class Coroutine
         Owner = owner;
     }
 
-    public Component Owner { get; }
+    public Component Owner { get; private set; }
+
+    // a record the runtime hands out again once its routine ended (its starter holds a RoutineHandle, not the record)
+    internal bool Pooled { get; init; }
+
+    // counts the record's uses, so a handle of an earlier use no longer reaches it
+    internal int Life { get; private set; }
 
     internal bool HasRoutine => top != null;
 
@@ -45,6 +51,50 @@ public sealed class Coroutine
     }
 
     internal void Pop() => top = below != null && below.Count > 0 ? below.Pop() : null;
+
+    internal void Reuse(Component owner)
+    {
+        Life++;
+        Owner = owner;
+        top = null;
+        below?.Clear();
+        IsDone = false;
+        Kind = WaitKind.Frame;
+        ResumeAt = 0;
+        ReadyFrame = 0;
+        ReadyFixedStep = 0;
+        Until = null;
+        Awaited = null;
+    }
+
+    // once it ends: nothing it ran or waited on is kept alive by the free record
+    internal void Release()
+    {
+        top = null;
+        below?.Clear();
+        Until = null;
+        Awaited = null;
+    }
+}
+
+/// <summary>
+/// A routine started with <see cref="Component.StartRoutine"/>: it can be stopped or asked whether it still runs,
+/// and stays harmless after the routine ended, when the runtime reuses the record for another routine.
+/// </summary>
+public readonly struct RoutineHandle
+{
+    private readonly Coroutine? co;
+    private readonly int life;
+
+    internal RoutineHandle(Coroutine co)
+    {
+        this.co = co;
+        life = co.Life;
+    }
+
+    public bool IsRunning => co != null && co.Life == life && !co.IsDone;
+
+    internal Coroutine? Live => IsRunning ? co : null;
 }
 
 internal enum WaitKind

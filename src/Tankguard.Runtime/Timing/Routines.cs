@@ -9,6 +9,7 @@ public sealed class Routines
     private readonly List<Coroutine> running = new();
     private readonly List<InvokeEntry> invokes = new();
     private readonly Stack<InvokeEntry> freeInvokes = new();
+    private readonly Stack<Coroutine> freeRoutines = new();
     private int fixedSteps;
 
     internal Routines(Engine engine)
@@ -39,6 +40,40 @@ public sealed class Routines
         Step(co);
         return co;
     }
+
+    /// <summary>Starts a routine whose record is reused once it ends: the starter keeps only the handle.</summary>
+    internal RoutineHandle StartPooled(Component owner, IEnumerator routine)
+    {
+        if (routine == null)
+        {
+            return default;
+        }
+
+        if (!owner.GameObject.ActiveInHierarchy || owner.IsDestroyed)
+        {
+            Log.Warning($"routine on {owner.Name} not started: the object is inactive");
+            return default;
+        }
+
+        Coroutine co;
+        if (freeRoutines.Count > 0)
+        {
+            co = freeRoutines.Pop();
+            co.Reuse(owner);
+        }
+        else
+        {
+            co = new Coroutine(owner) { Pooled = true };
+        }
+
+        var handle = new RoutineHandle(co);
+        co.Push(routine);
+        running.Add(co);
+        Step(co);
+        return handle;
+    }
+
+    internal void Stop(RoutineHandle handle) => Stop(handle.Live);
 
     internal void Stop(Coroutine? co)
     {
@@ -126,7 +161,23 @@ public sealed class Routines
             }
         }
 
-        running.RemoveAll(c => c.IsDone);
+        // the ended ones leave the list in order; a reusable record goes back to the free ones
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var co = running[i];
+            if (!co.IsDone)
+            {
+                running[kept++] = co;
+            }
+            else if (co.Pooled)
+            {
+                co.Release();
+                freeRoutines.Push(co);
+            }
+        }
+
+        running.RemoveRange(kept, running.Count - kept);
 
         var now = engine.Clock.GameTime;
         var endInvokes = invokes.Count;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Tankguard.Game.Battle;
 using Tankguard.Game.Core;
+using Tankguard.Game.Vocabulary;
 
 namespace Tankguard.Game.Tests.Battle;
 
@@ -36,6 +38,65 @@ public sealed class SteadyAllocationTests
         Round();
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Arrivals_air_strikes_and_missile_rains_allocate_nothing_after_the_first()
+    {
+        using var b = new BattleHost();
+        b.SetLevel(1, BattleHost.Level(light: 1, spawnCells: 1));
+        var map = b.Start(1);
+
+        // the tank and the base stand through the strikes
+        void Guard()
+        {
+            if (Tankguard.Game.Data.PlayerData.Instance.tankScript is Tankguard.Game.Player.MainTankAData tank)
+            {
+                tank.wudi = true;
+                tank.mHp = Math.Max(tank.mHp, 12);
+            }
+
+            if (map.mPlayerBase?.GetComponent<BaseData>() is { } home)
+            {
+                home.mHp = 99;
+            }
+        }
+
+        Guard();
+        b.Seconds(3);
+        void Round()
+        {
+            Guard();
+            map.StartLayerRoutine(map.CreateAmyTanks(PoolNames.BlueLightTank, new Vector3(0, 1180, 2.3f), 0.5f));
+            b.Seconds(1);
+
+            // the newcomer leaves again, so the next round's arrival is served by the pool
+            var newcomer = map.Collider.mMoveThings[^1];
+            if (!newcomer.CompareTag(Tags.Amy))
+            {
+                Assert.Fail($"the last mover is {newcomer.Name}, wanted the tank that came");
+            }
+
+            map.Collider.mMoveThings.RemoveAt(map.Collider.mMoveThings.Count - 1);
+            Tankguard.Game.Data.PlayerData.Instance.mAmyNum -= 1;
+            ObjectManager.Instance.UnSpawn(newcomer);
+            map.CreatDaodan();
+            map.CreateDaoDanSkill();
+            for (var i = 0; i < 6; i++)
+            {
+                Guard();
+                b.Seconds(1);
+            }
+        }
+
+        Round();
+        Round();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Round();
+        Round();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(map.LayerRoutineCount < 8, $"map.LayerRoutineCount = {map.LayerRoutineCount}, wanted the ended routines gone");
     }
 
     [Fact]

@@ -18,8 +18,9 @@ public sealed class FocusNavigator : MonoSingleton<FocusNavigator>
     private static readonly string[] PressKeys = { InputActions.Submit, InputActions.Fire };
     private static readonly string[] BackKeys = { InputActions.Pause, InputActions.Back };
 
-    private readonly List<Button> buttons = new();
-    private readonly List<Button> all = new();
+    // room for the busiest screen's buttons (the stage chooser's tiles), so the first key on a screen adds nothing
+    private readonly List<Button> buttons = new(128);
+    private readonly List<Button> all = new(128);
     private readonly Dictionary<FocusScope, Button> remembered = new();
     private readonly List<FocusScope> gone = new();
     private FocusScope? gathered;

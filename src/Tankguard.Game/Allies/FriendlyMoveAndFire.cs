@@ -27,8 +27,8 @@ public sealed class FriendlyMoveAndFire : RoamingTankMover, IReusable
     public float lastTransTime = -100f;
 
     // a source of its own, seeded from the battle's when the tank wakes and again when it is reused: turns replay
-    // with the seed and shift nothing else
-    private Random turns = GameRandom.FromSeed(1);
+    // with the seed and shift nothing else (seeded again in place, so a summon makes nothing)
+    private readonly SeededDraws turns = new(1);
 
     // set once the tank has had a life: a reused one seeds its turns anew, as a new one does when it wakes
     private bool lived;
@@ -47,7 +47,7 @@ public sealed class FriendlyMoveAndFire : RoamingTankMover, IReusable
     {
         data = GetComponent<FriendlyData>();
         mNowSprite = mMoveFront;
-        turns = GameRandom.FromSeed(GameRandom.Range(0, int.MaxValue));
+        turns.Reseed(GameRandom.Range(0, int.MaxValue));
         ChangeDir();
         EnableAttackBox();
 
@@ -75,7 +75,7 @@ public sealed class FriendlyMoveAndFire : RoamingTankMover, IReusable
         mDust?.SetActive(true);
         if (lived)
         {
-            turns = GameRandom.FromSeed(GameRandom.Range(0, int.MaxValue));
+            turns.Reseed(GameRandom.Range(0, int.MaxValue));
             ChangeDir();
         }
 

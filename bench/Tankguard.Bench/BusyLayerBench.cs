@@ -182,8 +182,14 @@ internal static class BusyLayerBench
     private static Dictionary<string, double> Battle(BattlePass pass)
     {
         var (mapId, fire, allies) = (pass.MapId, pass.Fire, pass.Allies);
-        var oldRoot = Resources.ContentRoot;
-        Resources.ContentRoot = ContentFolder();
+        // set once for the process (setting it drops the caches): the clips and texts stay cached from battle to
+        // battle, as in the game
+        var folder = ContentFolder();
+        if (Resources.ContentRoot != folder)
+        {
+            Resources.ContentRoot = folder;
+        }
+
         var host = Measure.QuietHost();
         GameRandom.Seed(49);
         GameApp.Register();
@@ -225,9 +231,10 @@ internal static class BusyLayerBench
         var sw = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
+            // what the player does counts with its frame: a summon that makes an ally is the frame's pool growth
+            var frameStart = GC.GetAllocatedBytesForCurrentThread();
             Drive(host, t, fire, allies);
             Teleport(host, t);
-            var frameStart = GC.GetAllocatedBytesForCurrentThread();
             host.Frame();
             var frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart;
             t += host.FrameSeconds;
@@ -251,7 +258,6 @@ internal static class BusyLayerBench
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         var cpuNs = cpuBefore < 0 ? -1 : Measure.ThreadCpuNs() - cpuBefore;
         var map = CreateMap.instance;
-        Resources.ContentRoot = oldRoot;
         var figures = new Dictionary<string, double>
         {
             ["inBattle"] = map != null && !map.isWin ? 1 : 0,

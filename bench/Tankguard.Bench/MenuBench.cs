@@ -45,8 +45,15 @@ internal static class MenuBench
             canvas.Transform.Find(press)?.GameObject.GetComponent<Button>()?.Click();
         }
 
-        host.RunFrames(WarmUp);
         string[] moves = [InputActions.MoveRight, InputActions.MoveDown, InputActions.MoveLeft, InputActions.MoveUp];
+
+        // the window's head sets every action each frame; here the arrows are known to the input before the count
+        foreach (var move in moves)
+        {
+            host.Engine.Input.SetAction(move, false);
+        }
+
+        host.RunFrames(WarmUp);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -32,6 +32,13 @@ internal sealed class BattleScript : IScript
     private int gen2;
     private double enemies;
     private int ticks;
+    private double updateMs;
+    private double drawMs;
+    private double presentMs;
+    private long quads;
+    private long calls;
+    private TimeSpan cpuFrom;
+    private TimeSpan cpu;
 
     public BattleScript(int map, bool fire)
     {
@@ -69,6 +76,7 @@ internal sealed class BattleScript : IScript
             gen0 = GC.CollectionCount(0);
             gen1 = GC.CollectionCount(1);
             gen2 = GC.CollectionCount(2);
+            cpuFrom = Process.GetCurrentProcess().TotalProcessorTime;
         }
 
         if (measureFrom >= 0)
@@ -82,6 +90,7 @@ internal sealed class BattleScript : IScript
             gen0 = GC.CollectionCount(0) - gen0;
             gen1 = GC.CollectionCount(1) - gen1;
             gen2 = GC.CollectionCount(2) - gen2;
+            cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuFrom;
             Completed = Bot.InBattle(out _);
             game.Exit();
         }
@@ -93,6 +102,12 @@ internal sealed class BattleScript : IScript
         if (measureFrom >= 0 && !Completed && lastStamp != 0)
         {
             gaps.Add((stamp - lastStamp) * 1000.0 / Stopwatch.Frequency);
+            var (u, d, p) = game.LastParts;
+            updateMs += u;
+            drawMs += d;
+            presentMs += p;
+            quads += game.LastBatches.Quads;
+            calls += game.LastBatches.Calls;
 
             // a frame that read a part of an atlas made its textures: counted apart
             if (game.TextureLoads != loads)
@@ -126,6 +141,10 @@ internal sealed class BattleScript : IScript
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame ms median {P(0.5):0.00} p99 {P(0.99):0.00} max {sorted[^1]:0.00}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"late frames (> 20 ms) {gaps.Count(g => g > 20)} of {gaps.Count}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"draw bytes per frame {bytes / (double)Math.Max(1, gaps.Count - loadFrames):0.0} (max {maxBytes}; {loadFrames} frames read atlas parts)"));
+        var n = gaps.Count;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame parts ms update {updateMs / n:0.00} draw {drawMs / n:0.00} present {presentMs / n:0.00}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"batches per frame {quads / (double)n:0} quads in {calls / (double)n:0.0} draw calls"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cpu ms per frame {cpu.TotalMilliseconds / n:0.00} (all threads)"));
         output.WriteLine($"collections gen0 {gen0} gen1 {gen1} gen2 {gen2}");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak VmHWM {Bot.StatusKb("VmHWM") / 1024.0:0.0} MiB"));
     }

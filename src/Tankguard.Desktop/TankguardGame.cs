@@ -27,6 +27,7 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game, IWindowControl
     private readonly RenderList renderList = new();
     private readonly Stopwatch drawClock = new();
     private readonly Stopwatch frameClock = new();
+    private readonly Stopwatch partClock = new();
     private readonly Task<FontChain> fontsFound;
     private Engine? engine;
     private SceneRenderer? renderer;
@@ -85,10 +86,16 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game, IWindowControl
     /// <summary>Called after every drawn frame has been handed to the screen.</summary>
     public Action? AfterDraw { get; set; }
 
+    /// <summary>Milliseconds of the last frame's parts on the main thread: the game's update (input included), collecting and issuing the drawing, and handing it to the screen (the software renderer finishing it, mostly).</summary>
+    public (double Update, double Draw, double Present) LastParts { get; private set; }
+
     /// <summary>Bytes the last drawn frame allocated (collecting the scene and drawing it).</summary>
     public long LastDrawBytes => lastDrawBytes;
 
     public int FramesDrawn => framesDrawn;
+
+    /// <summary>Quads and draw calls of the last drawn frame.</summary>
+    public (int Quads, int Calls) LastBatches => renderer == null ? default : (renderer.LastQuads, renderer.LastDrawCalls);
 
     /// <summary>Passes that read parts of atlases so far.</summary>
     public int TextureLoads => renderer?.TextureLoads ?? 0;
@@ -177,6 +184,7 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game, IWindowControl
             return;
         }
 
+        partClock.Restart();
         UpdateLetterbox();
         input.Update(engine, box, IsActive);
         if (input.FullscreenToggled || (fullScreenWanted.HasValue && fullScreenWanted != graphics.IsFullScreen))
@@ -206,6 +214,7 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game, IWindowControl
         }
         (audio as MonoGameAudioBackend)?.Update();
         base.Update(gameTime);
+        LastParts = LastParts with { Update = partClock.Elapsed.TotalMilliseconds };
     }
 
     protected override void Draw(GameTime gameTime)
@@ -255,6 +264,7 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game, IWindowControl
         }
 
         lastDrawBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        LastParts = LastParts with { Draw = drawClock.Elapsed.TotalMilliseconds };
         if (framesDrawn > WarmUpFrames)
         {
             drawSecondsTotal += drawClock.Elapsed.TotalSeconds;
@@ -282,7 +292,9 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game, IWindowControl
 
     protected override void EndDraw()
     {
+        partClock.Restart();
         base.EndDraw();
+        LastParts = LastParts with { Present = partClock.Elapsed.TotalMilliseconds };
         Times.Presented();
         AfterDraw?.Invoke();
     }

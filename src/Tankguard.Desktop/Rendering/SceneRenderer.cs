@@ -210,10 +210,11 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         Texture2D? tex = null;
+        var opaque = false;
         float u0 = 0, v0 = 0, du = 1, dv = 1;
         if (!sprite.IsMissing && sprite.Atlas.Length > 0)
         {
-            tex = textures.Get(sprite, item.Material == SpriteMaterial.Grey, out var source);
+            tex = textures.Get(sprite, item.Material == SpriteMaterial.Grey, out var source, out opaque);
             if (tex != null)
             {
                 // half a texel in from each edge, so that filtering never reaches the neighbours on the page
@@ -246,7 +247,8 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var color = Premultiplied(item.Color);
-        var blend = item.Material == SpriteMaterial.Additive ? QuadBlend.Additive : QuadBlend.Alpha;
+        // an opaque picture drawn whole replaces what lies below: the software renderer then reads nothing back
+        var blend = item.Material == SpriteMaterial.Additive ? QuadBlend.Additive : opaque && color.A == 255 ? QuadBlend.Opaque : QuadBlend.Alpha;
         batch.Draw(tex, blend, bl, br, tl, tr, Uv(0, 0), Uv(1, 0), Uv(0, 1), Uv(1, 1), color);
     }
 

@@ -81,8 +81,10 @@ internal sealed class TextureCache : IDisposable
     public void Want(Sprite sprite, bool greyCopy)
     {
         var map = greyCopy ? grey : colour;
-        if (map.ContainsKey(sprite))
+        if (map.TryGetValue(sprite, out var known))
         {
+            // in this frame's list, if off the screen: kept, since the camera may bring it in
+            known.Group.LastUsed = frame;
             return;
         }
 
@@ -92,10 +94,22 @@ internal sealed class TextureCache : IDisposable
             return;
         }
 
-        var r = new Resident(sprite, greyCopy, atlas);
-        map[sprite] = r;
-        atlas.Wanted.Add(r);
-        if (atlas.Wanted.Count == 1)
+        // the other frames of its animation come along (they are drawn next) and stay as long as one of them is drawn
+        var group = GroupOf(atlas, sprite);
+        group.LastUsed = frame;
+        foreach (var member in group.Members)
+        {
+            if (map.ContainsKey(member))
+            {
+                continue;
+            }
+
+            var r = new Resident(member, greyCopy, atlas, group);
+            map[member] = r;
+            atlas.Wanted.Add(r);
+        }
+
+        if (atlas.Wanted.Count > 0 && !wanted.Contains(atlas))
         {
             wanted.Add(atlas);
         }
@@ -113,11 +127,12 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>
-    /// The texture the sprite lies on and where (its own pixels, the border left out), or none when its atlas cannot
-    /// be read (logged once). A sprite nobody asked for before is read now.
+    /// The texture the sprite lies on and where (its own pixels, the border left out), and whether every pixel of it
+    /// is opaque; none when its atlas cannot be read (logged once). A sprite nobody asked for before is read now.
     /// </summary>
-    public Texture2D? Get(Sprite sprite, bool greyCopy, out PageRect source)
+    public Texture2D? Get(Sprite sprite, bool greyCopy, out PageRect source, out bool opaque)
     {
+        opaque = false;
         var map = greyCopy ? grey : colour;
         if (!map.TryGetValue(sprite, out var r) || r.Page == null)
         {
@@ -130,7 +145,8 @@ internal sealed class TextureCache : IDisposable
             }
         }
 
-        r.LastUsed = frame;
+        r.Group.LastUsed = frame;
+        opaque = r.Opaque;
         source = new PageRect(r.Place.X + 1, r.Place.Y + 1, sprite.PixelWidth, sprite.PixelHeight);
         return r.Page.Texture;
     }
@@ -228,7 +244,7 @@ internal sealed class TextureCache : IDisposable
         var freed = false;
         foreach (var (sprite, r) in map)
         {
-            if (r.Page != null && frame - r.LastUsed > UnusedFrames)
+            if (r.Page != null && frame - r.Group.LastUsed > UnusedFrames)
             {
                 r.Page.Let(r.Place);
                 map.Remove(sprite);
@@ -237,6 +253,40 @@ internal sealed class TextureCache : IDisposable
         }
 
         return freed;
+    }
+
+    // a sprite named ".../N" is a frame of an animation: its group is every ".../M" of the same atlas; others stand alone
+    private static Group GroupOf(AtlasState atlas, Sprite sprite)
+    {
+        if (atlas.Groups.TryGetValue(sprite, out var group))
+        {
+            return group;
+        }
+
+        var slash = sprite.Name.LastIndexOf('/');
+        if (slash > 0 && slash < sprite.Name.Length - 1 && sprite.Name.AsSpan(slash + 1).IndexOfAnyExceptInRange('0', '9') < 0)
+        {
+            var prefix = sprite.Name[..(slash + 1)];
+            var members = Resources.Sprites.SpritesOf(atlas.Name).Where(s => s.Name.StartsWith(prefix, StringComparison.Ordinal)
+                && s.Name.AsSpan(prefix.Length).IndexOfAnyExceptInRange('0', '9') < 0 && s.Name.Length > prefix.Length).ToList();
+            if (!members.Contains(sprite))
+            {
+                members.Add(sprite);
+            }
+
+            group = new Group(members);
+        }
+        else
+        {
+            group = new Group([sprite]);
+        }
+
+        foreach (var m in group.Members)
+        {
+            atlas.Groups[m] = group;
+        }
+
+        return group;
     }
 
     private void GiveBack()
@@ -356,11 +406,13 @@ internal sealed class TextureCache : IDisposable
         }
 
         var rowsPerChunk = chunk.Length / rowBytes;
+        var opaque = true;
         for (var y = 0; y < place.Height; y += rowsPerChunk)
         {
             var n = Math.Min(rowsPerChunk, place.Height - y);
             var span = chunk.AsSpan(0, n * rowBytes);
             file.Read(r.Sprite.X - 1, r.Sprite.Y - 1 + y, place.Width, n, span);
+            opaque &= AllOpaque(span);
             if (r.Grey)
             {
                 Desaturate(span);
@@ -368,6 +420,21 @@ internal sealed class TextureCache : IDisposable
 
             r.Page!.Texture.SetData(0, new XRectangle(place.X, place.Y + y, place.Width, n), chunk, 0, n * rowBytes);
         }
+
+        r.Opaque = opaque;
+    }
+
+    private static bool AllOpaque(ReadOnlySpan<byte> rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Straight alpha to premultiplied, in place.</summary>
@@ -453,12 +520,18 @@ internal sealed class TextureCache : IDisposable
     /// <summary>A sprite (or its grey copy) on the device, or about to be read (no page yet).</summary>
     private sealed class Resident
     {
-        public Resident(Sprite sprite, bool grey, AtlasState atlas)
+        public Resident(Sprite sprite, bool grey, AtlasState atlas, Group group)
         {
             Sprite = sprite;
             Grey = grey;
             Atlas = atlas;
+            Group = group;
         }
+
+        public Group Group { get; }
+
+        /// <summary>Every pixel of it (its border too) is opaque: drawn without blending, it looks the same.</summary>
+        public bool Opaque { get; set; }
 
         public Sprite Sprite { get; }
 
@@ -469,8 +542,6 @@ internal sealed class TextureCache : IDisposable
         public Page? Page { get; set; }
 
         public PageRect Place { get; set; }
-
-        public int LastUsed { get; set; }
 
         public long Bytes => 4L * Place.Width * Place.Height;
     }
@@ -496,5 +567,17 @@ internal sealed class TextureCache : IDisposable
 
         /// <summary>Sprites to read at the next load.</summary>
         public List<Resident> Wanted { get; } = new();
+
+        public Dictionary<Sprite, Group> Groups { get; } = new();
+    }
+
+    /// <summary>The frames of one animation (or a sprite alone): read together, let go together.</summary>
+    private sealed class Group
+    {
+        public Group(IReadOnlyList<Sprite> members) => Members = members;
+
+        public IReadOnlyList<Sprite> Members { get; }
+
+        public int LastUsed { get; set; }
     }
 }

@@ -27,8 +27,8 @@ public sealed class FriendlyMoveAndFire : RoamingTankMover, IReusable
     public float lastTransTime = -100f;
 
     // a source of its own, seeded from the battle's when the tank wakes and again when it is reused: turns replay
-    // with the seed and shift nothing else
-    private Random turns = GameRandom.FromSeed(1);
+    // with the seed and shift nothing else (seeded again in place, so a summon makes nothing)
+    private readonly SeededDraws turns = new(1);
 
     // set once the tank has had a life: a reused one seeds its turns anew, as a new one does when it wakes
     private bool lived;
@@ -47,7 +47,7 @@ public sealed class FriendlyMoveAndFire : RoamingTankMover, IReusable
     {
         data = GetComponent<FriendlyData>();
         mNowSprite = mMoveFront;
-        turns = GameRandom.FromSeed(GameRandom.Range(0, int.MaxValue));
+        turns.Reseed(GameRandom.Range(0, int.MaxValue));
         ChangeDir();
         EnableAttackBox();
 
@@ -75,7 +75,7 @@ public sealed class FriendlyMoveAndFire : RoamingTankMover, IReusable
         mDust?.SetActive(true);
         if (lived)
         {
-            turns = GameRandom.FromSeed(GameRandom.Range(0, int.MaxValue));
+            turns.Reseed(GameRandom.Range(0, int.MaxValue));
             ChangeDir();
         }
 
@@ -184,9 +184,10 @@ public sealed class FriendlyMoveAndFire : RoamingTankMover, IReusable
             ChangeDir(mDir, true);
         }
 
-        for (var i = 0; i < dontmovething.Count; i++)
+        var standing = MyCollider2DClass.BlockersOf(dontmovething);
+        for (var i = 0; i < standing.Count; i++)
         {
-            if (!StandingBox(dontmovething[i], out var x, out var y, out var w, out var h))
+            if (!standing.TryBox(i, BlockRule.WallsEvenBroken, out var x, out var y, out var w, out var h))
             {
                 continue;
             }
@@ -205,16 +206,13 @@ public sealed class FriendlyMoveAndFire : RoamingTankMover, IReusable
     /// <summary>Other tanks, the player, other allies and bosses, while the check is on.</summary>
     public override void JudgeMove(List<GameObject> movething)
     {
-        for (var i = 0; i < movething.Count && bcheck; i++)
+        var movers = MyCollider2DClass.MoversOf(movething);
+        var near = movers.Near(GameObject);
+        for (var k = 0; k < near.Length && bcheck; k++)
         {
-            var thing = movething[i];
-            if (thing == GameObject || !thing.ActiveInHierarchy || !MyCollider2DClass.IsTankKind(thing))
-            {
-                continue;
-            }
-
-            var other = MyCollider2DClass.MoverAt(movething, i);
-            if (other == null || !MyCollider2DClass.IsOverlap(mPosX, mPosY, mTankWidth, mTankHeight, other.mPosX, other.mPosY, other.MoverWidth, other.MoverHeight))
+            var i = near[k];
+            if (!movers.TankBox(i, GameObject, out _, out var ox, out var oy, out var ow, out var oh)
+                || !MyCollider2DClass.IsOverlap(mPosX, mPosY, mTankWidth, mTankHeight, ox, oy, ow, oh))
             {
                 continue;
             }
@@ -224,16 +222,10 @@ public sealed class FriendlyMoveAndFire : RoamingTankMover, IReusable
             ChangeDir(mDir, true);
 
             // whatever still overlaps this tank at its last position loses its step (an ally turns as well)
-            for (var j = 0; j < movething.Count; j++)
+            foreach (var j in near)
             {
-                var again = movething[j];
-                if (again == GameObject || !again.ActiveInHierarchy || !MyCollider2DClass.IsTankKind(again))
-                {
-                    continue;
-                }
-
-                var m = MyCollider2DClass.MoverAt(movething, j);
-                if (m != null && MyCollider2DClass.IsOverlap(mPosX, mPosY, mTankWidth, mTankHeight, m.mPosX, m.mPosY, m.MoverWidth, m.MoverHeight))
+                if (movers.TankBox(j, GameObject, out var m, out var mx, out var my, out var mw, out var mh)
+                    && MyCollider2DClass.IsOverlap(mPosX, mPosY, mTankWidth, mTankHeight, mx, my, mw, mh))
                 {
                     m.ReturnLastPos();
                 }
@@ -335,31 +327,6 @@ public sealed class FriendlyMoveAndFire : RoamingTankMover, IReusable
         }
 
         var p = mine!.Transform.LocalPosition;
-        (x, y, w, h) = (p.X, p.Y, blocker.BlockWidth, blocker.BlockHeight);
-        return true;
-    }
-
-    // walls block allies even once broken, until they leave the list; drums, the base and turrets as for everyone
-    private static bool StandingBox(GameObject? thing, out float x, out float y, out float w, out float h)
-    {
-        x = y = w = h = 0;
-        if (thing == null || thing.IsDestroyed)
-        {
-            return false;
-        }
-
-        if (!thing.CompareTag(Tags.Obstacle))
-        {
-            return MyCollider2DClass.BlocksAsStatic(thing, out x, out y, out w, out h);
-        }
-
-        var blocker = thing.GetComponent<IStaticBlocker>();
-        if (blocker == null)
-        {
-            return false;
-        }
-
-        var p = thing.Transform.LocalPosition;
         (x, y, w, h) = (p.X, p.Y, blocker.BlockWidth, blocker.BlockHeight);
         return true;
     }

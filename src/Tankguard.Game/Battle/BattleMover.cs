@@ -104,9 +104,10 @@ public abstract class BattleMover : Component
             mPosY = mLastPosY;
         }
 
-        for (var i = 0; i < dontmovething.Count; i++)
+        var standing = MyCollider2DClass.BlockersOf(dontmovething);
+        for (var i = 0; i < standing.Count; i++)
         {
-            if (!MyCollider2DClass.BlocksAsStaticAt(dontmovething, i, out var bx, out var by, out var bw, out var bh))
+            if (!standing.TryBox(i, BlockRule.Standing, out var bx, out var by, out var bw, out var bh))
             {
                 continue;
             }
@@ -134,21 +135,15 @@ public abstract class BattleMover : Component
     {
         var w = MoverWidth;
         var h = MoverHeight;
-        for (var i = 0; i < movething.Count; i++)
+        var movers = MyCollider2DClass.MoversOf(movething);
+        foreach (var i in movers.Near(GameObject))
         {
-            var obj = movething[i];
-            if (obj == GameObject || !obj.ActiveInHierarchy || !MyCollider2DClass.IsTankKind(obj))
+            if (!movers.TankBox(i, GameObject, out _, out var ox, out var oy, out var ow, out var oh))
             {
                 continue;
             }
 
-            var other = MyCollider2DClass.MoverAt(movething, i);
-            if (other == null)
-            {
-                continue;
-            }
-
-            if (MyCollider2DClass.IsOverlap(mPosX, mPosY, w, h, other.mPosX, other.mPosY, other.MoverWidth, other.MoverHeight))
+            if (MyCollider2DClass.IsOverlap(mPosX, mPosY, w, h, ox, oy, ow, oh))
             {
                 mPosX = mLastPosX;
                 mPosY = mLastPosY;
@@ -162,17 +157,11 @@ public abstract class BattleMover : Component
     {
         var w = MoverWidth;
         var h = MoverHeight;
-        for (var i = 0; i < movething.Count; i++)
+        var movers = MyCollider2DClass.MoversOf(movething);
+        foreach (var i in movers.Near(GameObject))
         {
-            var obj = movething[i];
-            if (obj == GameObject || !obj.ActiveInHierarchy || !MyCollider2DClass.IsTankKind(obj))
-            {
-                continue;
-            }
-
-            var other = MyCollider2DClass.MoverAt(movething, i);
-            if (other != null
-                && MyCollider2DClass.IsOverlap(mPosX, mPosY, w, h, other.mPosX, other.mPosY, other.MoverWidth, other.MoverHeight))
+            if (movers.TankBox(i, GameObject, out var other, out var ox, out var oy, out var ow, out var oh)
+                && MyCollider2DClass.IsOverlap(mPosX, mPosY, w, h, ox, oy, ow, oh))
             {
                 other.ReturnLastPos();
             }

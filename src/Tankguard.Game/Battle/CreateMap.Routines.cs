@@ -17,10 +17,24 @@ namespace Tankguard.Game.Battle;
 /// </summary>
 public sealed partial class CreateMap
 {
-    private readonly Stack<ArrivalRoutine> freeArrivals = new();
-    private readonly Stack<AirStrikeRoutine> freeAirStrikes = new();
-    private readonly Stack<LandingRoutine> freeLandings = new();
-    private readonly Stack<RainRoutine> freeRains = new();
+    // made with the map: the first of each kind, late in a battle, then takes one from here
+    private readonly Stack<ArrivalRoutine> freeArrivals = new(8);
+    private readonly Stack<AirStrikeRoutine> freeAirStrikes = new(4);
+    private readonly Stack<LandingRoutine> freeLandings = new(4);
+    private readonly Stack<RainRoutine> freeRains = new(2);
+
+    private void FillRoutineLists()
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            freeArrivals.Push(new ArrivalRoutine(this));
+            freeLandings.Push(new LandingRoutine(this));
+        }
+
+        freeAirStrikes.Push(new AirStrikeRoutine(this));
+        freeAirStrikes.Push(new AirStrikeRoutine(this));
+        freeRains.Push(new RainRoutine(this));
+    }
 
     private IEnumerator BringTank(string Objname, Vector3 pos, float time, bool counted)
     {

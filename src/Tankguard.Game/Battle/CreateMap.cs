@@ -123,6 +123,7 @@ public sealed partial class CreateMap : Component
     public override void Awake()
     {
         instance = this;
+        FillRoutineLists();
     }
 
     public override void Start()

@@ -26,7 +26,7 @@ public sealed class DrumAttData : Component, IReusable
     /// <summary>Hit boxes of the neighbouring drums.</summary>
     public readonly List<DrumBeAttData> mDrums = new();
 
-    private readonly List<GameObject> blastScratch = new();
+    private readonly List<GameObject> blastScratch = new(4);
     private readonly List<ObstaclesData> obstacleScratch = new();
     private readonly List<DrumBeAttData> drumScratch = new();
 

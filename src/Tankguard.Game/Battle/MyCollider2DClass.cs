@@ -22,12 +22,20 @@ public sealed class MyCollider2DClass : MonoSingleton<MyCollider2DClass>
 
     private readonly List<GameObject> scratch = new();
 
-    // the mover found at each place of mMoveThings, checked against the object before use (the list is changed
-    // from many places), so a step does not search the components of every tank for every pair
-    private BattleMover?[] movers = new BattleMover?[64];
+    // the lists as plain values, filled at the start of each step and read by every mover's checks within it
+    private readonly BlockerTable standing = new();
+    private readonly MoverTable moving = new();
+    private bool inStep;
 
-    // the same for the blockers of mDontMoveThings
-    private IStaticBlocker?[] blockers = new IStaticBlocker?[64];
+    // the same for lists other than the resolver's, or for checks called outside a step (tests drive movers by hand)
+    private readonly BlockerTable otherBlockers = new();
+    private readonly MoverTable otherMovers = new();
+
+    /// <summary>
+    /// From how many movers on the second pass narrows each tank's check to the tanks that can reach it (below, a walk
+    /// over every mover is as quick). Either way the answers and their order are the same.
+    /// </summary>
+    public int NeighboursFrom { get; set; } = 8;
 
     /// <summary>Whether the layer is won (nothing moves then); the battle controller answers it.</summary>
     public Func<bool> IsBattleWon { get; set; } = static () => false;
@@ -48,58 +56,123 @@ public sealed class MyCollider2DClass : MonoSingleton<MyCollider2DClass>
     /// <summary>The step: three passes over the movers (move, check, commit).</summary>
     public void JudgePos()
     {
+        standing.Fill(mDontMoveThings);
+        moving.Fill(mMoveThings);
+        inStep = true;
+        try
+        {
+            Passes();
+        }
+        finally
+        {
+            inStep = false;
+        }
+    }
+
+    /// <summary>
+    /// The blockers of <paramref name="things"/> as plain boxes: during a step, the table filled at its start; for any
+    /// other list or outside a step, read now.
+    /// </summary>
+    public static BlockerTable BlockersOf(List<GameObject> things)
+    {
+        var self = Existing;
+        if (self == null)
+        {
+            var table = new BlockerTable();
+            table.Fill(things);
+            return table;
+        }
+
+        if (self.inStep && ReferenceEquals(things, self.mDontMoveThings) && self.standing.Count == things.Count)
+        {
+            return self.standing;
+        }
+
+        self.otherBlockers.Fill(things);
+        return self.otherBlockers;
+    }
+
+    /// <summary>The movers of <paramref name="things"/> as the checks read them (see <see cref="BlockersOf"/>).</summary>
+    public static MoverTable MoversOf(List<GameObject> things)
+    {
+        var self = Existing;
+        if (self == null)
+        {
+            var table = new MoverTable();
+            table.Fill(things);
+            return table;
+        }
+
+        if (self.inStep && ReferenceEquals(things, self.mMoveThings) && self.moving.Count == things.Count)
+        {
+            return self.moving;
+        }
+
+        self.otherMovers.Fill(things);
+        return self.otherMovers;
+    }
+
+    private void Passes()
+    {
         // pass 1: the player finishes its whole step; the others only move
-        for (var i = 0; i < mMoveThings.Count; i++)
+        for (var i = 0; i < moving.Count; i++)
         {
-            var obj = mMoveThings[i];
-            var mover = ActiveMover(i, obj);
+            var mover = moving.ActiveAt(i);
             if (mover == null)
             {
                 continue;
             }
 
-            if (obj.CompareTag(Tags.Player))
+            switch (moving.KindAt(i))
             {
-                mover.MoveAndFire();
-                mover.JudgeDontMove(mDontMoveThings, mGrass);
-                mover.JudgeMove(mMoveThings);
-                mover.SetPos();
-            }
-            else if (obj.CompareTag(Tags.Amy) || obj.CompareTag(Tags.Friendly) || obj.CompareTag(Tags.Boss) || obj.CompareTag(Tags.Stabball))
-            {
-                mover.Move();
+                case MoverKind.Player:
+                    mover.MoveAndFire();
+                    mover.JudgeDontMove(mDontMoveThings, mGrass);
+                    mover.JudgeMove(mMoveThings);
+                    mover.SetPos();
+                    break;
+                case MoverKind.Amy or MoverKind.Friendly or MoverKind.Boss or MoverKind.Stabball:
+                    mover.Move();
+                    break;
             }
         }
 
-        // pass 2: the checks of enemies, allies and bosses
-        for (var i = 0; i < mMoveThings.Count; i++)
+        // pass 2: the checks of enemies, allies and bosses, each against the tanks that can reach it
+        if (moving.Count >= NeighboursFrom)
         {
-            var obj = mMoveThings[i];
-            var mover = ActiveMover(i, obj);
+            moving.BeginChecks();
+        }
+
+        for (var i = 0; i < moving.Count; i++)
+        {
+            var mover = moving.ActiveAt(i);
             if (mover == null)
             {
                 continue;
             }
 
-            if (obj.CompareTag(Tags.Amy) || obj.CompareTag(Tags.Friendly))
+            moving.Checking = i;
+            switch (moving.KindAt(i))
             {
-                mover.JudgeDontMove(mDontMoveThings);
-                mover.JudgeMove(mMoveThings);
-            }
-            else if (obj.CompareTag(Tags.Boss))
-            {
-                mover.JudgePos(mDontMoveThings);
-                mover.JudgeMove(mMoveThings);
+                case MoverKind.Amy or MoverKind.Friendly:
+                    mover.JudgeDontMove(mDontMoveThings);
+                    mover.JudgeMove(mMoveThings);
+                    break;
+                case MoverKind.Boss:
+                    mover.JudgePos(mDontMoveThings);
+                    mover.JudgeMove(mMoveThings);
+                    break;
             }
         }
+
+        moving.EndChecks();
 
         // pass 3: commit
-        for (var i = 0; i < mMoveThings.Count; i++)
+        for (var i = 0; i < moving.Count; i++)
         {
-            var obj = mMoveThings[i];
-            if (obj.CompareTag(Tags.Amy) || obj.CompareTag(Tags.Friendly) || obj.CompareTag(Tags.Boss))
+            if (moving.KindAt(i) is MoverKind.Amy or MoverKind.Friendly or MoverKind.Boss)
             {
-                ActiveMover(i, obj)?.SetPos();
+                moving.ActiveAt(i)?.SetPos();
             }
         }
     }
@@ -186,17 +259,7 @@ public sealed class MyCollider2DClass : MonoSingleton<MyCollider2DClass>
     /// The box of a standing blocker: an active obstacle, or a drum, base or turret (active or not, until it is taken
     /// off the list). False for anything else.
     /// </summary>
-    public static bool BlocksAsStatic(GameObject? obj, out float x, out float y, out float w, out float h) =>
-        BlocksAsStatic(obj, null, 0, out x, out y, out w, out h);
-
-    /// <summary><see cref="BlocksAsStatic(GameObject?, out float, out float, out float, out float)"/> of <c>things[i]</c>, its blocker remembered for the resolver's list.</summary>
-    public static bool BlocksAsStaticAt(List<GameObject> things, int i, out float x, out float y, out float w, out float h)
-    {
-        var self = instance;
-        return BlocksAsStatic(things[i], self != null && ReferenceEquals(things, self.mDontMoveThings) ? self : null, i, out x, out y, out w, out h);
-    }
-
-    private static bool BlocksAsStatic(GameObject? obj, MyCollider2DClass? cache, int i, out float x, out float y, out float w, out float h)
+    public static bool BlocksAsStatic(GameObject? obj, out float x, out float y, out float w, out float h)
     {
         x = y = w = h = 0;
         if (obj == null || obj.IsDestroyed)
@@ -216,7 +279,7 @@ public sealed class MyCollider2DClass : MonoSingleton<MyCollider2DClass>
             return false;
         }
 
-        var blocker = cache != null ? cache.CachedBlocker(i, obj) : obj.GetComponent<IStaticBlocker>();
+        var blocker = obj.GetComponent<IStaticBlocker>();
         if (blocker == null)
         {
             return false;
@@ -257,57 +320,4 @@ public sealed class MyCollider2DClass : MonoSingleton<MyCollider2DClass>
         obj.CompareTag(Tags.Amy) || obj.CompareTag(Tags.Player) || obj.CompareTag(Tags.Friendly) || obj.CompareTag(Tags.Boss);
 
     public static BattleMover? MoverOf(GameObject? obj) => obj == null || obj.IsDestroyed ? null : obj.GetComponent<BattleMover>();
-
-    /// <summary>The mover of <c>things[i]</c>; the same as <see cref="MoverOf"/>, remembered for the resolver's list.</summary>
-    public static BattleMover? MoverAt(List<GameObject> things, int i)
-    {
-        var obj = things[i];
-        var self = instance;
-        return self != null && ReferenceEquals(things, self.mMoveThings) ? self.CachedMover(i, obj) : MoverOf(obj);
-    }
-
-    private BattleMover? CachedMover(int i, GameObject? obj)
-    {
-        if (obj == null || obj.IsDestroyed)
-        {
-            return null;
-        }
-
-        if (i >= movers.Length)
-        {
-            Array.Resize(ref movers, Math.Max(i + 1, movers.Length * 2));
-        }
-
-        // components are only appended and a destroyed one never returns, so a live mover found once stays the first
-        var m = movers[i];
-        if (m != null && m.GameObject == obj && !m.IsDestroyed)
-        {
-            return m;
-        }
-
-        m = obj.GetComponent<BattleMover>();
-        movers[i] = m;
-        return m;
-    }
-
-    private IStaticBlocker? CachedBlocker(int i, GameObject obj)
-    {
-        if (i >= blockers.Length)
-        {
-            Array.Resize(ref blockers, Math.Max(i + 1, blockers.Length * 2));
-        }
-
-        var b = blockers[i];
-        if (b is Component c && c.GameObject == obj && !c.IsDestroyed)
-        {
-            return b;
-        }
-
-        b = obj.GetComponent<IStaticBlocker>();
-        blockers[i] = b;
-        return b;
-    }
-
-    private BattleMover? ActiveMover(int i, GameObject obj) =>
-        obj.IsDestroyed || !obj.ActiveInHierarchy ? null : CachedMover(i, obj);
 }

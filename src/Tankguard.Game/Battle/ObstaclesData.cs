@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Tankguard.Game.Audio;
 using Tankguard.Game.Core;
@@ -133,12 +134,51 @@ public sealed partial class ObstaclesData : Component, IStaticBlocker, IReusable
         mIron?.SetActive(false);
     }
 
-    /// <summary>The player's ram: the obstacle holds at 1, then breaks after the delay.</summary>
-    public IEnumerator<object?> BePlayerAtt(float time)
+    /// <summary>
+    /// The player's ram: the obstacle holds at 1, then breaks after the delay. Start it with
+    /// <see cref="Component.StartRoutine"/>: the routine goes back to its free list when it ends.
+    /// </summary>
+    public IEnumerator BePlayerAtt(float time) => RamRoutine.For(this, time);
+
+    // the ram's two steps; each ram has its own (a second ram during the delay runs beside the first)
+    private sealed class RamRoutine : IEnumerator
     {
-        mHp = 1;
-        yield return Wait.Seconds(time);
-        mHp = 0;
+        [ThreadStatic]
+        private static Stack<RamRoutine>? free;
+
+        private ObstaclesData? target;
+        private float time;
+        private int stage;
+
+        public object? Current { get; private set; }
+
+        public static RamRoutine For(ObstaclesData obstacle, float seconds)
+        {
+            var r = free is { Count: > 0 } ? free.Pop() : new RamRoutine();
+            (r.target, r.time, r.stage) = (obstacle, seconds, 0);
+            return r;
+        }
+
+        public bool MoveNext()
+        {
+            switch (stage)
+            {
+                case 0:
+                    target!.mHp = 1;
+                    stage = 1;
+                    Current = Wait.Seconds(time);
+                    return true;
+                case 1:
+                    target!.mHp = 0;
+                    (target, Current, stage) = (null, null, -1);
+                    (free ??= new Stack<RamRoutine>()).Push(this);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException("a ram is set up by BePlayerAtt");
     }
 
     public override void Update()

@@ -11,12 +11,13 @@ namespace Tankguard.Game.Core;
 public sealed class ObjectManager : MonoSingleton<ObjectManager>
 {
     // the pools in the order they were registered, for UnSpawn's search
-    private readonly List<ObjectPool> poolOrder = new();
+    private readonly List<ObjectPool> poolOrder = new(128);
     private readonly HashSet<string> reportedBroken = new(StringComparer.Ordinal);
     private bool unspawningAll;
 
     /// <summary>Pool name to pool. The key is the name given to <see cref="Spawn"/>, not the path.</summary>
-    public Dictionary<string, ObjectPool> mPools { get; } = new(StringComparer.Ordinal);
+    // room for a boss layer's kinds, so a kind seen for the first time late in a battle grows no table
+    public Dictionary<string, ObjectPool> mPools { get; } = new(128, StringComparer.Ordinal);
 
     /// <summary>
     /// An object of the pool <paramref name="name"/> (registered from <paramref name="mpath"/> on first use; later

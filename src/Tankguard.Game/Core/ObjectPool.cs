@@ -18,7 +18,8 @@ public sealed class ObjectPool
     /// <summary>Every instance this pool made that still exists, in the order of creation.</summary>
     public List<GameObject> objectList { get; } = new();
 
-    private readonly List<GameObject> unspawning = new();
+    // made with room at once: the first handback of a pool comes long after its first instance
+    private readonly List<GameObject> unspawning = new(4);
 
     // lists for telling an object's parts, one per nesting level (a part may spawn or hand back another object)
     private static readonly Stack<List<IReusable>> FreeLists = new();

@@ -58,14 +58,16 @@ public sealed partial class AmyTanksMoveAndFire
             ChangeDir(mDir, false);
         }
 
-        for (var i = 0; i < dontmovething.Count; i++)
+        var standing = MyCollider2DClass.BlockersOf(dontmovething);
+        for (var i = 0; i < standing.Count; i++)
         {
-            if (!StandingBoxAt(dontmovething, i, bcheck, out var box))
+            // a relaxed check (bcheck off) lets the tank through the turrets
+            if (!standing.TryBox(i, bcheck ? BlockRule.Standing : BlockRule.StandingNoTurrets, out var bx, out var by, out var bw, out var bh))
             {
                 continue;
             }
 
-            if (Overlaps(mPosX, mPosY, mTankWidth, mTankHeight, box))
+            if (Overlaps(mPosX, mPosY, mTankWidth, mTankHeight, new Box(new Vector2(bx, by), new Vector2(bw, bh))))
             {
                 mPosX = mLastPosX;
                 mPosY = mLastPosY;
@@ -109,21 +111,16 @@ public sealed partial class AmyTanksMoveAndFire
             return;
         }
 
-        for (var i = 0; i < movething.Count; i++)
+        var movers = MyCollider2DClass.MoversOf(movething);
+        foreach (var i in movers.Near(GameObject))
         {
-            var thing = movething[i];
-            if (thing == null || thing == GameObject || !thing.ActiveInHierarchy)
+            // a turn below may relax the check: from then on only the player blocks
+            if ((!bcheck && movers.KindAt(i) != MoverKind.Player) || !movers.TankBox(i, GameObject, out _, out var ox, out var oy, out var ow, out var oh))
             {
                 continue;
             }
 
-            var isPlayer = thing.CompareTag(Tags.Player);
-            if (!isPlayer && !bcheck)
-            {
-                continue;
-            }
-
-            if (MoverBox(movething, i, out var box) && Overlaps(mPosX, mPosY, mTankWidth, mTankHeight, box))
+            if (Overlaps(mPosX, mPosY, mTankWidth, mTankHeight, new Box(new Vector2(ox, oy), new Vector2(ow, oh))))
             {
                 mPosX = mLastPosX;
                 mPosY = mLastPosY;
@@ -141,20 +138,14 @@ public sealed partial class AmyTanksMoveAndFire
             return;
         }
 
-        for (var i = 0; i < movething.Count; i++)
+        var movers = MyCollider2DClass.MoversOf(movething);
+        foreach (var i in movers.Near(GameObject))
         {
-            var thing = movething[i];
-            if (thing == null || thing == GameObject || !thing.ActiveInHierarchy)
+            if (movers.TankBox(i, GameObject, out var other, out var ox, out var oy, out var ow, out var oh)
+                && Overlaps(mPosX, mPosY, mTankWidth, mTankHeight, new Box(new Vector2(ox, oy), new Vector2(ow, oh))))
             {
-                continue;
+                other.ReturnLastPos();
             }
-
-            if (!MoverBox(movething, i, out var box) || !Overlaps(mPosX, mPosY, mTankWidth, mTankHeight, box))
-            {
-                continue;
-            }
-
-            MyCollider2DClass.MoverAt(movething, i)?.ReturnLastPos();
         }
     }
 
@@ -186,24 +177,6 @@ public sealed partial class AmyTanksMoveAndFire
         return true;
     }
 
-    private static bool StandingBoxAt(List<GameObject> things, int i, bool withBattery, out Box box)
-    {
-        box = default;
-        var thing = things[i];
-        if (thing == null || (!withBattery && thing.CompareTag(Tags.Battery)))
-        {
-            return false;
-        }
-
-        if (!MyCollider2DClass.BlocksAsStaticAt(things, i, out var x, out var y, out var w, out var h))
-        {
-            return false;
-        }
-
-        box = new Box(new Vector2(x, y), new Vector2(w, h));
-        return true;
-    }
-
     /// <summary>The box of a moving thing (enemy tank, player, ally, boss) at its wanted position.</summary>
     private static bool MoverBox(List<GameObject> things, int i, out Box box)
     {
@@ -213,7 +186,7 @@ public sealed partial class AmyTanksMoveAndFire
             return false;
         }
 
-        var m = MyCollider2DClass.MoverAt(things, i);
+        var m = MyCollider2DClass.MoverOf(things[i]);
         if (m == null)
         {
             return false;

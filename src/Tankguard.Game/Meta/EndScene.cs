@@ -230,7 +230,7 @@ public sealed class EndScene : Component
         if (leftText != null && seconds != shownSeconds)
         {
             shownSeconds = seconds;
-            leftText.Text = seconds.ToString(CultureInfo.InvariantCulture);
+            leftText.Text = NumberTexts.Of(seconds);
         }
     }
 

@@ -89,6 +89,12 @@ public sealed class AnalyticsManager : MonoSingleton<AnalyticsManager>
             Begin(GameApp.Options.DataFolder);
         }
 
+        // no file and a log that keeps no information lines: nobody would read the line
+        if (file == null && !Log.Takes(LogLevel.Info))
+        {
+            return;
+        }
+
         var line = Line(name, level, attributes);
         Log.Info("analytics: " + line);
         if (file == null)

@@ -20,8 +20,8 @@ public sealed class MineData : Component, IReusable
 
     public float mDamage = 5f;
 
-    /// <summary>Enemy tanks inside the piece.</summary>
-    public readonly List<GameObject> mTank = new();
+    /// <summary>Enemy tanks inside the piece (room made at once: a new mine meets its first tank in battle).</summary>
+    public readonly List<GameObject> mTank = new(4);
 
     public void OnSpawned()
     {

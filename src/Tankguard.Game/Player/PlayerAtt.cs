@@ -41,10 +41,10 @@ public sealed class PlayerAtt : Component
                     obstacle.CreateAllCoin();
                 }
 
-                obstacle.StartCoroutine(obstacle.BePlayerAtt(d));
+                obstacle.StartRoutine(obstacle.BePlayerAtt(d));
                 break;
             case RamEffect.Breaks:
-                obstacle.StartCoroutine(obstacle.BePlayerAtt(d));
+                obstacle.StartRoutine(obstacle.BePlayerAtt(d));
                 break;
             case RamEffect.OpensAward:
                 obstacle.GetComponent<IPropBoxAward>()?.OnShowBoxAward();

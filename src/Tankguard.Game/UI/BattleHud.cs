@@ -142,6 +142,6 @@ public sealed class BattleHud : Component
         }
 
         shown = value;
-        label.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        label.Text = NumberTexts.Of(value);
     }
 }

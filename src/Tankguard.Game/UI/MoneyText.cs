@@ -19,9 +19,9 @@ public sealed class MoneyText : Component
         var money = CoinWordAnimationEx.DisplayedCoins();
         if (money != shown && label != null)
         {
-            // a new string only when the number changes
+            // a text only when the number changes, and then a kept one
             shown = money;
-            label.Text = money.ToString(CultureInfo.InvariantCulture);
+            label.Text = NumberTexts.Of(money);
         }
     }
 }

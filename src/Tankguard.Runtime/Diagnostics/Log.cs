@@ -41,8 +41,8 @@ public static class Log
         }
     }
 
-    // whether any sink takes the level: a capture, the console at that level, or the file
-    internal static bool Takes(LogLevel level) => Captures.Count > 0 || level >= ConsoleLevel || file != null;
+    /// <summary>Whether any sink takes entries of the level (a capture, the console at that level, the file).</summary>
+    public static bool Takes(LogLevel level) => Captures.Count > 0 || level >= ConsoleLevel || file != null;
 
     /// <summary>Writes the message only the first time this key is seen (for example a missing sprite name).</summary>
     public static void ErrorOnce(string key, string message)

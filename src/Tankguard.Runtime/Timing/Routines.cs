@@ -6,15 +6,22 @@ namespace Tankguard.Runtime;
 public sealed class Routines
 {
     private readonly Engine engine;
-    private readonly List<Coroutine> running = new();
-    private readonly List<InvokeEntry> invokes = new();
+    // sized for a busy battle, so the routines and calls of its first minutes grow no list
+    private readonly List<Coroutine> running = new(64);
+    private readonly List<InvokeEntry> invokes = new(32);
     private readonly Stack<InvokeEntry> freeInvokes = new();
-    private readonly Stack<Coroutine> freeRoutines = new();
+    private readonly Stack<Coroutine> freeRoutines = new(16);
     private int fixedSteps;
 
     internal Routines(Engine engine)
     {
         this.engine = engine;
+
+        // a few delayed calls at once are the rule (a pick-up's lifetime each): they find entries ready
+        for (var i = 0; i < 8; i++)
+        {
+            freeInvokes.Push(new InvokeEntry());
+        }
     }
 
     public int RunningCount => running.Count;

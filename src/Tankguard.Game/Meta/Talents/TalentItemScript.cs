@@ -49,9 +49,15 @@ public sealed class TalentItemScript : Component
         }
 
         var max = config?.maxLevel ?? 0;
-        SetText(mLevel, level < max ? "Lv." + level : LocalizionManager.Instance.GetString(TextKeys.MaxLevel));
+        SetText(mLevel, level < max ? LevelText(level) : LocalizionManager.Instance.GetString(TextKeys.MaxLevel));
         SetText(mName, string.Empty);
     }
+
+    // "Lv.N", made once per level (a raise shows it again on every roulette)
+    private static readonly string?[] LevelTexts = new string?[32];
+
+    private static string LevelText(int level) =>
+        level < LevelTexts.Length ? LevelTexts[level] ??= "Lv." + level : "Lv." + level;
 
     public string GetName() => Level <= 0 || config == null ? Unknown : LocalizionManager.Instance.GetString(config.name);
 

@@ -150,7 +150,7 @@ public sealed class TalentManager : Component
         {
             mText.Text = randomTalents.Count == 0
                 ? LocalizionManager.Instance.GetString(TextKeys.MaxLevel)
-                : mNeedMoney.ToString(CultureInfo.InvariantCulture);
+                : NumberTexts.Of(mNeedMoney);
         }
     }
 
@@ -169,7 +169,7 @@ public sealed class TalentManager : Component
 
         mDescription1?.GameObject.SetActive(false);
         mCanClick = false;
-        StartCoroutine(Roulette());
+        StartRoutine(Roulette());
     }
 
     /// <summary>Draws one talent, raises it and takes the price; <see cref="mUpNum"/> stays −1 when nothing was raised.</summary>

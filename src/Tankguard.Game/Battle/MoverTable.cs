@@ -102,12 +102,30 @@ public sealed class MoverTable
     /// </summary>
     public ReadOnlySpan<int> Near(GameObject self)
     {
-        if (narrowed && checking >= 0 && checking < Count && slots[checking].Obj == self)
+        if (IsChecking(self, out var i))
         {
-            return neighbours.AsSpan(nearStart[checking], nearCount[checking]);
+            return neighbours.AsSpan(nearStart[i], nearCount[i]);
         }
 
         return everyone.AsSpan(0, Count);
+    }
+
+    /// <summary>Whether the checks of <paramref name="self"/> run now in the narrowed second pass, and its place.</summary>
+    public bool IsChecking(GameObject self, out int place)
+    {
+        place = checking;
+        return narrowed && checking >= 0 && checking < Count && slots[checking].Obj == self;
+    }
+
+    /// <summary>
+    /// The reach of place <paramref name="i"/> in the second pass (its half size and the slack included), for a tank;
+    /// false for anything else.
+    /// </summary>
+    public bool ReachOf(int i, out float minX, out float maxX, out float minY, out float maxY)
+    {
+        ref readonly var r = ref reach[i];
+        (minX, maxX, minY, maxY) = (r.MinX, r.MaxX, r.MinY, r.MaxY);
+        return r.Tank;
     }
 
     /// <summary>The place whose checks run now, from <see cref="BeginChecks"/> until <see cref="EndChecks"/>.</summary>

@@ -5,6 +5,7 @@ using Tankguard.Game.Battle;
 using Tankguard.Game.Data;
 using Tankguard.Game.Player;
 using Tankguard.Game.Tests.Core;
+using Tankguard.Game.Tests.Enemies;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
@@ -64,6 +65,54 @@ public sealed class ResolverNeighbourTests
             var expected = blocked ? 136 + gap : 136 + gap - 14;
             Assert.True(Math.Abs(e.mPosX - expected) < 0.001f, $"{name} (neighbours from {from}): ended at {e.mPosX}, expected {expected}");
         }
+    }
+
+    public static TheoryData<string, int> Changes()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var change in new[] { "a brick broken", "a drum rolled into the way", "a drum rolled out of the way" })
+        {
+            data.Add(change, 0);
+            data.Add(change, int.MaxValue);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_tank_meets_the_standing_things_where_they_are_after_the_list_changed(string change, int neighboursFrom)
+    {
+        using var w = new EnemyWorld();
+        EnemyWorld.Resolver.NeighboursFrom = neighboursFrom;
+        var tank = w.Spawn(PoolNames.GreenNormalTank, new System.Numerics.Vector3(0, 0, 0), 1);
+        tank.mChangeDirInterval = 1000;
+        tank.mFirePro = 0;
+        var standing = EnemyWorld.Resolver.mDontMoveThings;
+        var near = w.AddStanding(change == "a brick broken" ? Tags.Obstacle : Tags.Drum, new System.Numerics.Vector3(change == "a drum rolled into the way" ? 600 : 0, 300, 0));
+        var far = w.AddStanding(Tags.Obstacle, new System.Numerics.Vector3(0, 700, 0));
+        w.Run(0.2f);
+        Assert.Equal(1, tank.mDir);
+        switch (change)
+        {
+            case "a brick broken":
+                // as a broken brick leaves: off the list, so the wall behind it takes its place in the list
+                standing.Remove(near);
+                near.SetActive(false);
+                break;
+            case "a drum rolled into the way":
+                near.Transform.LocalPosition = new System.Numerics.Vector3(0, 400, 0);
+                break;
+            default:
+                near.Transform.LocalPosition = new System.Numerics.Vector3(600, 300, 0);
+                break;
+        }
+
+        w.Host.RunUntil(() => tank.mDir != 1, 400);
+        var stopAt = change == "a drum rolled into the way" ? 400 : 700;
+        var gap = stopAt - 50 - (tank.mTankHeight / 2) - tank.mPosY;
+        Assert.True(tank.mDir != 1 && gap > 0 && gap <= (tank.mSpeed * Time.FixedDeltaTime) + 0.01f, $"{change}: the tank should stop short of {stopAt}, turned {tank.mDir != 1}, gap {gap}");
+        Assert.Contains(far, standing);
     }
 
     [Fact]

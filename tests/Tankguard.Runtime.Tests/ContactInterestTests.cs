@@ -154,6 +154,29 @@ public class ContactInterestTests
     }
 
     [Fact]
+    public void Contacts_begin_in_the_order_of_their_colliders_and_end_in_the_order_a_walk_along_x_meets_them()
+    {
+        var host = TestWorld.NewHost(0.02f);
+        var journal = new List<string>();
+        var ear = Box("ear", "Untagged", 0, 0);
+        AddEar(ear, "shell", journal, new());
+
+        // made right to left: two start left of the ear and reach it, one starts inside it
+        var shells = new[] { Box("right", "Shell", 40, 0), Box("middle", "Shell", -200, 0, 600), Box("left", "Shell", -400, 0, 1000) };
+        host.Frame();
+        Assert.Equal(new[] { "ear.Enter:right", "ear.Enter:middle", "ear.Enter:left" }, journal);
+
+        journal.Clear();
+        foreach (var shell in shells)
+        {
+            shell.Transform.LocalPosition = new Vector3(0, 2000, 0);
+        }
+
+        host.Frame();
+        Assert.Equal(new[] { "ear.Exit:left", "ear.Exit:middle", "ear.Exit:right" }, journal);
+    }
+
+    [Fact]
     public void Moving_appearing_and_vanishing_boxes_make_the_contacts_of_checking_every_pair()
     {
         var host = TestWorld.NewHost(0.02f);

@@ -124,6 +124,28 @@ public class PhysicsTests
         Assert.Contains("edge.Enter:tank", c);
     }
 
+    [Fact]
+    public void A_box_that_grows_or_joins_a_body_without_moving_changes_its_contacts()
+    {
+        var host = TestWorld.NewHost(0.02f);
+        var journal = new List<string>();
+        var tank = Body("tank", 0, 0, journal);
+        tank.Obj.AddComponent<Rigidbody2D>();
+        var shield = Body("shield", 150, 0, journal, size: 50);
+        host.Frame();
+        Assert.Empty(Contacts(journal));
+
+        shield.Box.Size = new Vector2(300, 300);
+        host.Frame();
+        Assert.Equal(new[] { "shield.Enter:tank", "tank.Enter:shield" }, Contacts(journal).Order());
+
+        // one body now: its colliders never touch
+        journal.Clear();
+        shield.Obj.Transform.SetParent(tank.Obj.Transform);
+        host.Frame();
+        Assert.Equal(new[] { "shield.Exit:tank", "tank.Exit:shield" }, Contacts(journal).Order());
+    }
+
     [Theory]
     [InlineData(0, 0, 100, 100, 50, 0, 100, 100, -50)]
     [InlineData(0, 0, 100, 100, 130, 0, 100, 100, 30)]

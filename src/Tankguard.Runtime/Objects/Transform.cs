@@ -133,7 +133,11 @@ public sealed class Transform
                 turnDirty = false;
             }
 
-            return localTurn * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
+            // the turn has no translation of its own, so the product with the translation is the turn moved
+            var m = localTurn;
+            m.M31 = localPosition.X;
+            m.M32 = localPosition.Y;
+            return m;
         }
     }
 

@@ -49,9 +49,13 @@ public abstract class Collider2D : Component, IEngineAware
     /// <summary>The collider's place in the physics' table while it is live (-1: not live).</summary>
     internal int Slot { get; set; } = -1;
 
-    internal Box CachedBox { get; set; }
+    // the bounds of the last cached shape
+    internal float CachedMinX;
+    internal float CachedMaxX;
+    internal float CachedMinY;
+    internal float CachedMaxY;
 
-    /// <summary>The collider as a turned rectangle (centre and half axes), taken with <see cref="CachedBox"/>.</summary>
+    /// <summary>The collider as a turned rectangle (centre and half axes), taken with the bounds.</summary>
     internal Vector2 CachedCenter { get; set; }
 
     internal Vector2 CachedAxisX { get; set; }
@@ -61,32 +65,20 @@ public abstract class Collider2D : Component, IEngineAware
     /// <summary>Turned by other than a quarter turn: its bounds are larger than the shape, so pairs test the shape.</summary>
     internal bool CachedTurned { get; set; }
 
-    // the transform's world version the cached shape was taken at; -1 when the shape itself changed
-    private int shapeVersion = -1;
-
-    /// <summary>
-    /// Takes the shape anew unless neither the object (nor one above it) nor the shape changed since; true when it
-    /// took it.
-    /// </summary>
-    internal bool CacheShapeIfChanged()
+    // the physics keeps the transform's world version the shape was taken at; a change of the shape itself tells it
+    protected void ShapeChanged()
     {
-        var version = Transform.WorldVersion;
-        if (version == shapeVersion)
+        if (Slot >= 0)
         {
-            return false;
+            GameObject.Engine.Physics.ShapeChanged(Slot);
         }
-
-        CacheShape();
-        shapeVersion = version;
-        return true;
     }
-
-    protected void ShapeChanged() => shapeVersion = -1;
 
     /// <summary>Caches the bounds, and the turned shape of a box, for one physics step.</summary>
     internal virtual void CacheShape()
     {
-        CachedBox = WorldBox;
+        var box = WorldBox;
+        (CachedMinX, CachedMaxX, CachedMinY, CachedMaxY) = (box.MinX, box.MaxX, box.MinY, box.MaxY);
         CachedTurned = false;
     }
 
@@ -119,10 +111,8 @@ public abstract class Collider2D : Component, IEngineAware
         return d > ra + rb;
     }
 
+    // the nearest body up the tree, looked up again by the physics whenever a parent or a body changed anywhere
     internal Rigidbody2D? Body { get; set; }
-
-    // the physics' hierarchy stamp the body was found at
-    internal int BodyStamp { get; set; } = -1;
 
     public bool IsTrigger { get; set; } = true;
 
@@ -192,7 +182,8 @@ public sealed class BoxCollider2D : Collider2D
         var ay = Vector2.TransformNormal(new Vector2(0, Size.Y / 2), m);
         var hx = MathF.Abs(ax.X) + MathF.Abs(ay.X);
         var hy = MathF.Abs(ax.Y) + MathF.Abs(ay.Y);
-        CachedBox = new Box(center, new Vector2(hx * 2, hy * 2));
+
+        (CachedMinX, CachedMaxX, CachedMinY, CachedMaxY) = (center.X - hx, center.X + hx, center.Y - hy, center.Y + hy);
         CachedCenter = center;
         CachedAxisX = ax;
         CachedAxisY = ay;

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tankguard.Runtime;
 
 /// <summary>
@@ -31,19 +33,37 @@ public sealed class Physics2D
     private SweepEntry[] entries = new SweepEntry[64];
     private int count;
     private Collider2D?[] bySlot = new Collider2D?[64];
+
+    // by slot, the collider's transform and its world version the cached shape was taken at (-1: take it anew), so
+    // an unmoved collider costs one look at its transform
+    private Transform?[] transformBySlot = new Transform?[64];
+    private int[] versionBySlot = new int[64];
     private int slotsUsed;
     private readonly Stack<int> freeSlots = new();
     // slots of colliders gone since the last step: free again once their entries have left the table
     private readonly List<int> leftSlots = new();
     private int liveCount;
 
-    // raised when a parent or a body changes anywhere; a collider looks up its body again only then
+    // raised when a parent or a body changes anywhere; the colliders look up their bodies again only then
     private int bodyStamp;
+    private int bodySeen;
 
     // raised when a tag or an object's listeners change anywhere; the table's tags and interests are copied anew then
     private int interestStamp;
     private int interestSeen = -1;
     private bool filterByInterest = true;
+
+    // per tag bit, the table's places of the entries with that tag (in sweep order), for the tags some entry wants;
+    // a listener walks only the lists of the tags it wants, not every box its own box spans along x
+    private readonly int[][] buckets = new int[64][];
+    private readonly int[] bucketCount = new int[64];
+    private readonly float[] bucketWidest = new float[64];
+    private readonly int[] bucketLow = new int[64];
+
+    // the pairs found this step, by their places (lower, higher) and by their key: sorted by places, they come in the
+    // order one walk along x would meet them, the order the ends of the next step are delivered in
+    private long[] foundAt = new long[64];
+    private long[] foundKey = new long[64];
 
     private struct SweepEntry
     {
@@ -54,8 +74,6 @@ public sealed class Physics2D
         public ulong Tag;
         public ulong Wants;
         public int Body;
-
-        // the collider's slot; its complement while the entry is new and not yet filled
         public int Slot;
     }
 
@@ -104,11 +122,15 @@ public sealed class Physics2D
             slot = slotsUsed++;
             if (slot == bySlot.Length)
             {
-                Array.Resize(ref bySlot, bySlot.Length * 2);
+                Array.Resize(ref bySlot, slot * 2);
+                Array.Resize(ref transformBySlot, slot * 2);
+                Array.Resize(ref versionBySlot, slot * 2);
             }
         }
 
         bySlot[slot] = c;
+        transformBySlot[slot] = c.Transform;
+        versionBySlot[slot] = -1;
         c.Slot = slot;
         liveCount++;
         if (count == entries.Length)
@@ -116,8 +138,13 @@ public sealed class Physics2D
             Array.Resize(ref entries, entries.Length * 2);
         }
 
-        entries[count++] = new SweepEntry { Slot = ~slot };
+        // the box is taken in the step; the body and interest hold until a stamp says otherwise
+        var obj = c.GameObject;
+        c.Body = FindBody(obj);
+        entries[count++] = new SweepEntry { Slot = slot, Body = c.Body?.BodyId ?? 0, Tag = obj.TagBit, Wants = WantsOf(obj) };
     }
+
+    internal void ShapeChanged(int slot) => versionBySlot[slot] = -1;
 
     internal void BodiesChanged() => bodyStamp++;
 
@@ -131,6 +158,7 @@ public sealed class Physics2D
         }
 
         bySlot[c.Slot] = null;
+        transformBySlot[c.Slot] = null;
         leftSlots.Add(c.Slot);
         c.Slot = -1;
         liveCount--;
@@ -142,8 +170,7 @@ public sealed class Physics2D
     {
         for (var i = 0; i < count; i++)
         {
-            var slot = entries[i].Slot;
-            if (bySlot[slot < 0 ? ~slot : slot] is { } c && c.WorldBox.Overlaps(box))
+            if (bySlot[entries[i].Slot] is { } c && c.WorldBox.Overlaps(box))
             {
                 results.Add(c);
             }
@@ -158,46 +185,46 @@ public sealed class Physics2D
         }
 
         var n = count;
-        var stamp = bodyStamp;
+        var bodies = bodyStamp != bodySeen;
+        bodySeen = bodyStamp;
         var interest = interestStamp != interestSeen;
         interestSeen = interestStamp;
         var span = entries.AsSpan(0, n);
+        var wanted = 0UL;
         for (var i = 0; i < span.Length; i++)
         {
             ref var e = ref span[i];
-            var fresh = e.Slot < 0;
-            if (fresh)
+            var slot = e.Slot;
+            var version = transformBySlot[slot]!.WorldVersion;
+            if (version != versionBySlot[slot])
             {
-                e.Slot = ~e.Slot;
+                versionBySlot[slot] = version;
+                var c = bySlot[slot]!;
+                c.CacheShape();
+                e.MinX = c.CachedMinX;
+                e.MaxX = c.CachedMaxX;
+                e.MinY = c.CachedMinY;
+                e.MaxY = c.CachedMaxY;
             }
 
-            var c = bySlot[e.Slot]!;
-            if (c.CacheShapeIfChanged() || fresh)
+            if (bodies | interest)
             {
-                var box = c.CachedBox;
-                e.MinX = box.MinX;
-                e.MaxX = box.MaxX;
-                e.MinY = box.MinY;
-                e.MaxY = box.MaxY;
-            }
-
-            if (c.BodyStamp != stamp || fresh)
-            {
-                if (c.BodyStamp != stamp)
+                var c = bySlot[slot]!;
+                var obj = c.GameObject;
+                if (bodies)
                 {
-                    c.Body = FindBody(c.GameObject);
-                    c.BodyStamp = stamp;
+                    c.Body = FindBody(obj);
+                    e.Body = c.Body?.BodyId ?? 0;
                 }
 
-                e.Body = c.Body?.BodyId ?? 0;
+                if (interest)
+                {
+                    e.Tag = obj.TagBit;
+                    e.Wants = WantsOf(obj);
+                }
             }
 
-            if (interest || fresh)
-            {
-                var obj = c.GameObject;
-                e.Tag = obj.TagBit;
-                e.Wants = WantsOf(obj);
-            }
+            wanted |= e.Wants;
         }
 
         // insertion sort by left edge (stable, so ties keep the last step's order)
@@ -219,37 +246,7 @@ public sealed class Physics2D
             span[j + 1] = e;
         }
 
-        nextOrder.Clear();
-        var tests = 0;
-        for (var i = 0; i < span.Length; i++)
-        {
-            ref readonly var a = ref span[i];
-            var (maxX, minY, maxY, tag, wants, body) = (a.MaxX, a.MinY, a.MaxY, a.Tag, a.Wants, a.Body);
-            for (var j = i + 1; j < span.Length; j++)
-            {
-                ref readonly var b = ref span[j];
-                if (b.MinX > maxX)
-                {
-                    break;
-                }
-
-                // most pairs want nothing of each other or miss along y: the tests are worked out without branching,
-                // and only a hit branches
-                var eligible = (((wants & b.Tag) | (b.Wants & tag)) != 0) & (body == 0 | body != b.Body);
-                tests += eligible ? 1 : 0;
-                if (eligible & (minY <= b.MaxY) & (b.MinY <= maxY))
-                {
-                    var ca = bySlot[a.Slot]!;
-                    var cb = bySlot[b.Slot]!;
-                    if ((!ca.CachedTurned && !cb.CachedTurned) || Collider2D.ShapesOverlap(ca, cb))
-                    {
-                        nextOrder.Add(Key(ca.ContactId, cb.ContactId));
-                    }
-                }
-            }
-        }
-
-        LastPairTests = tests;
+        LastPairTests = FindPairs(span, wanted);
 
         next.AddRange(nextOrder);
         next.Sort();
@@ -400,14 +397,115 @@ public sealed class Physics2D
         return null;
     }
 
+    // the pairs whose boxes meet and of which one side wants the other's tag, into `nextOrder`; the pairs tested
+    private int FindPairs(Span<SweepEntry> span, ulong wanted)
+    {
+        var present = 0UL;
+        for (var i = 0; i < span.Length; i++)
+        {
+            var tag = span[i].Tag;
+            if ((tag & wanted) == 0)
+            {
+                continue;
+            }
+
+            var t = BitOperations.TrailingZeroCount(tag);
+            if ((present & tag) == 0)
+            {
+                present |= tag;
+                bucketCount[t] = 0;
+                bucketWidest[t] = 0;
+                bucketLow[t] = 0;
+                buckets[t] ??= new int[Math.Max(16, span.Length)];
+            }
+
+            if (bucketCount[t] == buckets[t].Length)
+            {
+                Array.Resize(ref buckets[t], buckets[t].Length * 2);
+            }
+
+            buckets[t][bucketCount[t]++] = i;
+            bucketWidest[t] = MathF.Max(bucketWidest[t], span[i].MaxX - span[i].MinX);
+        }
+
+        var found = 0;
+        var tests = 0;
+        for (var i = 0; i < span.Length; i++)
+        {
+            ref readonly var a = ref span[i];
+            for (var m = a.Wants & present; m != 0; m &= m - 1)
+            {
+                var t = BitOperations.TrailingZeroCount(m);
+                var list = buckets[t].AsSpan(0, bucketCount[t]);
+                var end = list.Length;
+
+                // a box left of this one reaches it only if it starts within the list's widest box (with room for
+                // rounding); the left edges only grow along the walk, so the start only moves on
+                var from = a.MinX - (bucketWidest[t] * 1.0001f) - 1f;
+                var k = bucketLow[t];
+                while (k < end && span[list[k]].MinX < from)
+                {
+                    k++;
+                }
+
+                bucketLow[t] = k;
+                for (; k < end; k++)
+                {
+                    var j = list[k];
+                    ref readonly var b = ref span[j];
+                    if (b.MinX > a.MaxX)
+                    {
+                        break;
+                    }
+
+                    // a pair both sides want is taken from the side met first
+                    if (j == i || b.MaxX < a.MinX || (j < i && (b.Wants & a.Tag) != 0) || (a.Body != 0 && a.Body == b.Body))
+                    {
+                        continue;
+                    }
+
+                    tests++;
+                    if (a.MinY > b.MaxY || b.MinY > a.MaxY)
+                    {
+                        continue;
+                    }
+
+                    var ca = bySlot[a.Slot]!;
+                    var cb = bySlot[b.Slot]!;
+                    if ((ca.CachedTurned || cb.CachedTurned) && !Collider2D.ShapesOverlap(ca, cb))
+                    {
+                        continue;
+                    }
+
+                    if (found == foundAt.Length)
+                    {
+                        Array.Resize(ref foundAt, found * 2);
+                        Array.Resize(ref foundKey, found * 2);
+                    }
+
+                    foundAt[found] = i < j ? ((long)i << 32) | (uint)j : ((long)j << 32) | (uint)i;
+                    foundKey[found++] = Key(ca.ContactId, cb.ContactId);
+                }
+            }
+        }
+
+        Array.Sort(foundAt, foundKey, 0, found);
+        nextOrder.Clear();
+        for (var f = 0; f < found; f++)
+        {
+            nextOrder.Add(foundKey[f]);
+        }
+
+        return tests;
+    }
+
     // the entries of colliders gone since the last step leave the table, the rest keep their order
     private void DropLeft()
     {
         var w = 0;
         for (var r = 0; r < count; r++)
         {
-            var slot = entries[r].Slot;
-            if (bySlot[slot < 0 ? ~slot : slot] != null)
+            if (bySlot[entries[r].Slot] != null)
             {
                 entries[w++] = entries[r];
             }

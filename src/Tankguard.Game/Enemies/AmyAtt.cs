@@ -9,7 +9,8 @@ namespace Tankguard.Game.Enemies;
 [TriggerTags(Tags.Player, Tags.Obstacle, Tags.Friendly)]
 public sealed class AmyAtt : Component, IReusable
 {
-    public readonly List<GameObject> mObstacle = new();
+    // room for a long row of bricks in sight, made with the tank rather than in a battle frame
+    public readonly List<GameObject> mObstacle = new(32);
 
     private AmyTanksMoveAndFire? tank;
 

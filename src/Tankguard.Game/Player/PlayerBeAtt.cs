@@ -51,7 +51,7 @@ public sealed class PlayerBeAtt : TankHitBox
                     var move = tank.GetComponent<PlayerMoveAndFire>();
                     if (move != null)
                     {
-                        move.StartCoroutine(move.StopMove());
+                        move.StartRoutine(move.StopMove());
                     }
                 }
                 else

@@ -100,6 +100,39 @@ public sealed class SteadyAllocationTests
     }
 
     [Fact]
+    public void An_ally_summoned_again_from_its_pool_allocates_nothing()
+    {
+        using var b = new BattleHost();
+        b.SetLevel(1, BattleHost.Level(light: 1, spawnCells: 1));
+        var map = b.Start(1);
+        b.Seconds(3);
+        void Round()
+        {
+            map.CreateNormalFriendly(1, 4);
+            var ally = map.Collider.mMoveThings[^1];
+            if (!ally.CompareTag(Tags.Friendly))
+            {
+                Assert.Fail($"the last mover is {ally.Name}, wanted the ally summoned");
+            }
+
+            b.Frames(30);
+
+            // it leaves again (as a fallen ally does), so the next summon wakes it from the pool
+            map.Collider.mMoveThings.Remove(ally);
+            ObjectManager.Instance.UnSpawn(ally);
+            b.Frames(2);
+        }
+
+        Round();
+        Round();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Round();
+        Round();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_pickup_taken_from_its_pool_lies_where_it_was_dropped_under_the_items_layer_as_a_new_one()
     {
         using var b = new BattleHost();

@@ -122,6 +122,33 @@ public sealed class SpritePageTests
         }
     }
 
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(255, 255, 255)]
+    [InlineData(100, 37, 201)]
+    [InlineData(3, 250, 129)]
+    public void A_picture_in_16_bits_keeps_black_white_and_on_average_every_shade(byte r, byte g, byte b)
+    {
+        // 4 x 4 pixels of one colour: the dither's 16 thresholds once each
+        var px = new byte[4 * 4 * 4];
+        for (var i = 0; i < 16; i++)
+        {
+            (px[4 * i], px[(4 * i) + 1], px[(4 * i) + 2], px[(4 * i) + 3]) = (r, g, b, 255);
+        }
+
+        TextureCache.ToRgb565(px, 4, 0);
+        double sr = 0, sg = 0, sb = 0;
+        for (var i = 0; i < 16; i++)
+        {
+            var v = px[2 * i] | (px[(2 * i) + 1] << 8);
+            sr += (v >> 11) * 255.0 / 31;
+            sg += ((v >> 5) & 63) * 255.0 / 63;
+            sb += (v & 31) * 255.0 / 31;
+        }
+
+        Assert.Equal((r, g, b), ((byte)Math.Round(sr / 16), (byte)Math.Round(sg / 16), (byte)Math.Round(sb / 16)));
+    }
+
     private static IEnumerable<(int W, int H)> Sizes(string list)
     {
         foreach (var part in list.Split(' '))

@@ -17,10 +17,10 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Frames without a draw after which a sprite leaves the device (10 s at 60 Hz: a picture drawn now and then, an explosion, stays; a scene switch lets every one go at once).</summary>
     public const int UnusedFrames = 600;
 
-    /// <summary>The size of a shared page; a sprite (with its border) over half of it either way gets a texture of its own.</summary>
-    public const int PageWidth = 1024;
+    /// <summary>The size of a shared page; a sprite (with its border) wider than half of it or taller than it gets a texture of its own.</summary>
+    public const int PageWidth = 512;
 
-    public const int PageHeight = 1024;
+    public const int PageHeight = 512;
 
     private const int TrimEveryFrames = 60;
 
@@ -64,7 +64,7 @@ internal sealed class TextureCache : IDisposable
             long n = 0;
             foreach (var p in pages)
             {
-                n += 4L * p.Texture.Width * p.Texture.Height;
+                n += (long)TexelBytes(p.Texture) * p.Texture.Width * p.Texture.Height;
             }
 
             return n;
@@ -335,7 +335,7 @@ internal sealed class TextureCache : IDisposable
         {
             foreach (var r in list)
             {
-                Place(r);
+                Place(atlas.File, r);
                 Upload(atlas.File, r);
                 bytes += r.Bytes;
             }
@@ -364,13 +364,15 @@ internal sealed class TextureCache : IDisposable
     }
 
     // room for the sprite and its border: on the first page that has it, on a new page, or a texture of its own
-    private void Place(Resident r)
+    private void Place(AtlasFile file, Resident r)
     {
         var w = r.Sprite.PixelWidth + 2;
         var h = r.Sprite.PixelHeight + 2;
-        if (w > PageWidth / 2 || h > PageHeight / 2)
+        if (w > PageWidth / 2 || h > PageHeight)
         {
-            var own = new Page(new Texture2D(device, w, h, false, SurfaceFormat.Color) { Name = r.Sprite.Name }, null);
+            // a big opaque picture (a background) in 16 bits a pixel, dithered: half the memory and the reading
+            var format = !r.Grey && IsOpaque(file, r.Sprite.X - 1, r.Sprite.Y - 1, w, h) ? SurfaceFormat.Bgr565 : SurfaceFormat.Color;
+            var own = new Page(new Texture2D(device, w, h, false, format) { Name = r.Sprite.Name }, null);
             pages.Add(own);
             r.Page = own;
             r.Place = new PageRect(0, 0, w, h);
@@ -418,11 +420,67 @@ internal sealed class TextureCache : IDisposable
                 Desaturate(span);
             }
 
-            r.Page!.Texture.SetData(0, new XRectangle(place.X, place.Y + y, place.Width, n), chunk, 0, n * rowBytes);
+            var texture = r.Page!.Texture;
+            var count = n * rowBytes;
+            if (texture.Format == SurfaceFormat.Bgr565)
+            {
+                ToRgb565(span, place.Width, y);
+                count /= 2;
+            }
+
+            texture.SetData(0, new XRectangle(place.X, place.Y + y, place.Width, n), chunk, 0, count);
         }
 
         r.Opaque = opaque;
     }
+
+    private bool IsOpaque(AtlasFile file, int x, int y, int width, int height)
+    {
+        var rowBytes = width * 4;
+        if (chunk.Length < Math.Max(ChunkBytes, rowBytes))
+        {
+            chunk = new byte[Math.Max(ChunkBytes, rowBytes)];
+        }
+
+        var rowsPerChunk = chunk.Length / rowBytes;
+        for (var r = 0; r < height; r += rowsPerChunk)
+        {
+            var n = Math.Min(rowsPerChunk, height - r);
+            var span = chunk.AsSpan(0, n * rowBytes);
+            file.Read(x, y + r, width, n, span);
+            if (!AllOpaque(span))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // 4 x 4 ordered dither thresholds, 0 to 15
+    private static ReadOnlySpan<byte> Bayer => [0, 8, 2, 10, 12, 4, 14, 6, 3, 11, 1, 9, 15, 7, 13, 5];
+
+    /// <summary>
+    /// Opaque RGBA rows (<paramref name="width"/> pixels each, the first at row <paramref name="top"/> of the
+    /// picture) to 5-6-5 pixels in place, in the first half of the span, red in the high bits; ordered dithering
+    /// keeps gradients free of bands.
+    /// </summary>
+    internal static void ToRgb565(Span<byte> rgba, int width, int top)
+    {
+        var pixels = rgba.Length / 4;
+        for (var i = 0; i < pixels; i++)
+        {
+            var d = Bayer[(((top + (i / width)) & 3) * 4) + ((i % width) & 3)] * 255;
+            var r = Math.Min(31, ((rgba[4 * i] * 31 * 16) + d + 127) / (255 * 16));
+            var g = Math.Min(63, ((rgba[(4 * i) + 1] * 63 * 16) + d + 127) / (255 * 16));
+            var b = Math.Min(31, ((rgba[(4 * i) + 2] * 31 * 16) + d + 127) / (255 * 16));
+            var v = (r << 11) | (g << 5) | b;
+            rgba[2 * i] = (byte)v;
+            rgba[(2 * i) + 1] = (byte)(v >> 8);
+        }
+    }
+
+    private static int TexelBytes(Texture2D t) => t.Format == SurfaceFormat.Bgr565 ? 2 : 4;
 
     private static bool AllOpaque(ReadOnlySpan<byte> rgba)
     {
@@ -543,7 +601,7 @@ internal sealed class TextureCache : IDisposable
 
         public PageRect Place { get; set; }
 
-        public long Bytes => 4L * Place.Width * Place.Height;
+        public long Bytes => (long)(Page == null ? 4 : TexelBytes(Page.Texture)) * Place.Width * Place.Height;
     }
 
     private sealed class AtlasState

@@ -94,7 +94,7 @@ public sealed class Engine
             Clock.InFixedStep = true;
             try
             {
-                Lifecycle.FixedUpdates.Run(static c => Lifecycle.Call(c, static x => x.FixedUpdate(), "FixedUpdate"));
+                Lifecycle.FixedUpdates.RunHooks();
             }
             finally
             {
@@ -108,9 +108,9 @@ public sealed class Engine
         LastFrameSteps = Math.Min(steps, MaxStepsPerFrame);
 
         Lifecycle.RunStarts();
-        Lifecycle.Updates.Run(static c => Lifecycle.Call(c, static x => x.Update(), "Update"));
+        Lifecycle.Updates.RunHooks();
         Routines.RunDue();
-        Lifecycle.LateUpdates.Run(static c => Lifecycle.Call(c, static x => x.LateUpdate(), "LateUpdate"));
+        Lifecycle.LateUpdates.RunHooks();
         Lifecycle.FlushDestroys();
         Scenes.AfterFrame();
         Input.EndFrame();

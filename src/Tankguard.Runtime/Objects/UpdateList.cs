@@ -54,8 +54,11 @@ internal sealed class UpdateList
         holes++;
     }
 
-    /// <summary>Calls <paramref name="visit"/> for every member present when the pass began.</summary>
-    public void Run(Action<Component> visit)
+    /// <summary>
+    /// Calls the list's hook (Update, FixedUpdate or LateUpdate, by its slot) on every member present when the pass
+    /// began; a hook's exception is logged and the pass goes on with the next.
+    /// </summary>
+    public void RunHooks()
     {
         if (iterating == 0 && holes > 0)
         {
@@ -64,14 +67,29 @@ internal sealed class UpdateList
 
         iterating++;
         var end = count;
+        var i = 0;
+        Component? current = null;
         try
         {
-            for (var i = 0; i < end; i++)
+            while (i < end)
             {
-                var c = items[i];
-                if (c != null)
+                // one try for the whole pass rather than one per member: a hook that throws is logged, then the
+                // walk goes on after it
+                try
                 {
-                    visit(c);
+                    for (; i < end; i++)
+                    {
+                        current = items[i];
+                        if (current != null)
+                        {
+                            Invoke(current);
+                        }
+                    }
+                }
+                catch (Exception e)
+                {
+                    Log.Exception($"{HookName} of {current?.GetType().Name} on {current?.GameObject.Name}", e);
+                    i++;
                 }
             }
         }
@@ -82,6 +100,29 @@ internal sealed class UpdateList
             {
                 Compact();
             }
+        }
+    }
+
+    private string HookName => slot switch
+    {
+        0 => nameof(Component.Update),
+        1 => nameof(Component.FixedUpdate),
+        _ => nameof(Component.LateUpdate),
+    };
+
+    private void Invoke(Component c)
+    {
+        switch (slot)
+        {
+            case 0:
+                c.Update();
+                break;
+            case 1:
+                c.FixedUpdate();
+                break;
+            default:
+                c.LateUpdate();
+                break;
         }
     }
 

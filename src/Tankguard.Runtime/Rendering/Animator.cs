@@ -17,6 +17,9 @@ public sealed class Animator : Component
     private float time;
     private bool endedOnce;
 
+    // the missing state this animator was last asked for: asked again (a mover asks every step), it costs nothing
+    private string? missingAsked;
+
     /// <summary>The state played when the object becomes active, if any.</summary>
     public string? DefaultState { get; set; }
 
@@ -55,8 +58,16 @@ public sealed class Animator : Component
     {
         if (!states.TryGetValue(state, out var next))
         {
-            // asked every frame by some movers: say it once per state, and build no text after that
-            if (MissingReported.TryAdd((GameObject.Name, state), 0))
+            if (ReferenceEquals(state, missingAsked))
+            {
+                return;
+            }
+
+            // asked every frame by some movers: say it once per state, and build no text after that (the shared set
+            // is read before it is locked for an add)
+            missingAsked = state;
+            var key = (GameObject.Name, state);
+            if (!MissingReported.ContainsKey(key) && MissingReported.TryAdd(key, 0))
             {
                 Log.WarningOnce($"animator-missing:{GameObject.Name}:{state}", $"animator on {GameObject.Name}: no state {state}");
             }

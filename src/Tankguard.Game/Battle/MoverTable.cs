@@ -102,30 +102,12 @@ public sealed class MoverTable
     /// </summary>
     public ReadOnlySpan<int> Near(GameObject self)
     {
-        if (IsChecking(self, out var i))
+        if (narrowed && checking >= 0 && checking < Count && slots[checking].Obj == self)
         {
-            return neighbours.AsSpan(nearStart[i], nearCount[i]);
+            return neighbours.AsSpan(nearStart[checking], nearCount[checking]);
         }
 
         return everyone.AsSpan(0, Count);
-    }
-
-    /// <summary>Whether the checks of <paramref name="self"/> run now in the narrowed second pass, and its place.</summary>
-    public bool IsChecking(GameObject self, out int place)
-    {
-        place = checking;
-        return narrowed && checking >= 0 && checking < Count && slots[checking].Obj == self;
-    }
-
-    /// <summary>
-    /// The reach of place <paramref name="i"/> in the second pass (its half size and the slack included), for a tank;
-    /// false for anything else.
-    /// </summary>
-    public bool ReachOf(int i, out float minX, out float maxX, out float minY, out float maxY)
-    {
-        ref readonly var r = ref reach[i];
-        (minX, maxX, minY, maxY) = (r.MinX, r.MaxX, r.MinY, r.MaxY);
-        return r.Tank;
     }
 
     /// <summary>The place whose checks run now, from <see cref="BeginChecks"/> until <see cref="EndChecks"/>.</summary>
@@ -281,7 +263,24 @@ public sealed class MoverTable
 
         for (var i = 0; i < n; i++)
         {
-            neighbours.AsSpan(nearStart[i], nearCount[i]).Sort();
+            SortSmall(neighbours.AsSpan(nearStart[i], nearCount[i]));
+        }
+    }
+
+    // a tank has a handful of neighbours: an insertion sort beats the general one on runs this short
+    private static void SortSmall(Span<int> run)
+    {
+        for (var a = 1; a < run.Length; a++)
+        {
+            var v = run[a];
+            var b = a - 1;
+            while (b >= 0 && run[b] > v)
+            {
+                run[b + 1] = run[b];
+                b--;
+            }
+
+            run[b + 1] = v;
         }
     }
 

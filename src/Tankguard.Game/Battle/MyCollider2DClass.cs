@@ -32,8 +32,8 @@ public sealed class MyCollider2DClass : MonoSingleton<MyCollider2DClass>
     private readonly MoverTable otherMovers = new();
 
     /// <summary>
-    /// From how many movers on the second pass narrows each tank's checks to the tanks and blockers within its reach
-    /// (below, a walk over all is as quick). Either way the answers and their order are the same.
+    /// From how many movers on the second pass narrows each tank's check to the tanks that can reach it (below, a walk
+    /// over every mover is as quick). Either way the answers and their order are the same.
     /// </summary>
     public int NeighboursFrom { get; set; } = 8;
 
@@ -141,7 +141,6 @@ public sealed class MyCollider2DClass : MonoSingleton<MyCollider2DClass>
         if (moving.Count >= NeighboursFrom)
         {
             moving.BeginChecks();
-            standing.BeginChecks(moving);
         }
 
         for (var i = 0; i < moving.Count; i++)
@@ -167,7 +166,6 @@ public sealed class MyCollider2DClass : MonoSingleton<MyCollider2DClass>
         }
 
         moving.EndChecks();
-        standing.EndChecks();
 
         // pass 3: commit
         for (var i = 0; i < moving.Count; i++)

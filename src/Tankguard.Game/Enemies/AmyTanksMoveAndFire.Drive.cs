@@ -59,7 +59,7 @@ public sealed partial class AmyTanksMoveAndFire
         }
 
         var standing = MyCollider2DClass.BlockersOf(dontmovething);
-        foreach (var i in standing.Near(GameObject))
+        for (var i = 0; i < standing.Count; i++)
         {
             // a relaxed check (bcheck off) lets the tank through the turrets
             if (!standing.TryBox(i, bcheck ? BlockRule.Standing : BlockRule.StandingNoTurrets, out var bx, out var by, out var bw, out var bh))

@@ -103,6 +103,12 @@ internal static class BusyLayerBench
         yield return ("  still in the battle, boss on the field", $"{results.Count(d => d.GetValueOrDefault("steady.inBattle") > 0)} and {results.Count(d => d.GetValueOrDefault("steady.boss") > 0)} of {results.Count} runs");
         yield return ("  mean enemies alive, live colliders", $"{Spread("steady.enemies", "0.#")}; {Spread("steady.colliders", "0")}");
         yield return ("  box pairs tested per physics step", Spread("steady.pairTests", "0"));
+        for (var second = 1; results.Any(d => d.ContainsKey($"paced.s{second}")); second++)
+        {
+            yield return ($"  in real time, second {second}: CPU per frame", Spread($"paced.s{second}", "0.0", " us"));
+            yield return ($"    its longest frame", Spread($"paced.max{second}", "0.0", " ms"));
+        }
+
         yield return ("  cold: simulated s per wall s", Spread("cold.speed", "0"));
         yield return ("  cold: the 30 s that fill the field, sim s per wall s", Spread("cold.fillSpeed", "0"));
         yield return ("  cold: methods compiled by the JIT, its time", $"{Spread("cold.jitMethods", "0")}; {Spread("cold.jitMs", "0", " ms")}");
@@ -152,6 +158,13 @@ internal static class BusyLayerBench
         {
             Console.Error.WriteLine("no such battle pass: " + key);
             return 1;
+        }
+
+        // BATTLE_PACED=N: only the first N s of the first battle, played in real time as the window plays it
+        if (int.TryParse(Environment.GetEnvironmentVariable("BATTLE_PACED"), out var paced) && paced > 0)
+        {
+            Print("paced", Paced(pass, paced));
+            return 0;
         }
 
         Print("cold", Battle(pass));
@@ -282,6 +295,52 @@ internal static class BusyLayerBench
             figures["cpuSpeed"] = MeasureSeconds / (cpuNs / 1e9);
         }
 
+        return figures;
+    }
+
+    /// <summary>
+    /// The first seconds of the first battle as a player meets them: a frame every 1/60 s of wall time, so the JIT's
+    /// tiers come in at the pace they do in the window. The figure is the thread's CPU time per frame in each second.
+    /// </summary>
+    private static Dictionary<string, double> Paced(BattlePass pass, int seconds)
+    {
+        var oldRoot = Resources.ContentRoot;
+        Resources.ContentRoot = ContentFolder();
+        var host = Measure.QuietHost();
+        GameRandom.Seed(49);
+        GameApp.Register();
+        PlayerData.Instance.bNeedGuild = false;
+        GameApp.StartBattle(host.Engine, pass.MapId, mode: 1, type: 0);
+        var figures = new Dictionary<string, double>();
+        var perSecond = (int)MathF.Round(1f / host.FrameSeconds);
+        var clock = Stopwatch.StartNew();
+        var t = 0f;
+        for (var second = 1; second <= seconds; second++)
+        {
+            var cpu = 0L;
+            var longest = 0L;
+            for (var i = 0; i < perSecond; i++)
+            {
+                var due = TimeSpan.FromSeconds(t);
+                while (clock.Elapsed < due)
+                {
+                    Thread.Sleep(1);
+                }
+
+                Drive(host, t, pass.Fire, pass.Allies);
+                var before = Measure.ThreadCpuNs();
+                host.Frame();
+                var frame = Measure.ThreadCpuNs() - before;
+                cpu += frame;
+                longest = Math.Max(longest, frame);
+                t += host.FrameSeconds;
+            }
+
+            figures[$"s{second}"] = cpu / 1000.0 / perSecond;
+            figures[$"max{second}"] = longest / 1e6;
+        }
+
+        Resources.ContentRoot = oldRoot;
         return figures;
     }
 

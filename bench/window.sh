@@ -4,13 +4,21 @@
 #   battle   frames per second, late frames and bytes per drawn frame in real time on map 49 hard holding fire
 #            (15 enemies alive) and on the boss layer 100, at 540 x 960 and 1080 x 1920.
 # Needs a display: run it under xvfb-run -a -s "-screen 0 1280x2048x24". WINDOW_RUNS narrows it: "session", "battle".
+# It runs the bench published ahead of time like the game play.sh starts; WINDOW_BUILD=jit runs the plain build.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs="${1:-5}"
 what="${WINDOW_RUNS:-session battle}"
 dotnet build src/Tankguard.Desktop -c Release -nologo -v quiet > /dev/null
-dotnet build bench/Tankguard.WindowBench -c Release -nologo -v quiet > /dev/null
-bench=bench/Tankguard.WindowBench/bin/Release/net10.0/Tankguard.WindowBench.dll
+# the code a player runs: published ahead of time as play.sh publishes the game (WINDOW_BUILD=jit: the plain build)
+if [[ "${WINDOW_BUILD:-published}" == jit ]]; then
+  dotnet build bench/Tankguard.WindowBench -c Release -nologo -v quiet > /dev/null
+  bench=bench/Tankguard.WindowBench/bin/Release/net10.0/Tankguard.WindowBench.dll
+else
+  dotnet publish bench/Tankguard.WindowBench -c Release --use-current-runtime -p:PublishReadyToRunComposite=true \
+    -o bench/Tankguard.WindowBench/bin/Release/publish -nologo -v quiet > /dev/null
+  bench=bench/Tankguard.WindowBench/bin/Release/publish/Tankguard.WindowBench.dll
+fi
 data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
 

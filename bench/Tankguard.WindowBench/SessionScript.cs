@@ -24,6 +24,7 @@ internal sealed class SessionScript : IScript
     private readonly List<string> lines = new();
     private readonly Dictionary<string, (long Bytes, int Frames)> drawBytes = new();
     private int step;
+    private long peakKb;
     private double since;
     private string phase = "logo";
     private int phaseFrames;
@@ -134,7 +135,7 @@ internal sealed class SessionScript : IScript
             Maps(output);
         }
 
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"session peak VmHWM {Bot.StatusKb("VmHWM") / 1024.0:0.0} MiB{(Completed ? string.Empty : " (incomplete)")}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"session peak VmHWM {Sample() / 1024.0:0.0} MiB{(Completed ? string.Empty : " (incomplete)")}"));
     }
 
     // where the resident memory lies now: by mapping (files by name, anonymous ones together)
@@ -161,8 +162,17 @@ internal sealed class SessionScript : IScript
         }
     }
 
+    // the kernel brings VmHWM up to date only at some unmaps, so a later reading can lie below an earlier one:
+    // the peak is the highest of every reading of the session
+    private long Sample()
+    {
+        peakKb = Math.Max(peakKb, Math.Max(Bot.StatusKb("VmHWM"), Bot.StatusKb("VmRSS")));
+        return peakKb;
+    }
+
     private void Enter(TankguardGame game, string next, double now)
     {
+        Sample();
         lines.Add(string.Create(CultureInfo.InvariantCulture, $"{now,6:0.0} s  {phase,-20} -> {next,-20} VmRSS {Bot.StatusKb("VmRSS") / 1024.0,6:0.0} MiB  VmHWM {Bot.StatusKb("VmHWM") / 1024.0,6:0.0} MiB  GC heap {GC.GetTotalMemory(false) / 1048576.0,6:0.0} MiB (committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0,6:0.0})  textures {game.TextureBytes / 1048576.0,6:0.0} MiB"));
         if (Environment.GetEnvironmentVariable("BENCH_SMAPS") == "1")
         {

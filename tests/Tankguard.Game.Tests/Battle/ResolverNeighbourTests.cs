@@ -149,16 +149,7 @@ public sealed class ResolverNeighbourTests
         Assert.True(Math.Abs(p.mPosX - e.mPosX - 136 - 14) < 0.001f, $"the player should be stopped by the tank back on the field: player {p.mPosX}, tank {e.mPosX}");
     }
 
-    private static TestMover Mover(string tag, float x, float y, float vx = 0, float vy = 0)
-    {
-        var obj = new GameObject(tag) { Tag = tag };
-        var m = obj.AddComponent<TestMover>();
-        m.PlaceAt(x, y);
-        m.vx = vx;
-        m.vy = vy;
-        MyCollider2DClass.Instance.mMoveThings.Add(obj);
-        return m;
-    }
+    private static TestMover Mover(string tag, float x, float y, float vx = 0, float vy = 0) => ResolverTests.Mover(tag, x, y, vx, vy);
 
     // forty seconds in hard mode (the crowd: ninety, until all have come), the player driving to and fro, kept alive
     // with its base, firing now and then (never at the crowd)

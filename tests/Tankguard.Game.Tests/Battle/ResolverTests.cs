@@ -10,7 +10,7 @@ namespace Tankguard.Game.Tests.Battle;
 /// <summary>The movement resolver's stops and pushes, as boxes and moves on a bare field.</summary>
 public sealed class ResolverTests
 {
-    private static TestMover Mover(string tag, float x, float y, float vx = 0, float vy = 0)
+    internal static TestMover Mover(string tag, float x, float y, float vx = 0, float vy = 0)
     {
         var obj = new GameObject(tag) { Tag = tag };
         var m = obj.AddComponent<TestMover>();

@@ -32,12 +32,7 @@ public sealed class SteadyAllocationTests
         }
 
         // the first of each kind fills its pool
-        Round();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Round();
-        Round();
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        AllocatesNothingAfter(1, Round);
     }
 
     [Fact]
@@ -89,13 +84,7 @@ public sealed class SteadyAllocationTests
             }
         }
 
-        Round();
-        Round();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Round();
-        Round();
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        AllocatesNothingAfter(2, Round);
         Assert.True(map.LayerRoutineCount < 8, $"map.LayerRoutineCount = {map.LayerRoutineCount}, wanted the ended routines gone");
     }
 
@@ -123,13 +112,7 @@ public sealed class SteadyAllocationTests
             b.Frames(2);
         }
 
-        Round();
-        Round();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Round();
-        Round();
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        AllocatesNothingAfter(2, Round);
     }
 
     [Fact]
@@ -149,5 +132,19 @@ public sealed class SteadyAllocationTests
         var ability = again.GetComponent<Tankguard.Game.Player.AbilityParent>()!;
         Assert.False(ability.mGet);
         Assert.Equal(10f, ability.mMoveTime);
+    }
+
+    // rounds after the warm-up ones (which fill the pools and lists) must allocate nothing
+    private static void AllocatesNothingAfter(int warmUpRounds, Action round)
+    {
+        for (var i = 0; i < warmUpRounds; i++)
+        {
+            round();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        round();
+        round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

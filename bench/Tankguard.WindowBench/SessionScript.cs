@@ -64,14 +64,7 @@ internal sealed class SessionScript : IScript
                 Enter(game, "map 49 hard", now);
                 break;
             case 3:
-                Bot.Drive(engine, now - since, fire: true);
-                if (now - since > Battle && Bot.InBattle(out var map49))
-                {
-                    Bot.Release(engine);
-                    map49.Win();
-                    Enter(game, "win 49", now);
-                }
-
+                DriveThenWin(game, engine, now, "win 49");
                 break;
             case 4 when now - since > 2 && Bot.Find<WinLose>(engine) is { GameObject.ActiveInHierarchy: true } win:
                 win.Next();
@@ -81,14 +74,7 @@ internal sealed class SessionScript : IScript
                 Enter(game, "map 50 boss", now);
                 break;
             case 6:
-                Bot.Drive(engine, now - since, fire: true);
-                if (now - since > Battle && Bot.InBattle(out var map50))
-                {
-                    Bot.Release(engine);
-                    map50.Win();
-                    Enter(game, "win 50", now);
-                }
-
+                DriveThenWin(game, engine, now, "win 50");
                 break;
             case 7 when now - since > 2 && Bot.Find<WinLose>(engine) is { GameObject.ActiveInHierarchy: true } won:
                 won.Exit();
@@ -159,6 +145,18 @@ internal sealed class SessionScript : IScript
         foreach (var (n, kb) in sums.OrderByDescending(p => p.Value).Take(40))
         {
             output.WriteLine($"  rss {kb / 1024.0,7:0.0} MiB  {n}");
+        }
+    }
+
+    // a battle of the session: driven and firing for its time, then won
+    private void DriveThenWin(TankguardGame game, Engine engine, double now, string next)
+    {
+        Bot.Drive(engine, now - since, fire: true);
+        if (now - since > Battle && Bot.InBattle(out var map))
+        {
+            Bot.Release(engine);
+            map.Win();
+            Enter(game, next, now);
         }
     }
 

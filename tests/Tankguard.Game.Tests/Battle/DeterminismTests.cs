@@ -19,9 +19,9 @@ public sealed class DeterminismTests
         (45.0f, "MoveLeft", true), (50.0f, "MoveLeft", false), (50.0f, "MoveUp", true), (60.0f, "MoveUp", false),
     };
 
-    private static string Play(int seed, int mapId, bool allies = false, bool hearEverything = false)
+    private static string Play(int seed, int mapId, bool allies = false, bool hearEverything = false, bool freshRun = true)
     {
-        using var b = new BattleHost(seed);
+        using var b = new BattleHost(seed, freshRun);
         b.Engine.Physics.FilterByInterest = !hearEverything;
         b.Profile.bNeedGuild = false;
         if (allies)
@@ -30,6 +30,7 @@ public sealed class DeterminismTests
         }
 
         b.Start(mapId);
+        LastMadeAhead = 0;
         var t = 0f;
         var next = 0;
         while (t < 60f)
@@ -43,12 +44,16 @@ public sealed class DeterminismTests
             // with allies the tank also lays a mine every three seconds (the shop's mines)
             b.Engine.Input.SetAction("Mine", allies && (int)(t * 60) % 180 == 0);
             b.Frames(1);
+            LastMadeAhead = Math.Max(LastMadeAhead, Tankguard.Game.Core.ObjectManager.Existing?.MadeAhead ?? 0);
             t += b.Host.FrameSeconds;
         }
 
         Console.WriteLine($"seed {seed}: scene {b.Engine.Scenes.ActiveScene.Name}, enemies {b.Profile.mAmyNum}, won {Tankguard.Game.Battle.CreateMap.instance?.isWin}, money {b.Profile.Money}");
         return Digest(b);
     }
+
+    [ThreadStatic]
+    private static int LastMadeAhead;
 
     private static string Digest(BattleHost b)
     {
@@ -106,6 +111,19 @@ public sealed class DeterminismTests
     public void The_tags_the_contact_handlers_declare_play_the_same_minute_as_hearing_every_contact(int mapId, bool allies)
     {
         Assert.Equal(Play(11, mapId, allies, hearEverything: true), Play(11, mapId, allies));
+    }
+
+    // the second play finds its pools' instances made ahead, asleep, while the layer was built; they wake when first
+    // spawned, so the minute is the one a play making them in its frames has
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(49, true)]
+    [InlineData(100, false)]
+    public void A_layer_played_again_with_its_pools_filled_ahead_plays_the_same_minute(int mapId, bool allies)
+    {
+        var first = Play(11, mapId, allies);
+        Assert.Equal(first, Play(11, mapId, allies, freshRun: false));
+        Assert.True(LastMadeAhead > 0, "the second play made nothing ahead");
     }
 
     [Fact]

@@ -209,6 +209,8 @@ public sealed class ObjectManager : MonoSingleton<ObjectManager>
             stockHolder.Transform.SetParent(Transform, worldPositionStays: false);
         }
 
+        var components = 0;
+        var colliders = 0;
         foreach (var (name, need) in layerNeeds)
         {
             if (!mPools.TryGetValue(name, out var pool) && !waiting.TryGetValue(name, out pool))
@@ -219,9 +221,15 @@ public sealed class ObjectManager : MonoSingleton<ObjectManager>
 
             if (pool.Path == need.Path)
             {
-                MadeAhead += pool.StockUpTo(need.Count, stockHolder.Transform);
+                MadeAhead += pool.StockUpTo(need.Count, stockHolder.Transform, out var parts, out var boxes);
+                components += parts;
+                colliders += boxes;
             }
         }
+
+        // the engine's lists get room for what the copies bring, on top of what is live now
+        GameObject.Engine.Lifecycle.Reserve(components);
+        GameObject.Engine.Physics.Reserve(colliders);
     }
 
     private void NoteNeed(ObjectPool pool)

@@ -106,8 +106,15 @@ public sealed class ObjectPool
     /// <paramref name="total"/> instances; a spawn that finds none free wakes one as a new instance would be made.
     /// </summary>
     /// <returns>How many copies were made.</returns>
-    public int StockUpTo(int total, Transform holder)
+    public int StockUpTo(int total, Transform holder) => StockUpTo(total, holder, out _, out _);
+
+    /// <inheritdoc cref="StockUpTo(int, Transform)"/>
+    /// <param name="components">The components of the copies made (what their wakes bring to the engine's lists).</param>
+    /// <param name="colliders">Their colliders.</param>
+    public int StockUpTo(int total, Transform holder, out int components, out int colliders)
     {
+        components = 0;
+        colliders = 0;
         var want = total - objectList.Count - stock.Count;
         if (mPrefabs == null || want <= 0)
         {
@@ -125,6 +132,8 @@ public sealed class ObjectPool
             }
 
             stock.Add(copy);
+            components += copy.Components;
+            colliders += copy.Colliders;
         }
 
         return want;

@@ -18,6 +18,38 @@ public sealed class DormantCopy
 
     public GameObject Root { get; }
 
+    /// <summary>The copy's components, and of them its colliders: what its wake adds to the engine's lists.</summary>
+    public int Components
+    {
+        get
+        {
+            var n = 0;
+            foreach (var obj in built)
+            {
+                n += obj.Components.Count;
+            }
+
+            return n;
+        }
+    }
+
+    public int Colliders
+    {
+        get
+        {
+            var n = 0;
+            foreach (var obj in built)
+            {
+                foreach (var c in obj.Components)
+                {
+                    n += c is Collider2D ? 1 : 0;
+                }
+            }
+
+            return n;
+        }
+    }
+
     /// <summary>
     /// Builds a copy under <paramref name="holder"/>, which must be inactive. None when the template is missing or
     /// fails, when the holder is active (the copy would wake at once) or while another build is open (its end would

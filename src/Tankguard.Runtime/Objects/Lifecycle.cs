@@ -29,6 +29,19 @@ public sealed class Lifecycle
 
     public bool Constructing => constructionDepth > 0;
 
+    /// <summary>
+    /// Room in the per-frame lists for <paramref name="components"/> more components, as many as a batch of copies
+    /// made ahead will bring when they wake (so waking them grows no list in a frame).
+    /// </summary>
+    public void Reserve(int components)
+    {
+        Updates.Reserve(components);
+        FixedUpdates.Reserve(components);
+        LateUpdates.Reserve(components);
+        toStart.EnsureCapacity(toStart.Count + components);
+        startBatch.EnsureCapacity(startBatch.Count + components);
+    }
+
     internal void BeginConstruction() => constructionDepth++;
 
     internal void EndConstruction()

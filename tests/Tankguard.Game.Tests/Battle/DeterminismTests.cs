@@ -31,6 +31,7 @@ public sealed class DeterminismTests
 
         b.Start(mapId);
         LastMadeAhead = 0;
+        int? firstMade = null;
         var t = 0f;
         var next = 0;
         while (t < 60f)
@@ -44,7 +45,16 @@ public sealed class DeterminismTests
             // with allies the tank also lays a mine every three seconds (the shop's mines)
             b.Engine.Input.SetAction("Mine", allies && (int)(t * 60) % 180 == 0);
             b.Frames(1);
-            LastMadeAhead = Math.Max(LastMadeAhead, Tankguard.Game.Core.ObjectManager.Existing?.MadeAhead ?? 0);
+            if (Tankguard.Game.Core.ObjectManager.Existing is { } pools)
+            {
+                LastMadeAhead = Math.Max(LastMadeAhead, pools.MadeAhead);
+                var made = pools.mPools.Values.Sum(p => p.Made);
+
+                // what the first frame's build makes is not counted: the copies are made after it
+                firstMade ??= made;
+                LastMadeInFrames = made - firstMade.Value;
+            }
+
             t += b.Host.FrameSeconds;
         }
 
@@ -54,6 +64,9 @@ public sealed class DeterminismTests
 
     [ThreadStatic]
     private static int LastMadeAhead;
+
+    [ThreadStatic]
+    private static int LastMadeInFrames;
 
     private static string Digest(BattleHost b)
     {
@@ -114,7 +127,7 @@ public sealed class DeterminismTests
     }
 
     // the second play finds its pools' instances made ahead, asleep, while the layer was built; they wake when first
-    // spawned, so the minute is the one a play making them in its frames has
+    // spawned, so the minute is the one a play making them in its frames has, and its frames make none
     [Theory]
     [InlineData(2, false)]
     [InlineData(49, true)]
@@ -122,8 +135,14 @@ public sealed class DeterminismTests
     public void A_layer_played_again_with_its_pools_filled_ahead_plays_the_same_minute(int mapId, bool allies)
     {
         var first = Play(11, mapId, allies);
+        var madeFirst = LastMadeInFrames;
+        Assert.True(madeFirst >= 8, $"the first play made {madeFirst} instances in its frames: too few to show the second's");
         Assert.Equal(first, Play(11, mapId, allies, freshRun: false));
         Assert.True(LastMadeAhead > 0, "the second play made nothing ahead");
+
+        // a brick's break look is drawn from a source of its own (not the battle's), so a play may meet a kind of
+        // break the first did not; everything else comes from the stock
+        Assert.True(LastMadeInFrames <= 2, $"the second play made {LastMadeInFrames} instances in its frames (the first {madeFirst})");
     }
 
     [Fact]

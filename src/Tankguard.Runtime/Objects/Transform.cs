@@ -41,6 +41,12 @@ public sealed class Transform
 
     public int ChildCount => children.Count;
 
+    /// <summary>
+    /// Changes whenever a child joins or leaves, moves among its siblings or changes its tag: a list worked out from
+    /// the children holds while it stays the same.
+    /// </summary>
+    public int ChildrenVersion { get; private set; }
+
     public Transform GetChild(int index) => children[index];
 
     public int SiblingIndex => Parent?.children.IndexOf(this) ?? GameObject.SceneRootIndex;
@@ -247,6 +253,7 @@ public sealed class Transform
         if (Parent != null)
         {
             Parent.children.Remove(this);
+            Parent.ChildrenChanged();
         }
         else
         {
@@ -259,6 +266,7 @@ public sealed class Transform
         if (parent != null)
         {
             parent.children.Add(this);
+            parent.ChildrenChanged();
         }
         else
         {
@@ -311,6 +319,7 @@ public sealed class Transform
         if (Parent != null && Parent.children.Remove(this))
         {
             Parent.children.Add(this);
+            Parent.ChildrenChanged();
         }
     }
 
@@ -319,16 +328,24 @@ public sealed class Transform
         if (Parent != null && Parent.children.Remove(this))
         {
             Parent.children.Insert(0, this);
+            Parent.ChildrenChanged();
         }
     }
 
     internal void DetachForDestroy()
     {
-        Parent?.children.Remove(this);
+        if (Parent != null)
+        {
+            Parent.children.Remove(this);
+            Parent.ChildrenChanged();
+        }
+
         Parent = null;
         GameObject.Engine.Physics.BodiesChanged();
         MarkDirty();
     }
+
+    internal void ChildrenChanged() => ChildrenVersion++;
 
     private static float SafeDivide(float a, float b) => b == 0 ? a : a / b;
 

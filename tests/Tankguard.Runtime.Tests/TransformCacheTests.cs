@@ -124,6 +124,26 @@ public class TransformCacheTests
         childBox.Size = new Vector2(2, 2);
         host.Frame();
         Assert.Equal(new[] { "child.Exit:wall", "wall.Exit:child" }, Contacts(journal));
+        journal.Clear();
+
+        // nothing moves, the box is shifted onto the wall
+        childBox.Offset = new Vector2(60, 0);
+        host.Frame();
+        Assert.Equal(new[] { "child.Enter:wall", "wall.Enter:child" }, Contacts(journal));
+        journal.Clear();
+
+        // switched off, shifted back and grown while off: it comes back with the shape it has now
+        childBox.Enabled = false;
+        childBox.Offset = Vector2.Zero;
+        childBox.Size = new Vector2(10, 10);
+        host.Frame();
+        journal.Clear();
+        childBox.Enabled = true;
+        host.Frame();
+        Assert.Empty(Contacts(journal));
+        childBox.Size = new Vector2(130, 10);
+        host.Frame();
+        Assert.Equal(new[] { "child.Enter:wall", "wall.Enter:child" }, Contacts(journal).Order());
     }
 
     [Fact]

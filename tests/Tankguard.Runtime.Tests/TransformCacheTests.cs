@@ -255,4 +255,23 @@ public class TransformCacheTests
 
         Assert.True((holder.ChildrenVersion != before) == changes, $"{change}: version {before} -> {holder.ChildrenVersion}, a change expected: {changes}");
     }
+
+    [Fact]
+    public void A_pose_set_again_to_the_same_value_keeps_the_caches_and_minus_zero_is_a_change()
+    {
+        TestWorld.NewHost();
+        var (root, _, leaf) = Chain();
+        root.LocalPosition = new Vector3(0, 0, 1);
+        var version = leaf.WorldVersion;
+
+        root.LocalPosition = new Vector3(0, 0, 1);
+        root.LocalEulerAngles = Vector3.Zero;
+        root.LocalScale = Vector3.One;
+        Assert.Equal(version, leaf.WorldVersion);
+
+        // -0 equals 0 but is not the same pose: an angle worked out from it can differ
+        root.LocalPosition = new Vector3(-0f, 0, 1);
+        Assert.NotEqual(version, leaf.WorldVersion);
+        Assert.True(float.IsNegative(root.WorldMatrix.M31), $"M31 = {root.WorldMatrix.M31}, wanted -0");
+    }
 }

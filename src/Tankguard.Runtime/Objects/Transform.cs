@@ -56,6 +56,12 @@ public sealed class Transform
         get => localPosition;
         set
         {
+            // a pose set again to the very same value changes nothing: the caches below keep their versions
+            if (Same(localPosition, value))
+            {
+                return;
+            }
+
             localPosition = value;
             MarkDirty();
         }
@@ -66,6 +72,11 @@ public sealed class Transform
         get => localEuler;
         set
         {
+            if (Same(localEuler, value))
+            {
+                return;
+            }
+
             localEuler = value;
             turnDirty = true;
             MarkDirty();
@@ -77,6 +88,11 @@ public sealed class Transform
         get => localScale;
         set
         {
+            if (Same(localScale, value))
+            {
+                return;
+            }
+
             localScale = value;
             turnDirty = true;
             MarkDirty();
@@ -346,6 +362,12 @@ public sealed class Transform
     }
 
     internal void ChildrenChanged() => ChildrenVersion++;
+
+    // equal bit for bit: -0 is not 0 (it can turn an angle worked out later) and NaN is itself
+    private static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     private static float SafeDivide(float a, float b) => b == 0 ? a : a / b;
 

@@ -41,6 +41,12 @@ public sealed class Transform
 
     public int ChildCount => children.Count;
 
+    /// <summary>
+    /// Changes whenever a child joins or leaves, moves among its siblings or changes its tag: a list worked out from
+    /// the children holds while it stays the same.
+    /// </summary>
+    public int ChildrenVersion { get; private set; }
+
     public Transform GetChild(int index) => children[index];
 
     /// <summary>Room for <paramref name="more"/> children beyond those it has, so they join without growing its list.</summary>
@@ -53,6 +59,12 @@ public sealed class Transform
         get => localPosition;
         set
         {
+            // a pose set again to the very same value changes nothing: the caches below keep their versions
+            if (Same(localPosition, value))
+            {
+                return;
+            }
+
             localPosition = value;
             MarkDirty();
         }
@@ -63,6 +75,11 @@ public sealed class Transform
         get => localEuler;
         set
         {
+            if (Same(localEuler, value))
+            {
+                return;
+            }
+
             localEuler = value;
             turnDirty = true;
             MarkDirty();
@@ -74,6 +91,11 @@ public sealed class Transform
         get => localScale;
         set
         {
+            if (Same(localScale, value))
+            {
+                return;
+            }
+
             localScale = value;
             turnDirty = true;
             MarkDirty();
@@ -250,6 +272,7 @@ public sealed class Transform
         if (Parent != null)
         {
             Parent.children.Remove(this);
+            Parent.ChildrenChanged();
         }
         else
         {
@@ -262,6 +285,7 @@ public sealed class Transform
         if (parent != null)
         {
             parent.children.Add(this);
+            parent.ChildrenChanged();
         }
         else
         {
@@ -314,6 +338,7 @@ public sealed class Transform
         if (Parent != null && Parent.children.Remove(this))
         {
             Parent.children.Add(this);
+            Parent.ChildrenChanged();
         }
     }
 
@@ -322,16 +347,30 @@ public sealed class Transform
         if (Parent != null && Parent.children.Remove(this))
         {
             Parent.children.Insert(0, this);
+            Parent.ChildrenChanged();
         }
     }
 
     internal void DetachForDestroy()
     {
-        Parent?.children.Remove(this);
+        if (Parent != null)
+        {
+            Parent.children.Remove(this);
+            Parent.ChildrenChanged();
+        }
+
         Parent = null;
         GameObject.Engine.Physics.BodiesChanged();
         MarkDirty();
     }
+
+    internal void ChildrenChanged() => ChildrenVersion++;
+
+    // equal bit for bit: -0 is not 0 (it can turn an angle worked out later) and NaN is itself
+    private static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     private static float SafeDivide(float a, float b) => b == 0 ? a : a / b;
 

@@ -31,6 +31,9 @@ internal static class BusyLayerBench
     /// <summary>Wall time spent replaying the layer before the steady figure, so the JIT has optimised the hot paths.</summary>
     private static readonly TimeSpan SteadyWarmUp = TimeSpan.FromSeconds(3);
 
+    /// <summary>Steady battles played in a row after the warm-up (BATTLE_STEADY_BATTLES); the first is the steady figure.</summary>
+    private const int SteadyBattles = 6;
+
     private sealed record BattlePass(string Key, int MapId, bool Fire, bool Allies = false);
 
     private static readonly BattlePass[] Passes =
@@ -115,6 +118,9 @@ internal static class BusyLayerBench
         yield return ("  steady: simulated s per wall s", Spread("steady.speed", "0"));
         yield return ("  steady: simulated s per CPU s of the thread", Spread("steady.cpuSpeed", "0"));
         yield return ("  steady: time per frame", Spread("steady.frameUs", "0.0", " us"));
+        yield return ("  steady, the quickest of the battles in a row: sim s per wall s", Spread("best.speed", "0"));
+        yield return ("    its time per frame", Spread("best.frameUs", "0.0", " us"));
+        yield return ("    the core probe beside them, quickest and slowest", $"{Spread("best.probeMin", "0.00", " ms")}; {Spread("best.probeMax", "0.00", " ms")}");
         yield return ("  steady: bytes per frame", Spread("steady.bytes", "0.##", " B"));
         yield return ("    in frames that grew no pool", Spread("steady.bytesNoGrowth", "0.##", " B"));
         yield return ("    frames that grew a pool", Spread("steady.growthFrames", "0"));
@@ -150,7 +156,10 @@ internal static class BusyLayerBench
         return figures;
     }
 
-    /// <summary>One process: the cold battle first, then the layer replayed for the warm-up, then the steady battle.</summary>
+    /// <summary>
+    /// One process: the cold battle first, then the layer replayed for the warm-up, then the steady battle and a few
+    /// more like it (the quickest of them is printed apart, with the core probe's spread).
+    /// </summary>
     public static int Child(string key)
     {
         var pass = Passes.FirstOrDefault(p => p.Key == key);
@@ -178,7 +187,36 @@ internal static class BusyLayerBench
             Battle(pass);
         }
 
-        Print("steady", Battle(pass));
+        var steady = Battle(pass);
+        Print("steady", steady);
+
+        // the same battle again, the core probed before each: the quickest shows the build, whatever the core did
+        var rounds = int.TryParse(Environment.GetEnvironmentVariable("BATTLE_STEADY_BATTLES"), out var n) && n > 0 ? n : SteadyBattles;
+        var trace = Environment.GetEnvironmentVariable("BATTLE_TRACE") == "1";
+        var best = steady;
+        CoreProbe.Milliseconds(); // its first run is the JIT's
+        var (probeMin, probeMax) = (double.MaxValue, 0.0);
+        for (var i = 1; i < rounds; i++)
+        {
+            var probe = CoreProbe.Milliseconds();
+            (probeMin, probeMax) = (Math.Min(probeMin, probe), Math.Max(probeMax, probe));
+            var again = Battle(pass);
+            if (again["frameUs"] < best["frameUs"])
+            {
+                best = again;
+            }
+
+            if (trace)
+            {
+                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"steady battle {i}: {again["frameUs"]:0.0} us a frame, core probe {probe:0.00} ms, {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled"));
+            }
+        }
+
+        if (rounds > 1)
+        {
+            Print("best", new Dictionary<string, double> { ["speed"] = best["speed"], ["frameUs"] = best["frameUs"], ["probeMin"] = probeMin, ["probeMax"] = probeMax });
+        }
+
         return 0;
     }
 

@@ -176,14 +176,18 @@ public class ContactInterestTests
         Assert.Equal(new[] { "ear.Exit:left", "ear.Exit:middle", "ear.Exit:right" }, journal);
     }
 
-    [Fact]
-    public void Moving_appearing_and_vanishing_boxes_make_the_contacts_of_checking_every_pair()
+    // with many tags, the colliders fall into more kinds (a tag and what its listeners want) than the step tells
+    // apart, and the last kind takes in the rest
+    [Theory]
+    [InlineData(1)]
+    [InlineData(70)]
+    public void Moving_appearing_and_vanishing_boxes_make_the_contacts_of_checking_every_pair(int otherTags)
     {
         var host = TestWorld.NewHost(0.02f);
         var rng = new Random(15);
         var journal = new List<string>();
         var touching = new HashSet<(string Self, string Other)>();
-        string[] tags = ["Shell", "Wall", "Other"];
+        string[] tags = ["Shell", "Wall", .. Enumerable.Range(0, otherTags).Select(i => otherTags == 1 ? "Other" : $"Other{i}")];
         string[] kinds = ["shell", "shell and wall", "undeclared", "none", "none"];
         var objects = new List<(GameObject Obj, string Kind)>();
         for (var i = 0; i < 160; i++)

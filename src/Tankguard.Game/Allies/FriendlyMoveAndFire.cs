@@ -185,7 +185,7 @@ public sealed class FriendlyMoveAndFire : RoamingTankMover, IReusable
         }
 
         var standing = MyCollider2DClass.BlockersOf(dontmovething);
-        for (var i = 0; i < standing.Count; i++)
+        foreach (var i in standing.Near(mPosX, mPosY, mLastPosX, mLastPosY, mTankWidth, mTankHeight))
         {
             if (!standing.TryBox(i, BlockRule.WallsEvenBroken, out var x, out var y, out var w, out var h))
             {

@@ -105,7 +105,7 @@ public abstract class BattleMover : Component
         }
 
         var standing = MyCollider2DClass.BlockersOf(dontmovething);
-        for (var i = 0; i < standing.Count; i++)
+        foreach (var i in standing.Near(mPosX, mPosY, mLastPosX, mLastPosY, w, h))
         {
             if (!standing.TryBox(i, BlockRule.Standing, out var bx, out var by, out var bw, out var bh))
             {

@@ -27,7 +27,7 @@ public enum BlockRule : byte
 /// The object, its tag and its blocker component are kept per place and looked up again only when another object
 /// stands there.
 /// </summary>
-public sealed class BlockerTable
+public sealed class BlockerTable : IResolverTable
 {
     private enum TagKind : byte
     {
@@ -50,7 +50,20 @@ public sealed class BlockerTable
         public float H;
     }
 
+    // a box found near is then tested exactly by the caller: the margin keeps rounding from leaving one out
+    private const float Margin = 1f;
+
     private Entry[] entries = new Entry[64];
+
+    // the places that block by some rule, by the left edge of their box; kept from fill to fill (walls hardly move,
+    // so the last order is nearly right and insertion is quick)
+    private int[] byLeft = new int[64];
+    private float[] left = new float[64];
+    private int sorted;
+    private float widest;
+    private int[] seen = new int[64];
+    private int fill;
+    private int[] near = new int[64];
 
     /// <summary>How many places the list had when the table was filled.</summary>
     public int Count { get; private set; }
@@ -60,12 +73,23 @@ public sealed class BlockerTable
     {
         if (entries.Length < things.Count)
         {
-            Array.Resize(ref entries, Math.Max(things.Count, entries.Length * 2));
+            var size = Math.Max(things.Count, entries.Length * 2);
+            Array.Resize(ref entries, size);
+            Array.Resize(ref left, size);
+            byLeft = new int[size];
+            near = new int[size];
+            seen = new int[size];
+            sorted = 0;
         }
 
+        // the order by left edges is worked out again only when a box moved, widened or began or ceased to block
+        var reorder = things.Count != Count;
         for (var i = 0; i < things.Count; i++)
         {
-            Read(ref entries[i], things[i]);
+            ref var e = ref entries[i];
+            var (x, w, blocks) = (e.X, e.W, e.Rules != BlockRule.None);
+            Read(ref e, things[i]);
+            reorder |= e.X != x || e.W != w || (e.Rules != BlockRule.None) != blocks;
         }
 
         // let go of objects no longer in the list, so the table keeps none alive
@@ -75,6 +99,121 @@ public sealed class BlockerTable
         }
 
         Count = things.Count;
+        if (reorder)
+        {
+            SortByLeftEdge();
+        }
+    }
+
+    /// <summary>
+    /// The places whose box may meet the rectangle, by any rule, ascending: every place a walk over the table would
+    /// find overlapping a box within it, and a few more. The run is valid until the next call.
+    /// </summary>
+
+    public ReadOnlySpan<int> Near(float minX, float maxX, float minY, float maxY)
+    {
+        (minX, maxX, minY, maxY) = (minX - Margin, maxX + Margin, minY - Margin, maxY + Margin);
+
+        // the first place whose left edge could still reach minX
+        var from = minX - widest;
+        int lo = 0, hi = sorted;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >> 1;
+            if (left[byLeft[mid]] < from)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        var n = 0;
+        for (var k = lo; k < sorted; k++)
+        {
+            var i = byLeft[k];
+            if (left[i] > maxX)
+            {
+                break;
+            }
+
+            ref readonly var e = ref entries[i];
+            if (e.X + (e.W / 2) >= minX && e.Y - (e.H / 2) <= maxY && e.Y + (e.H / 2) >= minY)
+            {
+                near[n++] = i;
+            }
+        }
+
+        var run = near.AsSpan(0, n);
+        for (var a = 1; a < run.Length; a++)
+        {
+            var v = run[a];
+            var b = a - 1;
+            while (b >= 0 && run[b] > v)
+            {
+                run[b + 1] = run[b];
+                b--;
+            }
+
+            run[b + 1] = v;
+        }
+
+        return run;
+    }
+
+    /// <summary>The places <see cref="Near"/> finds for a box of <paramref name="w"/> x <paramref name="h"/> at either of two centres.</summary>
+    public ReadOnlySpan<int> Near(float x, float y, float lastX, float lastY, float w, float h) =>
+        Near(Math.Min(x, lastX) - (w / 2), Math.Max(x, lastX) + (w / 2), Math.Min(y, lastY) - (h / 2), Math.Max(y, lastY) + (h / 2));
+
+    // the places that block by some rule, by the left edges of their boxes; the others stay out of the order
+    private void SortByLeftEdge()
+    {
+        // the last order first, less the places that left it, then the places new to it
+        fill++;
+        var n = 0;
+        for (var k = 0; k < sorted; k++)
+        {
+            var i = byLeft[k];
+            if (i < Count && entries[i].Rules != BlockRule.None)
+            {
+                byLeft[n++] = i;
+                seen[i] = fill;
+            }
+        }
+
+        for (var i = 0; i < Count; i++)
+        {
+            if (seen[i] != fill && entries[i].Rules != BlockRule.None)
+            {
+                byLeft[n++] = i;
+            }
+        }
+
+        widest = 0;
+        for (var k = 0; k < n; k++)
+        {
+            ref readonly var e = ref entries[byLeft[k]];
+            left[byLeft[k]] = e.X - (e.W / 2);
+            widest = Math.Max(widest, e.W);
+        }
+
+        for (var a = 1; a < n; a++)
+        {
+            var v = byLeft[a];
+            var key = left[v];
+            var b = a - 1;
+            while (b >= 0 && left[byLeft[b]] > key)
+            {
+                byLeft[b + 1] = byLeft[b];
+                b--;
+            }
+
+            byLeft[b + 1] = v;
+        }
+
+        sorted = n;
     }
 
     /// <summary>The box of place <paramref name="i"/> if it blocks by <paramref name="rule"/>.</summary>

@@ -22,7 +22,7 @@ public enum MoverKind : byte
 /// For the checks of a step's second pass the table also knows, per tank, which others could touch it at all
 /// (<see cref="BeginChecks"/>), so a tank's check walks its few neighbours instead of every mover.
 /// </summary>
-public sealed class MoverTable
+public sealed class MoverTable : IResolverTable
 {
     private struct Reach
     {

@@ -76,40 +76,24 @@ public sealed class MyCollider2DClass : MonoSingleton<MyCollider2DClass>
     public static BlockerTable BlockersOf(List<GameObject> things)
     {
         var self = Existing;
-        if (self == null)
-        {
-            var table = new BlockerTable();
-            table.Fill(things);
-            return table;
-        }
-
-        if (self.inStep && ReferenceEquals(things, self.mDontMoveThings) && self.standing.Count == things.Count)
-        {
-            return self.standing;
-        }
-
-        self.otherBlockers.Fill(things);
-        return self.otherBlockers;
+        return self != null && self.Holds(things, self.mDontMoveThings, self.standing.Count) ? self.standing : Filled(things, self?.otherBlockers ?? new BlockerTable());
     }
 
     /// <summary>The movers of <paramref name="things"/> as the checks read them (see <see cref="BlockersOf"/>).</summary>
     public static MoverTable MoversOf(List<GameObject> things)
     {
         var self = Existing;
-        if (self == null)
-        {
-            var table = new MoverTable();
-            table.Fill(things);
-            return table;
-        }
+        return self != null && self.Holds(things, self.mMoveThings, self.moving.Count) ? self.moving : Filled(things, self?.otherMovers ?? new MoverTable());
+    }
 
-        if (self.inStep && ReferenceEquals(things, self.mMoveThings) && self.moving.Count == things.Count)
-        {
-            return self.moving;
-        }
+    // whether the step's table of one of the resolver's lists is what a check asking for that list reads
+    private bool Holds(List<GameObject> things, List<GameObject> list, int filled) => inStep && ReferenceEquals(things, list) && filled == things.Count;
 
-        self.otherMovers.Fill(things);
-        return self.otherMovers;
+    private static T Filled<T>(List<GameObject> things, T table)
+        where T : IResolverTable
+    {
+        table.Fill(things);
+        return table;
     }
 
     private void Passes()

@@ -22,18 +22,29 @@ public sealed class AmyBarrageMove : Component
 
     public float mFlyTime;
 
+    // the heading's cosine and sine, worked out again only when the angle changes (a shot keeps one all its flight)
+    private float headingOf = float.NaN;
+    private float cos;
+    private float sin;
+
     // a shot put away in mid-flight (its layer ended) gets its whole lifetime again
     public override void OnEnable()
     {
         mFlyTime = 0;
+        (cos, sin, headingOf) = (0, 0, float.NaN);
     }
 
     public override void Update()
     {
         var dt = Time.DeltaTime;
         mFlyTime += dt;
-        mPosX += dt * MathF.Cos(mAngle) * mSpeed;
-        mPosY += mSpeed * dt * MathF.Sin(mAngle);
+        if (BitConverter.SingleToInt32Bits(mAngle) != BitConverter.SingleToInt32Bits(headingOf))
+        {
+            (cos, sin, headingOf) = (MathF.Cos(mAngle), MathF.Sin(mAngle), mAngle);
+        }
+
+        mPosX += dt * cos * mSpeed;
+        mPosY += mSpeed * dt * sin;
         Transform.LocalPosition = new Vector3(mPosX, mPosY, 0);
         if (mFlyTime >= Lifetime)
         {

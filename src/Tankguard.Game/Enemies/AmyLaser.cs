@@ -79,16 +79,19 @@ public sealed class AmyLaser : Component
         ObjectManager.Instance.UnSpawn(GameObject);
     }
 
+    // a grown bolt keeps its length: only a change is written, so its drawing and box are not worked out anew each frame
     private void SetLength(float scaleY, float colliderY)
     {
-        if (mSprite != null)
+        var scale = new Vector3(100, scaleY, 1);
+        if (mSprite != null && mSprite.Transform.LocalScale != scale)
         {
-            mSprite.Transform.LocalScale = new Vector3(100, scaleY, 1);
+            mSprite.Transform.LocalScale = scale;
         }
 
-        if (box != null)
+        var size = new Vector2(BoltWidth, colliderY);
+        if (box != null && box.Size != size)
         {
-            box.Size = new Vector2(BoltWidth, colliderY);
+            box.Size = size;
         }
     }
 }

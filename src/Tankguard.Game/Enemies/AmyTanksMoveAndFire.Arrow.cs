@@ -6,9 +6,12 @@ namespace Tankguard.Game.Enemies;
 /// <summary>An enemy tank, part: the overlay arrow that points at it while it is outside the view.</summary>
 public sealed partial class AmyTanksMoveAndFire
 {
+    private OffScreenArrow.Memo arrowMemo;
+
     /// <summary>The arrow goes back to the pool when the tank dies or leaves.</summary>
     public void UnSpawnArrow()
     {
+        arrowMemo = default;
         if (mArrow != null)
         {
             var arrow = mArrow;
@@ -38,5 +41,5 @@ public sealed partial class AmyTanksMoveAndFire
     }
 
     /// <summary>Points the overlay arrow at the tank while it is outside the view (tall screens only).</summary>
-    public void SetArrow() => OffScreenArrow.Point(mArrow, mCamera, Transform.LocalPosition, mTankWidth, mTankHeight);
+    public void SetArrow() => OffScreenArrow.Point(ref arrowMemo, mArrow, mCamera, Transform.LocalPosition, mTankWidth, mTankHeight);
 }

@@ -58,8 +58,9 @@ public sealed partial class AmyTanksMoveAndFire
             ChangeDir(mDir, false);
         }
 
+        // only the blockers near the wanted and the last position can stop the tank; in list order, as all would
         var standing = MyCollider2DClass.BlockersOf(dontmovething);
-        for (var i = 0; i < standing.Count; i++)
+        foreach (var i in standing.Near(mPosX, mPosY, mLastPosX, mLastPosY, mTankWidth, mTankHeight))
         {
             // a relaxed check (bcheck off) lets the tank through the turrets
             if (!standing.TryBox(i, bcheck ? BlockRule.Standing : BlockRule.StandingNoTurrets, out var bx, out var by, out var bw, out var bh))

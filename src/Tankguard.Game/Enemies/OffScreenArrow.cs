@@ -9,13 +9,23 @@ namespace Tankguard.Game.Enemies;
 /// </summary>
 public static class OffScreenArrow
 {
-    /// <summary>Points <paramref name="arrow"/> from the camera at <paramref name="me"/>; shown only while the box is out of view.</summary>
-    public static void Point(GameObject? arrow, GameObject? camera, Vector3 me, float width, float height)
+    /// <summary>An owner's arrow and its picture, looked up once per arrow rather than every frame.</summary>
+    public struct Memo
+    {
+        internal GameObject? Arrow;
+        internal SpriteRenderer? Picture;
+    }
+
+    /// <summary>
+    /// Points <paramref name="arrow"/> from the camera at <paramref name="me"/>; shown only while the box is out of
+    /// view. <paramref name="memo"/> is the owner's, kept from frame to frame.
+    /// </summary>
+    public static void Point(ref Memo memo, GameObject? arrow, GameObject? camera, Vector3 me, float width, float height)
     {
         var engine = Engine.Current;
         if (engine == null || engine.ScreenHeight <= 0 || (float)engine.ScreenWidth / engine.ScreenHeight >= 0.7f)
         {
-            AmyTanksMoveAndFire.ShowArrow(arrow, false);
+            Show(ref memo, arrow, false);
             return;
         }
 
@@ -31,6 +41,15 @@ public static class OffScreenArrow
         // on the camera itself there is no direction: keep the last one
         if (MathF.Abs(dx) < 0.001f && MathF.Abs(dy) < 0.001f)
         {
+            return;
+        }
+
+        // a hidden arrow is not turned: most enemies are in view most of the time, and it is turned when it shows
+        var inside = MathF.Abs(dx) <= (AmyTanksMoveAndFire.ViewWidth + width) / 2
+            && MathF.Abs(dy) <= (AmyTanksMoveAndFire.ViewHeight + height) / 2;
+        if (inside)
+        {
+            Show(ref memo, arrow, false);
             return;
         }
 
@@ -50,8 +69,26 @@ public static class OffScreenArrow
         }
 
         arrow.Transform.LocalPosition = new Vector3(ax, ay, 0);
-        var inside = MathF.Abs(dx) <= (AmyTanksMoveAndFire.ViewWidth + width) / 2
-            && MathF.Abs(dy) <= (AmyTanksMoveAndFire.ViewHeight + height) / 2;
-        AmyTanksMoveAndFire.ShowArrow(arrow, !inside);
+        Show(ref memo, arrow, true);
+    }
+
+    private static void Show(ref Memo memo, GameObject? arrow, bool show)
+    {
+        if (!GameObject.IsAlive(arrow))
+        {
+            return;
+        }
+
+        // components are only appended and a destroyed one never returns, so a live picture found once stays the first
+        if (!ReferenceEquals(memo.Arrow, arrow) || memo.Picture == null || memo.Picture.IsDestroyed)
+        {
+            memo.Arrow = arrow;
+            memo.Picture = arrow!.GetComponent<SpriteRenderer>();
+        }
+
+        if (memo.Picture != null)
+        {
+            memo.Picture.Enabled = show;
+        }
     }
 }

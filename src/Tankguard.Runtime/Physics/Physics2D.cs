@@ -13,7 +13,7 @@ namespace Tankguard.Runtime;
 /// frame begins afresh. A box turned by other than a quarter turn is tested as the turned rectangle it is, not by its
 /// larger bounds, so a slanted beam touches only what lies along it.
 /// </summary>
-public sealed class Physics2D
+public sealed partial class Physics2D
 {
     private readonly Engine engine;
     private readonly Dictionary<int, Collider2D> byId = new();
@@ -53,18 +53,6 @@ public sealed class Physics2D
     private int interestSeen = -1;
     private bool filterByInterest = true;
 
-    // per tag bit, the table's places of the entries with that tag (in sweep order), for the tags some entry wants;
-    // a listener walks only the lists of the tags it wants, not every box its own box spans along x
-    private readonly int[][] buckets = new int[64][];
-    private readonly int[] bucketCount = new int[64];
-    private readonly float[] bucketWidest = new float[64];
-    private readonly int[] bucketLow = new int[64];
-
-    // the pairs found this step, by their places (lower, higher) and by their key: sorted by places, they come in the
-    // order one walk along x would meet them, the order the ends of the next step are delivered in
-    private long[] foundAt = new long[64];
-    private long[] foundKey = new long[64];
-
     private struct SweepEntry
     {
         public float MinX;
@@ -75,6 +63,7 @@ public sealed class Physics2D
         public ulong Wants;
         public int Body;
         public int Slot;
+        public int Kind;
     }
 
     internal Physics2D(Engine engine)
@@ -141,7 +130,9 @@ public sealed class Physics2D
         // the box is taken in the step; the body and interest hold until a stamp says otherwise
         var obj = c.GameObject;
         c.Body = FindBody(obj);
-        entries[count++] = new SweepEntry { Slot = slot, Body = c.Body?.BodyId ?? 0, Tag = obj.TagBit, Wants = WantsOf(obj) };
+        var tag = obj.TagBit;
+        var wants = WantsOf(obj);
+        entries[count++] = new SweepEntry { Slot = slot, Body = c.Body?.BodyId ?? 0, Tag = tag, Wants = wants, Kind = KindOf(tag, wants) };
     }
 
     internal void ShapeChanged(int slot) => versionBySlot[slot] = -1;
@@ -190,7 +181,11 @@ public sealed class Physics2D
         var interest = interestStamp != interestSeen;
         interestSeen = interestStamp;
         var span = entries.AsSpan(0, n);
-        var wanted = 0UL;
+        if (interest)
+        {
+            ForgetKinds();
+        }
+
         for (var i = 0; i < span.Length; i++)
         {
             ref var e = ref span[i];
@@ -221,10 +216,9 @@ public sealed class Physics2D
                 {
                     e.Tag = obj.TagBit;
                     e.Wants = WantsOf(obj);
+                    e.Kind = KindOf(e.Tag, e.Wants);
                 }
             }
-
-            wanted |= e.Wants;
         }
 
         // insertion sort by left edge (stable, so ties keep the last step's order)
@@ -246,7 +240,7 @@ public sealed class Physics2D
             span[j + 1] = e;
         }
 
-        LastPairTests = FindPairs(span, wanted);
+        LastPairTests = FindPairs(span);
 
         next.AddRange(nextOrder);
         next.Sort();
@@ -395,108 +389,6 @@ public sealed class Physics2D
         }
 
         return null;
-    }
-
-    // the pairs whose boxes meet and of which one side wants the other's tag, into `nextOrder`; the pairs tested
-    private int FindPairs(Span<SweepEntry> span, ulong wanted)
-    {
-        var present = 0UL;
-        for (var i = 0; i < span.Length; i++)
-        {
-            var tag = span[i].Tag;
-            if ((tag & wanted) == 0)
-            {
-                continue;
-            }
-
-            var t = BitOperations.TrailingZeroCount(tag);
-            if ((present & tag) == 0)
-            {
-                present |= tag;
-                bucketCount[t] = 0;
-                bucketWidest[t] = 0;
-                bucketLow[t] = 0;
-                buckets[t] ??= new int[Math.Max(16, span.Length)];
-            }
-
-            if (bucketCount[t] == buckets[t].Length)
-            {
-                Array.Resize(ref buckets[t], buckets[t].Length * 2);
-            }
-
-            buckets[t][bucketCount[t]++] = i;
-            bucketWidest[t] = MathF.Max(bucketWidest[t], span[i].MaxX - span[i].MinX);
-        }
-
-        var found = 0;
-        var tests = 0;
-        for (var i = 0; i < span.Length; i++)
-        {
-            ref readonly var a = ref span[i];
-            for (var m = a.Wants & present; m != 0; m &= m - 1)
-            {
-                var t = BitOperations.TrailingZeroCount(m);
-                var list = buckets[t].AsSpan(0, bucketCount[t]);
-                var end = list.Length;
-
-                // a box left of this one reaches it only if it starts within the list's widest box (with room for
-                // rounding); the left edges only grow along the walk, so the start only moves on
-                var from = a.MinX - (bucketWidest[t] * 1.0001f) - 1f;
-                var k = bucketLow[t];
-                while (k < end && span[list[k]].MinX < from)
-                {
-                    k++;
-                }
-
-                bucketLow[t] = k;
-                for (; k < end; k++)
-                {
-                    var j = list[k];
-                    ref readonly var b = ref span[j];
-                    if (b.MinX > a.MaxX)
-                    {
-                        break;
-                    }
-
-                    // a pair both sides want is taken from the side met first
-                    if (j == i || b.MaxX < a.MinX || (j < i && (b.Wants & a.Tag) != 0) || (a.Body != 0 && a.Body == b.Body))
-                    {
-                        continue;
-                    }
-
-                    tests++;
-                    if (a.MinY > b.MaxY || b.MinY > a.MaxY)
-                    {
-                        continue;
-                    }
-
-                    var ca = bySlot[a.Slot]!;
-                    var cb = bySlot[b.Slot]!;
-                    if ((ca.CachedTurned || cb.CachedTurned) && !Collider2D.ShapesOverlap(ca, cb))
-                    {
-                        continue;
-                    }
-
-                    if (found == foundAt.Length)
-                    {
-                        Array.Resize(ref foundAt, found * 2);
-                        Array.Resize(ref foundKey, found * 2);
-                    }
-
-                    foundAt[found] = i < j ? ((long)i << 32) | (uint)j : ((long)j << 32) | (uint)i;
-                    foundKey[found++] = Key(ca.ContactId, cb.ContactId);
-                }
-            }
-        }
-
-        Array.Sort(foundAt, foundKey, 0, found);
-        nextOrder.Clear();
-        for (var f = 0; f < found; f++)
-        {
-            nextOrder.Add(foundKey[f]);
-        }
-
-        return tests;
     }
 
     // the entries of colliders gone since the last step leave the table, the rest keep their order

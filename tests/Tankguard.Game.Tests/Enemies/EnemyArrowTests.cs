@@ -26,31 +26,46 @@ public sealed class EnemyArrowTests : IDisposable
         return tank;
     }
 
-    public static TheoryData<float, float, float, float, float, bool> Cases => new()
+    public static TheoryData<float, float, float, float, float> Cases => new()
     {
-        // tank x, y; arrow x, y, rotation; shown
-        { 0, 1800, 0, 1225, 90, true },
-        { 0, -1800, 0, -1225, -90, true },
-        { 1500, 0, 665, 0, 0, true },
-        { -1500, 0, -665, 0, 180, true },
-        { 1500, 1500, 665, 665, 45, true },
-        { -300, -2000, -183.75f, -1225, -98.53f, true },
-        { 100, 100, 665, 665, 45, false },
-        { 0, 1300, 0, 1225, 90, false },
+        // tank x, y; arrow x, y, rotation
+        { 0, 1800, 0, 1225, 90 },
+        { 0, -1800, 0, -1225, -90 },
+        { 1500, 0, 665, 0, 0 },
+        { -1500, 0, -665, 0, 180 },
+        { 1500, 1500, 665, 665, 45 },
+        { -300, -2000, -183.75f, -1225, -98.53f },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_arrow_sits_on_the_edge_towards_the_tank_and_shows_only_off_view(float x, float y, float ax, float ay, float rot, bool shown)
+    public void The_arrow_sits_on_the_edge_towards_a_tank_off_view(float x, float y, float ax, float ay, float rot)
     {
         var tank = TankAt(x, y);
         tank.SetArrow();
-        var arrow = tank.mArrow!;
+        AssertPointed(tank.mArrow!, ax, ay, rot);
+    }
+
+    [Theory]
+    [InlineData(100, 100, 1500, 1500, 665, 665, 45)]
+    [InlineData(0, 1300, 0, 1800, 0, 1225, 90)]
+    public void A_tank_in_view_hides_its_arrow_which_points_at_it_the_frame_it_leaves(float x, float y, float outX, float outY, float ax, float ay, float rot)
+    {
+        var tank = TankAt(x, y);
+        tank.SetArrow();
+        Assert.False(Shown(tank.mArrow!), "a tank in view should hide its arrow");
+        tank.Transform.LocalPosition = new Vector3(outX, outY, 0);
+        tank.SetArrow();
+        AssertPointed(tank.mArrow!, ax, ay, rot);
+    }
+
+    private static void AssertPointed(GameObject arrow, float ax, float ay, float rot)
+    {
         Assert.Equal(ax, arrow.Transform.LocalPosition.X, 1);
         Assert.Equal(ay, arrow.Transform.LocalPosition.Y, 1);
         Assert.Equal(rot, arrow.Transform.LocalEulerAngles.Z, 1);
-        Assert.Equal(shown, Shown(arrow));
-        Assert.True(arrow.ActiveSelf, "the arrow should show while the tank is off view");
+        Assert.True(Shown(arrow), "the arrow should show while the tank is off view");
+        Assert.True(arrow.ActiveSelf, "the arrow should stay active while its tank points it");
     }
 
     [Fact]

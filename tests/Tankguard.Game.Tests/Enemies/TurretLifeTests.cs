@@ -212,7 +212,10 @@ public sealed class TurretLifeTests : IDisposable
         w.Host.Frame();
 
         Assert.Equal(shown, arrow.GetComponent<SpriteRenderer>()!.Enabled);
-        Assert.Equal(MathF.Atan2(y, x) * 180 / MathF.PI, arrow.Transform.LocalEulerAngles.Z, 1);
+        if (shown)
+        {
+            Assert.Equal(MathF.Atan2(y, x) * 180 / MathF.PI, arrow.Transform.LocalEulerAngles.Z, 1);
+        }
     }
 
     [Theory]

@@ -33,6 +33,8 @@ public sealed class AmyBatterysData : Component, IStaticBlocker, IReusable
 
     public GameObject? mCamera;
 
+    private OffScreenArrow.Memo arrowMemo;
+
     public float width;
 
     public float height;
@@ -68,7 +70,7 @@ public sealed class AmyBatterysData : Component, IStaticBlocker, IReusable
             return;
         }
 
-        OffScreenArrow.Point(mArrow, mCamera, Transform.LocalPosition, mWidth, mHeight);
+        OffScreenArrow.Point(ref arrowMemo, mArrow, mCamera, Transform.LocalPosition, mWidth, mHeight);
     }
 
     /// <summary>A shell of the player struck.</summary>
@@ -116,6 +118,7 @@ public sealed class AmyBatterysData : Component, IStaticBlocker, IReusable
 
     private void UnSpawnArrow()
     {
+        arrowMemo = default;
         if (mArrow == null)
         {
             return;

@@ -26,6 +26,8 @@ public sealed class AmyBossData : Component, IAmyBoss, IReusable
 
     public GameObject? mCamera;
 
+    private OffScreenArrow.Memo arrowMemo;
+
     /// <summary>The box the off-screen arrow uses (the spawner copies the boss's own).</summary>
     public float mWidth = 388f;
 
@@ -77,7 +79,7 @@ public sealed class AmyBossData : Component, IAmyBoss, IReusable
     {
         if (mHp > 0)
         {
-            OffScreenArrow.Point(mArrow, mCamera, Transform.LocalPosition, mWidth, mHeight);
+            OffScreenArrow.Point(ref arrowMemo, mArrow, mCamera, Transform.LocalPosition, mWidth, mHeight);
             return;
         }
 
@@ -101,6 +103,7 @@ public sealed class AmyBossData : Component, IAmyBoss, IReusable
 
     public void UnSpawnArrow()
     {
+        arrowMemo = default;
         if (mArrow != null)
         {
             var arrow = mArrow;

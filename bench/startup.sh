@@ -12,7 +12,7 @@ runs="${1:-7}"
 data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
 # what play.sh publishes and starts
-dll=src/Tankguard.Desktop/bin/Release/publish/Tankguard.dll
+game=src/Tankguard.Desktop/bin/Release/publish/Tankguard
 ./play.sh --frames 1 --data "$data/warm" > /dev/null 2>&1
 
 stats() { sort -n | awk '{ v[NR] = $1 } END { printf "min %.0f  median %.0f  max %.0f ms (%d runs)\n", v[1], (NR % 2 ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2), v[NR], NR }'; }
@@ -23,10 +23,10 @@ for _ in $(seq "$runs"); do
   echo $(( ($(date +%s%N) - start) / 1000000 ))
 done | { printf 'warm ./play.sh to the first frame and out: '; stats; }
 
-dotnet "$dll" --frames 1 --data "$data/cold" > /dev/null 2>&1
+"$game" --frames 1 --data "$data/cold" > /dev/null 2>&1
 : > "$data/cold/tankguard.log"
 for _ in $(seq "$runs"); do
-  dotnet "$dll" --frames 1 --data "$data/cold" > /dev/null 2>&1
+  "$game" --frames 1 --data "$data/cold" > /dev/null 2>&1
 done
 grep -o 'first frame drawn [0-9]* ms' "$data/cold/tankguard.log" | awk '{ print $4 }' | { printf 'program start to the first logo frame:   '; stats; }
 
@@ -34,7 +34,7 @@ grep -o 'first frame drawn [0-9]* ms' "$data/cold/tankguard.log" | awk '{ print 
 # fast as it can), stopped once the line is logged
 : > "$data/cold/tankguard.log"
 for _ in $(seq "$runs"); do
-  dotnet "$dll" --data "$data/cold" > /dev/null 2>&1 &
+  "$game" --data "$data/cold" > /dev/null 2>&1 &
   pid=$!
   for _ in $(seq 100); do
     grep -q 'first frame of the start screen' "$data/cold/tankguard.log" 2>/dev/null && break

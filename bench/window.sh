@@ -13,11 +13,11 @@ dotnet build src/Tankguard.Desktop -c Release -nologo -v quiet > /dev/null
 # the code a player runs: published ahead of time as play.sh publishes the game (WINDOW_BUILD=jit: the plain build)
 if [[ "${WINDOW_BUILD:-published}" == jit ]]; then
   dotnet build bench/Tankguard.WindowBench -c Release -nologo -v quiet > /dev/null
-  bench=bench/Tankguard.WindowBench/bin/Release/net10.0/Tankguard.WindowBench.dll
+  bench=(dotnet bench/Tankguard.WindowBench/bin/Release/net10.0/Tankguard.WindowBench.dll)
 else
-  dotnet publish bench/Tankguard.WindowBench -c Release --use-current-runtime -p:PublishReadyToRunComposite=true \
-    -o bench/Tankguard.WindowBench/bin/Release/publish -nologo -v quiet > /dev/null
-  bench=bench/Tankguard.WindowBench/bin/Release/publish/Tankguard.WindowBench.dll
+  dotnet publish bench/Tankguard.WindowBench -c Release --use-current-runtime --self-contained \
+    -p:PublishReadyToRunComposite=true -o bench/Tankguard.WindowBench/bin/Release/publish -nologo -v quiet > /dev/null
+  bench=(bench/Tankguard.WindowBench/bin/Release/publish/Tankguard.WindowBench)
 fi
 data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
@@ -29,7 +29,7 @@ many() {
   local tag="$1"; shift
   for i in $(seq "$runs"); do
     rm -rf "$data/profile"
-    dotnet "$bench" "$@" --data "$data/profile" > "$data/$tag.$i" 2>/dev/null || echo "run $i of $tag failed" >&2
+    "${bench[@]}" "$@" --data "$data/profile" > "$data/$tag.$i" 2>/dev/null || echo "run $i of $tag failed" >&2
   done
 }
 

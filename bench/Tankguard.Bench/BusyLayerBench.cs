@@ -124,6 +124,13 @@ internal static class BusyLayerBench
         yield return ("  steady: bytes per frame", Spread("steady.bytes", "0.##", " B"));
         yield return ("    in frames that grew no pool", Spread("steady.bytesNoGrowth", "0.##", " B"));
         yield return ("    frames that grew a pool", Spread("steady.growthFrames", "0"));
+        yield return ("    instances made ahead while the layer was built", Spread("steady.madeAhead", "0"));
+        var grown = results.SelectMany(d => d.Keys).Where(k => k.StartsWith("steady." + GrewPrefix, StringComparison.Ordinal)).Distinct().Order(StringComparer.Ordinal).ToList();
+        yield return ("    instances made in the measured minute, by pool", grown.Count == 0 ? "none" : string.Join(", ", grown.Select(k =>
+        {
+            var made = results.Select(d => d.GetValueOrDefault(k)).Order().ToArray();
+            return string.Create(CultureInfo.InvariantCulture, $"{k[("steady." + GrewPrefix).Length..]} {made[made.Length / 2]:0}");
+        })));
         yield return ("  steady: bytes per resolver step", Spread("steady.resolverBytes", "0.##", " B"));
         yield return ("  steady: gen-0 collections", Spread("steady.gen0", "0"));
         yield return ("  state at the end of the cold battle", Spread("cold.fingerprint", "0.###"));
@@ -274,6 +281,7 @@ internal static class BusyLayerBench
         var growthBytes = 0L;
         var growthFrames = 0;
         var instances = PooledInstances();
+        var perPool = MadeByPool();
         var jitMethodsBefore = System.Runtime.JitInfo.GetCompiledMethodCount();
         var jitTimeBefore = System.Runtime.JitInfo.GetCompilationTime();
         var cpuBefore = Measure.ThreadCpuNs();
@@ -322,12 +330,22 @@ internal static class BusyLayerBench
             ["bytes"] = bytes / (double)frames,
             ["bytesNoGrowth"] = (bytes - growthBytes) / (double)frames,
             ["growthFrames"] = growthFrames,
+            ["madeAhead"] = ObjectManager.Instance.MadeAhead,
             ["resolverBytes"] = resolverStep,
             ["gen0"] = GC.CollectionCount(0) - gcBefore,
             ["fingerprint"] = Fingerprint(),
             ["jitMethods"] = jitMethods,
             ["jitMs"] = jitTime.TotalMilliseconds,
         };
+        foreach (var (name, size) in MadeByPool())
+        {
+            var grew = size - perPool.GetValueOrDefault(name);
+            if (grew > 0)
+            {
+                figures[GrewPrefix + name] = grew;
+            }
+        }
+
         if (cpuNs > 0)
         {
             figures["cpuSpeed"] = MeasureSeconds / (cpuNs / 1e9);
@@ -413,13 +431,27 @@ internal static class BusyLayerBench
         mover.SetPos();
     }
 
-    // every instance the pools hold, in use or free
+    private const string GrewPrefix = "grew.";
+
+    // instances each pool has made in frames (read outside the measured frames: it allocates)
+    private static Dictionary<string, int> MadeByPool()
+    {
+        var sizes = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var (name, pool) in ObjectManager.Instance.mPools)
+        {
+            sizes[name] = pool.Made;
+        }
+
+        return sizes;
+    }
+
+    // every instance the pools have made in frames (those made ahead while the layer was built not counted)
     private static int PooledInstances()
     {
         var n = 0;
         foreach (var pool in ObjectManager.Instance.mPools.Values)
         {
-            n += pool.objectList.Count;
+            n += pool.Made;
         }
 
         return n;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tankguard.Game.Audio;
+using Tankguard.Game.Core;
 using Tankguard.Game.Data;
 using Tankguard.Game.Platform;
 using Tankguard.Game.Scenes;
@@ -55,13 +56,15 @@ public sealed partial class CreateMap
             backImage.Sprite = mBarrier[Math.Clamp(mNowBarrier, 0, mBarrier.Count - 1)];
         }
 
+        var key = (mNowBarrier * LayersPerBarrier) + mNowLayer;
+        ObjectManager.Instance.BeginLayer(isGuild ? -1 : key, PD.gameMode, PD.gameType);
         if (isGuild)
         {
             CreateGuildMap();
+            ObjectManager.Instance.StockLayer();
             return;
         }
 
-        var key = (mNowBarrier * LayersPerBarrier) + mNowLayer;
         if (createmapDic.TryGetValue(key, out var builder))
         {
             builder(key);
@@ -76,6 +79,8 @@ public sealed partial class CreateMap
         {
             PD.SetInGame(true, key + 1);
         }
+
+        ObjectManager.Instance.StockLayer();
     }
 
     public void DefaultCreateMap(int mapId, bool bNewStart)

@@ -321,7 +321,7 @@ public sealed partial class CreateMap
             pool = objects.RegisterPool(ItemTemplates.Folder + name, name);
         }
 
-        var item = pool.Spawn();
+        var item = objects.Take(pool);
         if (item == null)
         {
             return null;

@@ -7,16 +7,35 @@ namespace Tankguard.Game.Core;
 /// </summary>
 public sealed class ObjectPool
 {
-    public ObjectPool(Prefab? prefab)
+    public ObjectPool(Prefab? prefab, string path = "", string name = "")
     {
         mPrefabs = prefab;
+        Path = path;
+        Name = name;
     }
+
+    /// <summary>The name the pool is registered under.</summary>
+    public string Name { get; }
+
+    /// <summary>The template's path under "Prefabs/" the pool was registered with.</summary>
+    public string Path { get; }
+
+    /// <summary>The most instances the pool has held (its manager remembers it for the layer).</summary>
+    internal int MostHeld { get; set; }
 
     /// <summary>The template new instances are made from; none when its path named no resource.</summary>
     public Prefab? mPrefabs { get; }
 
     /// <summary>Every instance this pool made that still exists, in the order of creation.</summary>
     public List<GameObject> objectList { get; } = new();
+
+    /// <summary>Instances this pool has had to make in a frame (those taken from its stock not counted).</summary>
+    public int Made { get; private set; }
+
+    /// <summary>Copies made ahead and not yet handed out; they join <see cref="objectList"/> when first spawned.</summary>
+    public int Stocked => stock.Count;
+
+    private readonly List<DormantCopy> stock = new();
 
     // made with room at once: the first handback of a pool comes long after its first instance
     private readonly List<GameObject> unspawning = new(4);
@@ -57,10 +76,16 @@ public sealed class ObjectPool
                 return null;
             }
 
-            obj = GameObject.Instantiate(mPrefabs);
+            obj = TakeStocked();
             if (obj == null)
             {
-                return null;
+                obj = GameObject.Instantiate(mPrefabs);
+                if (obj == null)
+                {
+                    return null;
+                }
+
+                Made++;
             }
 
             objectList.Add(obj);
@@ -74,6 +99,60 @@ public sealed class ObjectPool
 
         Tell(obj, spawned: true);
         return obj.IsDestroyed ? null : obj;
+    }
+
+    /// <summary>
+    /// Makes copies ahead, asleep under the inactive <paramref name="holder"/>, until the pool holds
+    /// <paramref name="total"/> instances; a spawn that finds none free wakes one as a new instance would be made.
+    /// </summary>
+    /// <returns>How many copies were made.</returns>
+    public int StockUpTo(int total, Transform holder) => StockUpTo(total, holder, out _, out _);
+
+    /// <inheritdoc cref="StockUpTo(int, Transform)"/>
+    /// <param name="components">The components of the copies made (what their wakes bring to the engine's lists).</param>
+    /// <param name="colliders">Their colliders.</param>
+    public int StockUpTo(int total, Transform holder, out int components, out int colliders)
+    {
+        components = 0;
+        colliders = 0;
+        var want = total - objectList.Count - stock.Count;
+        if (mPrefabs == null || want <= 0)
+        {
+            return 0;
+        }
+
+        // room made now, so the frames that take from the stock grow no list
+        objectList.Capacity = Math.Max(objectList.Capacity, total);
+        stock.Capacity = Math.Max(stock.Capacity, stock.Count + want);
+        for (var i = 0; i < want; i++)
+        {
+            if (DormantCopy.Build(mPrefabs, holder) is not { } copy)
+            {
+                return i;
+            }
+
+            stock.Add(copy);
+            components += copy.Components;
+            colliders += copy.Colliders;
+        }
+
+        return want;
+    }
+
+    private GameObject? TakeStocked()
+    {
+        while (stock.Count > 0)
+        {
+            var copy = stock[^1];
+            stock.RemoveAt(stock.Count - 1);
+
+            if (copy.Wake() is { } obj)
+            {
+                return obj;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Deactivates the object, then tells every reusable part of it <see cref="IReusable.OnUnSpawned"/>. It keeps its parent.</summary>

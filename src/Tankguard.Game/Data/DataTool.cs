@@ -178,6 +178,9 @@ public sealed class DataTool
     }
 
     /// <summary>The stored text of a map, entries in the map's order; an empty map gives an empty text.</summary>
+    [ThreadStatic]
+    private static StringBuilder? mapText;
+
     internal static string WriteMap(OrderedDictionary<int, int> map)
     {
         if (map.Count == 0)
@@ -185,7 +188,9 @@ public sealed class DataTool
             return string.Empty;
         }
 
-        var sb = new StringBuilder(map.Count * 6);
+        // one builder kept for the thread: a purchase writes its map without making one, only the text it stores
+        var sb = mapText ??= new StringBuilder(64);
+        sb.Clear();
         foreach (var (id, value) in map)
         {
             if (sb.Length > 0)
@@ -193,7 +198,7 @@ public sealed class DataTool
                 sb.Append(',');
             }
 
-            sb.Append(id.ToString(CultureInfo.InvariantCulture)).Append('|').Append(value.ToString(CultureInfo.InvariantCulture));
+            sb.Append(CultureInfo.InvariantCulture, $"{id}|{value}");
         }
 
         return sb.ToString();

@@ -14,7 +14,8 @@ public sealed class Lifecycle
     private readonly Engine engine;
     private List<Component> toStart = new();
     private List<Component> startBatch = new();
-    private readonly List<GameObject> builtInScope = new();
+    private List<GameObject> builtInScope = new();
+    private readonly Stack<List<GameObject>> spareBuilt = new();
     private readonly List<(GameObject Obj, double Due)> delayedDestroys = new();
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
@@ -28,6 +29,19 @@ public sealed class Lifecycle
 
     public bool Constructing => constructionDepth > 0;
 
+    /// <summary>
+    /// Room in the per-frame lists for <paramref name="components"/> more components, as many as a batch of copies
+    /// made ahead will bring when they wake (so waking them grows no list in a frame).
+    /// </summary>
+    public void Reserve(int components)
+    {
+        Updates.Reserve(components);
+        FixedUpdates.Reserve(components);
+        LateUpdates.Reserve(components);
+        toStart.EnsureCapacity(toStart.Count + components);
+        startBatch.EnsureCapacity(startBatch.Count + components);
+    }
+
     internal void BeginConstruction() => constructionDepth++;
 
     internal void EndConstruction()
@@ -37,14 +51,42 @@ public sealed class Lifecycle
             return;
         }
 
+        // the hooks may build more (their own scope): this one's list is set aside and reused afterwards
+        var built = builtInScope;
+        builtInScope = spareBuilt.Count > 0 ? spareBuilt.Pop() : new List<GameObject>();
+        try
+        {
+            for (var i = 0; i < built.Count; i++)
+            {
+                var obj = built[i];
+                if (!obj.IsDestroyed && obj.ActiveInHierarchy)
+                {
+                    WakeObject(obj);
+                }
+            }
+        }
+        finally
+        {
+            built.Clear();
+            spareBuilt.Push(built);
+        }
+    }
+
+    // ends the outermost construction without waking what it built: the objects made, in the order made
+    internal GameObject[] EndConstructionAsleep()
+    {
+        constructionDepth--;
         var built = builtInScope.ToArray();
         builtInScope.Clear();
-        foreach (var obj in built)
+        return built;
+    }
+
+    // objects built asleep join the construction in progress, so its end wakes them in the order they were made
+    internal void WakeWithConstruction(GameObject[] built)
+    {
+        for (var i = 0; i < built.Length; i++)
         {
-            if (!obj.IsDestroyed && obj.ActiveInHierarchy)
-            {
-                WakeObject(obj);
-            }
+            builtInScope.Add(built[i]);
         }
     }
 

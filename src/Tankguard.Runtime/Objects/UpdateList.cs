@@ -41,6 +41,15 @@ internal sealed class UpdateList
         items[count++] = c;
     }
 
+    /// <summary>Room for <paramref name="more"/> members beyond those held, so they join without growing the list.</summary>
+    public void Reserve(int more)
+    {
+        if (count + more > items.Length)
+        {
+            Array.Resize(ref items, Math.Max(count + more, items.Length * 2));
+        }
+    }
+
     public void Remove(Component c)
     {
         var i = c.Slots[slot];

@@ -17,14 +17,16 @@ public sealed partial class Physics2D
 {
     private readonly Engine engine;
     private readonly Dictionary<int, Collider2D> byId = new();
-    private readonly List<int> retired = new();
+    // the lists below keep room for as many entries as the sweep's table holds (they grow with it, see Add): a
+    // battle's contacts rarely pass its colliders, so a busier step than any before does not grow them in a frame
+    private readonly List<int> retired = new(64);
     // the contacts of the last step, sorted, and this step's; changes are found by merging the two
-    private List<long> current = new();
-    private List<long> next = new();
-    private List<long> nextOrder = new();
-    private List<long> previousOrder = new();
-    private readonly List<long> ended = new();
-    private readonly List<long> begun = new();
+    private List<long> current = new(64);
+    private List<long> next = new(64);
+    private List<long> nextOrder = new(64);
+    private List<long> previousOrder = new(64);
+    private readonly List<long> ended = new(64);
+    private readonly List<long> begun = new(64);
     private int nextId = 1;
 
     // the sweep's table, kept from step to step: an entry per live collider in the order of the last step's sort,
@@ -41,7 +43,7 @@ public sealed partial class Physics2D
     private int slotsUsed;
     private readonly Stack<int> freeSlots = new();
     // slots of colliders gone since the last step: free again once their entries have left the table
-    private readonly List<int> leftSlots = new();
+    private readonly List<int> leftSlots = new(64);
     private int liveCount;
 
     // raised when a parent or a body changes anywhere; the colliders look up their bodies again only then
@@ -125,6 +127,7 @@ public sealed partial class Physics2D
         if (count == entries.Length)
         {
             Array.Resize(ref entries, entries.Length * 2);
+            RoomForContacts(entries.Length);
         }
 
         // the box is taken in the step; the body and interest hold until a stamp says otherwise
@@ -133,6 +136,40 @@ public sealed partial class Physics2D
         var tag = obj.TagBit;
         var wants = WantsOf(obj);
         entries[count++] = new SweepEntry { Slot = slot, Body = c.Body?.BodyId ?? 0, Tag = tag, Wants = wants, Kind = KindOf(tag, wants) };
+    }
+
+    /// <summary>
+    /// Room for <paramref name="colliders"/> more live colliders (and their contacts) than are live now, as many as a
+    /// batch of copies made ahead will bring when they wake.
+    /// </summary>
+    public void Reserve(int colliders)
+    {
+        var slots = slotsUsed + colliders;
+        if (slots > bySlot.Length)
+        {
+            Array.Resize(ref bySlot, slots);
+            Array.Resize(ref transformBySlot, slots);
+            Array.Resize(ref versionBySlot, slots);
+        }
+
+        if (count + colliders > entries.Length)
+        {
+            Array.Resize(ref entries, count + colliders);
+        }
+
+        RoomForContacts(entries.Length);
+    }
+
+    private void RoomForContacts(int room)
+    {
+        retired.EnsureCapacity(room);
+        current.EnsureCapacity(room);
+        next.EnsureCapacity(room);
+        nextOrder.EnsureCapacity(room);
+        previousOrder.EnsureCapacity(room);
+        ended.EnsureCapacity(room);
+        begun.EnsureCapacity(room);
+        leftSlots.EnsureCapacity(room);
     }
 
     internal void ShapeChanged(int slot) => versionBySlot[slot] = -1;

@@ -16,8 +16,17 @@ internal sealed class BattleHost : IDisposable
     private readonly GameTestHost host;
     private readonly string oldRoot;
 
-    public BattleHost(int seed = 7)
+    /// <param name="freshRun">
+    /// Whether the host is a fresh run of the game (no layer remembered from an earlier battle of the thread: another
+    /// test may have played its own level under the same number); false plays on as the run before it left off.
+    /// </param>
+    public BattleHost(int seed = 7, bool freshRun = true)
     {
+        if (freshRun)
+        {
+            ObjectManager.ForgetLayerNeeds();
+        }
+
         oldRoot = Resources.ContentRoot;
         Resources.ContentRoot = ContentFolder();
         host = new GameTestHost();

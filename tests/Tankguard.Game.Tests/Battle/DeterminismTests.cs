@@ -19,9 +19,9 @@ public sealed class DeterminismTests
         (45.0f, "MoveLeft", true), (50.0f, "MoveLeft", false), (50.0f, "MoveUp", true), (60.0f, "MoveUp", false),
     };
 
-    private static string Play(int seed, int mapId, bool allies = false, bool hearEverything = false)
+    private static string Play(int seed, int mapId, bool allies = false, bool hearEverything = false, bool freshRun = true)
     {
-        using var b = new BattleHost(seed);
+        using var b = new BattleHost(seed, freshRun);
         b.Engine.Physics.FilterByInterest = !hearEverything;
         b.Profile.bNeedGuild = false;
         if (allies)
@@ -30,6 +30,8 @@ public sealed class DeterminismTests
         }
 
         b.Start(mapId);
+        LastMadeAhead = 0;
+        int? firstMade = null;
         var t = 0f;
         var next = 0;
         while (t < 60f)
@@ -43,12 +45,28 @@ public sealed class DeterminismTests
             // with allies the tank also lays a mine every three seconds (the shop's mines)
             b.Engine.Input.SetAction("Mine", allies && (int)(t * 60) % 180 == 0);
             b.Frames(1);
+            if (Tankguard.Game.Core.ObjectManager.Existing is { } pools)
+            {
+                LastMadeAhead = Math.Max(LastMadeAhead, pools.MadeAhead);
+                var made = pools.mPools.Values.Sum(p => p.Made);
+
+                // what the first frame's build makes is not counted: the copies are made after it
+                firstMade ??= made;
+                LastMadeInFrames = made - firstMade.Value;
+            }
+
             t += b.Host.FrameSeconds;
         }
 
         Console.WriteLine($"seed {seed}: scene {b.Engine.Scenes.ActiveScene.Name}, enemies {b.Profile.mAmyNum}, won {Tankguard.Game.Battle.CreateMap.instance?.isWin}, money {b.Profile.Money}");
         return Digest(b);
     }
+
+    [ThreadStatic]
+    private static int LastMadeAhead;
+
+    [ThreadStatic]
+    private static int LastMadeInFrames;
 
     private static string Digest(BattleHost b)
     {
@@ -106,6 +124,25 @@ public sealed class DeterminismTests
     public void The_tags_the_contact_handlers_declare_play_the_same_minute_as_hearing_every_contact(int mapId, bool allies)
     {
         Assert.Equal(Play(11, mapId, allies, hearEverything: true), Play(11, mapId, allies));
+    }
+
+    // the second play finds its pools' instances made ahead, asleep, while the layer was built; they wake when first
+    // spawned, so the minute is the one a play making them in its frames has, and its frames make none
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(49, true)]
+    [InlineData(100, false)]
+    public void A_layer_played_again_with_its_pools_filled_ahead_plays_the_same_minute(int mapId, bool allies)
+    {
+        var first = Play(11, mapId, allies);
+        var madeFirst = LastMadeInFrames;
+        Assert.True(madeFirst >= 8, $"the first play made {madeFirst} instances in its frames: too few to show the second's");
+        Assert.Equal(first, Play(11, mapId, allies, freshRun: false));
+        Assert.True(LastMadeAhead > 0, "the second play made nothing ahead");
+
+        // a brick's break look is drawn from a source of its own (not the battle's), so a play may meet a kind of
+        // break the first did not; everything else comes from the stock
+        Assert.True(LastMadeInFrames <= 2, $"the second play made {LastMadeInFrames} instances in its frames (the first {madeFirst})");
     }
 
     [Fact]

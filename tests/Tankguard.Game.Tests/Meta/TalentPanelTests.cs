@@ -44,6 +44,30 @@ public class TalentPanelTests
         Assert.Equal(10000 - spent.Sum(), DataTool.Store.GetInt(PlayerDataKeys.Money, 0));
     }
 
+    // the roulette's steps are kept from press to press: one cut short by closing must not go on, nor stop the next
+    [Fact]
+    public void A_roulette_cut_short_by_closing_leaves_the_next_press_a_whole_roulette()
+    {
+        var (p, m, buy) = Open(10000);
+        using var _ = p;
+        p.Tap(buy);
+        p.Seconds(0.5f);
+        m.GameObject.SetActive(false);
+        p.Frames(2);
+        m.GameObject.SetActive(true);
+        p.Frames(1);
+        Assert.True(m.mCanClick, "the panel should open ready after a roulette cut short");
+        Assert.Equal(1, LevelSum());
+
+        p.Tap(buy);
+        p.Seconds(1f);
+        Assert.False(m.mCanClick, "the second roulette should still run a second in");
+        p.Seconds(Roulette);
+        Assert.True(m.mCanClick, "the second roulette should reach its end");
+        Assert.Equal(2, LevelSum());
+        Assert.Equal(10000 - 200 - 240, p.Profile.Money);
+    }
+
     [Fact]
     public void With_one_talent_left_every_purchase_raises_it_and_the_last_leaves_the_max_label()
     {

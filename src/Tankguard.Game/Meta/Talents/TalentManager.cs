@@ -1,9 +1,6 @@
-using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Tankguard.Game.Audio;
 using Tankguard.Game.Data;
-using Tankguard.Game.Platform;
 using Tankguard.Game.UI;
 using Tankguard.Runtime;
 
@@ -13,7 +10,7 @@ namespace Tankguard.Game.Meta;
 /// The talent panel: one tile per talent of the table, and a buy button that raises one talent drawn at random among
 /// those below their maximum, after a roulette that hops a highlight over the tiles. Each purchase costs more.
 /// </summary>
-public sealed class TalentManager : Component
+public sealed partial class TalentManager : Component
 {
     public const int BasePrice = 200;
     public const int PricePerLevel = 40;
@@ -27,6 +24,7 @@ public sealed class TalentManager : Component
     private static readonly WaitForSeconds Shown1 = new(1f);
 
     private bool setUp;
+    private RouletteSteps? roulette;
 
     /// <summary>The tile template; copies go under <see cref="tileParent"/>.</summary>
     public Prefab? cloneObj;
@@ -169,7 +167,15 @@ public sealed class TalentManager : Component
 
         mDescription1?.GameObject.SetActive(false);
         mCanClick = false;
-        StartRoutine(Roulette());
+
+        // one roulette runs at a time; one stopped half-way (the panel closed) keeps its record and a new one is made
+        if (roulette == null || roulette.Running)
+        {
+            roulette = new RouletteSteps(this);
+        }
+
+        roulette.Set();
+        StartRoutine(roulette);
     }
 
     /// <summary>Draws one talent, raises it and takes the price; <see cref="mUpNum"/> stays −1 when nothing was raised.</summary>
@@ -202,73 +208,6 @@ public sealed class TalentManager : Component
         SoundManager.Instance.PlayAudio(SoundNames.ExitButton);
         mDescription1?.GameObject.SetActive(false);
         GameObject.SetActive(false);
-    }
-
-    private IEnumerator Roulette()
-    {
-        mUpNum = -1;
-        Hop();
-        LevelUp();
-        if (mUpNum < 0)
-        {
-            // nothing could be raised (a maxed talent drawn, the table changed): spend nothing and start over
-            mWhiteTalent?.SetActive(false);
-            BuildRandomTalents();
-            CulMoney();
-            mCanClick = true;
-            yield break;
-        }
-
-        mWhiteTalent?.SetActive(true);
-        yield return Hop02;
-        Hop();
-        yield return Hop02;
-        Hop();
-        yield return Hop02;
-        Hop();
-        yield return Hop02;
-        Hop();
-        yield return Hop03;
-        Hop();
-        yield return Hop04;
-        var id = randomTalents[mUpNum];
-        MoveHighlight(id);
-        yield return Hop02;
-        mWhiteTalent?.SetActive(false);
-        yield return Blink01;
-        mWhiteTalent?.SetActive(true);
-        yield return Hop02;
-        mWhiteTalent?.SetActive(false);
-        yield return Blink01;
-        mWhiteTalent?.SetActive(true);
-        yield return Hop02;
-
-        mWhiteTalent?.SetActive(false);
-        SoundManager.Instance.PlayAudio(SoundNames.TalentUp);
-        if (mUpTalentAnimation != null && mWhiteTalent != null)
-        {
-            var p = mWhiteTalent.Transform.LocalPosition;
-            mUpTalentAnimation.Transform.LocalPosition = new Vector3(p.X, p.Y + 20, p.Z);
-            mUpTalentAnimation.SetActive(false);
-            mUpTalentAnimation.SetActive(true);
-        }
-
-        mUpNum = -1;
-        if (allTalents.TryGetValue(id, out var tile))
-        {
-            tile.Refesh();
-        }
-
-        if (PlayerData.Instance.GetTalentLevel(id) >= MaxLevel(id))
-        {
-            randomTalents.Remove(id);
-        }
-
-        CulMoney();
-        AnalyticsManager.Instance.TalentUp();
-        yield return Shown1;
-        mUpTalentAnimation?.SetActive(false);
-        mCanClick = true;
     }
 
     /// <summary>A talent without a table row counts as maxed, so it leaves the draw.</summary>

@@ -124,6 +124,26 @@ public class TransformCacheTests
         childBox.Size = new Vector2(2, 2);
         host.Frame();
         Assert.Equal(new[] { "child.Exit:wall", "wall.Exit:child" }, Contacts(journal));
+        journal.Clear();
+
+        // nothing moves, the box is shifted onto the wall
+        childBox.Offset = new Vector2(60, 0);
+        host.Frame();
+        Assert.Equal(new[] { "child.Enter:wall", "wall.Enter:child" }, Contacts(journal));
+        journal.Clear();
+
+        // switched off, shifted back and grown while off: it comes back with the shape it has now
+        childBox.Enabled = false;
+        childBox.Offset = Vector2.Zero;
+        childBox.Size = new Vector2(10, 10);
+        host.Frame();
+        journal.Clear();
+        childBox.Enabled = true;
+        host.Frame();
+        Assert.Empty(Contacts(journal));
+        childBox.Size = new Vector2(130, 10);
+        host.Frame();
+        Assert.Equal(new[] { "child.Enter:wall", "wall.Enter:child" }, Contacts(journal).Order());
     }
 
     [Fact]
@@ -144,5 +164,114 @@ public class TransformCacheTests
         shell.SetActive(true);
         host.Frame();
         Assert.Equal(new[] { "shell.Enter:target", "target.Enter:shell" }, Contacts(journal).Order());
+    }
+
+    public static TheoryData<string> RectChanges => new() { "root moves", "root turns", "root rescales", "mid moves", "mid re-parented", "mid to the scene root", "leaf rescaled", "size", "pivot", "switched off and on" };
+
+    [Theory]
+    [MemberData(nameof(RectChanges))]
+    public void An_overlay_rectangle_kept_between_reads_follows_every_change_above_or_at_it(string change)
+    {
+        TestWorld.NewHost();
+        var (root, mid, leaf) = Chain();
+        var other = new GameObject("other").Transform;
+        other.LocalPosition = new Vector3(-500, 300, 4);
+        other.LocalScale = new Vector3(2, 2, 1);
+        var image = leaf.GameObject.AddComponent<Image>();
+        image.Size = new Vector2(40, 30);
+        _ = image.RootRect;
+
+        switch (change)
+        {
+            case "root moves": root.LocalPosition = new Vector3(-40, 70, 1); break;
+            case "root turns": root.LocalEulerAngles = new Vector3(0, 0, 90); break;
+            case "root rescales": root.LocalScale = new Vector3(2, 3, 1); break;
+            case "mid moves": mid.LocalPosition = new Vector3(0, -20, 2); break;
+            case "mid re-parented": mid.SetParent(other, false); break;
+            case "mid to the scene root": mid.SetParent(null, false); break;
+            case "leaf rescaled": leaf.LocalScale = new Vector3(0.5f, 4, 1); break;
+            case "size": image.Size = new Vector2(90, 10); break;
+            case "pivot": image.Pivot = new Vector2(0, 1); break;
+            case "switched off and on": leaf.GameObject.SetActive(false); root.LocalPosition = new Vector3(3, 3, 0); leaf.GameObject.SetActive(true); break;
+        }
+
+        // worked out from scratch: the place, the scale up the chain, the size and the pivot
+        var place = Expected(leaf);
+        var scale = Vector3.One;
+        for (var t = leaf; t != null; t = t.Parent)
+        {
+            scale *= t.LocalScale;
+        }
+
+        var size = new Vector2(image.Size.X * MathF.Abs(scale.X), image.Size.Y * MathF.Abs(scale.Y));
+        var centre = new Vector2(place.X, place.Y) + ((new Vector2(0.5f, 0.5f) - image.Pivot) * size);
+        var rect = image.RootRect;
+        Assert.Equal(centre.X, rect.Center.X, 3);
+        Assert.Equal(centre.Y, rect.Center.Y, 3);
+        Assert.Equal(size.X, rect.Size.X, 3);
+        Assert.Equal(size.Y, rect.Size.Y, 3);
+    }
+
+    public static TheoryData<string, bool> ChildrenChanges => new()
+    {
+        { "a child joins", true },
+        { "a child leaves for the scene root", true },
+        { "a child leaves for another parent", true },
+        { "a child is destroyed", true },
+        { "a child goes last", true },
+        { "a child goes first", true },
+        { "a child takes another tag", true },
+        { "a child moves", false },
+        { "a child is switched off", false },
+        { "a grandchild joins", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChildrenChanges))]
+    public void A_holder_s_children_version_changes_with_its_children_and_nothing_else(string change, bool changes)
+    {
+        TestWorld.NewHost();
+        var holder = new GameObject("holder").Transform;
+        var first = new GameObject("first").Transform;
+        var second = new GameObject("second").Transform;
+        first.SetParent(holder, false);
+        second.SetParent(holder, false);
+        var elsewhere = new GameObject("elsewhere").Transform;
+        var before = holder.ChildrenVersion;
+
+        switch (change)
+        {
+            case "a child joins": new GameObject("third").Transform.SetParent(holder, false); break;
+            case "a child leaves for the scene root": first.SetParent(null); break;
+            case "a child leaves for another parent": first.SetParent(elsewhere); break;
+            case "a child is destroyed": GameObject.DestroyImmediate(first.GameObject); break;
+            case "a child goes last": first.SetAsLastSibling(); break;
+            case "a child goes first": second.SetAsFirstSibling(); break;
+            case "a child takes another tag": first.GameObject.Tag = "Other"; break;
+            case "a child moves": first.LocalPosition = new Vector3(5, 5, 0); break;
+            case "a child is switched off": first.GameObject.SetActive(false); break;
+            case "a grandchild joins": new GameObject("grandchild").Transform.SetParent(first, false); break;
+        }
+
+        Assert.True((holder.ChildrenVersion != before) == changes, $"{change}: version {before} -> {holder.ChildrenVersion}, a change expected: {changes}");
+    }
+
+    [Fact]
+    public void A_pose_set_again_to_the_same_value_keeps_the_caches_and_minus_zero_is_a_change()
+    {
+        TestWorld.NewHost();
+        var (root, _, leaf) = Chain();
+        root.LocalPosition = new Vector3(0, 0, 1);
+        var version = leaf.WorldVersion;
+
+        root.LocalPosition = new Vector3(0, 0, 1);
+        root.LocalEulerAngles = Vector3.Zero;
+        root.LocalScale = Vector3.One;
+        Assert.Equal(version, leaf.WorldVersion);
+
+        // -0 equals 0 but is not the same pose: an angle worked out from it can differ
+        root.LocalPosition = new Vector3(-0f, 0, 1);
+        Assert.NotEqual(version, leaf.WorldVersion);
+        Assert.True(float.IsNegative(root.WorldMatrix.M31), $"M31 = {root.WorldMatrix.M31}, wanted -0");
     }
 }

@@ -55,6 +55,16 @@ public sealed class OverlayClearance : Component
 
     public Driver mDriver;
 
+    // the parts read off the camera, the tank and the base every frame, looked up again only when the object changes
+    private PartOf<Camera> cameraPart;
+    private PartOf<PlayerMoveAndFire> tankPart;
+    private PartOf<BaseData> basePart;
+
+    // the pick-ups lie among many walls and tanks: their holders' children are sorted out only when they change
+    private readonly PickupsOf itemPickups = new();
+    private readonly PickupsOf obstaclePickups = new();
+    private readonly PickupsOf tankPickups = new();
+
     private static OverlayClearance? current;
 
     /// <summary>The rule of the running battle's overlay.</summary>
@@ -166,32 +176,32 @@ public sealed class OverlayClearance : Component
             return;
         }
 
-        var camera = mCamera!.GetComponent<Camera>();
-        var cam = mCamera.Transform.Position;
+        var camera = cameraPart.Of(mCamera!);
+        var cam = mCamera!.Transform.Position;
         var k = Canvas.ReferenceWidth / (camera?.ViewWidth ?? 1440f);
         var view = new Vector2(cam.X, cam.Y);
-        var tank = map.mPlayerTank?.GetComponent<PlayerMoveAndFire>();
+        var tank = tankPart.Of(map.mPlayerTank);
         Thing(map.mPlayerTank, tank?.mTankWidth ?? 136f, tank?.mTankHeight ?? 158f, view, k);
-        var home = map.mPlayerBase?.GetComponent<BaseData>();
+        var home = basePart.Of(map.mPlayerBase);
         Thing(map.mPlayerBase, home?.mWidth ?? 250f, home?.mHeight ?? 190f, view, k);
         Thing(map.mEnterBG, 1890f, 200f, view, k);
-        Pickups(map.mItemsBG, view, k);
-        Pickups(map.mObstacleBG, view, k);
-        Pickups(map.mAmyTankBG, view, k);
+        Pickups(itemPickups, map.mItemsBG, view, k);
+        Pickups(obstaclePickups, map.mObstacleBG, view, k);
+        Pickups(tankPickups, map.mAmyTankBG, view, k);
     }
 
-    private void Pickups(GameObject? holder, Vector2 view, float k)
+    private void Pickups(PickupsOf pickups, GameObject? holder, Vector2 view, float k)
     {
         if (holder == null)
         {
             return;
         }
 
-        var t = holder.Transform;
-        for (var i = 0; i < t.ChildCount; i++)
+        var found = pickups.Of(holder.Transform);
+        for (var i = 0; i < found.Count; i++)
         {
-            var child = t.GetChild(i).GameObject;
-            if (child.ActiveSelf && child.CompareTag(Tags.Ability))
+            var child = found[i];
+            if (child.ActiveSelf)
             {
                 Thing(child, 120f, 120f, view, k);
             }
@@ -204,6 +214,52 @@ public sealed class OverlayClearance : Component
         {
             var p = obj.Transform.Position;
             things.Add(new Box(new Vector2((p.X - view.X) * k, (p.Y - view.Y) * k), new Vector2(w * k, h * k)));
+        }
+    }
+
+    // a component of an object, kept while the object stays the same and the component lives
+    private struct PartOf<T>
+        where T : Component
+    {
+        private GameObject? owner;
+        private T? part;
+
+        public T? Of(GameObject? obj)
+        {
+            if (obj != owner || part == null || part.IsDestroyed)
+            {
+                owner = obj;
+                part = obj?.GetComponent<T>();
+            }
+
+            return part;
+        }
+    }
+
+    // the children of a holder tagged as pick-ups, in child order, found again when its children change
+    private sealed class PickupsOf
+    {
+        private readonly List<GameObject> found = new(8);
+        private Transform? holder;
+        private int version;
+
+        public List<GameObject> Of(Transform t)
+        {
+            if (t != holder || t.ChildrenVersion != version)
+            {
+                (holder, version) = (t, t.ChildrenVersion);
+                found.Clear();
+                for (var i = 0; i < t.ChildCount; i++)
+                {
+                    var child = t.GetChild(i).GameObject;
+                    if (child.CompareTag(Tags.Ability))
+                    {
+                        found.Add(child);
+                    }
+                }
+            }
+
+            return found;
         }
     }
 

@@ -41,6 +41,7 @@ public sealed class GameObject
             tag = value;
             tagBit = 0;
             Engine.Physics.InterestChanged();
+            Transform.Parent?.ChildrenChanged();
         }
     }
 

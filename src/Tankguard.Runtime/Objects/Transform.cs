@@ -41,6 +41,12 @@ public sealed class Transform
 
     public int ChildCount => children.Count;
 
+    /// <summary>
+    /// Changes whenever a child joins or leaves, moves among its siblings or changes its tag: a list worked out from
+    /// the children holds while it stays the same.
+    /// </summary>
+    public int ChildrenVersion { get; private set; }
+
     public Transform GetChild(int index) => children[index];
 
     public int SiblingIndex => Parent?.children.IndexOf(this) ?? GameObject.SceneRootIndex;
@@ -50,6 +56,12 @@ public sealed class Transform
         get => localPosition;
         set
         {
+            // a pose set again to the very same value changes nothing: the caches below keep their versions
+            if (Same(localPosition, value))
+            {
+                return;
+            }
+
             localPosition = value;
             MarkDirty();
         }
@@ -60,6 +72,11 @@ public sealed class Transform
         get => localEuler;
         set
         {
+            if (Same(localEuler, value))
+            {
+                return;
+            }
+
             localEuler = value;
             turnDirty = true;
             MarkDirty();
@@ -71,6 +88,11 @@ public sealed class Transform
         get => localScale;
         set
         {
+            if (Same(localScale, value))
+            {
+                return;
+            }
+
             localScale = value;
             turnDirty = true;
             MarkDirty();
@@ -247,6 +269,7 @@ public sealed class Transform
         if (Parent != null)
         {
             Parent.children.Remove(this);
+            Parent.ChildrenChanged();
         }
         else
         {
@@ -259,6 +282,7 @@ public sealed class Transform
         if (parent != null)
         {
             parent.children.Add(this);
+            parent.ChildrenChanged();
         }
         else
         {
@@ -311,6 +335,7 @@ public sealed class Transform
         if (Parent != null && Parent.children.Remove(this))
         {
             Parent.children.Add(this);
+            Parent.ChildrenChanged();
         }
     }
 
@@ -319,16 +344,30 @@ public sealed class Transform
         if (Parent != null && Parent.children.Remove(this))
         {
             Parent.children.Insert(0, this);
+            Parent.ChildrenChanged();
         }
     }
 
     internal void DetachForDestroy()
     {
-        Parent?.children.Remove(this);
+        if (Parent != null)
+        {
+            Parent.children.Remove(this);
+            Parent.ChildrenChanged();
+        }
+
         Parent = null;
         GameObject.Engine.Physics.BodiesChanged();
         MarkDirty();
     }
+
+    internal void ChildrenChanged() => ChildrenVersion++;
+
+    // equal bit for bit: -0 is not 0 (it can turn an angle worked out later) and NaN is itself
+    private static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     private static float SafeDivide(float a, float b) => b == 0 ? a : a / b;
 

@@ -49,66 +49,13 @@ public abstract class Collider2D : Component, IEngineAware
     /// <summary>The collider's place in the physics' table while it is live (-1: not live).</summary>
     internal int Slot { get; set; } = -1;
 
-    // the bounds of the last cached shape
-    internal float CachedMinX;
-    internal float CachedMaxX;
-    internal float CachedMinY;
-    internal float CachedMaxY;
-
-    /// <summary>The collider as a turned rectangle (centre and half axes), taken with the bounds.</summary>
-    internal Vector2 CachedCenter { get; set; }
-
-    internal Vector2 CachedAxisX { get; set; }
-
-    internal Vector2 CachedAxisY { get; set; }
-
-    /// <summary>Turned by other than a quarter turn: its bounds are larger than the shape, so pairs test the shape.</summary>
-    internal bool CachedTurned { get; set; }
-
     // the physics keeps the transform's world version the shape was taken at; a change of the shape itself tells it
     protected void ShapeChanged()
     {
         if (Slot >= 0)
         {
-            GameObject.Engine.Physics.ShapeChanged(Slot);
+            GameObject.Engine.Physics.ShapeChanged(this);
         }
-    }
-
-    /// <summary>Caches the bounds, and the turned shape of a box, for one physics step.</summary>
-    internal virtual void CacheShape()
-    {
-        var box = WorldBox;
-        (CachedMinX, CachedMaxX, CachedMinY, CachedMaxY) = (box.MinX, box.MaxX, box.MinY, box.MaxY);
-        CachedTurned = false;
-    }
-
-    /// <summary>
-    /// Whether two colliders whose bounds overlap also overlap as turned rectangles (the separating axis test;
-    /// touching counts). Only asked when one of them is turned.
-    /// </summary>
-    internal static bool ShapesOverlap(Collider2D a, Collider2D b)
-    {
-        if (a is not BoxCollider2D || b is not BoxCollider2D)
-        {
-            return true;
-        }
-
-        return !Separates(a.CachedAxisX, a, b) && !Separates(a.CachedAxisY, a, b)
-            && !Separates(b.CachedAxisX, a, b) && !Separates(b.CachedAxisY, a, b);
-    }
-
-    private static bool Separates(Vector2 axis, Collider2D a, Collider2D b)
-    {
-        if (axis.LengthSquared() < 1e-12f)
-        {
-            return false;
-        }
-
-        var n = Vector2.Normalize(axis);
-        var d = MathF.Abs(Vector2.Dot(b.CachedCenter - a.CachedCenter, n));
-        var ra = MathF.Abs(Vector2.Dot(a.CachedAxisX, n)) + MathF.Abs(Vector2.Dot(a.CachedAxisY, n));
-        var rb = MathF.Abs(Vector2.Dot(b.CachedAxisX, n)) + MathF.Abs(Vector2.Dot(b.CachedAxisY, n));
-        return d > ra + rb;
     }
 
     // the nearest body up the tree, looked up again by the physics whenever a parent or a body changed anywhere
@@ -172,28 +119,5 @@ public sealed class BoxCollider2D : Collider2D
             var hy = MathF.Abs(ax.Y) + MathF.Abs(ay.Y);
             return new Box(center, new Vector2(hx * 2, hy * 2));
         }
-    }
-
-    internal override void CacheShape()
-    {
-        var m = Transform.WorldMatrix;
-        var center = Vector2.Transform(Offset, m);
-        var ax = Vector2.TransformNormal(new Vector2(Size.X / 2, 0), m);
-        var ay = Vector2.TransformNormal(new Vector2(0, Size.Y / 2), m);
-        var hx = MathF.Abs(ax.X) + MathF.Abs(ay.X);
-        var hy = MathF.Abs(ax.Y) + MathF.Abs(ay.Y);
-
-        (CachedMinX, CachedMaxX, CachedMinY, CachedMaxY) = (center.X - hx, center.X + hx, center.Y - hy, center.Y + hy);
-        CachedCenter = center;
-        CachedAxisX = ax;
-        CachedAxisY = ay;
-        CachedTurned = IsSlanted(ax) || IsSlanted(ay);
-    }
-
-    // a half axis that leans off both x and y by more than rounding
-    private static bool IsSlanted(Vector2 axis)
-    {
-        var len = MathF.Abs(axis.X) + MathF.Abs(axis.Y);
-        return len > 0 && MathF.Abs(axis.X) > len * 1e-4f && MathF.Abs(axis.Y) > len * 1e-4f;
     }
 }

@@ -263,12 +263,15 @@ public sealed partial class Physics2D
     // two boxes whose bounds meet: a pair unless a turned one misses the other
     private void Meet(in Member a, in Member b, ref int found)
     {
-        var ca = bySlot[a.Slot]!;
-        var cb = bySlot[b.Slot]!;
-        if ((ca.CachedTurned || cb.CachedTurned) && !Collider2D.ShapesOverlap(ca, cb))
+        ref readonly var sa = ref shapeBySlot[a.Slot];
+        ref readonly var sb = ref shapeBySlot[b.Slot];
+        if ((sa.Turned || sb.Turned) && !Shape.Overlap(in sa, in sb))
         {
             return;
         }
+
+        var ca = bySlot[a.Slot]!;
+        var cb = bySlot[b.Slot]!;
 
         if (found == foundAt.Length)
         {

@@ -40,6 +40,9 @@ public sealed partial class Physics2D
     // an unmoved collider costs one look at its transform
     private Transform?[] transformBySlot = new Transform?[64];
     private int[] versionBySlot = new int[64];
+
+    // by slot, a box's offset and size and the turned rectangle last taken (centre and half axes)
+    private Shape[] shapeBySlot = new Shape[64];
     private int slotsUsed;
     private readonly Stack<int> freeSlots = new();
     // slots of colliders gone since the last step: free again once their entries have left the table
@@ -116,12 +119,14 @@ public sealed partial class Physics2D
                 Array.Resize(ref bySlot, slot * 2);
                 Array.Resize(ref transformBySlot, slot * 2);
                 Array.Resize(ref versionBySlot, slot * 2);
+                Array.Resize(ref shapeBySlot, slot * 2);
             }
         }
 
         bySlot[slot] = c;
         transformBySlot[slot] = c.Transform;
         versionBySlot[slot] = -1;
+        Describe(slot, c);
         c.Slot = slot;
         liveCount++;
         if (count == entries.Length)
@@ -150,6 +155,7 @@ public sealed partial class Physics2D
             Array.Resize(ref bySlot, slots);
             Array.Resize(ref transformBySlot, slots);
             Array.Resize(ref versionBySlot, slots);
+            Array.Resize(ref shapeBySlot, slots);
         }
 
         if (count + colliders > entries.Length)
@@ -172,7 +178,23 @@ public sealed partial class Physics2D
         leftSlots.EnsureCapacity(room);
     }
 
-    internal void ShapeChanged(int slot) => versionBySlot[slot] = -1;
+    internal void ShapeChanged(Collider2D c)
+    {
+        versionBySlot[c.Slot] = -1;
+        Describe(c.Slot, c);
+    }
+
+    // what a box's shape is made of, kept by slot so a step works out a moved box from its transform alone
+    private void Describe(int slot, Collider2D c)
+    {
+        ref var shape = ref shapeBySlot[slot];
+        shape.IsBox = c is BoxCollider2D;
+        if (c is BoxCollider2D box)
+        {
+            shape.Offset = box.Offset;
+            shape.Size = box.Size;
+        }
+    }
 
     internal void BodiesChanged() => bodyStamp++;
 
@@ -227,16 +249,12 @@ public sealed partial class Physics2D
         {
             ref var e = ref span[i];
             var slot = e.Slot;
-            var version = transformBySlot[slot]!.WorldVersion;
+            var t = transformBySlot[slot]!;
+            var version = t.WorldVersion;
             if (version != versionBySlot[slot])
             {
                 versionBySlot[slot] = version;
-                var c = bySlot[slot]!;
-                c.CacheShape();
-                e.MinX = c.CachedMinX;
-                e.MaxX = c.CachedMaxX;
-                e.MinY = c.CachedMinY;
-                e.MaxY = c.CachedMaxY;
+                TakeShape(ref e, slot, t);
             }
 
             if (bodies | interest)
@@ -426,6 +444,32 @@ public sealed partial class Physics2D
         }
 
         return null;
+    }
+
+    // the entry's bounds, and the turned rectangle, of a collider whose transform or shape changed
+    private void TakeShape(ref SweepEntry e, int slot, Transform t)
+    {
+        ref var shape = ref shapeBySlot[slot];
+        if (!shape.IsBox)
+        {
+            var box = bySlot[slot]!.WorldBox;
+            (e.MinX, e.MaxX, e.MinY, e.MaxY) = (box.MinX, box.MaxX, box.MinY, box.MaxY);
+            shape.Turned = false;
+            return;
+        }
+
+        // the box of a turned object is the bounds of its turned corners (exact for quarter turns)
+        var m = t.WorldMatrix;
+        var center = Vector2.Transform(shape.Offset, m);
+        var ax = Vector2.TransformNormal(new Vector2(shape.Size.X / 2, 0), m);
+        var ay = Vector2.TransformNormal(new Vector2(0, shape.Size.Y / 2), m);
+        var hx = MathF.Abs(ax.X) + MathF.Abs(ay.X);
+        var hy = MathF.Abs(ax.Y) + MathF.Abs(ay.Y);
+        (e.MinX, e.MaxX, e.MinY, e.MaxY) = (center.X - hx, center.X + hx, center.Y - hy, center.Y + hy);
+        shape.Center = center;
+        shape.AxisX = ax;
+        shape.AxisY = ay;
+        shape.Turned = Shape.IsSlanted(ax) || Shape.IsSlanted(ay);
     }
 
     // the entries of colliders gone since the last step leave the table, the rest keep their order

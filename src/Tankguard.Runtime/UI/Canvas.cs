@@ -56,16 +56,29 @@ public abstract class UiElement : Component
     /// <summary>Whether pointers stop at this element (and so count as over a control).</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    // the last rectangle and what it was worked out from: the transform's world version (a move, turn or scale of
+    // this object or one above it, or a new parent, gives a new one), the size and the pivot
+    private Box rootRect;
+    private int rectVersion = -1;
+    private Vector2 rectSize;
+    private Vector2 rectPivot;
+
     /// <summary>The rectangle in the coordinates of the transform's root (the canvas space for overlay elements).</summary>
     public Box RootRect
     {
         get
         {
-            var p = Transform.Position;
-            var s = Transform.LossyScale;
-            var size = new Vector2(Size.X * MathF.Abs(s.X), Size.Y * MathF.Abs(s.Y));
-            var centre = new Vector2(p.X, p.Y) + ((new Vector2(0.5f, 0.5f) - Pivot) * size);
-            return new Box(centre, size);
+            var version = Transform.WorldVersion;
+            if (version != rectVersion || Size != rectSize || Pivot != rectPivot)
+            {
+                var p = Transform.Position;
+                var s = Transform.LossyScale;
+                var size = new Vector2(Size.X * MathF.Abs(s.X), Size.Y * MathF.Abs(s.Y));
+                var centre = new Vector2(p.X, p.Y) + ((new Vector2(0.5f, 0.5f) - Pivot) * size);
+                (rootRect, rectVersion, rectSize, rectPivot) = (new Box(centre, size), version, Size, Pivot);
+            }
+
+            return rootRect;
         }
     }
 

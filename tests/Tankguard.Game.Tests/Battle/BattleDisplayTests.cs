@@ -195,4 +195,52 @@ public sealed class BattleDisplayTests
         Assert.Equal(1f, clearance.ShownOf(BattleHud.Current!.GameObject), 3);
         Assert.Equal(0f, mine.GetComponent<Image>()!.Color.A, 3);
     }
+
+    // the overlay's playable things, as places on the field: where each pick-up lies
+    private static bool ShowsPickupAt(CreateMap map, Vector3 place)
+    {
+        var camera = map.mMainCamera!;
+        var k = Canvas.ReferenceWidth / camera.GetComponent<Camera>()!.ViewWidth;
+        var cam = camera.Transform.Position;
+        var at = new Vector2((place.X - cam.X) * k, (place.Y - cam.Y) * k);
+        return OverlayClearance.Current!.PlayableThings.Any(t => Vector2.Distance(t.Center, at) < 0.5f && MathF.Abs(t.Size.X - (120f * k)) < 0.01f);
+    }
+
+    [Fact]
+    public void A_pick_up_is_kept_clear_under_any_holder_while_it_is_out_and_forgotten_once_it_goes()
+    {
+        using var b = new BattleHost();
+        var map = English(b);
+        var item = map.AddItem(7, map.mPlayerTank!.Transform.LocalPosition + new Vector3(0, 600, 0))!;
+        item.GetComponent<MineAbility>()!.mMoveTime = 10;
+        b.Frames(1);
+        var place = item.Transform.Position;
+        Assert.True(ShowsPickupAt(map, place), "a new pick-up among the items");
+
+        // dropped among the walls, then among the tanks: the holders it leaves and joins see it
+        item.Transform.SetParent(map.mObstacleBG!.Transform);
+        b.Frames(1);
+        Assert.True(ShowsPickupAt(map, place), "the pick-up among the walls");
+        item.Transform.SetParent(map.mAmyTankBG!.Transform);
+        b.Frames(1);
+        Assert.True(ShowsPickupAt(map, place), "the pick-up among the tanks");
+
+        item.SetActive(false);
+        b.Frames(1);
+        Assert.False(ShowsPickupAt(map, place), "a pick-up switched off");
+        item.SetActive(true);
+        b.Frames(1);
+        Assert.True(ShowsPickupAt(map, place), "the pick-up switched on again");
+
+        // a wall that takes the pick-up's tag counts from then on
+        var wall = map.mObstacleBG.Transform.GetChild(0).GameObject;
+        wall.Tag = Tags.Ability;
+        b.Frames(1);
+        Assert.True(ShowsPickupAt(map, wall.Transform.Position), "a wall re-tagged as a pick-up");
+
+        // destroyed at the end of the frame, so gone from the next one's things
+        GameObject.Destroy(item);
+        b.Frames(2);
+        Assert.False(ShowsPickupAt(map, place), "a pick-up destroyed");
+    }
 }

@@ -177,6 +177,12 @@ internal sealed class SessionScript : IScript
             lines.Add("         atlases: " + game.DescribeAtlases());
         }
 
+        // pictures of each step, to set two builds' sessions side by side
+        if (Environment.GetEnvironmentVariable("BENCH_SHOTS") == "1")
+        {
+            game.RequestScreenshot();
+        }
+
         phase = next;
         phaseFrames = 0;
         since = now;

@@ -106,6 +106,9 @@ public sealed class TankguardGame : Microsoft.Xna.Framework.Game, IWindowControl
     /// <summary>Bytes of the atlas textures and of the glyph pages on the device now.</summary>
     public long TextureBytes => (renderer?.AtlasBytes ?? 0) + (fonts?.GlyphPageBytes ?? 0);
 
+    /// <summary>Saves a picture of the next drawn frame into the data folder's screenshots, as F12 does.</summary>
+    public void RequestScreenshot() => screenshotDue = true;
+
     /// <summary>Frame-to-frame times of the window, shown by the developer overlay.</summary>
     public FrameTimes Times { get; } = new();
 

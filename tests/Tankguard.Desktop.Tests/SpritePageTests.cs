@@ -122,6 +122,42 @@ public sealed class SpritePageTests
         }
     }
 
+    [Fact]
+    public void A_new_kept_copy_lets_go_of_its_older_copies_and_of_the_older_naming_but_not_of_other_places_or_atlases()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"tankguard-atlasfile-{Guid.NewGuid():N}");
+        var keep = Path.Combine(folder, "kept");
+        Directory.CreateDirectory(keep);
+        try
+        {
+            var png = Path.Combine(folder, "b.png");
+            Png.WriteFile(png, new RgbaImage(2, 2));
+            var mine = AtlasFile.PlaceTag(Path.GetFullPath(png));
+            var other = AtlasFile.PlaceTag(Path.GetFullPath(Path.Combine(folder, "elsewhere", "b.png")));
+            Assert.NotEqual(mine, other);
+            string[] gone = [$"b-{mine}-1-2.rgba", "b-0123456789AB-12-34.rgba"];
+            string[] stay = [$"b-{other}-1-2.rgba", "bb-0123456789AB-12-34.rgba", "b-0123456789ab-12-34.rgba", $"c-{mine}-1-2.rgba"];
+            foreach (var f in gone.Concat(stay))
+            {
+                File.WriteAllBytes(Path.Combine(keep, f), [1]);
+            }
+
+            using (var file = AtlasFile.Open("b", png, keep))
+            {
+                file.Read(0, 0, 1, 1, new byte[4]);
+            }
+
+            var left = Directory.GetFiles(keep).Select(Path.GetFileName).ToList();
+            Assert.All(gone, f => Assert.DoesNotContain(f, left));
+            Assert.All(stay, f => Assert.Contains(f, left));
+            Assert.Contains(Path.GetFileName(AtlasFile.Open("b", png, keep).KeptFile), left);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(255, 255, 255)]

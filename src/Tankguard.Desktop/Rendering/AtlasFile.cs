@@ -62,13 +62,27 @@ internal sealed class AtlasFile : IDisposable
 
         // named by the picture file (its place, length and time), so a new build of it is decoded afresh
         var info = new FileInfo(path);
-        var place = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(System.IO.Path.GetFullPath(path))))[..12];
-        var prefix = $"{name}-{place}-";
+        var prefix = $"{name}-{PlaceTag(System.IO.Path.GetFullPath(path))}-";
         return new AtlasFile(name, path, width, height)
         {
             KeptPrefix = prefix,
             KeptFile = System.IO.Path.Combine(keepIn, FormattableString.Invariant($"{prefix}{info.Length}-{info.LastWriteTimeUtc.Ticks}.rgba")),
         };
+    }
+
+    /// <summary>
+    /// A short tag of the picture's full path (64-bit FNV-1a, 16 lowercase hex digits): copies from two folders keep
+    /// apart. Not a cryptographic hash: loading one would bring the system's crypto library into memory for a name.
+    /// </summary>
+    internal static string PlaceTag(string fullPath)
+    {
+        var h = 0xcbf29ce484222325UL;
+        foreach (var b in System.Text.Encoding.UTF8.GetBytes(fullPath))
+        {
+            h = (h ^ b) * 0x100000001b3UL;
+        }
+
+        return h.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>
@@ -203,16 +217,17 @@ internal sealed class AtlasFile : IDisposable
         }
     }
 
-    // copies of the same atlas from other builds of the pictures
+    // copies of the same atlas from other builds of the pictures, and of any place in the older naming
     private void ForgetOtherCopies()
     {
         try
         {
             var folder = System.IO.Path.GetDirectoryName(KeptFile!)!;
             var mine = System.IO.Path.GetFileName(KeptFile!);
-            foreach (var other in Directory.GetFiles(folder, KeptPrefix + "*.rgba"))
+            foreach (var other in Directory.GetFiles(folder, Name + "-*.rgba"))
             {
-                if (System.IO.Path.GetFileName(other) != mine)
+                var file = System.IO.Path.GetFileName(other);
+                if (file != mine && (file.StartsWith(KeptPrefix, StringComparison.Ordinal) || IsOlderNaming(file, Name)))
                 {
                     TryDelete(other);
                 }
@@ -222,6 +237,38 @@ internal sealed class AtlasFile : IDisposable
         {
             // stale copies stay; they cost only disk
         }
+    }
+
+    /// <summary>
+    /// A kept copy named as earlier builds named them: the atlas, 12 uppercase hex digits of the place, the picture's
+    /// length and time ("ui-0123456789AB-1234-5678.rgba"). Nothing reads those any more.
+    /// </summary>
+    internal static bool IsOlderNaming(string file, string name)
+    {
+        var rest = file.AsSpan();
+        if (!rest.StartsWith(name + "-", StringComparison.Ordinal) || !rest.EndsWith(".rgba", StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        rest = rest[(name.Length + 1)..^".rgba".Length];
+        if (rest.Length < 13 || rest[12] != '-')
+        {
+            return false;
+        }
+
+        foreach (var c in rest[..12])
+        {
+            if (!char.IsAsciiHexDigitUpper(c))
+            {
+                return false;
+            }
+        }
+
+        var numbers = rest[13..];
+        var dash = numbers.IndexOf('-');
+        return dash > 0 && dash < numbers.Length - 1 && numbers[..dash].IndexOfAnyExceptInRange('0', '9') < 0
+            && numbers[(dash + 1)..].IndexOfAnyExceptInRange('0', '9') < 0;
     }
 
     private static void TryDelete(string file)

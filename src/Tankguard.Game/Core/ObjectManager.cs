@@ -49,6 +49,7 @@ public sealed class ObjectManager : MonoSingleton<ObjectManager>
             pool = RegisterPool(mpath, name);
         }
 
+        var stocked = pool.Stocked;
         var obj = Take(pool);
         if (obj == null)
         {
@@ -61,6 +62,14 @@ public sealed class ObjectManager : MonoSingleton<ObjectManager>
         }
 
         obj.Transform.SetParent(parent, worldPositionStays: true);
+        if (pool.Stocked < stocked && !pool.ParentReserved)
+        {
+            pool.ParentReserved = true;
+            // a pooled object keeps its parent: the rest of the stock is likely to join this one there, so its list
+            // grows once, at the kind's first spawn, rather than again and again later in the battle
+            parent?.ReserveChildren(pool.Stocked);
+        }
+
         obj.Transform.LocalPosition = pos;
         obj.Transform.LocalScale = scale;
         return obj;

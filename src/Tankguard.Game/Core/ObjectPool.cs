@@ -23,6 +23,9 @@ public sealed class ObjectPool
     /// <summary>The most instances the pool has held (its manager remembers it for the layer).</summary>
     internal int MostHeld { get; set; }
 
+    /// <summary>Whether the parent of its first copy taken from the stock was given room for the rest.</summary>
+    internal bool ParentReserved { get; set; }
+
     /// <summary>The template new instances are made from; none when its path named no resource.</summary>
     public Prefab? mPrefabs { get; }
 

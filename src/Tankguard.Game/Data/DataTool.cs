@@ -188,9 +188,12 @@ public sealed class DataTool
             return string.Empty;
         }
 
-        // one builder kept for the thread: a purchase writes its map without making one, only the text it stores
-        var sb = mapText ??= new StringBuilder(64);
+        // one builder kept for the thread: a purchase makes only the text it stores
+        var sb = mapText ??= new StringBuilder(256);
         sb.Clear();
+
+        // one block of room up front: a builder that grew by blocks drops them when cleared and makes them again
+        sb.EnsureCapacity(map.Count * 16);
         foreach (var (id, value) in map)
         {
             if (sb.Length > 0)
@@ -198,7 +201,8 @@ public sealed class DataTool
                 sb.Append(',');
             }
 
-            sb.Append(CultureInfo.InvariantCulture, $"{id}|{value}");
+            // the runtime keeps the texts of small numbers, so these make nothing for the levels and ids a profile holds
+            sb.Append(id.ToString(CultureInfo.InvariantCulture)).Append('|').Append(value.ToString(CultureInfo.InvariantCulture));
         }
 
         return sb.ToString();

@@ -49,6 +49,9 @@ public sealed class Transform
 
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>Room for <paramref name="more"/> children beyond those it has, so they join without growing its list.</summary>
+    public void ReserveChildren(int more) => children.EnsureCapacity(children.Count + more);
+
     public int SiblingIndex => Parent?.children.IndexOf(this) ?? GameObject.SceneRootIndex;
 
     public Vector3 LocalPosition

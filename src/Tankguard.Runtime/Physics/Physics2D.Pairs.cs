@@ -117,7 +117,9 @@ public sealed partial class Physics2D
                 present |= bit;
                 bucketCount[k] = 0;
                 bucketWidest[k] = 0;
-                buckets[k] ??= new Member[16];
+                // room for the whole table at once: one kind can gather most colliders late in a battle (a boss's
+                // fire shots), and a bucket grown in a step allocates in that frame
+                buckets[k] ??= new Member[Math.Max(16, span.Length)];
             }
 
             var n = bucketCount[k];

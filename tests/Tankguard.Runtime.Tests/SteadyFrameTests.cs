@@ -42,18 +42,7 @@ public class SteadyFrameTests
     public void A_steady_frame_allocates_nothing()
     {
         var host = TestWorld.NewHost();
-        var shuttles = new List<Shuttle>();
-        for (var i = 0; i < 40; i++)
-        {
-            var carrier = new GameObject("carrier" + i);
-            carrier.Transform.LocalPosition = new Vector3((i * 37 % 800) - 400, (i % 8) * 60, 0);
-            shuttles.Add(carrier.AddComponent<Shuttle>());
-            var hull = new GameObject("hull" + i);
-            hull.Transform.SetParent(carrier.Transform, false);
-            hull.AddComponent<BoxCollider2D>().Size = new Vector2(80, 50);
-            hull.AddComponent<Rigidbody2D>();
-            carrier.AddComponent<BoxCollider2D>().Size = new Vector2(40, 40);
-        }
+        Field();
 
         // the lists and buffers reach their size first
         host.RunFrames(600);
@@ -63,6 +52,57 @@ public class SteadyFrameTests
 
         Assert.True(host.Engine.Physics.ContactCount > 0, $"host.Engine.Physics.ContactCount = {host.Engine.Physics.ContactCount}, wanted above 0");
         Assert.Equal(0, bytes);
+    }
+
+    [Fact]
+    public void Kinds_of_box_first_met_late_in_a_field_allocate_nothing()
+    {
+        // tags known to the process beforehand, as a game's are once its templates are loaded
+        var tags = new[] { "late0", "late1", "late2", "late3", "late4", "late5", "late6", "late7" };
+        foreach (var t in tags)
+        {
+            TagBits.Of(t);
+        }
+
+        var host = TestWorld.NewHost();
+        var carriers = Field();
+        host.RunFrames(600);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < 8; round++)
+        {
+            // a new kind each round, gathering more of the field each time
+            for (var i = 0; i <= round * 5 && i < carriers.Count; i++)
+            {
+                carriers[i].Tag = tags[round];
+            }
+
+            host.RunFrames(30);
+        }
+
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(host.Engine.Physics.ContactCount > 0, $"host.Engine.Physics.ContactCount = {host.Engine.Physics.ContactCount}, wanted above 0");
+        Assert.Equal(0, bytes);
+    }
+
+    // forty carriers with a box each and a child hull that has a body, all moving
+    private static List<GameObject> Field()
+    {
+        var carriers = new List<GameObject>();
+        for (var i = 0; i < 40; i++)
+        {
+            var carrier = new GameObject("carrier" + i);
+            carrier.Transform.LocalPosition = new Vector3((i * 37 % 800) - 400, (i % 8) * 60, 0);
+            carrier.AddComponent<Shuttle>();
+            carriers.Add(carrier);
+            var hull = new GameObject("hull" + i);
+            hull.Transform.SetParent(carrier.Transform, false);
+            hull.AddComponent<BoxCollider2D>().Size = new Vector2(80, 50);
+            hull.AddComponent<Rigidbody2D>();
+            carrier.AddComponent<BoxCollider2D>().Size = new Vector2(40, 40);
+        }
+
+        return carriers;
     }
 
     [Fact]

@@ -20,9 +20,12 @@ public sealed partial class Physics2D
     private int kindCount;
     private bool kindsChanged = true;
 
-    // per kind, this step's boxes of that kind in sweep order (copied in, so the walks read one small array) and the
-    // widest of them
-    private readonly Member[][] buckets = new Member[MaxKinds][];
+    // per kind, this step's boxes of that kind in sweep order (copied in, so the walks read one small run) and the
+    // widest of them; the runs share one array as long as the table, placed by the kinds' counts of the step, so a
+    // kind first met late in a battle finds its room already there
+    private Member[] members = new Member[64];
+    private readonly int[] kindSize = new int[MaxKinds];
+    private readonly int[] bucketStart = new int[MaxKinds];
     private readonly int[] bucketCount = new int[MaxKinds];
     private readonly float[] bucketWidest = new float[MaxKinds];
 
@@ -101,34 +104,37 @@ public sealed partial class Physics2D
             FindMeetings();
         }
 
+        // the kinds present this step that meet another, each given its run
         var present = 0UL;
+        var start = 0;
+        for (var k = 0; k < kindCount; k++)
+        {
+            if (kindSize[k] > 0 && kindMeets[k] != 0)
+            {
+                present |= 1UL << k;
+                bucketStart[k] = start;
+                bucketCount[k] = 0;
+                bucketWidest[k] = 0;
+                start += kindSize[k];
+            }
+        }
+
+        if (start > members.Length)
+        {
+            members = new Member[Math.Max(start, entries.Length)];
+        }
+
         for (var i = 0; i < span.Length; i++)
         {
             ref readonly var e = ref span[i];
             var k = e.Kind;
-            if (kindMeets[k] == 0)
+            if ((present & (1UL << k)) == 0)
             {
                 continue;
             }
 
-            var bit = 1UL << k;
-            if ((present & bit) == 0)
-            {
-                present |= bit;
-                bucketCount[k] = 0;
-                bucketWidest[k] = 0;
-                // room for the whole table at once: one kind can gather most colliders late in a battle (a boss's
-                // fire shots), and a bucket grown in a step allocates in that frame
-                buckets[k] ??= new Member[Math.Max(16, span.Length)];
-            }
-
             var n = bucketCount[k];
-            if (n == buckets[k].Length)
-            {
-                Array.Resize(ref buckets[k], n * 2);
-            }
-
-            ref var member = ref buckets[k][n];
+            ref var member = ref members[bucketStart[k] + n];
             member.MinX = e.MinX;
             member.MaxX = e.MaxX;
             member.MinY = e.MinY;
@@ -174,8 +180,8 @@ public sealed partial class Physics2D
     // each box of the walking kind meets the boxes of the other that reach it along x
     private int SweepAcross(int walking, int other, ref int found)
     {
-        var mine = buckets[walking].AsSpan(0, bucketCount[walking]);
-        var theirs = buckets[other].AsSpan(0, bucketCount[other]);
+        var mine = members.AsSpan(bucketStart[walking], bucketCount[walking]);
+        var theirs = members.AsSpan(bucketStart[other], bucketCount[other]);
 
         // a box left of this one reaches it only if it starts within the other kind's widest box (with room for
         // rounding); the left edges only grow along the walk, so the start only moves on
@@ -213,7 +219,7 @@ public sealed partial class Physics2D
     // within a kind that wants its own tag: each box meets those after it that start before it ends
     private int SweepWithin(int kind, ref int found)
     {
-        var list = buckets[kind].AsSpan(0, bucketCount[kind]);
+        var list = members.AsSpan(bucketStart[kind], bucketCount[kind]);
         var tests = 0;
         for (var i = 0; i < list.Length; i++)
         {

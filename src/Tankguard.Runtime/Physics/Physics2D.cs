@@ -176,6 +176,10 @@ public sealed partial class Physics2D
         ended.EnsureCapacity(room);
         begun.EnsureCapacity(room);
         leftSlots.EnsureCapacity(room);
+        if (members.Length < room)
+        {
+            members = new Member[room];
+        }
     }
 
     internal void ShapeChanged(Collider2D c)
@@ -245,6 +249,8 @@ public sealed partial class Physics2D
             ForgetKinds();
         }
 
+        Array.Clear(kindSize);
+
         for (var i = 0; i < span.Length; i++)
         {
             ref var e = ref span[i];
@@ -274,6 +280,8 @@ public sealed partial class Physics2D
                     e.Kind = KindOf(e.Tag, e.Wants);
                 }
             }
+
+            kindSize[e.Kind]++;
         }
 
         // insertion sort by left edge (stable, so ties keep the last step's order)

@@ -17,10 +17,15 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Frames without a draw after which a sprite leaves the device (10 s at 60 Hz: a picture drawn now and then, an explosion, stays; a scene switch lets every one go at once).</summary>
     public const int UnusedFrames = 600;
 
-    /// <summary>The size of a shared page; a sprite (with its border) wider than half of it or taller than it gets a texture of its own.</summary>
-    public const int PageWidth = 512;
+    /// <summary>
+    /// The size of a shared page; a sprite (with its border) wider than half of it or taller than it gets a texture of
+    /// its own. Sprites come and go with their animations, and a page leaves the device only when its last sprite
+    /// does: small pages are let go sooner and hold less room nothing fits (at a boss layer's end 44 to 53 MiB of
+    /// textures in all, where 512-texel pages held 52 to 61), for a few more draw calls.
+    /// </summary>
+    public const int PageWidth = 256;
 
-    public const int PageHeight = 512;
+    public const int PageHeight = 256;
 
     private const int TrimEveryFrames = 60;
 
@@ -165,7 +170,10 @@ internal sealed class TextureCache : IDisposable
             return mine.Count == 0 ? null : FormattableString.Invariant($"{a.Name} {Mib(mine.Sum(r => r.Bytes) - greyBytes):0.0}/{Mib(4L * a.Width * a.Height):0.0} ({mine.Count})") + (greyBytes > 0 ? FormattableString.Invariant($" (grey {Mib(greyBytes):0.0})") : string.Empty);
         }).Where(s => s != null);
         var shared = pages.Count(p => p.Packer != null);
-        return string.Join(", ", parts) + FormattableString.Invariant($"; on {shared} page(s) and {pages.Count - shared} picture(s) of their own, {Mib(LoadedBytes):0.0} MiB");
+        var live = colour.Values.Concat(grey.Values).Where(r => r.Page != null).ToList();
+        var onPages = live.Where(r => r.Page!.Packer != null).Sum(r => r.Bytes);
+        var drawn = live.Where(r => frame - r.Group.LastUsed <= 1).Sum(r => r.Bytes);
+        return string.Join(", ", parts) + FormattableString.Invariant($"; on {shared} page(s) ({Mib(onPages):0.0} MiB of sprites) and {pages.Count - shared} picture(s) of their own, {Mib(LoadedBytes):0.0} MiB, {Mib(drawn):0.0} MiB of it listed by the last frame");
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
 namespace Tankguard.Game.Tests.Battle;
@@ -48,7 +49,9 @@ public sealed class DeterminismTests
             if (Tankguard.Game.Core.ObjectManager.Existing is { } pools)
             {
                 LastMadeAhead = Math.Max(LastMadeAhead, pools.MadeAhead);
-                var made = pools.mPools.Values.Sum(p => p.Made);
+                // a brick's break look is drawn from a source of its own (not the battle's), so a play may meet a
+                // kind of break, and need a copy of it, that the play before did not: those pools are left out
+                var made = pools.mPools.Values.Where(p => !IsBreakLook(p.Name)).Sum(p => p.Made);
 
                 // what the first frame's build makes is not counted: the copies are made after it
                 firstMade ??= made;
@@ -61,6 +64,9 @@ public sealed class DeterminismTests
         Console.WriteLine($"seed {seed}: scene {b.Engine.Scenes.ActiveScene.Name}, enemies {b.Profile.mAmyNum}, won {Tankguard.Game.Battle.CreateMap.instance?.isWin}, money {b.Profile.Money}");
         return Digest(b);
     }
+
+    private static bool IsBreakLook(string pool) =>
+        pool is PoolNames.Brick1Break or PoolNames.Brick2Break or PoolNames.Brick3Break;
 
     [ThreadStatic]
     private static int LastMadeAhead;
@@ -140,9 +146,7 @@ public sealed class DeterminismTests
         Assert.Equal(first, Play(11, mapId, allies, freshRun: false));
         Assert.True(LastMadeAhead > 0, "the second play made nothing ahead");
 
-        // a brick's break look is drawn from a source of its own (not the battle's), so a play may meet a kind of
-        // break the first did not; everything else comes from the stock
-        Assert.True(LastMadeInFrames <= 2, $"the second play made {LastMadeInFrames} instances in its frames (the first {madeFirst})");
+        Assert.True(LastMadeInFrames == 0, $"the second play made {LastMadeInFrames} instances in its frames (the first {madeFirst})");
     }
 
     [Fact]

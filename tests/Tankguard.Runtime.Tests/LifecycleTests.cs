@@ -133,6 +133,53 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Updates_keep_the_order_components_became_live_in_while_members_leave_and_return_anywhere()
+    {
+        var host = TestWorld.NewHost();
+        var rng = new Random(3);
+        var journal = new List<string>();
+        var objects = new List<GameObject>();
+        var live = new List<string>();
+        for (var i = 0; i < 150; i++)
+        {
+            var obj = new GameObject($"o{i}");
+            var probe = obj.AddComponent<Probe>();
+            probe.Id = obj.Name;
+            probe.Journal = journal;
+            objects.Add(obj);
+            live.Add(obj.Name);
+        }
+
+        for (var frame = 0; frame < 30; frame++)
+        {
+            // a few leave from anywhere, more from the newest end, and some come back (at the end of the order)
+            foreach (var obj in objects)
+            {
+                var roll = rng.Next(100);
+                var newest = live.Count > 0 && live.IndexOf(obj.Name) >= live.Count - 20;
+                if (obj.ActiveSelf && (roll < 3 || (newest && roll < 30)))
+                {
+                    obj.SetActive(false);
+                    live.Remove(obj.Name);
+                }
+                else if (!obj.ActiveSelf && roll < 20)
+                {
+                    obj.SetActive(true);
+                    live.Add(obj.Name);
+                }
+            }
+
+            journal.Clear();
+            host.Frame();
+            var updates = journal.Where(j => j.EndsWith(".Update", StringComparison.Ordinal)).Select(j => j[..^".Update".Length]).ToList();
+            Assert.Equal(live, updates);
+
+            // the holes closed: the list holds the live members and nothing else
+            Assert.Equal(live.Count, host.Engine.Lifecycle.Updates.Count);
+        }
+    }
+
+    [Fact]
     public void Find_follows_paths_from_a_root_and_skips_inactive_objects()
     {
         TestWorld.NewHost();

@@ -61,7 +61,7 @@ public sealed partial class CreateMap
         if (isGuild)
         {
             CreateGuildMap();
-            ObjectManager.Instance.StockLayer();
+            StockLayer();
             return;
         }
 
@@ -80,7 +80,29 @@ public sealed partial class CreateMap
             PD.SetInGame(true, key + 1);
         }
 
-        ObjectManager.Instance.StockLayer();
+        StockLayer();
+    }
+
+    // the copies made ahead join the field's layers when they are spawned: each layer gets room for all of them, so a
+    // layer played again grows no child list in its frames
+    private void StockLayer()
+    {
+        var objects = ObjectManager.Instance;
+        var before = objects.MadeAhead;
+        objects.StockLayer();
+        var copies = objects.MadeAhead - before;
+        if (copies <= 0)
+        {
+            return;
+        }
+
+        mObstacleBG?.Transform.ReserveChildren(copies);
+        mBatteryBG?.Transform.ReserveChildren(copies);
+        mPlayerBG?.Transform.ReserveChildren(copies);
+        mAmyTankBG?.Transform.ReserveChildren(copies);
+        mPropBG?.Transform.ReserveChildren(copies);
+        mAmysBG?.Transform.ReserveChildren(copies);
+        mItemsBG?.Transform.ReserveChildren(copies);
     }
 
     public void DefaultCreateMap(int mapId, bool bNewStart)

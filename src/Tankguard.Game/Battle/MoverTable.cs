@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tankguard.Game.Vocabulary;
 using Tankguard.Runtime;
 
@@ -58,7 +59,11 @@ public sealed class MoverTable : IResolverTable
     private int[] order = new int[32];
     private int ordered;
     private Reach[] reach = new Reach[32];
-    private int[] pairs = new int[256];
+
+    // per place, a row of bits: bit j set when the reaches of the place and of place j meet
+    private ulong[] meets = new ulong[32];
+    private int words;
+
     private int checking = -1;
     private bool narrowed;
 
@@ -152,8 +157,15 @@ public sealed class MoverTable : IResolverTable
         }
 
         SortByLeftEdge(n);
-        var pairCount = SweepPairs();
-        GatherNeighbours(n, pairCount);
+        words = (n + 63) >> 6;
+        if (meets.Length < n * words)
+        {
+            meets = new ulong[Math.Max(n * words, meets.Length * 2)];
+        }
+
+        Array.Clear(meets, 0, n * words);
+        SweepPairs();
+        GatherNeighbours(n);
         narrowed = true;
     }
 
@@ -192,10 +204,9 @@ public sealed class MoverTable : IResolverTable
         }
     }
 
-    // every two tanks whose reaches meet (edges touching count), as place pairs
-    private int SweepPairs()
+    // every two tanks whose reaches meet (edges touching count), marked in both rows
+    private void SweepPairs()
     {
-        var count = 0;
         for (var a = 0; a < ordered; a++)
         {
             var i = order[a];
@@ -219,34 +230,22 @@ public sealed class MoverTable : IResolverTable
                     continue;
                 }
 
-                if (count + 2 > pairs.Length)
-                {
-                    Array.Resize(ref pairs, pairs.Length * 2);
-                }
-
-                pairs[count++] = i;
-                pairs[count++] = j;
+                meets[(i * words) + (j >> 6)] |= 1UL << j;
+                meets[(j * words) + (i >> 6)] |= 1UL << i;
             }
         }
-
-        return count;
     }
 
-    // the pairs as one ascending run of neighbours per place
-    private void GatherNeighbours(int n, int pairCount)
+    // each row's bits as one ascending run of neighbours per place (bits come out in order: no sort)
+    private void GatherNeighbours(int n)
     {
-        Array.Clear(nearCount, 0, n);
-        for (var k = 0; k < pairCount; k++)
-        {
-            nearCount[pairs[k]]++;
-        }
-
         var total = 0;
         for (var i = 0; i < n; i++)
         {
-            nearStart[i] = total;
-            total += nearCount[i];
-            nearCount[i] = 0;
+            for (var w = 0; w < words; w++)
+            {
+                total += BitOperations.PopCount(meets[(i * words) + w]);
+            }
         }
 
         if (neighbours.Length < total)
@@ -254,33 +253,21 @@ public sealed class MoverTable : IResolverTable
             Array.Resize(ref neighbours, Math.Max(total, neighbours.Length * 2));
         }
 
-        for (var k = 0; k < pairCount; k += 2)
-        {
-            var (i, j) = (pairs[k], pairs[k + 1]);
-            neighbours[nearStart[i] + nearCount[i]++] = j;
-            neighbours[nearStart[j] + nearCount[j]++] = i;
-        }
-
+        total = 0;
         for (var i = 0; i < n; i++)
         {
-            SortSmall(neighbours.AsSpan(nearStart[i], nearCount[i]));
-        }
-    }
-
-    // a tank has a handful of neighbours: an insertion sort beats the general one on runs this short
-    private static void SortSmall(Span<int> run)
-    {
-        for (var a = 1; a < run.Length; a++)
-        {
-            var v = run[a];
-            var b = a - 1;
-            while (b >= 0 && run[b] > v)
+            nearStart[i] = total;
+            for (var w = 0; w < words; w++)
             {
-                run[b + 1] = run[b];
-                b--;
+                var bits = meets[(i * words) + w];
+                while (bits != 0)
+                {
+                    neighbours[total++] = (w << 6) + BitOperations.TrailingZeroCount(bits);
+                    bits &= bits - 1;
+                }
             }
 
-            run[b + 1] = v;
+            nearCount[i] = total - nearStart[i];
         }
     }
 

@@ -44,13 +44,12 @@ public abstract class AbilityParent : Component, IReusable
 
     public MainTankAData? maintank;
 
-    private Action? enableItem;
+    private readonly Action enableItem;
 
-    public override void Awake()
-    {
-        collider2d ??= GetComponent<BoxCollider2D>();
-        enableItem = EnableItem;
-    }
+    // the delay's delegate is made with the copy, so a copy built ahead of the battle wakes without allocating
+    protected AbilityParent() => enableItem = EnableItem;
+
+    public override void Awake() => collider2d ??= GetComponent<BoxCollider2D>();
 
     public override void OnEnable()
     {
@@ -63,8 +62,8 @@ public abstract class AbilityParent : Component, IReusable
             collider2d.Enabled = false;
         }
 
-        CancelInvoke(enableItem!);
-        Invoke(enableItem!, enableDelay);
+        CancelInvoke(enableItem);
+        Invoke(enableItem, enableDelay);
     }
 
     public virtual void OnSpawned() => ResetData();

@@ -11,6 +11,9 @@ internal sealed class UpdateList
     private Component?[] items = new Component?[64];
     private int count;
     private int holes;
+
+    // the lowest place a leaver left empty: the members before it keep their places when the holes close
+    private int firstHole = int.MaxValue;
     private int iterating;
 
     public UpdateList(int slot)
@@ -61,6 +64,7 @@ internal sealed class UpdateList
         items[i] = null;
         c.Slots[slot] = -1;
         holes++;
+        firstHole = Math.Min(firstHole, i);
     }
 
     /// <summary>
@@ -137,8 +141,9 @@ internal sealed class UpdateList
 
     private void Compact()
     {
-        var w = 0;
-        for (var r = 0; r < count; r++)
+        // the newest members leave most often (shells, blasts), so the sweep starts at the first hole, not at 0
+        var w = Math.Min(firstHole, count);
+        for (var r = w; r < count; r++)
         {
             var c = items[r];
             if (c != null)
@@ -151,5 +156,6 @@ internal sealed class UpdateList
         Array.Clear(items, w, count - w);
         count = w;
         holes = 0;
+        firstHole = int.MaxValue;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tankguard.Runtime;
 
@@ -200,20 +201,28 @@ public sealed partial class Physics2D
                     break;
                 }
 
-                if (b.MaxX < a.MinX || (a.Body != 0 && a.Body == b.Body) || ((a.Wants & b.Tag) | (b.Wants & a.Tag)) == 0)
-                {
-                    continue;
-                }
-
-                tests++;
-                if (a.MinY <= b.MaxY && b.MinY <= a.MaxY)
-                {
-                    Meet(in a, in b, ref found);
-                }
+                tests += Test(in a, in b, ref found);
             }
         }
 
         return tests;
+    }
+
+    // one pair whose x ranges may overlap: 1 when it was tested (parts of one body and unwanted tags are not)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int Test(in Member a, in Member b, ref int found)
+    {
+        if (b.MaxX < a.MinX || (a.Body != 0 && a.Body == b.Body) || ((a.Wants & b.Tag) | (b.Wants & a.Tag)) == 0)
+        {
+            return 0;
+        }
+
+        if (a.MinY <= b.MaxY && b.MinY <= a.MaxY)
+        {
+            Meet(in a, in b, ref found);
+        }
+
+        return 1;
     }
 
     // within a kind that wants its own tag: each box meets those after it that start before it ends
@@ -232,16 +241,7 @@ public sealed partial class Physics2D
                     break;
                 }
 
-                if (b.MaxX < a.MinX || (a.Body != 0 && a.Body == b.Body) || ((a.Wants & b.Tag) | (b.Wants & a.Tag)) == 0)
-                {
-                    continue;
-                }
-
-                tests++;
-                if (a.MinY <= b.MaxY && b.MinY <= a.MaxY)
-                {
-                    Meet(in a, in b, ref found);
-                }
+                tests += Test(in a, in b, ref found);
             }
         }
 
